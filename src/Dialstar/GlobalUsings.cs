@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Dialstar.Engine;
+global using Random = Dialstar.Engine.Random;

@@ -1,0 +1,80 @@
+using System.Collections;
+
+namespace Dialstar.Engine;
+
+/// <summary>A part of a <see cref="GameObject"/>.</summary>
+public abstract class Component
+{
+    public GameObject gameObject { get; internal set; } = null!;
+    public RectTransform transform => gameObject.transform;
+    public RectTransform rectTransform => gameObject.transform;
+    public string name => gameObject.name;
+    public bool destroyed { get; internal set; }
+
+    internal bool awoken;
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+
+    internal virtual void InternalAwake() { }
+    internal virtual void InternalDestroy() { }
+}
+
+/// <summary>
+/// A component with the usual lifecycle: Awake, OnEnable, Start, Update, LateUpdate, OnDisable and
+/// OnDestroy, and routines that live as long as its object stays active.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    bool enabled_ = true;
+    internal bool enabledState;   // OnEnable called and not yet matched by OnDisable
+    internal bool started;
+
+    public bool enabled
+    {
+        get => enabled_;
+        set
+        {
+            if (enabled_ == value) return;
+            enabled_ = value;
+            if (!awoken) return;
+            var world = gameObject.host.World;
+            if (value && gameObject.activeInHierarchy) world.EnableBehaviour(this);
+            else if (!value) world.DisableBehaviour(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => enabled_ && !destroyed && gameObject.activeInHierarchy;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    internal virtual bool HasUpdate => true;
+
+    /// <summary>Starts a routine at once; it runs until its first wait.</summary>
+    public Routine StartCoroutine(IEnumerator routine) => gameObject.host.Routines.Start(this, routine);
+
+    public void StopCoroutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllCoroutines() => gameObject.host.Routines.StopAll(this);
+
+    /// <summary>Calls an action after a delay in game seconds.</summary>
+    public Routine Invoke(Action action, float delay) => StartCoroutine(InvokeAfter(action, delay));
+
+    static IEnumerator InvokeAfter(Action action, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        action();
+    }
+}
+
+/// <summary>The base of game behaviours.</summary>
+public abstract class MonoBehaviour : Behaviour
+{
+}

@@ -1,0 +1,135 @@
+using System.Diagnostics;
+
+namespace Dialstar.Engine;
+
+/// <summary>Languages a device can report; the numbers are what the profile stores.</summary>
+public enum SystemLanguage
+{
+    Afrikaans = 0, Arabic = 1, Basque = 2, Belarusian = 3, Bulgarian = 4, Catalan = 5, Chinese = 6, Czech = 7,
+    Danish = 8, Dutch = 9, English = 10, Estonian = 11, Faroese = 12, Finnish = 13, French = 14, German = 15,
+    Greek = 16, Hebrew = 17, Hungarian = 18, Icelandic = 19, Indonesian = 20, Italian = 21, Japanese = 22,
+    Korean = 23, Latvian = 24, Lithuanian = 25, Norwegian = 26, Polish = 27, Portuguese = 28, Romanian = 29,
+    Russian = 30, SerboCroatian = 31, Slovak = 32, Slovenian = 33, Spanish = 34, Swedish = 35, Thai = 36,
+    Turkish = 37, Ukrainian = 38, Vietnamese = 39, ChineseSimplified = 40, ChineseTraditional = 41, Unknown = 42,
+}
+
+/// <summary>What the desktop offers in place of the phone's device services.</summary>
+public sealed class DeviceServices
+{
+    readonly HostOptions options;
+    readonly Host host;
+    string? deviceId;
+
+    internal DeviceServices(HostOptions options, Host host) { this.options = options; this.host = host; }
+
+    /// <summary>A stable identifier of this installation, kept in the data folder.</summary>
+    public string deviceUniqueIdentifier
+    {
+        get
+        {
+            if (deviceId != null) return deviceId;
+            var file = Path.Combine(options.DataDir, "device-id");
+            try
+            {
+                if (File.Exists(file)) deviceId = File.ReadAllText(file).Trim();
+                if (string.IsNullOrEmpty(deviceId))
+                {
+                    deviceId = Guid.NewGuid().ToString("N");
+                    File.WriteAllText(file, deviceId);
+                }
+            }
+            catch (IOException) { deviceId ??= "unknown-device"; }
+            return deviceId;
+        }
+    }
+
+    public string identifier => options.AppId;
+    public string version => options.AppVersion;
+    public DateTime UtcNow => options.UtcNow();
+    public DateTime Now => options.UtcNow().ToLocalTime();
+
+    /// <summary>The language of the desktop session (LANGUAGE, LC_ALL, LC_MESSAGES, LANG, else the OS culture).</summary>
+    public SystemLanguage systemLanguage
+    {
+        get
+        {
+            var code = options.DeviceLanguage;
+            if (string.IsNullOrEmpty(code))
+                foreach (var v in new[] { "LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG" })
+                {
+                    code = Environment.GetEnvironmentVariable(v);
+                    if (!string.IsNullOrEmpty(code) && code != "C" && code != "POSIX") break;
+                    code = null;
+                }
+            code ??= System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+            return FromCode(code);
+        }
+    }
+
+    public static SystemLanguage FromCode(string code)
+    {
+        var two = code.Length >= 2 ? code[..2].ToLowerInvariant() : code.ToLowerInvariant();
+        return two switch
+        {
+            "en" => SystemLanguage.English, "es" => SystemLanguage.Spanish, "pt" => SystemLanguage.Portuguese,
+            "de" => SystemLanguage.German, "fr" => SystemLanguage.French, "it" => SystemLanguage.Italian,
+            "nl" => SystemLanguage.Dutch, "ca" => SystemLanguage.Catalan, "ru" => SystemLanguage.Russian,
+            "pl" => SystemLanguage.Polish, "sv" => SystemLanguage.Swedish, "ja" => SystemLanguage.Japanese,
+            _ => SystemLanguage.Unknown,
+        };
+    }
+
+    /// <summary>Opens a web link in the user's browser; only http and https links are accepted.</summary>
+    public bool OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            host.Log.Warning("Refused to open a link that is not http or https: " + url);
+            return false;
+        }
+        if (options.Headless) { host.Log.Info("Would open link: " + uri.AbsoluteUri); return true; }
+        try
+        {
+            var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true }
+                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            if (!OperatingSystem.IsWindows()) psi.ArgumentList.Add(uri.AbsoluteUri);
+            Process.Start(psi);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            host.Log.Warning("Could not open the link: " + e.Message);
+            return false;
+        }
+    }
+}
+
+/// <summary>Static view of the application's services.</summary>
+public static class Application
+{
+    static Host H => Host.Current;
+    public static string version => H.Device.version;
+    public static string identifier => H.Device.identifier;
+    public static string persistentDataPath => H.Options.DataDir;
+    public static SystemLanguage systemLanguage => H.Device.systemLanguage;
+    public static int targetFrameRate { get; set; } = 60;
+    public static bool isFocused { get; internal set; } = true;
+    public static void Quit() => H.QuitRequested = true;
+    public static void OpenURL(string url) => H.Device.OpenURL(url);
+    public static string deviceUniqueIdentifier => H.Device.deviceUniqueIdentifier;
+}
+
+/// <summary>Content files shipped with the program, by name (a path under content/).</summary>
+public static class Resources
+{
+    public static string ContentDir { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static string? LoadText(string name)
+    {
+        var p = Path.Combine(ContentDir, name);
+        if (File.Exists(p)) return File.ReadAllText(p);
+        foreach (var ext in new[] { ".txt", ".csv", ".json" })
+            if (File.Exists(p + ext)) return File.ReadAllText(p + ext);
+        return null;
+    }
+}

@@ -1,0 +1,129 @@
+namespace Dialstar.Engine;
+
+/// <summary>
+/// One running instance of the engine: its objects, clock, input, routines, tweens, audio, store and
+/// services. Static access points (Time, Input, PlayerPrefs, singletons...) resolve to the host that
+/// is current on this thread, so tests may run many hosts side by side.
+/// </summary>
+public sealed class Host : IDisposable
+{
+    [ThreadStatic] static Host? current;
+
+    public static Host Current => current ?? throw new InvalidOperationException("No engine host is running on this thread.");
+    public static bool HasCurrent => current != null;
+
+    public HostOptions Options { get; }
+    public Clock Clock { get; } = new();
+    public InputState Input { get; } = new();
+    public World World { get; }
+    public SceneManagerCore Scenes { get; }
+    public RoutineScheduler Routines { get; } = new();
+    public TweenEngine Tweens { get; } = new();
+    public Rng Random { get; }
+    public PrefStore Prefs { get; }
+    public Logger Log { get; }
+    public IGraphics Graphics { get; }
+    public AudioMixer Audio { get; }
+    public DeviceServices Device { get; }
+    public EventSystem Events { get; }
+    public Renderer Renderer { get; }
+
+    /// <summary>Window size in pixels; a headless host keeps the phone-shaped default.</summary>
+    public int ScreenWidth { get; set; } = 1080;
+    public int ScreenHeight { get; set; } = 1920;
+    public int RefreshRate { get; set; } = 60;
+
+    /// <summary>Set when the game asked to end (Application.Quit).</summary>
+    public bool QuitRequested { get; internal set; }
+
+    readonly Dictionary<Type, object> statics = new();
+
+    public Host(HostOptions options, IGraphics? graphics = null)
+    {
+        Options = options;
+        current = this;
+        Directory.CreateDirectory(options.DataDir);
+        Log = new Logger(Path.Combine(options.DataDir, "dialstar.log"), options.LogToStderr);
+        Random = new Rng(options.Seed ?? (uint)Environment.TickCount);
+        Prefs = new PrefStore(Path.Combine(options.DataDir, "prefs.json"), Log);
+        Graphics = graphics ?? new NullGraphics();
+        Audio = new AudioMixer();
+        Device = new DeviceServices(options, this);
+        World = new World(this);
+        Scenes = new SceneManagerCore(this);
+        Events = new EventSystem(this);
+        Renderer = new Renderer(this);
+    }
+
+    /// <summary>Makes this host the one that static access points reach on the calling thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Host-scoped value of a type: one per host, created on first use.</summary>
+    public T GetStatic<T>(Func<T> create) where T : class
+    {
+        if (!statics.TryGetValue(typeof(T), out var v))
+        {
+            v = create();
+            statics[typeof(T)] = v;
+        }
+        return (T)v;
+    }
+
+    /// <summary>The static Instance places of managers, by type.</summary>
+    public Dictionary<Type, object> Singletons { get; } = new();
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds of game time.</summary>
+    public void Frame(float dt, float realDt = -1f)
+    {
+        MakeCurrent();
+        Clock.Advance(dt, realDt < 0 ? dt : realDt);
+        Input.BeginFrame();
+        World.RunStarts();
+        Events.Process();
+        World.RunUpdates();
+        Routines.ResumeFrame(Clock);
+        Tweens.Update(Clock.deltaTime, Clock.unscaledDeltaTime);
+        World.RunAnimations(Clock.deltaTime);
+        World.RunLateUpdates();
+        Audio.Advance(Clock.deltaTime);
+        Renderer.Render();
+        Routines.ResumeEndOfFrame();
+        World.FlushDestroyed();
+        Scenes.ProcessPending();
+        Input.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        Log.Dispose();
+        if (current == this) current = null;
+    }
+}
+
+/// <summary>What a host is started with; filled from the command line.</summary>
+public sealed class HostOptions
+{
+    public string DataDir { get; set; } = DefaultDataDir();
+    public uint? Seed { get; set; }
+    public bool Headless { get; set; }
+    public bool LogToStderr { get; set; } = true;
+    public string AppId { get; set; } = "com.dialstar.game";
+    public string AppVersion { get; set; } = "1.0.0";
+    public Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+    public string? DeviceLanguage { get; set; }
+
+    /// <summary>The user's data folder of the OS, with a folder of the game's own.</summary>
+    public static string DefaultDataDir()
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Dialstar");
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Dialstar");
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseDir = string.IsNullOrEmpty(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return Path.Combine(baseDir, "dialstar");
+    }
+}

@@ -1,0 +1,90 @@
+namespace Dialstar.Engine;
+
+/// <summary>Keys the game reads.</summary>
+public enum Key
+{
+    None, Escape, Enter, Backspace, Space, Tab, Delete, Left, Right, Up, Down, F1, F2, F3, F11,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+}
+
+/// <summary>
+/// Input of the current frame. A back end (or a test) queues what happened since the last frame;
+/// <see cref="BeginFrame"/> makes it current. The pointer is in reference canvas units.
+/// </summary>
+public sealed class InputState
+{
+    readonly HashSet<Key> held = new(), down = new(), up = new();
+    readonly HashSet<Key> queuedDown = new(), queuedUp = new();
+    readonly System.Text.StringBuilder queuedText = new();
+    Vector2 queuedPointer;
+    bool queuedPointerHeld;
+    float queuedScroll;
+    bool pointerHeldBefore;
+
+    public Vector2 pointer { get; private set; }
+    public Vector2 pointerDelta { get; private set; }
+    public bool pointerDown { get; private set; }
+    public bool pointerHeld { get; private set; }
+    public bool pointerUp { get; private set; }
+    public float scroll { get; private set; }
+    public string typed { get; private set; } = "";
+
+    // ---- what back ends and tests call ----
+
+    public void QueuePointer(Vector2 canvasPos, bool isHeld)
+    {
+        queuedPointer = canvasPos;
+        queuedPointerHeld = isHeld;
+    }
+
+    public void QueueKeyDown(Key k) { queuedDown.Add(k); }
+    public void QueueKeyUp(Key k) { queuedUp.Add(k); }
+    public void QueueText(string s) => queuedText.Append(s);
+    public void QueueScroll(float amount) => queuedScroll += amount;
+
+    /// <summary>A key pressed and released within one frame (tests, bots).</summary>
+    public void QueueKeyTap(Key k) { queuedDown.Add(k); queuedUp.Add(k); }
+
+    internal void BeginFrame()
+    {
+        down.Clear(); up.Clear();
+        foreach (var k in queuedDown) { if (!held.Contains(k)) down.Add(k); held.Add(k); }
+        foreach (var k in queuedUp) { up.Add(k); if (!queuedDown.Contains(k)) held.Remove(k); }
+        foreach (var k in queuedUp) if (queuedDown.Contains(k)) held.Remove(k);
+        queuedDown.Clear(); queuedUp.Clear();
+        typed = queuedText.ToString();
+        queuedText.Clear();
+        pointerDelta = queuedPointer - pointer;
+        pointer = queuedPointer;
+        pointerDown = queuedPointerHeld && !pointerHeldBefore;
+        pointerUp = !queuedPointerHeld && pointerHeldBefore;
+        pointerHeld = queuedPointerHeld;
+        pointerHeldBefore = queuedPointerHeld;
+        scroll = queuedScroll;
+        queuedScroll = 0;
+    }
+
+    internal void EndFrame() { }
+
+    public bool GetKey(Key k) => held.Contains(k);
+    public bool GetKeyDown(Key k) => down.Contains(k);
+    public bool GetKeyUp(Key k) => up.Contains(k);
+    public IEnumerable<Key> KeysDown => down;
+}
+
+/// <summary>Static view of the current host's input.</summary>
+public static class Input
+{
+    static InputState S => Host.Current.Input;
+    public static bool GetKey(Key k) => S.GetKey(k);
+    public static bool GetKeyDown(Key k) => S.GetKeyDown(k);
+    public static bool GetKeyUp(Key k) => S.GetKeyUp(k);
+    /// <summary>The device back key; Escape on the desktop.</summary>
+    public static bool backKeyDown => S.GetKeyDown(Key.Escape);
+    public static Vector2 mousePosition => S.pointer;
+    public static bool GetMouseButtonDown => S.pointerDown;
+    public static bool GetMouseButton => S.pointerHeld;
+    public static bool GetMouseButtonUp => S.pointerUp;
+    public static string inputString => S.typed;
+    public static bool multiTouchEnabled { get; set; }
+}

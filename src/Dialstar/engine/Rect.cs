@@ -1,0 +1,25 @@
+namespace Dialstar.Engine;
+
+/// <summary>An axis-aligned rectangle; y grows downwards.</summary>
+public readonly record struct Rect(float x, float y, float width, float height)
+{
+    public float xMax => x + width;
+    public float yMax => y + height;
+    public Vector2 min => new(x, y);
+    public Vector2 max => new(xMax, yMax);
+    public Vector2 size => new(width, height);
+    public Vector2 center => new(x + width / 2, y + height / 2);
+
+    public bool Contains(Vector2 p) => p.X >= x && p.X <= xMax && p.Y >= y && p.Y <= yMax;
+
+    public static Rect FromCenter(Vector2 c, Vector2 size) => new(c.X - size.X / 2, c.Y - size.Y / 2, size.X, size.Y);
+
+    public Rect Inset(float d) => new(x + d, y + d, width - 2 * d, height - 2 * d);
+
+    public Rect Intersect(Rect o)
+    {
+        float x0 = MathF.Max(x, o.x), y0 = MathF.Max(y, o.y);
+        float x1 = MathF.Min(xMax, o.xMax), y1 = MathF.Min(yMax, o.yMax);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+}

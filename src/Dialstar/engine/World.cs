@@ -1,0 +1,249 @@
+namespace Dialstar.Engine;
+
+/// <summary>
+/// Keeps the objects of a host and drives their lifecycle. Creating objects inside a
+/// <see cref="Batch"/> (scene building, templates) defers Awake and OnEnable until the whole batch
+/// exists, so that builders can wire references first, as a scene file would.
+/// </summary>
+public sealed class World
+{
+    readonly Host host;
+    readonly List<GameObject> sceneRoots = new();
+    readonly List<GameObject> persistentRoots = new();
+    readonly List<Behaviour> behaviours = new();
+    readonly List<Behaviour> pendingStart = new();
+    readonly List<Component> pendingActivation = new();
+    readonly List<GameObject> destroyQueue = new();
+    readonly List<Component> destroyComponentQueue = new();
+    readonly List<Animator> animators = new();
+    int batchDepth;
+
+    internal World(Host host) => this.host = host;
+
+    public Scene? ActiveScene { get; internal set; }
+
+    // ---- roots ----
+
+    internal void AddRoot(GameObject go)
+    {
+        go.scene = ActiveScene;
+        foreach (var d in go.Descendants()) d.scene = ActiveScene;
+        sceneRoots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go)
+    {
+        sceneRoots.Remove(go);
+        persistentRoots.Remove(go);
+    }
+
+    internal void MakePersistent(GameObject root)
+    {
+        if (persistentRoots.Contains(root)) return;
+        sceneRoots.Remove(root);
+        persistentRoots.Add(root);
+        foreach (var d in root.SelfAndDescendants()) d.scene = null;
+    }
+
+    public IEnumerable<GameObject> Roots() => persistentRoots.Concat(sceneRoots).ToArray();
+    internal IReadOnlyList<GameObject> SceneRoots => sceneRoots;
+    public bool IsPersistent(GameObject root) => persistentRoots.Contains(root);
+
+    public IEnumerable<GameObject> AllObjects()
+    {
+        foreach (var r in Roots())
+            foreach (var o in r.SelfAndDescendants())
+                if (!o.destroyed) yield return o;
+    }
+
+    // ---- batches ----
+
+    public readonly struct BatchScope : IDisposable
+    {
+        readonly World world;
+        internal BatchScope(World w) { world = w; w.batchDepth++; }
+        public void Dispose()
+        {
+            if (--world.batchDepth == 0) world.FlushActivations();
+        }
+    }
+
+    /// <summary>Defers Awake/OnEnable of the components created inside the scope.</summary>
+    public BatchScope Batch() => new(this);
+
+    void FlushActivations()
+    {
+        while (pendingActivation.Count > 0)
+        {
+            var list = pendingActivation.ToArray();
+            pendingActivation.Clear();
+            foreach (var c in list)
+                if (!c.destroyed && c.gameObject.activeInHierarchy) Activate(c);
+        }
+    }
+
+    // ---- lifecycle ----
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c is Behaviour b) behaviours.Add(b);
+        if (c is Animator a) animators.Add(a);
+        if (!c.gameObject.activeInHierarchy) return;
+        if (batchDepth > 0) pendingActivation.Add(c);
+        else Activate(c);
+    }
+
+    void Activate(Component c)
+    {
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            c.InternalAwake();
+            if (c is Behaviour b0) Safe(b0, b0.Awake);
+            if (c.destroyed || !c.gameObject.activeInHierarchy) return;
+        }
+        if (c is Behaviour b && b.enabled) EnableBehaviour(b);
+    }
+
+    internal void EnableBehaviour(Behaviour b)
+    {
+        if (b.enabledState || b.destroyed) return;
+        b.enabledState = true;
+        Safe(b, b.OnEnable);
+        if (!b.started && !pendingStart.Contains(b)) pendingStart.Add(b);
+    }
+
+    internal void DisableBehaviour(Behaviour b)
+    {
+        if (!b.enabledState) return;
+        b.enabledState = false;
+        Safe(b, b.OnDisable);
+    }
+
+    internal void OnHierarchyActiveChanged(GameObject root, bool active)
+    {
+        foreach (var go in root.SelfAndDescendants().ToArray())
+        {
+            if (active && !go.activeInHierarchy) continue;
+            foreach (var c in go.Components.ToArray())
+            {
+                if (c.destroyed) continue;
+                if (active)
+                {
+                    if (batchDepth > 0) pendingActivation.Add(c);
+                    else Activate(c);
+                }
+                else if (c is Behaviour b)
+                {
+                    DisableBehaviour(b);
+                    host.Routines.StopAll(b);
+                }
+            }
+        }
+    }
+
+    internal void RunStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        var list = pendingStart.ToArray();
+        foreach (var b in list)
+        {
+            if (b.destroyed) { pendingStart.Remove(b); continue; }
+            if (!b.isActiveAndEnabled || b.started) continue;
+            b.started = true;
+            pendingStart.Remove(b);
+            Safe(b, b.Start);
+        }
+    }
+
+    internal void RunUpdates()
+    {
+        foreach (var b in behaviours.ToArray())
+            if (b.started && b.enabledState && !b.destroyed && b.HasUpdate) Safe(b, b.Update);
+    }
+
+    internal void RunLateUpdates()
+    {
+        foreach (var b in behaviours.ToArray())
+            if (b.started && b.enabledState && !b.destroyed) Safe(b, b.LateUpdate);
+    }
+
+    internal void RunAnimations(float dt)
+    {
+        foreach (var d in behaviours.OfType<Timeline>().ToArray())
+            if (d.enabledState && !d.destroyed) Safe(d, () => d.Tick(dt));
+        foreach (var a in animators.ToArray())
+            if (a.enabledState && !a.destroyed) Safe(a, () => a.Tick(dt));
+    }
+
+    internal void Safe(Component c, Action a)
+    {
+        try { a(); }
+        catch (Exception e) { host.Log.Exception(e, c.gameObject.path + " (" + c.GetType().Name + ")"); }
+    }
+
+    // ---- destruction ----
+
+    internal void QueueDestroy(GameObject go) => destroyQueue.Add(go);
+    internal void QueueDestroy(Component c) => destroyComponentQueue.Add(c);
+
+    internal void FlushDestroyed()
+    {
+        while (destroyQueue.Count > 0 || destroyComponentQueue.Count > 0)
+        {
+            var objs = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var go in objs) DestroyNow(go);
+            var comps = destroyComponentQueue.ToArray();
+            destroyComponentQueue.Clear();
+            foreach (var c in comps) DestroyComponentNow(c);
+        }
+    }
+
+    internal void DestroyNow(GameObject go)
+    {
+        if (go.destroyed) return;
+        var all = go.SelfAndDescendants().ToArray();
+        foreach (var o in all)
+            foreach (var c in o.Components.ToArray())
+                if (c is Behaviour b) DisableBehaviour(b);
+        foreach (var o in all.Reverse())
+        {
+            foreach (var c in o.Components.ToArray()) FinishComponent(c);
+            o.MarkDestroyed();
+        }
+        if (go.parent != null) go.SetParent(null);
+        RemoveRoot(go);
+    }
+
+    void DestroyComponentNow(Component c)
+    {
+        if (c.destroyed) return;
+        if (c is Behaviour b) DisableBehaviour(b);
+        FinishComponent(c);
+        c.gameObject.RemoveComponent(c);
+    }
+
+    void FinishComponent(Component c)
+    {
+        if (c.destroyed) return;
+        if (c is Behaviour b)
+        {
+            host.Routines.StopAll(b);
+            if (b.awoken) Safe(b, b.OnDestroy);
+            behaviours.Remove(b);
+            pendingStart.Remove(b);
+        }
+        if (c is Animator a) animators.Remove(a);
+        c.InternalDestroy();
+        host.Tweens.KillTarget(c);
+        c.destroyed = true;
+    }
+
+    /// <summary>Destroys every non-persistent object at once (a scene change).</summary>
+    internal void DestroySceneObjects()
+    {
+        foreach (var r in sceneRoots.ToArray()) DestroyNow(r);
+        sceneRoots.Clear();
+    }
+}

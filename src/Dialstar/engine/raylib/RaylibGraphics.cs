@@ -1,0 +1,311 @@
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using RRect = Raylib_cs.Rectangle;
+using RImage = Raylib_cs.Image;
+
+namespace Dialstar.Engine.RaylibBackend;
+
+/// <summary>The drawing primitives on raylib. Each draw is placed by a CPU-side matrix (rlgl push).</summary>
+public sealed unsafe class RaylibGraphics : IGraphics
+{
+    sealed class Tex : ITexture
+    {
+        public Texture2D t;
+        public int width => t.Width;
+        public int height => t.Height;
+    }
+
+    sealed class Target : IRenderTarget
+    {
+        public RenderTexture2D rt;
+        public Tex tex = new();
+        public ITexture texture => tex;
+        public int width => rt.Texture.Width;
+        public int height => rt.Texture.Height;
+        public void Dispose() => Raylib.UnloadRenderTexture(rt);
+    }
+
+    Font regular, bold;
+    bool fontsLoaded;
+    Matrix3x2 screen = Matrix3x2.Identity;   // canvas -> window pixels
+    Matrix3x2 current = Matrix3x2.Identity;
+    bool pushed;
+    readonly Stack<Rect> clips = new();
+    Target? activeTarget;
+    uint whiteTex;
+
+    public bool CanDraw => true;
+    public string? FontPath { get; private set; }
+
+    public void Init(Logger log)
+    {
+        Rlgl.DisableBackfaceCulling();
+        whiteTex = Rlgl.GetTextureIdDefault();
+        var codepoints = new List<int>();
+        for (int c = 32; c <= 126; c++) codepoints.Add(c);
+        for (int c = 0xA0; c <= 0x17F; c++) codepoints.Add(c);
+        codepoints.AddRange(new[] { 0x20AC, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2717, 0x266A, 0x2665, 0x00D7 });
+        var arr = codepoints.Distinct().ToArray();
+        var (boldPath, regPath) = FindFonts();
+        if (boldPath == null)
+        {
+            log.Error("No TrueType font with accented capitals was found (looked for DejaVu Sans and common system fonts); text falls back to raylib's built-in font and accents may show as '?'.");
+            regular = bold = Raylib.GetFontDefault();
+            return;
+        }
+        FontPath = boldPath;
+        bold = Load(boldPath, arr);
+        regular = regPath != null ? Load(regPath, arr) : bold;
+        fontsLoaded = true;
+        log.Info("Font: " + boldPath);
+    }
+
+    static Font Load(string path, int[] cps)
+    {
+        var f = Raylib.LoadFontEx(path, 96, cps, cps.Length);
+        Raylib.GenTextureMipmaps(ref f.Texture);
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+        return f;
+    }
+
+    static (string? bold, string? regular) FindFonts()
+    {
+        var pairs = new (string b, string r)[]
+        {
+            ("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"),
+            ("/usr/share/fonts/TTF/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf"),
+            ("/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/dejavu/DejaVuSans.ttf"),
+            ("/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf", "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf"),
+            ("/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf", "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf"),
+            ("/Library/Fonts/Arial Bold.ttf", "/Library/Fonts/Arial.ttf"),
+            ("/System/Library/Fonts/Supplemental/Arial Bold.ttf", "/System/Library/Fonts/Supplemental/Arial.ttf"),
+            (@"C:\Windows\Fonts\arialbd.ttf", @"C:\Windows\Fonts\arial.ttf"),
+        };
+        foreach (var (b, r) in pairs)
+            if (File.Exists(b)) return (b, File.Exists(r) ? r : null);
+        return (null, null);
+    }
+
+    /// <summary>Sets where the canvas lands in the window for this frame.</summary>
+    public void SetScreenMatrix(Matrix3x2 canvasToWindow) => screen = canvasToWindow;
+    public Matrix3x2 ScreenMatrix => screen;
+
+    static RColor C(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RColor(r, g, b, a);
+    }
+
+    public void SetTransform(Matrix3x2 m)
+    {
+        current = m;
+        if (pushed) Rlgl.PopMatrix();
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var full = m * (activeTarget != null ? Matrix3x2.Identity : screen);
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(new Matrix4x4(full)));
+        pushed = true;
+    }
+
+    public void EndFrame()
+    {
+        if (pushed) { Rlgl.PopMatrix(); pushed = false; }
+    }
+
+    public void FillRect(Rect r, Color c) => Raylib.DrawRectangleRec(new RRect(r.x, r.y, r.width, r.height), C(c));
+
+    void Quad(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc, Vector2 d, Color cd)
+    {
+        Rlgl.SetTexture(whiteTex);
+        Rlgl.Begin(DrawMode.Quads);
+        V(a, ca); V(b, cb); V(c, cc); V(d, cd);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void V(Vector2 p, Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        Rlgl.Color4ub(r, g, b, a);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    public void FillRectGradient(Rect r, Color top, Color bottom) =>
+        Quad(r.min, top, new Vector2(r.x, r.yMax), bottom, r.max, bottom, new Vector2(r.xMax, r.y), top);
+
+    public void FillRectGradientH(Rect r, Color left, Color right) =>
+        Quad(r.min, left, new Vector2(r.x, r.yMax), left, r.max, right, new Vector2(r.xMax, r.y), right);
+
+    static float Roundness(Rect r, float radius) => Math.Clamp(radius * 2 / Math.Max(1, Math.Min(r.width, r.height)), 0, 1);
+
+    public void FillRoundedRect(Rect r, float radius, Color c) =>
+        Raylib.DrawRectangleRounded(new RRect(r.x, r.y, r.width, r.height), Roundness(r, radius), 12, C(c));
+
+    public void StrokeRoundedRect(Rect r, float radius, float thickness, Color c) =>
+        Raylib.DrawRectangleRoundedLinesEx(new RRect(r.x, r.y, r.width, r.height), Roundness(r, radius), 12, thickness, C(c));
+
+    static int Segments(float radius, float sweepDeg) => Math.Clamp((int)(Math.Sqrt(Math.Max(radius, 1)) * 4 * sweepDeg / 360f), 6, 128);
+
+    public void FillEllipse(Vector2 center, Vector2 radii, Color c) => Fan(center, c, radii, c, 0, 360);
+
+    public void FillCircleGradient(Vector2 center, float radius, Color inner, Color outer) =>
+        Fan(center, inner, new Vector2(radius, radius), outer, 0, 360);
+
+    void Fan(Vector2 center, Color ci, Vector2 radii, Color co, float startDeg, float endDeg)
+    {
+        int n = Segments(Math.Max(radii.X, radii.Y), Math.Abs(endDeg - startDeg));
+        float a0 = startDeg * MathF.PI / 180, step = (endDeg - startDeg) * MathF.PI / 180 / n;
+        Rlgl.SetTexture(whiteTex);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < n; i++)
+        {
+            float a = a0 + step * i, b = a + step;
+            var p1 = center + new Vector2(MathF.Cos(a) * radii.X, MathF.Sin(a) * radii.Y);
+            var p2 = center + new Vector2(MathF.Cos(b) * radii.X, MathF.Sin(b) * radii.Y);
+            V(center, ci); V(p2, co); V(p1, co); V(center, ci);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void FillRing(Vector2 center, float inner, float outer, float startDeg, float endDeg, Color c)
+    {
+        int n = Segments(outer, Math.Abs(endDeg - startDeg));
+        float a0 = startDeg * MathF.PI / 180, step = (endDeg - startDeg) * MathF.PI / 180 / n;
+        Rlgl.SetTexture(whiteTex);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < n; i++)
+        {
+            float a = a0 + step * i, b = a + step;
+            var da = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var db = new Vector2(MathF.Cos(b), MathF.Sin(b));
+            V(center + da * inner, c); V(center + da * outer, c); V(center + db * outer, c); V(center + db * inner, c);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void FillSector(Vector2 center, float radius, float startDeg, float endDeg, Color c) =>
+        Fan(center, c, new Vector2(radius, radius), c, startDeg, endDeg);
+
+    public void FillPolygon(ReadOnlySpan<Vector2> pts, Color c)
+    {
+        if (pts.Length < 3) return;
+        Rlgl.SetTexture(whiteTex);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 1; i + 1 < pts.Length; i++) { V(pts[0], c); V(pts[i], c); V(pts[i + 1], c); V(pts[i + 1], c); }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => FillPolygon(new[] { a, b, c }, color);
+
+    public void Line(Vector2 a, Vector2 b, float thickness, Color c) => Raylib.DrawLineEx(a, b, thickness, C(c));
+
+    Font F(FontWeight w) => w == FontWeight.Bold ? bold : regular;
+
+    public void DrawText(string text, Vector2 topLeft, float size, Color c, FontWeight weight, float spacing)
+    {
+        if (text.Length == 0) return;
+        Raylib.DrawTextEx(F(weight), text, topLeft, size, spacing, C(c));
+    }
+
+    public Vector2 MeasureText(string text, float size, FontWeight weight, float spacing)
+    {
+        if (text.Length == 0) return new Vector2(0, size);
+        return Raylib.MeasureTextEx(F(weight), text, size, spacing);
+    }
+
+    public void DrawTexture(ITexture tex, Rect source, Rect dest, Color tint)
+    {
+        var t = tex switch { Tex x => x.t, _ => default };
+        if (t.Id == 0) return;
+        Raylib.DrawTexturePro(t, new RRect(source.x, source.y, source.width, source.height),
+            new RRect(dest.x, dest.y, dest.width, dest.height), Vector2.Zero, 0, C(tint));
+    }
+
+    public void PushClip(Rect canvasRect)
+    {
+        var r = clips.Count > 0 ? clips.Peek().Intersect(canvasRect) : canvasRect;
+        clips.Push(r);
+        ApplyClip(r);
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count > 0) clips.Pop();
+        if (clips.Count > 0) ApplyClip(clips.Peek());
+        else Raylib.EndScissorMode();
+    }
+
+    void ApplyClip(Rect r)
+    {
+        var m = activeTarget != null ? Matrix3x2.Identity : screen;
+        var a = Vector2.Transform(r.min, m);
+        var b = Vector2.Transform(r.max, m);
+        Raylib.BeginScissorMode((int)a.X, (int)a.Y, Math.Max(0, (int)(b.X - a.X)), Math.Max(0, (int)(b.Y - a.Y)));
+    }
+
+    public IRenderTarget CreateRenderTarget(int w, int h)
+    {
+        var t = new Target { rt = Raylib.LoadRenderTexture(w, h) };
+        t.tex.t = t.rt.Texture;
+        Raylib.SetTextureFilter(t.rt.Texture, TextureFilter.Bilinear);
+        return t;
+    }
+
+    public void BeginTarget(IRenderTarget target, Color clear)
+    {
+        EndFrame();
+        activeTarget = (Target)target;
+        Raylib.BeginTextureMode(activeTarget.rt);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.ClearBackground(C(clear));
+    }
+
+    public void EndTarget()
+    {
+        EndFrame();
+        Raylib.EndTextureMode();
+        activeTarget = null;
+    }
+
+    public PixelImage ReadPixels(IRenderTarget target)
+    {
+        var t = (Target)target;
+        var img = Raylib.LoadImageFromTexture(t.rt.Texture);
+        Raylib.ImageFlipVertical(ref img);
+        var result = ToPixels(img);
+        Raylib.UnloadImage(img);
+        return result;
+    }
+
+    internal static PixelImage ToPixels(RImage img)
+    {
+        if (img.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        var p = new PixelImage(img.Width, img.Height);
+        new ReadOnlySpan<byte>(img.Data, p.rgba.Length).CopyTo(p.rgba);
+        return p;
+    }
+
+    public ITexture CreateTexture(PixelImage image)
+    {
+        fixed (byte* data = image.rgba)
+        {
+            var img = new RImage { Data = data, Width = image.width, Height = image.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var t = Raylib.LoadTextureFromImage(img);
+            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+            return new Tex { t = t };
+        }
+    }
+
+    public void Unload()
+    {
+        if (fontsLoaded)
+        {
+            Raylib.UnloadFont(bold);
+            if (bold.Texture.Id != regular.Texture.Id) Raylib.UnloadFont(regular);
+        }
+    }
+}

@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Dialstar.Engine.RaylibBackend;
+
+/// <summary>How the window host runs: size, full screen, and the unattended stop with a screenshot.</summary>
+public sealed class WindowOptions
+{
+    public int Width = 540, Height = 960;
+    public bool Fullscreen;
+    public float? QuitAfterSeconds;
+    public string? ScreenshotPath;
+    public string Title = "Dialstar";
+}
+
+/// <summary>
+/// The real game: a resizable portrait window at 60 frames a second. The 1080 x 1920 canvas is scaled
+/// to fit and centred (letterboxed); the mouse acts as the finger and Escape as the back key.
+/// </summary>
+public static class WindowHost
+{
+    static readonly (KeyboardKey rk, Key k)[] KeyMap = BuildKeyMap();
+
+    static (KeyboardKey, Key)[] BuildKeyMap()
+    {
+        var list = new List<(KeyboardKey, Key)>
+        {
+            (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+            (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Space, Key.Space), (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+            (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2),
+            (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
+        };
+        for (int i = 0; i < 26; i++) list.Add(((KeyboardKey)((int)KeyboardKey.A + i), (Key)((int)Key.A + i)));
+        return list.ToArray();
+    }
+
+    /// <summary>Time from start to the first frame on screen, for start-up measurements.</summary>
+    public static double? FirstFrameSeconds { get; private set; }
+
+    public static int Run(Host host, WindowOptions opt, Action? beforeFirstFrame = null)
+    {
+        var sw = Stopwatch.StartNew();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(opt.Width, opt.Height, opt.Title);
+        Raylib.SetWindowMinSize(270, 300);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        if (opt.Fullscreen) Raylib.ToggleFullscreen();
+
+        var gfx = (RaylibGraphics)host.Graphics;
+        gfx.Init(host.Log);
+        host.Audio.output = RaylibAudioOutput.TryOpen(host.Log);
+        beforeFirstFrame?.Invoke();
+
+        bool first = true;
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+        {
+            float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+            if (first) dt = 1f / 60f;
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            float scale = Math.Min(w / RectTransform.CanvasWidth, h / RectTransform.CanvasHeight);
+            var offset = new Vector2((w - RectTransform.CanvasWidth * scale) / 2, (h - RectTransform.CanvasHeight * scale) / 2);
+            var screen = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(offset);
+            gfx.SetScreenMatrix(screen);
+            PollInput(host, scale, offset);
+            Application.isFocused = Raylib.IsWindowFocused();
+
+            bool lastFrame = opt.QuitAfterSeconds is { } after && host.Clock.time + dt >= after;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new RColor(8, 6, 18, 255));
+            var canvas = new Rect(offset.X, offset.Y, RectTransform.CanvasWidth * scale, RectTransform.CanvasHeight * scale);
+            Raylib.BeginScissorMode((int)canvas.x, (int)canvas.y, (int)MathF.Ceiling(canvas.width), (int)MathF.Ceiling(canvas.height));
+            host.Frame(dt);
+            gfx.EndFrame();
+            Raylib.EndScissorMode();
+            if (lastFrame && opt.ScreenshotPath != null) SaveScreenshot(host, opt.ScreenshotPath);
+            Raylib.EndDrawing();
+            if (first) { FirstFrameSeconds = sw.Elapsed.TotalSeconds; host.Log.Info($"First frame after {FirstFrameSeconds:F3} s"); first = false; }
+            if (lastFrame) break;
+        }
+        host.Audio.output?.Dispose();
+        host.Audio.output = null;
+        gfx.Unload();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    static void PollInput(Host host, float scale, Vector2 offset)
+    {
+        var m = Raylib.GetMousePosition();
+        var canvasPos = (m - offset) / scale;
+        host.Input.QueuePointer(canvasPos, Raylib.IsMouseButtonDown(MouseButton.Left));
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) host.Input.QueueScroll(wheel);
+        foreach (var (rk, k) in KeyMap)
+        {
+            if (Raylib.IsKeyPressed(rk) || (k == Key.Backspace && Raylib.IsKeyPressedRepeat(rk))) host.Input.QueueKeyDown(k);
+            if (Raylib.IsKeyReleased(rk)) host.Input.QueueKeyUp(k);
+        }
+        int ch;
+        var sb = new System.Text.StringBuilder();
+        while ((ch = Raylib.GetCharPressed()) != 0) sb.Append(char.ConvertFromUtf32(ch));
+        if (sb.Length > 0) host.Input.QueueText(sb.ToString());
+    }
+
+    /// <summary>Saves the whole window as a PNG (called between drawing and presenting).</summary>
+    static void SaveScreenshot(Host host, string path)
+    {
+        var img = Raylib.LoadImageFromScreen();
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (!Raylib.ExportImage(img, full)) host.Log.Error("Could not write the screenshot " + full);
+        else host.Log.Info("Screenshot written: " + full);
+        Raylib.UnloadImage(img);
+    }
+
+    /// <summary>Saves a rectangle of the current frame, given in canvas units, as a PNG.</summary>
+    public static string? SaveScreenRect(Host host, Rect canvasRect, string path)
+    {
+        var gfx = (RaylibGraphics)host.Graphics;
+        var a = Vector2.Transform(canvasRect.min, gfx.ScreenMatrix);
+        var b = Vector2.Transform(canvasRect.max, gfx.ScreenMatrix);
+        var img = Raylib.LoadImageFromScreen();
+        Raylib.ImageCrop(ref img, new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y));
+        bool ok = Raylib.ExportImage(img, path);
+        Raylib.UnloadImage(img);
+        return ok ? path : null;
+    }
+}

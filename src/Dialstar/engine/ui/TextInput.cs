@@ -1,0 +1,81 @@
+namespace Dialstar.Engine;
+
+/// <summary>A one-line text field: click to edit, type, Backspace erases, Enter or a click elsewhere ends editing.</summary>
+public sealed class TextInput : Behaviour, IPointerClickHandler
+{
+    public Label? label;
+    public int characterLimit = 16;
+    public string placeholder = "";
+    public Color placeholderColor = new(0.5f, 0.5f, 0.5f);
+    public readonly List<Action<string>> onEndEdit = new();
+    string text_ = "";
+    Color textColor;
+    bool editing;
+
+    public string text
+    {
+        get => text_;
+        set { text_ = value ?? ""; Refresh(); }
+    }
+
+    public bool isFocused => editing;
+
+    protected internal override void Start()
+    {
+        if (label != null) textColor = label.color;
+        Refresh();
+    }
+
+    public void OnPointerClick(PointerEventData e) => Focus();
+
+    public void Focus()
+    {
+        editing = true;
+        gameObject.host.Events.focused = this;
+        Refresh();
+    }
+
+    public void EndEdit()
+    {
+        if (!editing) return;
+        editing = false;
+        if (gameObject.host.Events.focused == this) gameObject.host.Events.focused = null;
+        Refresh();
+        foreach (var a in onEndEdit.ToArray()) a(text_);
+    }
+
+    internal void ProcessKeys(InputState input)
+    {
+        if (!editing) return;
+        bool changed = false;
+        foreach (var ch in input.typed)
+        {
+            if (char.IsControl(ch)) continue;
+            if (text_.Length >= characterLimit) break;
+            text_ += ch;
+            changed = true;
+        }
+        if (input.GetKeyDown(Key.Backspace) && text_.Length > 0) { text_ = text_[..^1]; changed = true; }
+        if (input.GetKeyDown(Key.Enter)) { EndEdit(); return; }
+        if (changed) Refresh();
+    }
+
+    protected internal override void Update()
+    {
+        if (editing && label != null) Refresh();
+    }
+
+    void Refresh()
+    {
+        if (label == null) return;
+        if (text_.Length == 0 && !editing)
+        {
+            label.text = placeholder;
+            label.color = placeholderColor;
+            return;
+        }
+        if (textColor.a > 0) label.color = textColor;
+        bool caret = editing && (Time.realtimeSinceStartup % 1f) < 0.55f;
+        label.text = text_ + (caret ? "|" : editing ? " " : "");
+    }
+}

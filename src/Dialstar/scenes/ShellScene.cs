@@ -1,0 +1,91 @@
+namespace Dialstar.Scenes;
+
+/// <summary>
+/// The objects that live for the whole run: the game manager, audio, the text table, the scene-change
+/// fade, the top-bar indicators and the name pop-up. Every scene asks for them through an instancer,
+/// so whichever scene comes first creates them once.
+/// </summary>
+public static class ShellScene
+{
+    public const string ShellName = "Shell";
+
+    public static readonly Prefab Template = new(ShellName, _ => Build());
+
+    /// <summary>Adds the instancer to the scene being built.</summary>
+    public static void Ensure()
+    {
+        var go = new GameObject("ShellInstancer");
+        go.AddComponent<UniqueNamedObjectInstancer>().template = Template;
+    }
+
+    static GameObject Build()
+    {
+        var root = new GameObject(ShellName);
+        root.AddComponent<UniqueNamedObject>();
+        root.AddComponent<PersistentObject>();
+        GameObject.DontDestroyOnLoad(root);
+        root.AddComponent<GameTextsContainer>();
+        root.AddComponent<AudioManager>();
+        var gm = root.AddComponent<GameManager>();
+        gm.changeSceneFade = BuildFade(root, gm);
+        gm.goCambiaNombre = BuildNamePopup(root);
+        gm.InfoMessage = BuildInfoMessage(root);
+        return root;
+    }
+
+    /// <summary>A black curtain that closes, changes the scene while the screen is covered, and opens.</summary>
+    static GameObject BuildFade(GameObject root, GameManager gm)
+    {
+        var go = new GameObject("ChangeSceneFade", root);
+        UiKit.Canvas(go, 1000);
+        UiKit.Image(go, Color.Rgb(6, 3, 16));
+        go.AddComponent<CanvasGroup>().alpha = 0;
+        var fx = go.AddComponent<FadeFunctions>();
+        fx.transitionMusic = GameManager.SharedSounds.transitionMusic;
+        var clip = new AnimClip("Fade", 0.9f)
+            .Curve(AnimProperty.Opacity, (0f, 0f), (0.35f, 1f), (0.5f, 1f), (0.9f, 0f))
+            .Mark(0f, nameof(FadeFunctions.PlaySound))
+            .Mark(0.4f, nameof(FadeFunctions.ChangeScene))
+            .Mark(0.9f, nameof(FadeFunctions.Disable));
+        var ctrl = new AnimatorController();
+        ctrl.State("Fade", clip);
+        ctrl.defaultState = "Fade";
+        go.AddComponent<Animator>().controller = ctrl;
+        go.SetActive(false);
+        return go;
+    }
+
+    static GameObject BuildNamePopup(GameObject root)
+    {
+        var go = new GameObject("NamePopup", root);
+        UiKit.Canvas(go, 800);
+        UiKit.Image(go, Color.Rgb(0, 0, 0, 170));
+        var win = UiKit.Panel(go, "Window", new Vector2(0.5f, 0.45f), new Vector2(900, 640), default, Theme.Deep, 48, Theme.Night, Theme.Gold, 8).gameObject;
+        UiKit.Localized(UiKit.Text(win, "Title", "", 70, Theme.Gold, new Vector2(0.5f, 0f), new Vector2(800, 110), new Vector2(0, 90)), "name_title");
+        UiKit.Localized(UiKit.Text(win, "Hint", "", 42, Theme.Cream, new Vector2(0.5f, 0f), new Vector2(800, 90), new Vector2(0, 190)), "name_hint");
+        var field = UiKit.Panel(win, "Field", new Vector2(0.5f, 0.5f), new Vector2(760, 130), new Vector2(0, 20), Theme.Cream, 30, null, Theme.GoldDark, 5);
+        var label = UiKit.Caption(field.gameObject, "", 64, Theme.Ink);
+        label.shadowColor = Color.clear;
+        var input = field.gameObject.AddComponent<TextInput>();
+        input.label = label;
+        input.characterLimit = 14;
+        var ctrl = go.AddComponent<Ctrl_CambiaNombre>();
+        ctrl.inputNombre = input;
+        var ok = UiKit.Button(win, "Accept", "", new Vector2(0.5f, 1f), new Vector2(520, 130), new Vector2(0, -110),
+            Theme.Green, Theme.GreenDark, ctrl.ClickAceptar, out var cap);
+        UiKit.Localized(cap, "accept");
+        input.onEndEdit.Add(_ => ctrl.ClickAceptar());
+        go.SetActive(false);
+        return go;
+    }
+
+    static GameObject BuildInfoMessage(GameObject root)
+    {
+        var go = new GameObject("InternalTestMessage", root);
+        UiKit.Canvas(go, 950);
+        var l = UiKit.Text(go, "Label", "INTERNAL TEST", 34, Theme.Red, new Vector2(0.5f, 1f), new Vector2(600, 50), new Vector2(0, -30));
+        l.shadowColor = Color.black;
+        go.SetActive(false);
+        return go;
+    }
+}

@@ -1,0 +1,124 @@
+namespace Dialstar.Scenes;
+
+/// <summary>The show's palette, shared by every scene so that the screens look like one programme.</summary>
+public static class Theme
+{
+    public static readonly Color Night = Color.Rgb(14, 8, 38);
+    public static readonly Color Deep = Color.Rgb(34, 14, 82);
+    public static readonly Color Violet = Color.Rgb(86, 38, 170);
+    public static readonly Color Gold = Color.Rgb(255, 196, 36);
+    public static readonly Color GoldDark = Color.Rgb(196, 120, 10);
+    public static readonly Color Cream = Color.Rgb(255, 246, 222);
+    public static readonly Color Pink = Color.Rgb(236, 52, 132);
+    public static readonly Color Cyan = Color.Rgb(40, 200, 240);
+    public static readonly Color Green = Color.Rgb(60, 200, 90);
+    public static readonly Color GreenDark = Color.Rgb(24, 120, 50);
+    public static readonly Color Red = Color.Rgb(226, 52, 52);
+    public static readonly Color Ink = Color.Rgb(30, 20, 50);
+    /// <summary>Seat colours of the three podiums: the user, left contestant, right contestant.</summary>
+    public static readonly Color[] Seats = { Color.Rgb(236, 64, 64), Color.Rgb(56, 140, 240), Color.Rgb(70, 200, 96) };
+}
+
+/// <summary>Small builders for the scene code: rectangles, images, labels and buttons.</summary>
+public static class UiKit
+{
+    public static GameObject Node(GameObject? parent, string name, Vector2 anchor, Vector2 size, Vector2 offset = default)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.Place(anchor, size, offset);
+        return go;
+    }
+
+    public static GameObject Fill(GameObject? parent, string name)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.Stretch();
+        return go;
+    }
+
+    public static Canvas Canvas(GameObject go, int sortingOrder)
+    {
+        var c = go.AddComponent<Canvas>();
+        c.sortingOrder = sortingOrder;
+        c.overrideSorting = true;
+        go.transform.Stretch();
+        return c;
+    }
+
+    public static Image Image(GameObject go, Color color, ImageShape shape = ImageShape.Rect, float radius = 16, Color? bottom = null)
+    {
+        var img = go.AddComponent<Image>();
+        img.color = color;
+        img.shape = shape;
+        img.cornerRadius = radius;
+        img.gradientBottom = bottom;
+        return img;
+    }
+
+    public static Image Panel(GameObject? parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color color,
+        float radius = 28, Color? bottom = null, Color? outline = null, float outlineWidth = 0)
+    {
+        var go = Node(parent, name, anchor, size, offset);
+        var img = Image(go, color, ImageShape.Rounded, radius, bottom);
+        if (outline is { } o) { img.outlineColor = o; img.outlineWidth = outlineWidth; }
+        return img;
+    }
+
+    public static Label Text(GameObject? parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 box,
+        Vector2 offset = default, TextAlign align = TextAlign.Center)
+    {
+        var go = Node(parent, name, anchor, box, offset);
+        var l = go.AddComponent<Label>();
+        l.text = text;
+        l.fontSize = size;
+        l.minFontSize = size * 0.5f;
+        l.color = color;
+        l.alignment = align;
+        return l;
+    }
+
+    /// <summary>A label filling its parent, with a soft drop shadow.</summary>
+    public static Label Caption(GameObject parent, string text, float size, Color color)
+    {
+        var go = Fill(parent, "Text");
+        var l = go.AddComponent<Label>();
+        l.text = text;
+        l.fontSize = size;
+        l.minFontSize = size * 0.45f;
+        l.color = color;
+        l.shadowColor = Color.Rgb(0, 0, 0, 90);
+        l.shadowOffset = new Vector2(0, 4);
+        return l;
+    }
+
+    /// <summary>A glossy rounded button with a caption; the caption label is returned through <paramref name="caption"/>.</summary>
+    public static Button Button(GameObject? parent, string name, string text, Vector2 anchor, Vector2 size, Vector2 offset,
+        Color top, Color bottom, Action? onClick, out Label caption, float fontSize = 64)
+    {
+        var go = Node(parent, name, anchor, size, offset);
+        var img = Image(go, top, ImageShape.Rounded, Math.Min(size.Y * 0.4f, 48), bottom);
+        img.outlineColor = Color.Rgb(255, 255, 255, 200);
+        img.outlineWidth = 5;
+        var shine = Node(go, "Shine", new Vector2(0.5f, 0f), new Vector2(size.X - 30, size.Y * 0.38f), new Vector2(0, size.Y * 0.22f));
+        var s = Image(shine, Color.Rgb(255, 255, 255, 70), ImageShape.Rounded, size.Y * 0.18f, Color.Rgb(255, 255, 255, 0));
+        s.raycastTarget = false;
+        caption = Caption(go, text, fontSize, Color.white);
+        caption.outlineColor = Color.Rgb(0, 0, 0, 110);
+        caption.outlineWidth = 3;
+        var b = go.AddComponent<Button>();
+        if (onClick != null) b.OnClick(onClick);
+        return b;
+    }
+
+    public static Button Button(GameObject? parent, string name, string text, Vector2 anchor, Vector2 size, Vector2 offset,
+        Color top, Color bottom, Action? onClick, float fontSize = 64)
+        => Button(parent, name, text, anchor, size, offset, top, bottom, onClick, out _, fontSize);
+
+    /// <summary>A label whose text follows the language table.</summary>
+    public static Label Localized(Label label, string code)
+    {
+        var st = label.gameObject.AddComponent<SetText>();
+        st.textCode = code;
+        return label;
+    }
+}

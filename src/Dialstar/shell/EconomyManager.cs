@@ -1,0 +1,70 @@
+namespace Dialstar;
+
+/// <summary>
+/// The six counters of the profile. Every change is written to the store and saved before the
+/// change notification runs, so subscribers may read either this object or the store.
+/// </summary>
+public sealed class EconomyManager
+{
+    int money_, diamonds_, popularity_, exp_, level_, wildcard_;
+
+    public event Action? UpdateEconomy;
+
+    public EconomyManager(int money, int diamonds, int popularity, int exp, int level, int wildcard)
+    {
+        money_ = money; diamonds_ = diamonds; popularity_ = popularity;
+        exp_ = exp; level_ = level; wildcard_ = wildcard;
+    }
+
+    public int GetMoney() => money_;
+    public int GetDiamonds() => diamonds_;
+    public int GetPopularity() => popularity_;
+    public int GetExp() => exp_;
+    public int GetLevel() => level_;
+    public int GetWildCard() => wildcard_;
+
+    void Store(string key, int value)
+    {
+        PlayerPrefs.SetInt(key, value);
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>Raises the change notification (also used by screens that want a refresh).</summary>
+    public void Notify() => UpdateEconomy?.Invoke();
+
+    public void AddMoney(int amount) { money_ += amount; Store(PrefKeys.PP_Money_______________, money_); Notify(); }
+
+    public void AddDiamonds(int amount)
+    {
+        diamonds_ += amount;
+        Store(PrefKeys.PP_Diamonds____________, diamonds_);
+        Ctrl_Canvas_Indicators.Instance?.DiamondsIndicator?.AddNum(amount, false);
+        Notify();
+    }
+
+    public void AddWildCards(int amount) { wildcard_ += amount; Store(PrefKeys.PP_WildCard____________, wildcard_); Notify(); }
+    public void AddPopularity(int amount) { popularity_ += amount; Store(PrefKeys.PP_Popularity__________, popularity_); Notify(); }
+    public void SetLevel(int level) { level_ = level; Store(PrefKeys.PP_Level_______________, level_); Notify(); }
+    public void SetExp(int exp) { exp_ = exp; Store(PrefKeys.PP_Exp_________________, exp_); Notify(); }
+    public void SetWildCards(int wildcard) { wildcard_ = wildcard; Store(PrefKeys.PP_WildCard____________, wildcard_); Notify(); }
+
+    public int ExpForLevelUp() => ExpForLevelUp(level_);
+    public static int ExpForLevelUp(int level) => 20 * level + 60;
+    public int ExtraMoneyWinWithLevel() => ExtraMoneyWinWithLevel(level_);
+    public static int ExtraMoneyWinWithLevel(int level) => 25 * level + 75;
+    public static int ExpForWin(bool win) => win ? 40 : 10;
+    public static int PopularityForWin(bool win) => win ? 10 : -10;
+}
+
+/// <summary>Who the user is on this device.</summary>
+public sealed class DLS_UserInfo
+{
+    public string deviceID_ = "";
+    public string gameServicesID_ = "NULL";
+    public string userName_ = "";
+    public string avatarInfo_ = "";
+}
+
+public enum DLS_Scene { MainMenu = 0, Game = 1, Avatar = 2 }
+
+public enum DLS_PopUps { None, Settings, Ranking, Rate }

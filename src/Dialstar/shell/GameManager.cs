@@ -1,0 +1,229 @@
+using System.Collections;
+
+namespace Dialstar;
+
+/// <summary>
+/// The application shell, alive for the whole run: the profile (defaults, first launch, the
+/// economy), navigation between scenes through the fade, the pop-ups, the back key, and the
+/// contestant name lists. It also holds the shared sound clips.
+/// </summary>
+public sealed class GameManager : Singleton<GameManager>
+{
+    public const string MENU_SCENE_NAME = "MainMenu";
+    public const string GAME_SCENE_NAME = "Game";
+    public const string AVATAR_SCENE_NAME = "Avatar";
+    public const string PP_FirstSession = "1otce7x9380pgah989";
+
+    // ---- profile ----
+    public int moneyByDefault = 500;
+    public int diamondsByDefault = 10;
+    public int popularityByDefault = 0;
+    public int expByDefault = 0;
+    public int levelByDefault = 1;
+    public int wildcardsByDefault = 1;
+    public bool INTERNAL_TEST;
+    public GameObject? InfoMessage;
+    public string TEST_NAME = "TEST NAME";
+    public int TEST_MONEY = 1_000_000, TEST_DIAMONDS = 500, TEST_EXP = 0, TEST_LEVEL = 1, TEST_POPULARITY = 5000;
+    public int TEST_WILDCARDS = 5;
+    public bool IsFirstSession { get; private set; }
+    public EconomyManager? economy_;
+    public DLS_UserInfo? userInfo_;
+
+    // ---- navigation ----
+    public DLS_Scene activeScene_ = DLS_Scene.MainMenu;
+    public DLS_Scene nextScene_;
+    public DLS_PopUps activePopUp_ = DLS_PopUps.None;
+    public GameObject? changeSceneFade;
+    public GameObject? PopupSettings, PopupRate, goCambiaNombre;
+    public string MaleNamesFile = "names/male.txt", FemaleNamesFile = "names/female.txt";
+    public List<string> maleNames_ = new(), femaleNames_ = new();
+    public bool firstTimeMenuEnter = true;
+    public bool isIntroSkippable = true;
+    public Game? game_;
+
+    // ---- shared clips ----
+    static readonly Lazy<Shell.SoundBank> sharedSounds = new(() => Shell.SoundBank.Create(), LazyThreadSafetyMode.ExecutionAndPublication);
+    /// <summary>The synthesized clips; made once per process and shared, they never change.</summary>
+    public static Shell.SoundBank SharedSounds => sharedSounds.Value;
+    public Shell.SoundBank sounds = SharedSounds;
+    public AudioClip buttonClip => sounds.buttonClip;
+    public AudioClip IntroClip => sounds.IntroClip;
+    public AudioClip LetterShowClip => sounds.LetterShowClip;
+    public AudioClip GameLoopClip => sounds.GameLoopClip;
+    public AudioClip phaseBreakClip => sounds.phaseBreakClip;
+    public AudioClip RoundChangeClip => sounds.RoundChangeClip;
+    public AudioClip selectLetterClip => sounds.selectLetterClip;
+    public AudioClip drumRollClip => sounds.drumRollClip;
+    public AudioClip letterFoundClip => sounds.letterFoundClip;
+    public AudioClip letterNotFoundClip => sounds.letterNotFoundClip;
+    public AudioClip flipLetterClip => sounds.flipLetterClip;
+    public AudioClip payMoneyClip => sounds.payMoneyClip;
+    public AudioClip eraseClip => sounds.eraseClip;
+    public AudioClip winClip => sounds.winClip;
+    public AudioClip enterGameMusic => sounds.enterGameMusic;
+    public AudioClip enterGameAudience => sounds.enterGameAudience;
+    public AudioClip[] audienceNoClips => sounds.audienceNoClips;
+    public AudioClip[] audienceYesClips => sounds.audienceYesClips;
+
+    protected internal override void Awake()
+    {
+        base.Awake();
+        if (Instance != this) return;
+        INTERNAL_TEST = GameConfig.Current.internalTest;
+        IsFirstSession = !PlayerPrefs.HasKey(PP_FirstSession);
+        PlayerPrefs.SetInt(PP_FirstSession, 1);
+        PopupRate?.GetComponent<RateWindow>()?.HideAtStartup();
+        if (INTERNAL_TEST)
+        {
+            InfoMessage?.SetActive(true);
+            moneyByDefault = diamondsByDefault = 1_000_000;
+        }
+    }
+
+    protected internal override void Start()
+    {
+        if (Instance != this) return;
+        if (PlayerPrefs.GetInt(PrefKeys.PP_gameLaunched________, 0) == 0) ResetPrefs();
+        LoadDataFromPrefs();
+        LoadIANames();
+    }
+
+    string DefaultUserName() => GameTextsContainer.Instance?.GetText("default_username") ?? "Player1";
+
+    public void ResetPrefs()
+    {
+        PlayerPrefs.SetInt(PrefKeys.PP_gameLaunched________, 1);
+        PlayerPrefs.SetInt(PrefKeys.PP_audioOnOff__________, 1);
+        PlayerPrefs.SetInt(PrefKeys.PP_rateWindowShown_____, 0);
+        PlayerPrefs.SetString(PrefKeys.PP_UserName____________, DefaultUserName());
+        PlayerPrefs.SetString(PrefKeys.PP_AVT_________________, "");
+        PlayerPrefs.SetInt(PrefKeys.PP_Money_______________, moneyByDefault);
+        PlayerPrefs.SetInt(PrefKeys.PP_Diamonds____________, diamondsByDefault);
+        PlayerPrefs.SetInt(PrefKeys.PP_Popularity__________, popularityByDefault);
+        PlayerPrefs.SetInt(PrefKeys.PP_Exp_________________, expByDefault);
+        PlayerPrefs.SetInt(PrefKeys.PP_Level_______________, levelByDefault);
+        PlayerPrefs.Save();
+    }
+
+    public void LoadDataFromPrefs()
+    {
+        AudioManager.Instance?.SetVolume(PlayerPrefs.GetInt(PrefKeys.PP_audioOnOff__________, 1) == 1);
+        userInfo_ = new DLS_UserInfo
+        {
+            deviceID_ = Application.deviceUniqueIdentifier,
+            gameServicesID_ = "NULL",
+            userName_ = INTERNAL_TEST ? TEST_NAME : PlayerPrefs.GetString(PrefKeys.PP_UserName____________, DefaultUserName()),
+            avatarInfo_ = PlayerPrefs.GetString(PrefKeys.PP_AVT_________________, ""),
+        };
+        int Load(string key, int def, int test)
+        {
+            int v = INTERNAL_TEST ? test : PlayerPrefs.GetInt(key, def);
+            PlayerPrefs.SetInt(key, v);
+            return v;
+        }
+        int money = Load(PrefKeys.PP_Money_______________, moneyByDefault, TEST_MONEY);
+        int diamonds = Load(PrefKeys.PP_Diamonds____________, diamondsByDefault, TEST_DIAMONDS);
+        int fame = Load(PrefKeys.PP_Popularity__________, popularityByDefault, TEST_POPULARITY);
+        int exp = Load(PrefKeys.PP_Exp_________________, expByDefault, TEST_EXP);
+        int level = Load(PrefKeys.PP_Level_______________, levelByDefault, TEST_LEVEL);
+        int wild = Load(PrefKeys.PP_WildCard____________, wildcardsByDefault, TEST_WILDCARDS);
+        economy_ = new EconomyManager(money, diamonds, fame, exp, level, wild);
+        PlayerPrefs.SetInt(PrefKeys.PP_gameLaunched________, 1);
+        PlayerPrefs.SetInt(PrefKeys.PP_audioOnOff__________, AudioManager.Instance?.GetVolume() ?? true ? 1 : 0);
+        PlayerPrefs.Save();
+    }
+
+    // ---- names ----
+
+    public void LoadIANames()
+    {
+        maleNames_ = SplitNames(Resources.LoadText(MaleNamesFile));
+        femaleNames_ = SplitNames(Resources.LoadText(FemaleNamesFile));
+        if (maleNames_.Count < 3 || femaleNames_.Count < 3)
+            Debug.LogError("The contestant name lists need at least three names each (" + maleNames_.Count + " / " + femaleNames_.Count + ")");
+    }
+
+    public static List<string> SplitNames(string? text) =>
+        (text ?? "").Split(new[] { '\r', '\n' }, StringSplitOptions.RemoveEmptyEntries).ToList();
+
+    // ---- navigation ----
+
+    public void FadeToChangeScene(DLS_Scene next)
+    {
+        nextScene_ = next;
+        if (changeSceneFade == null) { ChangeSceneFromFade(); return; }
+        changeSceneFade.SetActive(true);
+    }
+
+    public void ChangeSceneFromFade()
+    {
+        PopupSettings?.SetActive(false);
+        PopupRate?.SetActive(false);
+        activePopUp_ = DLS_PopUps.None;
+        LoadScene();
+    }
+
+    public void LoadScene()
+    {
+        SceneManager.LoadScene(nextScene_.ToString());
+        activeScene_ = nextScene_;
+    }
+
+    public void PressPlayButton()
+    {
+        if (PlayerPrefs.GetInt(PrefKeys.NombreCambiado, 0) != 0) { FadeToChangeScene(DLS_Scene.Game); return; }
+        var name = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
+        if (name != "Player1" && name != DefaultUserName()) { FadeToChangeScene(DLS_Scene.Game); return; }
+        goCambiaNombre?.SetActive(true);
+    }
+
+    public void PressHomeButton() => FadeToChangeScene(DLS_Scene.MainMenu);
+
+    public void OpenAvatarCustomization() => FadeToChangeScene(DLS_Scene.Avatar);
+
+    public void OpenRanking()
+    {
+        if (activeScene_ != DLS_Scene.MainMenu) return;
+        AudioManager.Instance?.PlaySound(buttonClip, 1f, true);
+        activePopUp_ = DLS_PopUps.Ranking;
+    }
+
+    public void PressSettingsButton()
+    {
+        if (activeScene_ != DLS_Scene.MainMenu) return;
+        AudioManager.Instance?.PlaySound(buttonClip, 1f, true);
+        activePopUp_ = DLS_PopUps.Settings;
+        PopupSettings?.SetActive(true);
+    }
+
+    public void CloseSettings()
+    {
+        if (activePopUp_ != DLS_PopUps.Settings) return;
+        activePopUp_ = DLS_PopUps.None;
+        PopupSettings?.SetActive(false);
+    }
+
+    public void ShowRateWindow()
+    {
+        PopupRate?.SetActive(true);
+        activePopUp_ = DLS_PopUps.Rate;
+        PopupRate?.GetComponent<RateWindow>()?.Show();
+    }
+
+    public void PressRate()
+    {
+        PlayerPrefs.SetInt(PrefKeys.Rated, 1);
+        PlayerPrefs.Save();
+        RateNativo.Instance?.Rate();
+    }
+
+    protected internal override void Update()
+    {
+        if (Instance != this || !Input.backKeyDown) return;
+        if (activePopUp_ == DLS_PopUps.Settings) { CloseSettings(); return; }
+        if (activePopUp_ != DLS_PopUps.None) return;
+        if (activeScene_ == DLS_Scene.Avatar) FadeToChangeScene(DLS_Scene.MainMenu);
+        else if (activeScene_ == DLS_Scene.Game) game_?.PresentadorSalir();
+    }
+}

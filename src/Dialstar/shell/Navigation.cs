@@ -1,0 +1,125 @@
+using System.Collections;
+
+namespace Dialstar;
+
+/// <summary>Receives the marks of the scene-change fade's animation.</summary>
+public sealed class FadeFunctions : MonoBehaviour
+{
+    public AudioClip? transitionMusic;
+
+    public void PlaySound() => AudioManager.Instance?.PlaySound(transitionMusic, 1f, false);
+    public void ChangeInGamePhase() { }
+    public void ChangeScene() => GameManager.Instance?.ChangeSceneFromFade();
+    public void Disable() => gameObject.SetActive(false);
+}
+
+/// <summary>Deactivates the opening fade at the end of its animation.</summary>
+public sealed class InitialFadeFunctions : MonoBehaviour
+{
+    public void Disable() => gameObject.SetActive(false);
+}
+
+/// <summary>Loads a scene in the background when it starts.</summary>
+public sealed class Ctrl_LoadingScreen : MonoBehaviour
+{
+    public string sNombreEscena = "";
+
+    protected internal override void Start() => StartCoroutine(Load());
+
+    IEnumerator Load()
+    {
+        Debug.Log("Iniicando carga");
+        var op = SceneManager.LoadSceneAsync("Dialstar/Scenes/" + sNombreEscena);
+        while (!op.isDone) yield return null;
+        Debug.Log("Cargado");
+    }
+}
+
+/// <summary>Receives the splash animation's marks: play its sound, go to the next scene.</summary>
+public sealed class SplashAnimFunctions : MonoBehaviour
+{
+    public AudioClip? sound;
+    public string sceneToGo = "Game";
+    AudioSource? source;
+
+    protected internal override void Awake()
+    {
+        source = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.clip = sound;
+    }
+
+    public void PlaySound()
+    {
+        if (source == null) return;
+        if (AudioManager.Instance is { } am && !am.GetVolume()) source.volume = 0;
+        source.Play();
+    }
+
+    public void GoToScene() => SceneManager.LoadScene(sceneToGo);
+}
+
+/// <summary>The main menu's exit prompt, toggled by the back key.</summary>
+public sealed class ExitGame : MonoBehaviour
+{
+    public GameObject? _window, _background;
+    public bool _shown;
+
+    protected internal override void Update()
+    {
+        if (Input.backKeyDown && SceneManager.activeSceneName == "MainMenu")
+        {
+            if (_shown) Hide(); else Show();
+        }
+    }
+
+    public void Show()
+    {
+        _background?.SetActive(true);
+        _window?.SetActive(true);
+        _shown = true;
+    }
+
+    public void Hide()
+    {
+        _background?.SetActive(false);
+        _window?.SetActive(false);
+        _shown = false;
+    }
+
+    public void Quit() => Application.Quit();
+}
+
+/// <summary>A developer button that loads a scene at once, without the fade.</summary>
+public sealed class TestButtonGoToScene : MonoBehaviour
+{
+    public string m_sceneToGo = "MainMenu";
+    public void GoToScene() => SceneManager.LoadScene(m_sceneToGo);
+}
+
+/// <summary>The pop-up where a new player chooses a name before the first game.</summary>
+public sealed class Ctrl_CambiaNombre : MonoBehaviour
+{
+    public TextInput? inputNombre;
+
+    protected internal override void OnEnable()
+    {
+        if (inputNombre == null) return;
+        var stored = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
+        var def = GameTextsContainer.T("default_username");
+        inputNombre.text = stored == def || stored == "Player1" ? "" : stored;
+        inputNombre.Focus();
+    }
+
+    public void ClickAceptar()
+    {
+        var name = inputNombre?.text.Trim() ?? "";
+        if (name.Length == 0) return;
+        PlayerPrefs.SetString(PrefKeys.PP_UserName____________, name);
+        if (GameManager.Instance?.userInfo_ is { } u) u.userName_ = name;
+        gameObject.SetActive(false);
+        GameManager.Instance?.PressPlayButton();
+        if (PlayerPrefs.GetInt(PrefKeys.NombreCambiado, 0) == 0) PlayerPrefs.SetInt(PrefKeys.NombreCambiado, 1);
+        PlayerPrefs.Save();
+    }
+}

@@ -1,0 +1,58 @@
+namespace Dialstar;
+
+/// <summary>
+/// The on-screen overlay of progress lines from the match and the computer contestants. It shows
+/// them only while switched on; then, with <see cref="printVariant"/>, only the marked lines are
+/// kept and those also go to the log.
+/// </summary>
+public sealed class DebugSystem : MonoBehaviour
+{
+    public static DebugSystem? Instance => InstanceSlot<DebugSystem>.Get();
+
+    public bool activate;
+    public GameObject? debugObject;
+    public Label? debugText;
+    public bool printVariant;
+    public int debugLines;
+    public int maxDebugLines = 45;
+    Image? blackBackground;
+
+    protected internal override void Awake()
+    {
+        if (Instance != null && Instance != this)
+        {
+            GameObject.DestroyImmediate(gameObject);
+            return;
+        }
+        InstanceSlot<DebugSystem>.Set(this);
+        blackBackground = debugObject?.GetComponent<Image>();
+        if (activate)
+        {
+            if (blackBackground != null) blackBackground.enabled = true;
+            debugObject?.SetActive(true);
+            if (debugText != null) debugText.text = Application.version + "\n";
+        }
+        debugLines = 0;
+    }
+
+    public static void Print(string text, bool variant = false) => Instance?.PrintLine(text, variant);
+
+    public void PrintLine(string text, bool variant)
+    {
+        if (!activate) return;
+        if (printVariant)
+        {
+            if (!variant) return;
+            Debug.Log(text);
+        }
+        if (debugLines == maxDebugLines) ClearDebug();
+        if (debugText != null) debugText.text += text + "\n";
+        debugLines++;
+    }
+
+    public void ClearDebug()
+    {
+        if (debugText != null) debugText.text = "";
+        debugLines = 0;
+    }
+}
