@@ -17,7 +17,7 @@ public sealed class EmbeddedRemoteConfig : IRemoteConfigService
     Dictionary<string, string> active = new();
     string? lastProblem;
 
-    public LastFetchStatus lastFetchStatus { get; private set; } = LastFetchStatus.Success;
+    public LastFetchStatus lastFetchStatus { get; private set; } = LastFetchStatus.Pending;
     public FetchFailureReason lastFetchFailureReason { get; private set; } = FetchFailureReason.Error;
 
     public string defaultsPath { get; set; } = Path.Combine(Resources.ContentDir, DefaultsName);
