@@ -99,7 +99,7 @@ public sealed class Host : IDisposable
 
     public void Dispose()
     {
-        MainThread.WaitForWork(TimeSpan.FromSeconds(5));
+        MainThread.WaitForWork(TimeSpan.FromSeconds(2));
         Audio.Dispose();
         Log.Dispose();
         if (current == this) current = null;
