@@ -27,6 +27,8 @@ public sealed class Host : IDisposable
     public DeviceServices Device { get; }
     public EventSystem Events { get; }
     public Renderer Renderer { get; }
+    /// <summary>Completions of work done off the frame loop, delivered once per frame.</summary>
+    public MainThreadQueue MainThread { get; }
 
     /// <summary>Window size in pixels; a headless host keeps the phone-shaped default.</summary>
     public int ScreenWidth { get; set; } = 1080;
@@ -53,6 +55,7 @@ public sealed class Host : IDisposable
         Scenes = new SceneManagerCore(this);
         Events = new EventSystem(this);
         Renderer = new Renderer(this);
+        MainThread = new MainThreadQueue(Log, deterministic: options.Headless || Graphics is NullGraphics);
     }
 
     /// <summary>Makes this host the one that static access points reach on the calling thread.</summary>
@@ -79,6 +82,7 @@ public sealed class Host : IDisposable
         Clock.Advance(dt, realDt < 0 ? dt : realDt);
         Input.BeginFrame();
         World.RunStarts();
+        MainThread.Drain();
         Events.Process();
         World.RunUpdates();
         Routines.ResumeFrame(Clock);
@@ -95,6 +99,7 @@ public sealed class Host : IDisposable
 
     public void Dispose()
     {
+        MainThread.WaitForWork(TimeSpan.FromSeconds(2));
         Audio.Dispose();
         Log.Dispose();
         if (current == this) current = null;

@@ -26,6 +26,10 @@ public static class ShellScene
         GameObject.DontDestroyOnLoad(root);
         root.AddComponent<GameTextsContainer>();
         root.AddComponent<AudioManager>();
+        // the back end first: the event launcher subscribes to it when enabled
+        root.AddComponent<BackendManager>();
+        root.AddComponent<EventManager>();
+        root.AddComponent<AnalyticsEventsLauncher>();
         var gm = root.AddComponent<GameManager>();
         gm.changeSceneFade = BuildFade(root, gm);
         gm.goCambiaNombre = BuildNamePopup(root);

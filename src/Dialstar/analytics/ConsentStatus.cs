@@ -1,0 +1,7 @@
+namespace Dialstar;
+
+public enum ConsentStatus
+{
+    Denied,
+    Granted,
+}

@@ -1,0 +1,10 @@
+namespace Dialstar;
+
+/// <summary>The analytics consents the game grants.</summary>
+public enum ConsentType
+{
+    AnalyticsStorage,
+    AdStorage,
+    AdUserData,
+    AdPersonalization,
+}

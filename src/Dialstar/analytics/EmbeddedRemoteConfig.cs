@@ -1,0 +1,100 @@
+using System.Text.Json;
+
+namespace Dialstar;
+
+/// <summary>
+/// Remote configuration without a network. A fetch reads the shipped defaults (content file
+/// "remote-config-defaults.json") and, when the data folder holds "remote-config.json", lets that
+/// file replace them key by key. Both are JSON objects from key to text value. A file that cannot
+/// be read or is not such an object fails the fetch; the values in use stay as they were.
+/// </summary>
+public sealed class EmbeddedRemoteConfig : IRemoteConfigService
+{
+    public const string DefaultsName = "remote-config-defaults.json";
+    public const string OverrideName = "remote-config.json";
+
+    readonly Host host;
+    Dictionary<string, string> active = new();
+    string? lastProblem;
+
+    public LastFetchStatus lastFetchStatus { get; private set; } = LastFetchStatus.Pending;
+    public FetchFailureReason lastFetchFailureReason { get; private set; } = FetchFailureReason.Error;
+
+    public string defaultsPath { get; set; } = Path.Combine(Resources.ContentDir, DefaultsName);
+    public string overridePath { get; set; }
+
+    public EmbeddedRemoteConfig(Host host)
+    {
+        this.host = host;
+        overridePath = Path.Combine(host.Options.DataDir, OverrideName);
+    }
+
+    sealed record FetchResult(Dictionary<string, string>? values, string? problem);
+
+    public void FetchAndActivate(Action completion)
+    {
+        lastFetchStatus = LastFetchStatus.Pending;
+        string defaults = defaultsPath, over = overridePath;
+        host.MainThread.Run(() => Read(defaults, over), r =>
+        {
+            if (r.values != null)
+            {
+                active = r.values;
+                lastFetchStatus = LastFetchStatus.Success;
+                lastProblem = null;
+            }
+            else
+            {
+                lastFetchStatus = LastFetchStatus.Failure;
+                lastFetchFailureReason = FetchFailureReason.Error;
+                // a retry loop meets the same problem every frame: say it once
+                if (r.problem != lastProblem) host.Log.Warning("Remote configuration: " + r.problem);
+                lastProblem = r.problem;
+            }
+            completion();
+        });
+    }
+
+    public string GetValue(string key) => active.TryGetValue(key, out var v) ? v : "";
+
+    static FetchResult Read(string defaultsPath, string overridePath)
+    {
+        var values = new Dictionary<string, string>();
+        var problem = ReadInto(defaultsPath, values, required: true);
+        problem ??= ReadInto(overridePath, values, required: false);
+        return problem == null ? new FetchResult(values, null) : new FetchResult(null, problem);
+    }
+
+    /// <summary>Adds the file's keys to <paramref name="values"/>; the problem found, or null.</summary>
+    static string? ReadInto(string path, Dictionary<string, string> values, bool required)
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(path)) return required ? Path.GetFileName(path) + " is missing" : null;
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "cannot read " + Path.GetFileName(path) + ": " + e.Message;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                return Path.GetFileName(path) + " is not a JSON object";
+            var read = new Dictionary<string, string>();
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                // values are texts; a member written as plain JSON is taken as its JSON text
+                read[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
+            }
+            foreach (var (k, v) in read) values[k] = v;
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return Path.GetFileName(path) + " is not valid JSON: " + e.Message;
+        }
+    }
+}
