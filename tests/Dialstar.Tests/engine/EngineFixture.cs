@@ -6,9 +6,11 @@ public sealed class EngineFixture : IDisposable
     public string Dir { get; }
     public Host Host { get; }
     public HeadlessRunner Run { get; }
+    readonly bool ownsDir;
 
     public EngineFixture(string? dir = null)
     {
+        ownsDir = dir == null;
         Dir = dir ?? Path.Combine(Path.GetTempPath(), "dialstar-test-" + Guid.NewGuid().ToString("N"));
         Host = new Host(new HostOptions { DataDir = Dir, Seed = 1, LogToStderr = false });
         Run = new HeadlessRunner(Host);
@@ -20,6 +22,6 @@ public sealed class EngineFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try { Directory.Delete(Dir, true); } catch (IOException) { }
+        if (ownsDir) try { Directory.Delete(Dir, true); } catch (IOException) { }
     }
 }
