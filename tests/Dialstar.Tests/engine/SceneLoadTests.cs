@@ -2,12 +2,6 @@ namespace Dialstar.Tests.Engine;
 
 public class SceneLoadTests
 {
-    sealed class Life : MonoBehaviour
-    {
-        public static readonly List<string> events = new();
-        protected internal override void OnDestroy() => events.Add("destroyed " + name);
-    }
-
     [Fact]
     public void Loading_a_scene_replaces_its_objects_and_keeps_persistent_ones()
     {
