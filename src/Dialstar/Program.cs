@@ -134,6 +134,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (Environment.GetEnvironmentVariable("DIALSTAR_PREFS_STRESS") is { Length: > 0 } stressDir) return RunPrefsStress(stressDir);
         var o = Parse(args, out var error);
         if (o == null)
         {
@@ -160,6 +161,23 @@ public static class Program
             Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen,
             QuitAfterSeconds = o.After, ScreenshotPath = o.Screenshot,
         });
+    }
+
+    /// <summary>
+    /// Test hook, reached only through DIALSTAR_PREFS_STRESS=DIR: saves a sizeable store in DIR over and
+    /// over until the process is killed, so a test can kill it mid-save and check the file.
+    /// </summary>
+    static int RunPrefsStress(string dir)
+    {
+        using var log = new Logger(Path.Combine(dir, "stress.log"), false);
+        var store = new PrefStore(Path.Combine(dir, "prefs.json"), log);
+        for (int n = store.GetInt("saves"); ; n++)
+        {
+            store.SetInt("saves", n + 1);
+            for (int k = 0; k < 400; k++) store.SetString("key" + k, new string((char)('a' + (n + k) % 26), 100 + n % 50));
+            store.Save();
+            if (store.SaveCount == 1) Console.WriteLine("saving");
+        }
     }
 
     static int RunHeadless(Host host, Options o)

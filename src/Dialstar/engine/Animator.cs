@@ -57,9 +57,12 @@ public sealed class AnimClip
         return this;
     }
 
+    /// <summary>Adds a mark; marks stay in time order so that a frame passing several fires them in order.</summary>
     public AnimClip Mark(float time, string method, object? arg = null)
     {
-        marks.Add((time, method, arg));
+        int i = marks.Count;
+        while (i > 0 && marks[i - 1].time > time) i--;
+        marks.Insert(i, (time, method, arg));
         return this;
     }
 }

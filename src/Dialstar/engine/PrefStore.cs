@@ -30,21 +30,31 @@ public sealed class PrefStore
         if (!File.Exists(path)) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path))?.AsObject() ?? throw new JsonException("not an object");
-            if (root["ints"] is JsonObject io)
-                foreach (var (k, v) in io) ints[k] = v!.GetValue<int>();
-            if (root["texts"] is JsonObject to)
-                foreach (var (k, v) in to) texts[k] = v!.GetValue<string>();
+            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("not an object");
+            foreach (var (k, v) in Section(root, "ints"))
+                ints[k] = v is JsonValue jv && jv.TryGetValue<int>(out var i) ? i : throw new JsonException("'" + k + "' is not a whole number");
+            foreach (var (k, v) in Section(root, "texts"))
+                texts[k] = v is JsonValue jv && jv.TryGetValue<string>(out var t) ? t : throw new JsonException("'" + k + "' is not a text");
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
             ints.Clear();
             texts.Clear();
             var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-            try { File.Move(path, aside, true); } catch (IOException) { }
+            // Never overwrite an earlier damaged copy: it may be the only trace of a lost profile.
+            for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+                aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss") + "-" + n;
+            try { File.Move(path, aside); } catch (Exception m) when (m is IOException or UnauthorizedAccessException) { }
             log.Error("The profile store was damaged (" + e.Message + "); it was set aside as " + Path.GetFileName(aside) + " and a new one is started.");
         }
     }
+
+    static IEnumerable<KeyValuePair<string, JsonNode?>> Section(JsonObject root, string name) => root[name] switch
+    {
+        null => Array.Empty<KeyValuePair<string, JsonNode?>>(),
+        JsonObject o => o,
+        _ => throw new JsonException("'" + name + "' is not an object"),
+    };
 
     public bool HasKey(string key) => ints.ContainsKey(key) || texts.ContainsKey(key);
 

@@ -43,6 +43,7 @@ public sealed class Routine
     internal object? waiting;           // the current wait instruction
     internal double resumeAt;           // for timed waits
     internal bool realtime;
+    internal int steppedFrame = -1;      // a routine never resumes in the frame that last ran it
     public bool IsRunning { get; private set; } = true;
 
     internal Routine(Behaviour? owner, IEnumerator body)
@@ -57,6 +58,7 @@ public sealed class Routine
     internal bool Step(Host host)
     {
         waiting = null;
+        steppedFrame = host.Clock.frameCount;
         while (IsRunning && stack.Count > 0)
         {
             var top = stack.Peek();
@@ -140,7 +142,7 @@ public sealed class RoutineScheduler
         var host = Host.Current;
         foreach (var r in routines.ToArray())
         {
-            if (!r.IsRunning || r.waiting is WaitForEndOfFrame) continue;
+            if (!r.IsRunning || r.waiting is WaitForEndOfFrame || r.steppedFrame == clock.frameCount) continue;
             if (r.owner != null && (r.owner.destroyed || !r.owner.gameObject.activeInHierarchy)) { r.Stop(); continue; }
             if (r.Ready(host)) r.Step(host);
         }

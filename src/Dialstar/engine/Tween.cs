@@ -51,7 +51,8 @@ public abstract class Tween
     public Tween SetEase(Ease e, float overshoot = 1.70158f) { ease = e; this.overshoot = overshoot; return this; }
     public Tween SetDelay(float d) { delay = d; return this; }
     public Tween SetLoops(int n, LoopType type = LoopType.Restart) { loops = n; loopType = type; return this; }
-    public Tween From() { isFrom = true; return this; }
+    /// <summary>Plays from the given value to the current one; the start value shows at once, also during a delay.</summary>
+    public Tween From() { isFrom = true; Begin(); return this; }
     public Tween SetUpdate(bool unscaledTime) { unscaled = unscaledTime; return this; }
     public Tween OnComplete(Action a) { onComplete += a; return this; }
 
@@ -72,6 +73,14 @@ public abstract class Tween
 
     protected abstract void Capture();
     protected abstract void Apply(float easedT);
+
+    /// <summary>Back to the start value captured first, ready to play again (a looping sequence's new pass).</summary>
+    internal virtual void Rewind()
+    {
+        if (started) Apply(0f);
+        active = true;
+        elapsed = 0;
+    }
 
     /// <summary>Total length including delay and loops (infinite for endless loops).</summary>
     internal float TotalLength => loops < 0 ? float.PositiveInfinity : delay + duration * loops;
@@ -200,20 +209,33 @@ public sealed class Sequence : Tween
         float local = easedT * duration;
         if (local < prevLocal)
         {
-            // a new loop: restart the children from their captured start values
-            foreach (var (_, t) in items) { t.active = true; t.started = false; }
+            // A new pass began since the last frame: finish the old one (its last moves and callbacks),
+            // then put every child back to the start values it captured on the first pass.
+            Play(prevLocal, duration);
+            Rewind();
+            started = true;
         }
-        foreach (var (at, t) in items)
-        {
-            if (!t.active && local >= at + t.TotalLength) continue;
-            if (local >= at) t.Seek(local - at);
-        }
-        foreach (var (at, a) in callbacks)
-            if (at > prevLocal && at <= local) a();
+        Play(prevLocal, local);
         prevLocal = local;
     }
 
-    internal void ResetLoop() => prevLocal = -1;
+    void Play(float from, float to)
+    {
+        foreach (var (at, t) in items)
+        {
+            if (!t.active && to >= at + t.TotalLength) continue;
+            if (to >= at) t.Seek(to - at);
+        }
+        foreach (var (at, a) in callbacks)
+            if (at > from && at <= to) a();
+    }
+
+    internal override void Rewind()
+    {
+        for (int i = items.Count - 1; i >= 0; i--) items[i].t.Rewind();
+        prevLocal = -1;
+        active = true;
+    }
 }
 
 /// <summary>Advances every live tween of a host.</summary>
