@@ -1,0 +1,32 @@
+using System.Globalization;
+
+namespace Dialstar;
+
+/// <summary>Shows the vowel a computer contestant bought and how often it is on the board.</summary>
+public sealed class IA_ComprarVocal : IA_Display
+{
+    public Label? txtLetra, txtLetraVeces;
+    public GameObject? goLetraEsta, goLetraNoEsta;
+    public bool sigueTurno;
+
+    public void SetDatos(string letra, int cuantasVecesEsta)
+    {
+        int n = cuantasVecesEsta;
+        if (txtLetra != null) txtLetra.text = (letra ?? "").ToUpperInvariant();
+        goLetraEsta?.SetActive(n > 0);
+        goLetraNoEsta?.SetActive(n == 0);
+        if (txtLetraVeces != null)
+        {
+            txtLetraVeces.text = "X" + n.ToString(CultureInfo.InvariantCulture);
+            txtLetraVeces.gameObject.SetActive(n > 0);
+        }
+        sigueTurno = n > 0;
+        Encender(DuracionLetra(n));
+    }
+
+    protected override void AlTerminar()
+    {
+        if (sigueTurno) VolverADecidir();
+        else iaConcursante?.PerderTurno();
+    }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace Dialstar;
+
+/// <summary>
+/// Shows a computer contestant's spin: the sector drawn and, for a letter call, the consonant and
+/// how often it is on the board; then hands the turn back by the outcome.
+/// </summary>
+public sealed class IA_TirarRuleta : IA_Display
+{
+    // sector part
+    public Image? goGajo;
+    public Label? txtGajo1, txtGajo2;
+    public GameObject? goPierdeGajoTurno, goPierdeGajoBancarrota, goTocaComodin;
+    // letter part
+    public GameObject? goLetra;
+    public Label? txtLetra, txtLetraVeces;
+    public GameObject? goLetraEsta, goLetraNoEsta;
+    // banners
+    public GameObject? goBancarrota, goPierdeTurno;
+    // colours
+    public List<Color> lColoresGajos = new();
+    public Color colorPierdeTurno, colorBancarrota, colorComodin;
+    // state
+    public bool sigueTurno;
+    public int ultimoResultado;
+
+    // The draws as the wheel reports them.
+    const int BANKRUPT = -3, LOST_TURN = -2, WILDCARD = 0;
+
+    static void On(GameObject? go, bool on) => go?.SetActive(on);
+
+    public void SetDatos(int resultadoRuleta, string letra, int cuantasVecesEsta)
+    {
+        int r = resultadoRuleta, n = cuantasVecesEsta;
+        ultimoResultado = r;
+        On(goBancarrota, false);
+        On(goPierdeTurno, false);
+        On(goPierdeGajoTurno, r == LOST_TURN);
+        On(goPierdeGajoBancarrota, r == BANKRUPT);
+        On(goTocaComodin, r == WILDCARD);
+
+        if (r <= 0)
+        {
+            if (goGajo != null)
+                goGajo.color = r == BANKRUPT ? colorBancarrota
+                    : r == LOST_TURN ? colorPierdeTurno : colorComodin;
+            On(txtGajo1?.gameObject, false);
+            On(txtGajo2?.gameObject, false);
+            On(goLetra, false);
+        }
+        else
+        {
+            var valor = r.ToString(CultureInfo.InvariantCulture);
+            foreach (var l in new[] { txtGajo1, txtGajo2 })
+            {
+                if (l == null) continue;
+                l.text = valor;
+                l.gameObject.SetActive(true);
+            }
+            On(goLetra, true);
+            if (goGajo != null && lColoresGajos.Count > 0) goGajo.color = lColoresGajos[Random.Range(0, lColoresGajos.Count)];
+        }
+
+        if (r < 0)
+        {
+            sigueTurno = false;
+            On(goBancarrota, r == BANKRUPT);
+            On(goPierdeTurno, r != BANKRUPT);
+            Encender(DuracionLetra(n));
+            return;
+        }
+
+        On(goLetra, true);
+        if (txtLetra != null) txtLetra.text = (letra ?? "").ToUpperInvariant();
+        On(goLetraEsta, n > 0);
+        On(goLetraNoEsta, n == 0);
+        if (txtLetraVeces != null)
+        {
+            txtLetraVeces.text = "X" + n.ToString(CultureInfo.InvariantCulture);
+            txtLetraVeces.gameObject.SetActive(n > 0);
+        }
+        sigueTurno = n > 0;
+        Encender(DuracionLetra(n));
+    }
+
+    protected override void AlTerminar()
+    {
+        var ia = iaConcursante;
+        if (sigueTurno) VolverADecidir();
+        else if (ia == null) return;
+        else if (ia.numComodinesConcursante > 0) ia.GastarComodin();
+        else if (ultimoResultado == BANKRUPT) ia.Bancarrota();
+        else ia.PerderTurno();
+    }
+}

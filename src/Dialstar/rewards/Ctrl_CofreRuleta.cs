@@ -1,0 +1,54 @@
+using System.Globalization;
+
+namespace Dialstar;
+
+/// <summary>
+/// The chest on the results screen: one step per finished game, up to five. The store keeps at
+/// most four steps, so a full chest is full only until the scene ends and the next game fills it
+/// again.
+/// </summary>
+public sealed class Ctrl_CofreRuleta : MonoBehaviour
+{
+    public const int maxPartidas = 5;
+    public int numPartidas;
+    public Animator? animator;
+    public AudioClip? audioActivar;
+    /// <summary>Optional label for the step count: "chest_progress" with "&lt;x&gt;", or "chest_full".</summary>
+    public Label? txtProgreso;
+    bool cargado;
+
+    protected internal override void Awake() => audioActivar ??= GameManager.SharedSounds.audioActivar;
+
+    protected internal override void Start() => Cargar();
+
+    void Cargar()
+    {
+        if (cargado) return;
+        cargado = true;
+        numPartidas = PlayerPrefs.GetInt(PrefKeys.NumPartidas, 0);
+        Mostrar();
+    }
+
+    public void Avanzar()
+    {
+        Cargar();
+        numPartidas = Math.Min(numPartidas + 1, maxPartidas);
+        PlayerPrefs.SetInt(PrefKeys.NumPartidas, Math.Min(numPartidas, maxPartidas - 1));
+        PlayerPrefs.Save();
+        Mostrar();
+    }
+
+    void Mostrar()
+    {
+        animator?.SetTrigger("partidas" + numPartidas.ToString(CultureInfo.InvariantCulture));
+        if (txtProgreso == null) return;
+        txtProgreso.text = numPartidas >= maxPartidas
+            ? GameTextsContainer.T("chest_full")
+            : GameTextsContainer.T("chest_progress").Replace("<x>", numPartidas.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void SonidoActivar()
+    {
+        if (audioActivar != null) AudioManager.Instance?.PlaySound(audioActivar, 1f, true);
+    }
+}

@@ -1,0 +1,224 @@
+using System.Globalization;
+
+namespace Dialstar;
+
+/// <summary>
+/// The results screen: shows what the user takes home from a game, counts coins, fame and
+/// experience up (the level bar may fill and refill once), then writes the reward into the
+/// profile, exactly once. Its buttons lead home, into the next game or to the avatar scene.
+/// </summary>
+public sealed class Ctrl_PantallaResultado : MonoBehaviour
+{
+    // ---- set by the match before the screen starts ----
+    public int dineroGanado;
+    public int puesto = 1;
+
+    // ---- taken when the screen starts ----
+    public int dineroAnt, fama, expAnt, nivelAct;
+    public int famaGanada, famaExtra, expGanada, dineroExtraGanado;
+
+    // ---- count state ----
+    public float tInicioSumas = -1f;
+    public bool sumando;
+    public float tSumando = 0.8f;
+    public bool nivelSubido;
+    public float tNivelSubido = -1f;
+    /// <summary>Set once the reward is in the profile; guards against writing it twice.</summary>
+    public bool premioEscrito { get; private set; }
+    public bool datosIniciados { get; private set; }
+
+    // ---- scene references ----
+    public Label? txtNombreUsuario, txtDineroAnt, txtDineroGanado, txtDineroExtraGanado;
+    public Label? txtFamaAnt, txtFamaGanada, txtFamaExtraGanada, txtNivelAct, txtExpAct, txtExpGanada;
+    public Image? imgBarraExp;
+    public Ctrl_CofreRuleta? cofreRuleta;
+    public GameObject? particulasLevelUp;
+    public AudioClip? audioCoin, audioLevelUp, audioSumando;
+    public CanvasGroup? goReclamarRuletaCofre;
+
+    /// <summary>Raised when the level goes up during the count (scene effects listen).</summary>
+    public event Action<int>? OnNivelSubido;
+
+    static EconomyManager? Economy => GameManager.Instance?.economy_;
+
+    /// <summary>T: experience needed for the next level, from the level stored in the profile.</summary>
+    static int ExpT() => Economy?.ExpForLevelUp() ?? EconomyManager.ExpForLevelUp(1);
+
+    /// <summary>Puts the screen up for a finished game: the user's banked money and place (1 to 3).</summary>
+    public void Mostrar(int dineroGanado, int puesto)
+    {
+        this.dineroGanado = dineroGanado;
+        this.puesto = puesto;
+        gameObject.SetActive(true);
+    }
+
+    protected internal override void Awake()
+    {
+        var clips = GameManager.SharedSounds;
+        audioCoin ??= clips.audioCoin;
+        audioLevelUp ??= clips.audioLevelUp;
+        audioSumando ??= clips.audioSumando;
+    }
+
+    protected internal override void OnEnable()
+    {
+        // The screen is put up once per game; a later re-activation must not count the game again.
+        if (datosIniciados) return;
+        IniciarDatos();
+        if (goReclamarRuletaCofre != null) goReclamarRuletaCofre.alpha = 0.4f;
+    }
+
+    static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+    static string Plus(int v) => "+" + Num(v);
+    /// <summary>"+" before zero or more; a negative value keeps its own minus sign.</summary>
+    public static string Signed(int v) => v >= 0 ? Plus(v) : Num(v);
+
+    static void Set(Label? l, string text)
+    {
+        if (l != null) l.text = text;
+    }
+
+    void ShowExp(int exp, int t)
+    {
+        Set(txtExpAct, Num(exp) + " / " + Num(t));
+        if (imgBarraExp != null) imgBarraExp.fillAmount = t > 0 ? exp / (float)t : 0f;
+    }
+
+    public void IniciarDatos()
+    {
+        datosIniciados = true;
+        var eco = Economy;
+        nivelAct = eco?.GetLevel() ?? 1;
+        dineroAnt = eco?.GetMoney() ?? 0;
+        fama = eco?.GetPopularity() ?? 0;
+        expAnt = eco?.GetExp() ?? 0;
+
+        bool gana = puesto == 1;
+        famaGanada = EconomyManager.PopularityForWin(gana);
+        expGanada = EconomyManager.ExpForWin(gana);
+        dineroExtraGanado = gana ? eco?.ExtraMoneyWinWithLevel() ?? EconomyManager.ExtraMoneyWinWithLevel(nivelAct) : 0;
+        famaExtra = 0;
+
+        int t = ExpT();
+        Set(txtDineroAnt, Num(dineroAnt));
+        Set(txtDineroGanado, Plus(dineroGanado));
+        Set(txtDineroExtraGanado, Plus(dineroExtraGanado));
+        Set(txtFamaAnt, Num(fama));
+        Set(txtFamaGanada, Signed(famaGanada));
+        Set(txtFamaExtraGanada, Plus(0));
+        Set(txtNivelAct, Num(nivelAct));
+        Set(txtExpGanada, Plus(expGanada));
+        ShowExp(expAnt, t);
+        particulasLevelUp?.SetActive(false);
+
+        Set(txtNombreUsuario, PlayerPrefs.GetString(PrefKeys.PP_UserName____________, GameManager.Instance?.userInfo_?.userName_ ?? ""));
+
+        PlayerPrefs.SetInt(PrefKeys.PartidasTerminadas, PlayerPrefs.GetInt(PrefKeys.PartidasTerminadas, 0) + 1);
+        PlayerPrefs.Save();
+    }
+
+    static void Play(AudioClip? clip)
+    {
+        if (clip != null) AudioManager.Instance?.PlaySound(clip, 1f, true);
+    }
+
+    public void SonidoCoin() => Play(audioCoin);
+
+    public void IniciarAnimacionesSumas()
+    {
+        if (sumando || premioEscrito) return;
+        tInicioSumas = Time.time;
+        sumando = true;
+        Play(audioSumando);
+    }
+
+    public void AvanzarCofreRuleta() => cofreRuleta?.Avanzar();
+
+    protected internal override void Update()
+    {
+        if (sumando) Contar(Time.time);
+    }
+
+    void Contar(float now)
+    {
+        float f = Math.Min(1f, (now - tInicioSumas) / tSumando);
+        Set(txtDineroAnt, Num(dineroAnt + (int)MathF.Floor(f * (dineroGanado + dineroExtraGanado))));
+        Set(txtFamaAnt, Num(fama + (int)MathF.Floor(f * (famaGanada + famaExtra))));
+
+        int t = ExpT();
+        int e = expAnt + (int)MathF.Floor(f * expGanada);
+        if (e < t)
+        {
+            if (!nivelSubido) ShowExp(e, t);
+            else
+            {
+                float resto = tSumando - (tNivelSubido - tInicioSumas);
+                int s = resto > 0 ? (int)MathF.Floor((now - tNivelSubido) / resto * expGanada) : expGanada;
+                particulasLevelUp?.SetActive(true);
+                ShowExp(s, t);
+            }
+        }
+        else
+        {
+            Play(audioLevelUp);
+            expGanada = expGanada + expAnt - t;
+            expAnt = 0;
+            nivelAct += 1;
+            Set(txtNivelAct, Num(nivelAct));
+            nivelSubido = true;
+            tNivelSubido = now;
+            ShowExp(0, t);
+            OnNivelSubido?.Invoke(nivelAct);
+        }
+
+        if (f < 1f) return;
+        sumando = false;
+        Set(txtDineroAnt, Num(dineroAnt + dineroGanado + dineroExtraGanado));
+        Set(txtFamaAnt, Num(fama + famaGanada + famaExtra));
+        int x = expAnt + expGanada;
+        ShowExp(x, t);
+        EscribirPremio(x);
+    }
+
+    void EscribirPremio(int exp)
+    {
+        if (premioEscrito) return;
+        premioEscrito = true;
+        var eco = Economy;
+        if (eco == null)
+        {
+            Debug.LogError("Results screen: no profile to write the reward into");
+            return;
+        }
+        eco.AddMoney(dineroGanado + dineroExtraGanado);
+        eco.AddPopularity(famaGanada + famaExtra);
+        eco.SetExp(exp);
+        eco.SetLevel(nivelAct);
+        // After a level-up the bar belongs to the new level: show it against the new threshold.
+        if (nivelSubido) ShowExp(exp, eco.ExpForLevelUp());
+    }
+
+    /// <summary>Shows the rating prompt when it has never been shown; true when it was opened.</summary>
+    public bool TocaMostrarRate()
+    {
+        if (PlayerPrefs.GetInt(PrefKeys.PP_rateWindowShown_____, 0) != 0) return false;
+        var gm = GameManager.Instance;
+        // Without a prompt in the shell, opening it would leave the buttons dead for good.
+        if (gm?.PopupRate?.GetComponent<RateWindow>() == null) return false;
+        gm.ShowRateWindow();
+        return true;
+    }
+
+    void Salir(DLS_Scene scene)
+    {
+        if (TocaMostrarRate()) return;
+        GameManager.Instance?.FadeToChangeScene(scene);
+    }
+
+    public void ClickHome() => Salir(DLS_Scene.MainMenu);
+    public void ClickAvatar() => Salir(DLS_Scene.Avatar);
+    public void ClickNextGame() => Salir(DLS_Scene.Game);
+
+    /// <summary>The chest-claim control is a display only.</summary>
+    public void ClickRuletaCofre() { }
+}

@@ -1,0 +1,158 @@
+using Xunit;
+using Dialstar.Engine;
+
+namespace Dialstar.Tests.Rewards;
+
+public class ResultsScreenTests
+{
+    // level, exp, money, fame, game money, place -> coins, fame, exp, level after the count, and the bonus / fame labels
+    [Theory]
+    [InlineData(2, 0, 500, 0, 1200, 1, 500 + 1200 + 125, 10, 40, 2, "+125", "+10")]
+    [InlineData(2, 0, 500, 0, 1200, 2, 500 + 1200, -10, 10, 2, "+0", "-10")]
+    [InlineData(3, 20, 0, 0, 0, 3, 0, -10, 30, 3, "+0", "-10")]
+    [InlineData(1, 70, 300, 50, 400, 1, 300 + 400 + 100, 60, 30, 2, "+100", "+10")]
+    public void The_count_writes_the_reward_of_the_place(int level, int exp, int money, int fame, int won, int place,
+        int coinsAfter, int fameAfter, int expAfter, int levelAfter, string bonusLabel, string fameLabel)
+    {
+        using var f = new ResultsFixture(level, exp, money, fame);
+        var ctrl = f.Build();
+        ctrl.Mostrar(won, place);
+
+        Assert.Equal(bonusLabel, ctrl.txtDineroExtraGanado!.text);
+        Assert.Equal(fameLabel, ctrl.txtFamaGanada!.text);
+        Assert.Equal("+" + won, ctrl.txtDineroGanado!.text);
+        Assert.Equal("+0", ctrl.txtFamaExtraGanada!.text);
+        Assert.Equal("ANA", ctrl.txtNombreUsuario!.text);
+
+        f.run.Seconds(3);
+        Assert.True(ctrl.premioEscrito);
+        Assert.Equal((coinsAfter, fameAfter, expAfter, levelAfter), (f.eco.GetMoney(), f.eco.GetPopularity(), f.eco.GetExp(), f.eco.GetLevel()));
+        Assert.Equal(coinsAfter, PlayerPrefs.GetInt(PrefKeys.PP_Money_______________, -1));
+        Assert.Equal(fameAfter, PlayerPrefs.GetInt(PrefKeys.PP_Popularity__________, -1));
+        Assert.Equal(expAfter, PlayerPrefs.GetInt(PrefKeys.PP_Exp_________________, -1));
+        Assert.Equal(levelAfter, PlayerPrefs.GetInt(PrefKeys.PP_Level_______________, -1));
+        Assert.Equal(coinsAfter.ToString(), ctrl.txtDineroAnt!.text);
+        Assert.Equal(fameAfter.ToString(), ctrl.txtFamaAnt!.text);
+        Assert.Equal(levelAfter.ToString(), ctrl.txtNivelAct!.text);
+        Assert.Equal(expAfter + " / " + EconomyManager.ExpForLevelUp(levelAfter), ctrl.txtExpAct!.text);
+    }
+
+    [Fact]
+    public void A_level_up_during_the_count_empties_and_refills_the_bar()
+    {
+        using var f = new ResultsFixture(level: 1, exp: 70, money: 0);
+        var ctrl = f.Build();
+        ctrl.Mostrar(0, 1);
+        Assert.Equal("70 / 80", ctrl.txtExpAct!.text);
+        Assert.Equal(70f / 80f, ctrl.imgBarraExp!.fillAmount, 3);
+
+        var fills = new List<float>();
+        var levels = new List<string>();
+        bool sparkles = false;
+        double end = f.host.Clock.time + 3;
+        while (f.host.Clock.time < end)
+        {
+            f.run.Frame();
+            fills.Add(ctrl.imgBarraExp.fillAmount);
+            levels.Add(ctrl.txtNivelAct!.text);
+            sparkles |= ctrl.particulasLevelUp!.activeSelf;
+        }
+        Assert.True(ctrl.nivelSubido);
+        Assert.True(sparkles);
+        int drop = fills.FindIndex(x => x < 0.1f);
+        Assert.True(drop > 0 && fills[drop - 1] > 0.85f, "the bar should fill up to the threshold before it empties");
+        Assert.True(fills.Skip(drop).Max() > 0.25f, "the bar should refill after the level-up");
+        Assert.Equal("2", levels[^1]);
+        Assert.Equal((2, 30), (f.eco.GetLevel(), f.eco.GetExp()));
+    }
+
+    [Fact]
+    public void The_reward_is_written_once_and_the_game_counted_once()
+    {
+        using var f = new ResultsFixture(level: 2);
+        PlayerPrefs.SetInt(PrefKeys.PartidasTerminadas, 6);
+        int changes = 0;
+        f.eco.UpdateEconomy += () => changes++;
+        var ctrl = f.Build();
+        ctrl.Mostrar(1200, 1);
+        Assert.Equal(7, PlayerPrefs.GetInt(PrefKeys.PartidasTerminadas, 0));
+
+        f.run.Seconds(3);
+        Assert.Equal(4, changes);   // coins, fame, experience, level
+        int money = f.eco.GetMoney();
+
+        // The animation mark coming again, or the screen being shown again, must not pay twice.
+        ctrl.IniciarAnimacionesSumas();
+        ctrl.gameObject.SetActive(false);
+        ctrl.gameObject.SetActive(true);
+        f.run.Seconds(3);
+        Assert.Equal(4, changes);
+        Assert.Equal(money, f.eco.GetMoney());
+        Assert.Equal(7, PlayerPrefs.GetInt(PrefKeys.PartidasTerminadas, 0));
+    }
+
+    [Fact]
+    public void The_screen_starts_the_count_and_the_chest_step_from_its_own_animation()
+    {
+        using var f = new ResultsFixture(level: 2);
+        var ctrl = f.Build();
+        ctrl.Mostrar(100, 1);
+        f.run.Seconds(0.5);
+        Assert.False(ctrl.sumando);
+        Assert.Equal(500, f.eco.GetMoney());
+        f.run.Seconds(3);
+        Assert.Equal(500 + 100 + 125, f.eco.GetMoney());
+        Assert.Equal(1, ctrl.cofreRuleta!.numPartidas);
+    }
+
+    static GameObject AddRatePrompt(GameManager gm)
+    {
+        var prompt = new GameObject("PopupRate");
+        prompt.AddComponent<RateWindow>();
+        prompt.SetActive(false);
+        gm.PopupRate = prompt;
+        return prompt;
+    }
+
+    [Theory]
+    [InlineData("Home", DLS_Scene.MainMenu)]
+    [InlineData("NextGame", DLS_Scene.Game)]
+    [InlineData("Avatar", DLS_Scene.Avatar)]
+    public void The_first_press_opens_the_rating_prompt_and_the_next_one_leaves(string button, DLS_Scene target)
+    {
+        using var f = new ResultsFixture(rateShown: 0);
+        var prompt = AddRatePrompt(f.gm);
+        var fade = new GameObject("Fade");
+        fade.SetActive(false);
+        f.gm.changeSceneFade = fade;
+        f.gm.nextScene_ = DLS_Scene.MainMenu == target ? DLS_Scene.Avatar : DLS_Scene.MainMenu;
+        var ctrl = f.Build();
+        ctrl.Mostrar(0, 2);
+        f.run.Seconds(1);
+
+        var b = ctrl.gameObject.Find(button)!.GetComponent<Button>()!;
+        Assert.True(b.Click());
+        Assert.True(prompt.activeSelf);
+        Assert.False(fade.activeSelf);
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.PP_rateWindowShown_____, 0));
+
+        Assert.True(b.Click());
+        Assert.True(fade.activeSelf);
+        Assert.Equal(target, f.gm.nextScene_);
+    }
+
+    [Fact]
+    public void Without_a_rating_prompt_in_the_shell_the_buttons_still_lead_out()
+    {
+        using var f = new ResultsFixture(rateShown: 0);
+        var fade = new GameObject("Fade");
+        fade.SetActive(false);
+        f.gm.changeSceneFade = fade;
+        var ctrl = f.Build();
+        ctrl.Mostrar(0, 2);
+        Assert.False(ctrl.TocaMostrarRate());
+        ctrl.ClickAvatar();
+        Assert.True(fade.activeSelf);
+        Assert.Equal(DLS_Scene.Avatar, f.gm.nextScene_);
+    }
+}
