@@ -7,7 +7,7 @@ namespace Dialstar;
 public sealed class PanelData
 {
     public const string TutorialTitle = "TUTORIAL";
-    public const string TutorialPanelKey = "TutorialPanel";
+    public const string TutorialPanelKey = PrefKeys.TutorialPanel;
 
     /// <summary>The content resource of the puzzle file.</summary>
     public string DataFile = "";
