@@ -233,4 +233,33 @@ public class BoardTests
         public void SetText(string t) => last = "set:" + t;
         public void DynamicTextChange(string t) => last = "anim:" + t;
     }
+
+    [Fact]
+    public void SoundsAnalyticsAndTheTestPanelGoThroughTheShell()
+    {
+        using var b = new BoardHost();
+        var shell = new GameObject("Shell");
+        var audio = shell.AddComponent<AudioManager>();
+        var gm = shell.AddComponent<GameManager>();
+        gm.INTERNAL_TEST = true;
+        var reported = new List<string>();
+        BoardHooks.Current.startPanelReporter = reported.Add;
+        b.OnlyPhrase(0, "English", English, "HELLO");
+        var panel = b.BuildBoard();
+        panel.game_!.test_ForzarPanel = true;
+
+        Assert.Equal(7, panel.SetPanel());
+        Assert.Contains(audio.fxSources_, s => s.clip == gm.LetterShowClip);
+        Assert.True(b.runner.Until(() => panel.state_ == PanelStatus.ENABLED, 2));
+        Assert.Equal("eRROR", panel.subjectText!.text);
+        Assert.Equal(new[] { panel.GetPanelText() }, reported);
+        Assert.Contains("CIGÜEÑA", panel.GetPanelText());
+
+        panel.ShowLetter(panel.GetCoincidences("U")[0]);
+        Assert.Contains(audio.fxSources_, s => s.clip == gm.flipLetterClip);
+
+        panel.SetPanel();
+        Assert.True(b.runner.Until(() => panel.state_ == PanelStatus.DISABLED, 2));
+        Assert.Single(reported);
+    }
 }
