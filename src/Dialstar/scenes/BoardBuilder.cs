@@ -145,9 +145,9 @@ public static class BoardBuilder
         letterGo.AddComponent<CanvasGroup>().alpha = 0;
 
         var select = UiKit.Fill(go, "Select");
-        var selImg = UiKit.Image(select, Color.Rgb(255, 210, 60, 70), ImageShape.Rounded, 6);
+        var selImg = UiKit.Image(select, Color.Rgb(255, 210, 60, 120), ImageShape.Rounded, 6);
         selImg.outlineColor = Theme.Gold;
-        selImg.outlineWidth = 5;
+        selImg.outlineWidth = 7;
         selImg.raycastTarget = false;
         select.AddComponent<CanvasGroup>().alpha = 0;
 
