@@ -143,6 +143,8 @@ public static class Program
         }
         if (o.Help) { Console.WriteLine(Usage); return 0; }
         if (o.ExportSounds != null) return Shell.SoundExport.Run(o.ExportSounds, Console.Out, Console.Error);
+        if (o.CheckContent) return ContentTools.CheckContent(Console.Out);
+        if (o.Layouts.Count > 0) return ContentTools.Layout(o.Layouts, Console.Out);
 
         var hostOptions = new HostOptions { Seed = o.Seed, Headless = o.Headless };
         if (o.DataDir != null) hostOptions.DataDir = Path.GetFullPath(o.DataDir);

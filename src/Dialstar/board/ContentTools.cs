@@ -1,0 +1,139 @@
+namespace Dialstar;
+
+/// <summary>Command-line helpers for the puzzle content: a check of every file and a layout preview.</summary>
+public static class ContentTools
+{
+    public const int MinSubjects = 12;
+    public const int MinPhrases = 500;
+
+    static readonly SystemLanguage[] Languages =
+    {
+        SystemLanguage.English, SystemLanguage.Spanish, SystemLanguage.Portuguese,
+        SystemLanguage.French, SystemLanguage.Italian, SystemLanguage.German,
+    };
+
+    static string FileOf(int index) => "puzzles/" + Languages[index] + ".txt";
+
+    /// <summary>Checks the six shipped puzzle files; 1 when anything is wrong, else 0.</summary>
+    public static int CheckContent(TextWriter outp)
+    {
+        var files = new List<(string name, string? text)>();
+        for (int i = 0; i < Languages.Length; i++) files.Add((FileOf(i), Resources.LoadText(FileOf(i))));
+        return CheckContent(files, outp);
+    }
+
+    /// <summary>Checks puzzle file texts given in catalogue order (English, Spanish, Portuguese, French, Italian, German).</summary>
+    public static int CheckContent(IReadOnlyList<(string name, string? text)> files, TextWriter outp)
+    {
+        int problems = 0;
+        void Problem(string file, int line, string message)
+        {
+            outp.WriteLine(line > 0 ? $"{file}:{line}: {message}" : $"{file}: {message}");
+            problems++;
+        }
+
+        var data = new PanelData[files.Count];
+        int englishTutorials = -1;
+        for (int i = 0; i < files.Count; i++)
+        {
+            var (name, text) = files[i];
+            var d = data[i] = new PanelData(name);
+            var found = new List<(int, string)>();
+            d.onProblem = (line, msg) => found.Add((line, msg));
+            if (text == null) { Problem(name, 0, "file not found"); continue; }
+            d.Load(text);
+            var lines = PanelData.SplitLines(text);
+
+            int phrases = d.panelsBySubject_.Skip(1).Sum(s => s.Count);
+            int subjects = Math.Max(0, d.panelsBySubject_.Count - 1);
+            int tutorials = d.panelsBySubject_.Count > 0 ? d.panelsBySubject_[0].Count : 0;
+            if (i == 0) englishTutorials = tutorials;
+            outp.WriteLine($"{name}: {d.language_}, {d.letterList_.Count} letters, {subjects} subjects, {phrases} phrases, {tutorials} tutorial entries");
+
+            foreach (var (line, msg) in found) Problem(name, line, msg);
+            if (i < Languages.Length && d.language_ != Languages[i])
+                Problem(name, 1, $"the language line must be {Languages[i]}");
+            if (d.letterList_.Count == 0) Problem(name, 2, "the alphabet is empty");
+            foreach (var dup in d.letterList_.GroupBy(l => l).Where(g => g.Count() > 1))
+                Problem(name, lines.Count > 1 ? lines[1].line : 2, $"the alphabet lists '{dup.Key}' twice");
+            foreach (var l in d.letterList_)
+                if (!char.IsLetter(l[0]) || l != l.ToUpperInvariant())
+                    Problem(name, lines.Count > 1 ? lines[1].line : 2, $"the alphabet holds '{l}', which is not a capital letter");
+
+            if (subjects < MinSubjects) Problem(name, 0, $"{subjects} subjects besides the tutorial, at least {MinSubjects} needed");
+            if (phrases < MinPhrases) Problem(name, 0, $"{phrases} phrases besides the tutorial, at least {MinPhrases} needed");
+            CheckEntries(name, lines, d, i, Problem);
+        }
+
+        for (int i = 0; i < data.Length && i < Languages.Length; i++)
+        {
+            if (!GameDataManager.LocalTutorialIndices.Contains(i) || files[i].text == null) continue;
+            var subs = data[i].panelsBySubject_;
+            int n = subs.Count > 0 ? subs[0].Count : 0;
+            if (subs.Count == 0 || subs[0].Count == 0 || subs[0][0].subject_ != PanelData.TutorialTitle)
+                Problem(files[i].name, 0, $"the first subject must be {PanelData.TutorialTitle} with at least one entry");
+            if (i > 0 && englishTutorials >= 0 && n < englishTutorials)
+                Problem(files[i].name, 0, $"{n} tutorial entries, English has {englishTutorials}");
+        }
+        outp.WriteLine(problems == 0 ? "Content check passed." : $"Content check found {problems} problem(s).");
+        return problems == 0 ? 0 : 1;
+    }
+
+    /// <summary>Each kept entry: callable characters only, tutorial entries with a title and a phrase that fits.</summary>
+    static void CheckEntries(string name, List<(int line, string text)> lines, PanelData d, int index, Action<string, int, string> problem)
+    {
+        var alphabet = d.letterList_;
+        int subject = -1;
+        for (int i = 2; i < lines.Count; i++)
+        {
+            var (lineNo, raw) = lines[i];
+            if (raw[0] == '#')
+            {
+                subject++;
+                if (raw[1..].Trim().Length == 0) problem(name, lineNo, "subject without a title");
+                continue;
+            }
+            var text = raw.Trim();
+            if (text.Length == 0 || subject < 0) continue;
+            bool tutorial = subject == 0 && d.panelsBySubject_.Count > 0 && d.panelsBySubject_[0].Count > 0
+                            && d.panelsBySubject_[0][0].subject_ == PanelData.TutorialTitle;
+            string phrase = text;
+            if (tutorial)
+            {
+                int cut = text.IndexOf('#');
+                if (cut < 0) problem(name, lineNo, "tutorial entry without '#' between title and phrase");
+                else
+                {
+                    if (text[..cut].Trim().Length == 0) problem(name, lineNo, "tutorial entry without a title");
+                    phrase = text[(cut + 1)..];
+                }
+                if (!PanelData.IsPanelTextValid(phrase)) problem(name, lineNo, "tutorial phrase does not fit the board: " + phrase);
+            }
+            else
+            {
+                phrase = PanelData.IsPanelTextValidConArreglos(text);
+                if (phrase.Length == 0) continue;   // already reported as dropped
+            }
+            if (phrase.Contains("  ")) problem(name, lineNo, "double space in the phrase");
+            foreach (var ch in phrase.Distinct())
+            {
+                if (ch == ' ' || PanelLayout.IsPunctuation(ch)) continue;
+                var s = ch.ToString();
+                if (alphabet.Contains(s) || alphabet.Contains(RemoveDiacritics.Remove(s))) continue;
+                problem(name, lineNo, $"'{ch}' (U+{(int)ch:X4}) can be neither called nor is punctuation");
+            }
+        }
+    }
+
+    /// <summary>For each phrase the five strings the board receives, each between two '|' marks; a blank line between phrases.</summary>
+    public static int Layout(IReadOnlyList<(string phrase, string? subject)> items, TextWriter outp)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (i > 0) outp.WriteLine();
+            var (phrase, subject) = items[i];
+            foreach (var s in PanelLayout.LayOut(subject ?? "", phrase)) outp.WriteLine("|" + s + "|");
+        }
+        return 0;
+    }
+}

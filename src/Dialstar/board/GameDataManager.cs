@@ -1,0 +1,125 @@
+using System.Collections;
+
+namespace Dialstar;
+
+/// <summary>
+/// The puzzle catalogues of the six languages, loaded one per frame at start, and the choice of the
+/// next panel: tutorial panels while the user is new (remote ones when the remote configuration is
+/// ready, else the local ones), then random phrases.
+/// </summary>
+public sealed partial class GameDataManager : Singleton<GameDataManager>
+{
+    public const string TestPanelPhrase = "CIGÜEÑA";
+    public const string TestPanelSubject = "eRROR";
+
+    /// <summary>English, Spanish, Portuguese, French, Italian, German: the order selects the remote tutorial list.</summary>
+    public PanelData[] PanelsData =
+    {
+        new("puzzles/English.txt"), new("puzzles/Spanish.txt"), new("puzzles/Portuguese.txt"),
+        new("puzzles/French.txt"), new("puzzles/Italian.txt"), new("puzzles/German.txt"),
+    };
+
+    /// <summary>Catalogue indices that offer local tutorial panels.</summary>
+    public static readonly int[] LocalTutorialIndices = { 0, 1, 2, 5 };
+
+    /// <summary>See <see cref="BoardHooks.remoteTutorialSource"/>; the remote-configuration side sets it.</summary>
+    public static Func<int, RemoteTutorialList?>? remoteTutorialSource
+    {
+        get => BoardHooks.Current.remoteTutorialSource;
+        set => BoardHooks.Current.remoteTutorialSource = value;
+    }
+
+    public bool loaded { get; private set; }
+
+    protected internal override void Awake()
+    {
+        base.Awake();
+        if (Instance != this) return;
+        StartCoroutine(LoadFiles());
+        LoadAvatarCatalogue();
+    }
+
+    /// <summary>The avatar section catalogue is read by the avatar side of this class.</summary>
+    partial void LoadAvatarCatalogue();
+
+    public IEnumerator LoadFiles()
+    {
+        for (int i = 0; i < PanelsData.Length; i++)
+        {
+            PanelsData[i].Load();
+            yield return null;
+        }
+        loaded = true;
+    }
+
+    static SystemLanguage CurrentLanguage => GameTextsContainer.Instance?.language ?? SystemLanguage.English;
+
+    public int GetPanelDataIndex()
+    {
+        var lang = CurrentLanguage;
+        for (int i = 0; i < PanelsData.Length; i++)
+            if (PanelsData[i].language_ == lang) return i;
+        return -1;
+    }
+
+    /// <summary>The current alphabet (not to be changed by callers), or a new list of its consonants; null without a catalogue.</summary>
+    public List<string>? GetLetters(bool onlyConsonants)
+    {
+        int i = GetPanelDataIndex();
+        if (i < 0) return null;
+        var letters = PanelsData[i].letterList_;
+        if (!onlyConsonants) return letters;
+        return letters.Where(l => l is not ("A" or "E" or "I" or "O" or "U")).ToList();
+    }
+
+    /// <summary>
+    /// Chooses the next panel (or takes the game title) and lays it out: subject, then rows of 12, 14,
+    /// 14 and 12 characters. Null when the current language has nothing to offer.
+    /// </summary>
+    public string[]? GetPanelLetters(bool isGameTitle, out string panelText, bool testPanel)
+    {
+        panelText = "";
+        PanelInfo? entry = isGameTitle ? new PanelInfo(GameTextsContainer.T("game_title"), "") : ChooseNextPanel();
+        if (entry == null)
+        {
+            Debug.LogError("No panel to play for " + CurrentLanguage);
+            return null;
+        }
+        panelText = entry.text_;
+        if (testPanel) entry = new PanelInfo(TestPanelPhrase, TestPanelSubject);
+        return PanelLayout.LayOut(entry.subject_, entry.text_);
+    }
+
+    PanelInfo? ChooseNextPanel()
+    {
+        int index = GetPanelDataIndex();
+        if (index < 0) return null;
+        var data = PanelsData[index];
+        int counter = PlayerPrefs.GetInt(PanelData.TutorialPanelKey, 0);
+
+        var remote = remoteTutorialSource?.Invoke(index);
+        if (remote != null)
+        {
+            if (counter >= 0 && counter < remote.Count)
+            {
+                PlayerPrefs.SetInt(PanelData.TutorialPanelKey, counter + 1);
+                PlayerPrefs.Save();
+                return new PanelInfo(remote.panel![counter], remote.title![counter]);
+            }
+            return data.GetNextPanel();
+        }
+
+        int englishTutorials = PanelsData[0].panelsBySubject_.Count > 0 ? PanelsData[0].panelsBySubject_[0].Count : 0;
+        if (LocalTutorialIndices.Contains(index) && counter < englishTutorials)
+        {
+            // A catalogue with fewer tutorial entries than English simply moves on to random panels.
+            var tuto = data.GetTutorialPanel();
+            if (tuto != null)
+            {
+                int cut = tuto.text_.IndexOf('#');
+                return cut < 0 ? new PanelInfo(tuto.text_, "") : new PanelInfo(tuto.text_[(cut + 1)..], tuto.text_[..cut]);
+            }
+        }
+        return data.GetNextPanel();
+    }
+}

@@ -1,0 +1,114 @@
+using System.Reflection;
+
+namespace Dialstar;
+
+/// <summary>
+/// The studio set: the big board whose letter grid follows the flat board, its subject title, the
+/// three stage screens, the podiums, the contestants' figures and the winner camera's target.
+/// </summary>
+public sealed class Plato : MonoBehaviour
+{
+    public Label? subjectText;
+    /// <summary>The studio board's grid: 56 cells in the flat grid's order, corners are separators.</summary>
+    public GameObject? letterGrid;
+    public Behaviour? ruletaRotator;
+    /// <summary>Stage screens; each answers SetText and DynamicTextChange.</summary>
+    public GameObject?[] pantallas = new GameObject?[3];
+    /// <summary>Podiums; each answers EnableAtrilLight.</summary>
+    public GameObject?[] tarimas = new GameObject?[3];
+    /// <summary>Contestants' figures; each answers SetAnimation(pose, autoChange).</summary>
+    public GameObject?[] playerSkeletons = new GameObject?[3];
+    public GameObject? followCamaraGanador;
+    public GameObject?[] _publico = Array.Empty<GameObject?>();
+    public LetterBox?[][] letterBoxes3D_ = new LetterBox?[4][];
+
+    public void AssignLetterBoxes()
+    {
+        for (int r = 0; r < 4; r++) letterBoxes3D_[r] = new LetterBox?[PanelLayout.RowCapacities[r]];
+        if (letterGrid == null) return;
+        int row = 0, pos = 0;
+        for (int k = 0; k < letterGrid.childCount && row < 4; k++)
+        {
+            if (Array.IndexOf(Panel.SeparatorCells, k) >= 0) continue;
+            letterBoxes3D_[row][pos] = letterGrid.GetChild(k).GetComponent<LetterBox>();
+            if (++pos == letterBoxes3D_[row].Length) { row++; pos = 0; }
+        }
+    }
+
+    /// <summary>The localised game title straight onto the studio board: no sweep, sound or wait.</summary>
+    public void SetGameNameIn3DPanel()
+    {
+        var texts = GameDataManager.Instance?.GetPanelLetters(true, out _, false);
+        if (texts == null) return;
+        for (int r = 0; r < 4; r++)
+        {
+            var row = letterBoxes3D_[r];
+            if (row == null) continue;
+            string line = texts[r + 1];
+            for (int p = 0; p < row.Length && p < line.Length; p++)
+            {
+                var box = row[p];
+                if (box == null) continue;
+                box.SetLetter(line[p].ToString());
+                if (line[p] != ' ') box.SetStatus(LetterBoxStatus.SHOWN);
+                else if (box.status_ != LetterBoxStatus.DISABLED) box.SetStatus(LetterBoxStatus.DISABLED);
+            }
+        }
+    }
+
+    public void SetTextSubject(string text)
+    {
+        if (subjectText != null) subjectText.text = text;
+    }
+
+    /// <summary>None: all blank; one: on every screen; two: screens 0 and 1; three or more: one each.</summary>
+    public void SetTextsPantallas(string[]? texts, bool withAnimation)
+    {
+        for (int i = 0; i < pantallas.Length && i < 3; i++)
+        {
+            string text = texts == null || texts.Length == 0 ? ""
+                : texts.Length == 1 ? texts[0]
+                : i < texts.Length ? texts[i] : "";
+            pantallas[i]?.SendMessage(withAnimation ? "DynamicTextChange" : "SetText", text);
+        }
+    }
+
+    public void SetTarimasForIntro()
+    {
+        foreach (var t in tarimas) t?.SendMessage("EnableAtrilLight", true);
+    }
+
+    public void EnableRuletaRotator(bool enable)
+    {
+        if (ruletaRotator != null) ruletaRotator.enabled = enable;
+    }
+
+    /// <summary>The winner camera's target moves sideways to the contestant's figure.</summary>
+    public void SetFollow(int playerIndex)
+    {
+        if (followCamaraGanador == null || playerIndex < 0 || playerIndex >= playerSkeletons.Length) return;
+        var figure = playerSkeletons[playerIndex];
+        if (figure == null) return;
+        var t = followCamaraGanador.transform;
+        t.position = new Vector2(figure.transform.position.X, t.position.Y);
+    }
+
+    public void SetAvatarAnimation(int[] playerIndexes, int animationIndex, bool cambiarSolo)
+    {
+        foreach (var i in playerIndexes)
+            if (i >= 0 && i < playerSkeletons.Length && playerSkeletons[i] is { } figure)
+                Call(figure, "SetAnimation", animationIndex, cambiarSolo);
+    }
+
+    /// <summary>Calls an operation of two arguments on the components of an object that have it.</summary>
+    static void Call(GameObject go, string method, int a, bool b)
+    {
+        foreach (var c in go.Components.ToArray())
+        {
+            var m = c.GetType().GetMethod(method, BindingFlags.Instance | BindingFlags.Public, new[] { typeof(int), typeof(bool) });
+            if (m == null) continue;
+            try { m.Invoke(c, new object[] { a, b }); }
+            catch (TargetInvocationException e) { Host.Current.Log.Exception(e.InnerException ?? e, go.path); }
+        }
+    }
+}
