@@ -53,6 +53,8 @@ public sealed class SoundBank
     public AudioClip audioActivar { get; }
     public AudioClip audioFlash { get; }
 
+    const double MaxRms = 0.3;
+    const float MurmurGain = 0.3f;   // about 7 dB under the voices
     const int YesCount = 6, NoCount = 3, IntensityRows = 5, IntensityVariants = 2;
 
     SoundBank(IReadOnlyDictionary<string, AudioClip> c)
@@ -102,6 +104,9 @@ public sealed class SoundBank
         {
             float[] samples = recipe.make(new Prng(SeedFor(seed, recipe.name)));
             Normalize(samples, 0.9f);
+            // Peak alone lets dense, steady buzzes play far louder than the music and stings around them.
+            double rms = Rms(samples);
+            if (rms > MaxRms) Scale(samples, (float)(MaxRms / rms));
             done[recipe.name] = new AudioClip(recipe.name, samples, Rate);
         });
         return new SoundBank(done);
@@ -875,6 +880,7 @@ public sealed class SoundBank
                 break;
             case 1: // an impressed "ooh!" that turns into applause
                 Shouts(b, rng, Shout.Ooh, 0, 0.15, 24, 0.3f);
+                Murmur(b, rng, Shout.Ooh, 0, MurmurGain);
                 Applause(b, rng, 0.7, len - 0.7, 40, 0.32f, rise: 0.4, fall: 1.0);
                 break;
             case 2: // whoops and whistles
@@ -895,6 +901,7 @@ public sealed class SoundBank
                 break;
             default: // a delighted "aah!", applause and some laughter
                 Shouts(b, rng, Shout.Aah, 0, 0.15, 20, 0.3f);
+                Murmur(b, rng, Shout.Aah, 0, MurmurGain);
                 Applause(b, rng, 0.5, len - 0.5, 40, 0.3f, rise: 0.3, fall: 1.1);
                 Shouts(b, rng, Shout.Laugh, 0.6, 1.2, 6, 0.22f);
                 break;
@@ -910,13 +917,16 @@ public sealed class SoundBank
         {
             case 0: // a sympathetic "awww" sinking down
                 Shouts(b, rng, Shout.Aww, 0, 0.2, 26, 0.3f);
+                Murmur(b, rng, Shout.Aww, 0, MurmurGain);
                 break;
             case 1: // a low groan and a few sighs
                 Shouts(b, rng, Shout.Ohh, 0, 0.15, 22, 0.3f);
+                Murmur(b, rng, Shout.Ohh, 0, MurmurGain);
                 Shouts(b, rng, Shout.Sigh, 0.5, 0.4, 6, 0.25f);
                 break;
             default: // "aww" then a few encouraging claps
                 Shouts(b, rng, Shout.Aww, 0, 0.2, 20, 0.3f);
+                Murmur(b, rng, Shout.Aww, 0, MurmurGain);
                 Applause(b, rng, 1.1, 1.5, 10, 0.22f, rise: 0.4, fall: 0.8);
                 break;
         }
@@ -1392,6 +1402,34 @@ public sealed class SoundBank
         {
             double at = t0 + spread * Math.Pow(rng.Next(), 1.6);
             Voice(dst, rng, at, Make(kind, rng), gain * (float)rng.Range(0.45, 1.0));
+        }
+    }
+
+    /// <summary>The breath of a whole group under its voices: pink noise through the first two formants of
+    /// the reaction's vowels, swelling in and dying away with it. Voices alone read as a choir; the air
+    /// between them is what makes a studio audience.</summary>
+    static void Murmur(float[] dst, Prng rng, Shout kind, double t0, float gain)
+    {
+        var u = Make(kind, rng);
+        var (start, n) = Region(dst, t0, u.Duration * 1.3);
+        if (n == 0) return;
+        var pink = new PinkNoise(rng);
+        Biquad f1 = new(), f2 = new();
+        float amp = 0, step = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (i % Block == 0)
+            {
+                double x = (double)i / n;
+                var (a, b, _) = FormantsAt(u.Vowels, x);
+                f1.Set(Filter.BandPass, a, 2.5);
+                f2.Set(Filter.BandPass, b, 3.0);
+                amp = (float)Swell(x, 0.2);
+                step = ((float)Swell(Math.Min(1, (double)(i + Block) / n), 0.2) - amp) / Block;
+            }
+            float air = pink.Next();
+            dst[start + i] += (f1.Process(air) + 0.6f * f2.Process(air)) * amp * gain;
+            amp += step;
         }
     }
 

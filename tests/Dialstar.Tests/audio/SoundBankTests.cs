@@ -34,6 +34,7 @@ public class SoundBankTests
         Assert.All(s, v => Assert.True(float.IsFinite(v)));
         Assert.True(Synth.Peak(s) < 1f, $"{name} peaks at {Synth.Peak(s)}");
         Assert.True(Synth.Rms(s) > 0.02, $"{name} is almost silent (RMS {Synth.Rms(s):F4})");
+        Assert.True(Synth.Rms(s) < 0.31, $"{name} is much denser than the rest (RMS {Synth.Rms(s):F3})");
 
         var (min, max) = name switch
         {
