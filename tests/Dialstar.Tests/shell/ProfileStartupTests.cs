@@ -5,6 +5,22 @@ namespace Dialstar.Tests.Shell;
 
 public class ProfileStartupTests
 {
+    // The keys are the stored profile's format: a changed text would lose every existing profile.
+    [Theory]
+    [InlineData(PrefKeys.PP_gameLaunched________, "JqBY2BGB7FtWOnzP")]
+    [InlineData(PrefKeys.PP_audioOnOff__________, "LJC7i5jC4sPCdVaK")]
+    [InlineData(PrefKeys.PP_UserName____________, "2rc6yLb0xlg7Av50")]
+    [InlineData(PrefKeys.PP_AVT_________________, "QbVhaOKcxECU0qXW")]
+    [InlineData(PrefKeys.PP_Money_______________, "W2CoChYWx48Py0Vh")]
+    [InlineData(PrefKeys.PP_Diamonds____________, "6J0UQ4ax5LFkB2LZ")]
+    [InlineData(PrefKeys.PP_Popularity__________, "Ho8t7QVI31rV5nPE")]
+    [InlineData(PrefKeys.PP_Level_______________, "71ueznrrxn698rfh")]
+    [InlineData(PrefKeys.PP_Exp_________________, "egfsithya833mrh9")]
+    [InlineData(PrefKeys.PP_WildCard____________, "PcsnsIcyqwCqnxcu")]
+    [InlineData(PrefKeys.PP_rateWindowShown_____, "452b5079kvrzsstY")]
+    [InlineData(GameManager.PP_FirstSession, "1otce7x9380pgah989")]
+    public void StoreKeysNeverChange(string constant, string key) => Assert.Equal(key, constant);
+
     [Fact]
     public void FirstLaunchWritesTheDefaultProfileAndSavesIt()
     {
