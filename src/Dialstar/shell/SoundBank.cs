@@ -603,8 +603,9 @@ public sealed class SoundBank
         int stroke = 0;
         for (double t = 0.005; t < 3.18; t += 1 / (15 + 5 * t / 3.2))
         {
-            double u = t / 3.2;
-            float level = (float)(0.15 + 0.85 * Math.Pow(u, 1.7)) * (stroke % 2 == 0 ? 1f : 0.8f);
+            // Most checks cut the roll after a second, so it has to be there at once and build from a firm start.
+            double u = t / 3.2, swell = t < 0.25 ? 0.6 + 0.4 * t / 0.25 : 1;
+            float level = (float)((0.5 + 0.5 * Math.Pow(u, 1.3)) * swell) * (stroke % 2 == 0 ? 1f : 0.8f);
             Hit(b, strokes[rng.Int(strokes.Length)], t + 0.0015 * rng.Gauss() + 0.002, level * (float)rng.Range(0.88, 1.0));
             stroke++;
         }

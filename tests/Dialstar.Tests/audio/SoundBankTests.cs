@@ -78,6 +78,14 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void TheDrumRollIsFullyThereInTheSecondALetterCheckLasts()
+    {
+        var s = Bank.drumRollClip.Samples;
+        double firstSecond = Synth.Rms(s.AsSpan(0, Synth.Samples(1.0))), whole = Synth.Rms(s);
+        Assert.True(firstSecond > 0.45 * whole, $"first second {firstSecond:F3} against {whole:F3} overall");
+    }
+
+    [Fact]
     public void TheVariantSetsAreComplete()
     {
         Assert.True(Bank.audienceYesClips.Length >= 6);
