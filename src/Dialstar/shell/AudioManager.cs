@@ -150,7 +150,7 @@ public sealed class AudioManager : MonoBehaviour
         if (musicSource_.clip == clip)
         {
             // Asked for the track that is fading out: keep it rather than let the pending change silence it.
-            if (changingMusic_ && nextMusicClip_ != clip)
+            if (changingMusic_)
             {
                 changingMusic_ = false;
                 musicSource_.volume = volume_ ? currentMusicVolume_ : 0;
