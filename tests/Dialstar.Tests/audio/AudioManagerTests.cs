@@ -164,6 +164,22 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void ASecondManagerStaysIdle()
+    {
+        var go = new GameObject("SecondAudio");
+        GameObject.DontDestroyOnLoad(go);
+        var second = go.AddComponent<AudioManager>();
+        Assert.Same(Audio, AudioManager.Instance);
+        Assert.Null(second.musicSource_);
+
+        var sceneSound = second.PlaySound(longClip, true)!;
+        t.Host.Scenes.LoadSceneNow(ShellTestHost.OtherSceneName);
+        t.Run.Seconds(0.5);
+        Assert.False(sceneSound.destroyed);
+        Assert.Equal(1f, sceneSound.volume);      // it neither fades nor cleans up: only the live instance does
+    }
+
+    [Fact]
     public void ManualSourcesAreRestartedHeldAndReleasedOnlyByTheirOwner()
     {
         var s = Audio.PlayManualSound(shortClip, null, 0.5f)!;
