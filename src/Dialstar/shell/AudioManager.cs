@@ -139,13 +139,24 @@ public sealed class AudioManager : MonoBehaviour
         if (musicSource_ == null || clip == null) return;
         if (!musicSource_.isPlaying)
         {
+            // A fade left over from a StopMusic(true) on silence would otherwise cut this track 0.3 s in.
+            changingMusic_ = false;
             if (volume_) { currentMusicVolume_ = playVolume; musicSource_.volume = playVolume; }
             else musicSource_.volume = 0;
             musicSource_.clip = clip;
             musicSource_.Play();
             return;
         }
-        if (musicSource_.clip == clip) return;
+        if (musicSource_.clip == clip)
+        {
+            // Asked for the track that is fading out: keep it rather than let the pending change silence it.
+            if (changingMusic_)
+            {
+                changingMusic_ = false;
+                musicSource_.volume = volume_ ? currentMusicVolume_ : 0;
+            }
+            return;
+        }
         nextMusicClip_ = clip;
         nextMusicVolume_ = playVolume;
         startTime_ = Time.time;
@@ -155,6 +166,7 @@ public sealed class AudioManager : MonoBehaviour
     public void StopMusic(bool withFade)
     {
         if (musicSource_ == null) return;
+        // A hard stop also drops a pending change, so no track starts after it.
         if (!withFade) { musicSource_.Stop(); changingMusic_ = false; return; }
         nextMusicClip_ = null;
         startTime_ = Time.time;

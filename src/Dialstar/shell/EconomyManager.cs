@@ -56,15 +56,6 @@ public sealed class EconomyManager
     public static int PopularityForWin(bool win) => win ? 10 : -10;
 }
 
-/// <summary>Who the user is on this device.</summary>
-public sealed class DLS_UserInfo
-{
-    public string deviceID_ = "";
-    public string gameServicesID_ = "NULL";
-    public string userName_ = "";
-    public string avatarInfo_ = "";
-}
-
 public enum DLS_Scene { MainMenu = 0, Game = 1, Avatar = 2 }
 
 public enum DLS_PopUps { None, Settings, Ranking, Rate }

@@ -53,6 +53,8 @@ public sealed class SoundBank
     public AudioClip audioActivar { get; }
     public AudioClip audioFlash { get; }
 
+    const double MaxRms = 0.3;
+    const float MurmurGain = 0.3f;   // about 7 dB under the voices
     const int YesCount = 6, NoCount = 3, IntensityRows = 5, IntensityVariants = 2;
 
     SoundBank(IReadOnlyDictionary<string, AudioClip> c)
@@ -102,6 +104,9 @@ public sealed class SoundBank
         {
             float[] samples = recipe.make(new Prng(SeedFor(seed, recipe.name)));
             Normalize(samples, 0.9f);
+            // Peak alone lets dense, steady buzzes play far louder than the music and stings around them.
+            double rms = Rms(samples);
+            if (rms > MaxRms) Scale(samples, (float)(MaxRms / rms));
             done[recipe.name] = new AudioClip(recipe.name, samples, Rate);
         });
         return new SoundBank(done);
@@ -190,71 +195,79 @@ public sealed class SoundBank
         const double beat = 60.0 / 132;
         static double T(double b) => b * beat;
         var kit = new Kit(rng);
-        var mix = new float[Samples(T(28) + 2.8)];
-
-        var lead = Line("G5:.75 G5:.75 C6:1.5 r:1 C6:1.5 D6:1.5 C5:.5 D5:.5 " +
-                        "| E5:.75 G5:.75 C6:.5 B5:.5 G5:.5 E5:1 | A5:.75 G5:.75 E5:.5 D5:.5 C5:.5 D5:1 " +
-                        "| F5:.75 A5:.75 C6:.5 B5:.5 A5:.5 F5:1 | G5:.75 F5:.75 E5:.5 D5:.5 B4:.5 D5:1 " +
-                        "| A5:.5 C6:.5 A5:.5 F5:.5 G5:.5 B5:.5 D6:1 | C6:4");
-        foreach (var (b, len, note) in lead)
-        {
-            double hold = b >= 28 ? 2.3 : T(len) * (len > 0.5 ? 0.92 : 0.78);
-            Brass(mix, T(b), note, hold, 0.42f, 1.4);
-            Brass(mix, T(b) + 0.006, note - 12, hold, 0.2f, 0.8);
-            Partials(mix, T(b), Hz(note + 12), Glock, 0.06f);
-        }
-
-        int[] C = Chord("C4 E4 G4"), Am = Chord("A3 C4 E4"), F = Chord("A3 C4 F4"), G = Chord("B3 D4 G4"),
-              Ab = Chord("Ab3 C4 Eb4"), Bb = Chord("Bb3 D4 F4");
-        foreach (double b in new[] { 0, 0.75, 1.5 })
-        {
-            Brass(mix, T(b), C, b < 1.5 ? T(0.4) : T(1.3), 0.2f, 1.2);
-            Bass(mix, T(b), 36, b < 1.5 ? T(0.4) : T(1.3), 0.45f);
-        }
-        Brass(mix, T(4), Ab, T(1.35), 0.2f, 1.2);
-        Bass(mix, T(4), 32, T(1.35), 0.45f);
-        Brass(mix, T(5.5), Bb, T(1.35), 0.2f, 1.2);
-        Bass(mix, T(5.5), 34, T(1.35), 0.45f);
-
-        (int[] chord, int root)[] tune = [(C, 36), (C, 36), (Am, 33), (Am, 33), (F, 41), (F, 41), (G, 43), (G, 43), (F, 41), (G, 43)];
-        int[] bounce = [0, 0, 12, 0];
-        for (int half = 0; half < tune.Length; half++)
-        {
-            double hb = 8 + 2 * half;
-            var (chord, root) = tune[half];
-            Pad(mix, T(hb), chord, T(2) - 0.03, 0.07f);
-            Brass(mix, T(hb + 1.5), chord, T(0.3), 0.16f, 1.0);
-            for (int e = 0; e < 4; e++) Bass(mix, T(hb + 0.5 * e), root + bounce[e], T(0.4), 0.4f);
-        }
-        Brass(mix, T(28), Chord("C4 E4 G4 C5 E5"), 2.3, 0.2f, 1.3);
-        Pad(mix, T(28), Chord("C3 G3 C4 E4"), 2.0, 0.08f);
-        Bass(mix, T(28), 36, 2.1, 0.45f);
-        Bass(mix, T(28), 24, 2.1, 0.3f);
-
-        // Drums: hits with the fanfare, a fill into the tune, a groove, a fill into the last chord.
-        foreach (double b in new[] { 0, 0.75, 1.5, 4, 5.5 }) Hit(mix, kit.Kick, T(b), 0.6f);
-        Hit(mix, kit.Crash, T(0), 0.35f);
-        Hit(mix, kit.Crash, T(4), 0.22f);
-        Hit(mix, kit.NextSnare(), T(0.75), 0.35f);
-        Hit(mix, kit.NextSnare(), T(5.5), 0.4f);
-        Steps("............xxxx", 0, (b, v) => Hit(mix, kit.NextSnare(), T(b), (float)(0.25 + 0.12 * (b - 3) * 4)));
-        Steps("x.x.x.x.x.x.o.o.", 4, (b, v) => Hit(mix, kit.Hat, T(b), 0.1f * v));
-        Steps("............xxxx", 4, (b, v) => Hit(mix, b < 7.5 ? kit.TomHigh : kit.TomLow, T(b), 0.45f));
-        for (int bar = 0; bar < 5; bar++)
-        {
-            double b0 = 8 + 4 * bar;
-            Steps("x.....x.x.....o.", b0, (b, v) => Hit(mix, kit.Kick, T(b), 0.6f * v));
-            Steps("....x.......x...", b0, (b, v) => Hit(mix, kit.NextSnare(), T(b), 0.42f * v));
-            Steps("x.o.x.o.x.o.x.ox", b0, (b, v) => Hit(mix, kit.Hat, T(b), 0.12f * v));
-        }
-        Hit(mix, kit.Crash, T(8), 0.32f);
-        Steps("............xxxx", 24, (b, v) => Hit(mix, kit.NextSnare(), T(b), (float)(0.28 + 0.5 * (b - 27))));
-        Hit(mix, kit.Kick, T(28), 0.7f);
-        Hit(mix, kit.NextSnare(), T(28), 0.45f);
-        Hit(mix, kit.Crash, T(28), 0.4f);
-        Hit(mix, kit.TomLow, T(28), 0.4f);
-
+        var mix = Layers(Samples(T(28) + 2.8), Melody, Band, Drums);
         return Master(mix, reverb: 0.16, drive: 1.3f, fadeOut: 0.35);
+
+        void Melody(float[] mix)
+        {
+            var lead = Line("G5:.75 G5:.75 C6:1.5 r:1 C6:1.5 D6:1.5 C5:.5 D5:.5 " +
+                            "| E5:.75 G5:.75 C6:.5 B5:.5 G5:.5 E5:1 | A5:.75 G5:.75 E5:.5 D5:.5 C5:.5 D5:1 " +
+                            "| F5:.75 A5:.75 C6:.5 B5:.5 A5:.5 F5:1 | G5:.75 F5:.75 E5:.5 D5:.5 B4:.5 D5:1 " +
+                            "| A5:.5 C6:.5 A5:.5 F5:.5 G5:.5 B5:.5 D6:1 | C6:4");
+            foreach (var (b, len, note) in lead)
+            {
+                double hold = b >= 28 ? 2.3 : T(len) * (len > 0.5 ? 0.92 : 0.78);
+                Brass(mix, T(b), note, hold, 0.42f, 1.4);
+                Brass(mix, T(b) + 0.006, note - 12, hold, 0.2f, 0.8);
+                Partials(mix, T(b), Hz(note + 12), Glock, 0.06f);
+            }
+        }
+
+        void Band(float[] mix)
+        {
+            int[] C = Chord("C4 E4 G4"), Am = Chord("A3 C4 E4"), F = Chord("A3 C4 F4"), G = Chord("B3 D4 G4"),
+                  Ab = Chord("Ab3 C4 Eb4"), Bb = Chord("Bb3 D4 F4");
+            foreach (double b in new[] { 0, 0.75, 1.5 })
+            {
+                Brass(mix, T(b), C, b < 1.5 ? T(0.4) : T(1.3), 0.2f, 1.2);
+                Bass(mix, T(b), 36, b < 1.5 ? T(0.4) : T(1.3), 0.45f);
+            }
+            Brass(mix, T(4), Ab, T(1.35), 0.2f, 1.2);
+            Bass(mix, T(4), 32, T(1.35), 0.45f);
+            Brass(mix, T(5.5), Bb, T(1.35), 0.2f, 1.2);
+            Bass(mix, T(5.5), 34, T(1.35), 0.45f);
+
+            (int[] chord, int root)[] tune = [(C, 36), (C, 36), (Am, 33), (Am, 33), (F, 41), (F, 41), (G, 43), (G, 43), (F, 41), (G, 43)];
+            int[] bounce = [0, 0, 12, 0];
+            for (int half = 0; half < tune.Length; half++)
+            {
+                double hb = 8 + 2 * half;
+                var (chord, root) = tune[half];
+                Pad(mix, T(hb), chord, T(2) - 0.03, 0.07f);
+                Brass(mix, T(hb + 1.5), chord, T(0.3), 0.16f, 1.0);
+                for (int e = 0; e < 4; e++) Bass(mix, T(hb + 0.5 * e), root + bounce[e], T(0.4), 0.4f);
+            }
+            Brass(mix, T(28), Chord("C4 E4 G4 C5 E5"), 2.3, 0.2f, 1.3);
+            Pad(mix, T(28), Chord("C3 G3 C4 E4"), 2.0, 0.08f);
+            Bass(mix, T(28), 36, 2.1, 0.45f);
+            Bass(mix, T(28), 24, 2.1, 0.3f);
+        }
+
+        void Drums(float[] mix)
+        {
+            // Drums: hits with the fanfare, a fill into the tune, a groove, a fill into the last chord.
+            foreach (double b in new[] { 0, 0.75, 1.5, 4, 5.5 }) Hit(mix, kit.Kick, T(b), 0.6f);
+            Hit(mix, kit.Crash, T(0), 0.35f);
+            Hit(mix, kit.Crash, T(4), 0.22f);
+            Hit(mix, kit.NextSnare(), T(0.75), 0.35f);
+            Hit(mix, kit.NextSnare(), T(5.5), 0.4f);
+            Steps("............xxxx", 0, (b, v) => Hit(mix, kit.NextSnare(), T(b), (float)(0.25 + 0.12 * (b - 3) * 4)));
+            Steps("x.x.x.x.x.x.o.o.", 4, (b, v) => Hit(mix, kit.Hat, T(b), 0.1f * v));
+            Steps("............xxxx", 4, (b, v) => Hit(mix, b < 7.5 ? kit.TomHigh : kit.TomLow, T(b), 0.45f));
+            for (int bar = 0; bar < 5; bar++)
+            {
+                double b0 = 8 + 4 * bar;
+                Steps("x.....x.x.....o.", b0, (b, v) => Hit(mix, kit.Kick, T(b), 0.6f * v));
+                Steps("....x.......x...", b0, (b, v) => Hit(mix, kit.NextSnare(), T(b), 0.42f * v));
+                Steps("x.o.x.o.x.o.x.ox", b0, (b, v) => Hit(mix, kit.Hat, T(b), 0.12f * v));
+            }
+            Hit(mix, kit.Crash, T(8), 0.32f);
+            Steps("............xxxx", 24, (b, v) => Hit(mix, kit.NextSnare(), T(b), (float)(0.28 + 0.5 * (b - 27))));
+            Hit(mix, kit.Kick, T(28), 0.7f);
+            Hit(mix, kit.NextSnare(), T(28), 0.45f);
+            Hit(mix, kit.Crash, T(28), 0.4f);
+            Hit(mix, kit.TomLow, T(28), 0.4f);
+        }
     }
 
     /// <summary>Studio entrance music, 140 bpm, eight bars in D that loop: four-on-the-floor, octave bass, brass riff.</summary>
@@ -265,55 +278,63 @@ public sealed class SoundBank
         static double T(double b) => b * beat;
         var kit = new Kit(rng);
         int loop = Samples(T(32));
-        var mix = new float[loop + Samples(2.5)];
-
-        var lead = Line("r:.5 G5:.5 G5:.5 E5:.5 G5:.5 A5:.5 G5:1 | r:.5 E5:.5 E5:.5 C5:.5 E5:.5 G5:.5 E5:1 " +
-                        "| r:.5 F5:.5 F5:.5 A5:.5 C6:.5 A5:.5 F5:1 | G5:.5 A5:.5 B5:.5 D6:.5 C6:.5 B5:.5 G5:1 " +
-                        "| r:.5 C6:.5 C6:.5 B5:.5 C6:.5 D6:.5 E6:1 | r:.5 C6:.5 C6:.5 A5:.5 G5:.5 E5:.5 G5:1 " +
-                        "| A5:.5 G5:.5 F5:.5 A5:.5 G5:.5 F5:.5 D5:1 | C5:1.5 E5:.5 G5:1 r:1");
-        foreach (var (b, len, note) in lead)
-        {
-            double hold = T(len) * (len > 0.5 ? 0.85 : 0.7);
-            Brass(mix, T(b), note + key, hold, 0.4f, 1.5);
-            Brass(mix, T(b) + 0.005, note + key - 12, hold, 0.18f, 0.9);
-            Partials(mix, T(b), Hz(note + key + 12), Glock, 0.05f);
-        }
-
-        int[] C = Chord("E4 G4 C5"), Am = Chord("E4 A4 C5"), F = Chord("F4 A4 C5"), G = Chord("D4 G4 B4");
-        // (start beat, beats, chord, bass root)
-        (double at, double len, int[] chord, int root)[] changes =
-        [
-            (0, 4, C, 36), (4, 4, Am, 33), (8, 4, F, 41), (12, 4, G, 43),
-            (16, 4, C, 36), (20, 4, Am, 33), (24, 2, F, 41), (26, 2, G, 43), (28, 3, C, 36), (31, 1, G, 43),
-        ];
-        foreach (var (at, len, chord, root) in changes)
-        {
-            int[] keyed = [.. chord.Select(n => n + key)];
-            Pad(mix, T(at), keyed, T(len) - 0.03, 0.06f);
-            for (double e = 0; e < len; e += 0.5)
-            {
-                Bass(mix, T(at + e), root + key + ((int)(e * 2) % 2 == 1 ? 12 : 0), T(0.35), 0.42f);
-                if ((at + e) % 2 == 1.5) Brass(mix, T(at + e), keyed, T(0.22), 0.15f, 1.1);
-            }
-        }
-
-        for (int bar = 0; bar < 8; bar++)
-        {
-            double b0 = 4 * bar;
-            Steps("x...x...x...x...", b0, (b, v) => Hit(mix, kit.Kick, T(b), 0.6f * v));
-            Steps("....x.......x...", b0, (b, v) => Hit(mix, kit.Clap, T(b), 0.36f * v));
-            Steps(bar == 7 ? "....x.......oxxx" : "....o.......o...", b0, (b, v) => Hit(mix, kit.NextSnare(), T(b), 0.3f * v));
-            Steps("o.o.o.o.o.o.o.o.", b0, (b, v) => Hit(mix, kit.Hat, T(b), 0.09f * v));
-            Steps("..x...x...x...x.", b0, (b, v) => Hit(mix, kit.OpenHat, T(b), 0.08f * v));
-        }
-        Hit(mix, kit.Crash, T(0), 0.3f);
-        Hit(mix, kit.Crash, T(16), 0.26f);
-        Hit(mix, kit.TomLow, T(31.5), 0.35f);
-
+        var mix = Layers(loop + Samples(2.5), Melody, Band, Drums);
         AddReverb(mix, 0.15, 0.5);
         var looped = FoldLoop(mix, loop);
         SoftClip(looped, 1.25f);
         return looped;
+
+        void Melody(float[] mix)
+        {
+            var lead = Line("r:.5 G5:.5 G5:.5 E5:.5 G5:.5 A5:.5 G5:1 | r:.5 E5:.5 E5:.5 C5:.5 E5:.5 G5:.5 E5:1 " +
+                            "| r:.5 F5:.5 F5:.5 A5:.5 C6:.5 A5:.5 F5:1 | G5:.5 A5:.5 B5:.5 D6:.5 C6:.5 B5:.5 G5:1 " +
+                            "| r:.5 C6:.5 C6:.5 B5:.5 C6:.5 D6:.5 E6:1 | r:.5 C6:.5 C6:.5 A5:.5 G5:.5 E5:.5 G5:1 " +
+                            "| A5:.5 G5:.5 F5:.5 A5:.5 G5:.5 F5:.5 D5:1 | C5:1.5 E5:.5 G5:1 r:1");
+            foreach (var (b, len, note) in lead)
+            {
+                double hold = T(len) * (len > 0.5 ? 0.85 : 0.7);
+                Brass(mix, T(b), note + key, hold, 0.4f, 1.5);
+                Brass(mix, T(b) + 0.005, note + key - 12, hold, 0.18f, 0.9);
+                Partials(mix, T(b), Hz(note + key + 12), Glock, 0.05f);
+            }
+        }
+
+        void Band(float[] mix)
+        {
+            int[] C = Chord("E4 G4 C5"), Am = Chord("E4 A4 C5"), F = Chord("F4 A4 C5"), G = Chord("D4 G4 B4");
+            // (start beat, beats, chord, bass root)
+            (double at, double len, int[] chord, int root)[] changes =
+            [
+                (0, 4, C, 36), (4, 4, Am, 33), (8, 4, F, 41), (12, 4, G, 43),
+                (16, 4, C, 36), (20, 4, Am, 33), (24, 2, F, 41), (26, 2, G, 43), (28, 3, C, 36), (31, 1, G, 43),
+            ];
+            foreach (var (at, len, chord, root) in changes)
+            {
+                int[] keyed = [.. chord.Select(n => n + key)];
+                Pad(mix, T(at), keyed, T(len) - 0.03, 0.06f);
+                for (double e = 0; e < len; e += 0.5)
+                {
+                    Bass(mix, T(at + e), root + key + ((int)(e * 2) % 2 == 1 ? 12 : 0), T(0.35), 0.42f);
+                    if ((at + e) % 2 == 1.5) Brass(mix, T(at + e), keyed, T(0.22), 0.15f, 1.1);
+                }
+            }
+        }
+
+        void Drums(float[] mix)
+        {
+            for (int bar = 0; bar < 8; bar++)
+            {
+                double b0 = 4 * bar;
+                Steps("x...x...x...x...", b0, (b, v) => Hit(mix, kit.Kick, T(b), 0.6f * v));
+                Steps("....x.......x...", b0, (b, v) => Hit(mix, kit.Clap, T(b), 0.36f * v));
+                Steps(bar == 7 ? "....x.......oxxx" : "....o.......o...", b0, (b, v) => Hit(mix, kit.NextSnare(), T(b), 0.3f * v));
+                Steps("o.o.o.o.o.o.o.o.", b0, (b, v) => Hit(mix, kit.Hat, T(b), 0.09f * v));
+                Steps("..x...x...x...x.", b0, (b, v) => Hit(mix, kit.OpenHat, T(b), 0.08f * v));
+            }
+            Hit(mix, kit.Crash, T(0), 0.3f);
+            Hit(mix, kit.Crash, T(16), 0.26f);
+            Hit(mix, kit.TomLow, T(31.5), 0.35f);
+        }
     }
 
     /// <summary>"Thinking" loop, 112 bpm in A minor: tick-tock woodblock, plucked bass, a soft mallet arpeggio.</summary>
@@ -506,7 +527,7 @@ public sealed class SoundBank
 
     static float[] FlipLetter(Prng rng)
     {
-        var b = new float[Samples(0.2)];
+        var b = new float[Samples(0.18)];
         Tick(b, 0, 1900, 0.8f, rng, 0.006, q: 3);
         Tick(b, 0.001, 520, 0.5f, rng, 0.012, q: 2);
         Tick(b, 0.019, 1500, 0.35f, rng, 0.005, q: 3);    // the card lands
@@ -582,8 +603,9 @@ public sealed class SoundBank
         int stroke = 0;
         for (double t = 0.005; t < 3.18; t += 1 / (15 + 5 * t / 3.2))
         {
-            double u = t / 3.2;
-            float level = (float)(0.15 + 0.85 * Math.Pow(u, 1.7)) * (stroke % 2 == 0 ? 1f : 0.8f);
+            // Most checks cut the roll after a second, so it has to be there at once and build from a firm start.
+            double u = t / 3.2, swell = t < 0.25 ? 0.6 + 0.4 * t / 0.25 : 1;
+            float level = (float)((0.5 + 0.5 * Math.Pow(u, 1.3)) * swell) * (stroke % 2 == 0 ? 1f : 0.8f);
             Hit(b, strokes[rng.Int(strokes.Length)], t + 0.0015 * rng.Gauss() + 0.002, level * (float)rng.Range(0.88, 1.0));
             stroke++;
         }
@@ -859,6 +881,7 @@ public sealed class SoundBank
                 break;
             case 1: // an impressed "ooh!" that turns into applause
                 Shouts(b, rng, Shout.Ooh, 0, 0.15, 24, 0.3f);
+                Murmur(b, rng, Shout.Ooh, 0, MurmurGain);
                 Applause(b, rng, 0.7, len - 0.7, 40, 0.32f, rise: 0.4, fall: 1.0);
                 break;
             case 2: // whoops and whistles
@@ -879,6 +902,7 @@ public sealed class SoundBank
                 break;
             default: // a delighted "aah!", applause and some laughter
                 Shouts(b, rng, Shout.Aah, 0, 0.15, 20, 0.3f);
+                Murmur(b, rng, Shout.Aah, 0, MurmurGain);
                 Applause(b, rng, 0.5, len - 0.5, 40, 0.3f, rise: 0.3, fall: 1.1);
                 Shouts(b, rng, Shout.Laugh, 0.6, 1.2, 6, 0.22f);
                 break;
@@ -894,13 +918,16 @@ public sealed class SoundBank
         {
             case 0: // a sympathetic "awww" sinking down
                 Shouts(b, rng, Shout.Aww, 0, 0.2, 26, 0.3f);
+                Murmur(b, rng, Shout.Aww, 0, MurmurGain);
                 break;
             case 1: // a low groan and a few sighs
                 Shouts(b, rng, Shout.Ohh, 0, 0.15, 22, 0.3f);
+                Murmur(b, rng, Shout.Ohh, 0, MurmurGain);
                 Shouts(b, rng, Shout.Sigh, 0.5, 0.4, 6, 0.25f);
                 break;
             default: // "aww" then a few encouraging claps
                 Shouts(b, rng, Shout.Aww, 0, 0.2, 20, 0.3f);
+                Murmur(b, rng, Shout.Aww, 0, MurmurGain);
                 Applause(b, rng, 1.1, 1.5, 10, 0.22f, rise: 0.4, fall: 0.8);
                 break;
         }
@@ -915,6 +942,22 @@ public sealed class SoundBank
     {
         int start = Math.Max(0, Samples(t0));
         return (start, Math.Max(0, Math.Min(Samples(seconds), dst.Length - start)));
+    }
+
+    /// <summary>Renders the parts of a long piece side by side, each into its own buffer, and sums them.
+    /// No part draws from a shared random stream while it runs, so the sum never depends on thread timing;
+    /// splitting keeps the two long themes off the start-up critical path.</summary>
+    static float[] Layers(int length, params Action<float[]>[] parts)
+    {
+        var buffers = new float[parts.Length][];
+        Parallel.For(0, parts.Length, k =>
+        {
+            buffers[k] = new float[length];
+            parts[k](buffers[k]);
+        });
+        var mix = buffers[0];
+        for (int k = 1; k < buffers.Length; k++) Add(mix, buffers[k], 0);
+        return mix;
     }
 
     /// <summary>Final touches shared by most clips: room, glue, fades.</summary>
@@ -1360,6 +1403,34 @@ public sealed class SoundBank
         {
             double at = t0 + spread * Math.Pow(rng.Next(), 1.6);
             Voice(dst, rng, at, Make(kind, rng), gain * (float)rng.Range(0.45, 1.0));
+        }
+    }
+
+    /// <summary>The breath of a whole group under its voices: pink noise through the first two formants of
+    /// the reaction's vowels, swelling in and dying away with it. Voices alone read as a choir; the air
+    /// between them is what makes a studio audience.</summary>
+    static void Murmur(float[] dst, Prng rng, Shout kind, double t0, float gain)
+    {
+        var u = Make(kind, rng);
+        var (start, n) = Region(dst, t0, u.Duration * 1.3);
+        if (n == 0) return;
+        var pink = new PinkNoise(rng);
+        Biquad f1 = new(), f2 = new();
+        float amp = 0, step = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (i % Block == 0)
+            {
+                double x = (double)i / n;
+                var (a, b, _) = FormantsAt(u.Vowels, x);
+                f1.Set(Filter.BandPass, a, 2.5);
+                f2.Set(Filter.BandPass, b, 3.0);
+                amp = (float)Swell(x, 0.2);
+                step = ((float)Swell(Math.Min(1, (double)(i + Block) / n), 0.2) - amp) / Block;
+            }
+            float air = pink.Next();
+            dst[start + i] += (f1.Process(air) + 0.6f * f2.Process(air)) * amp * gain;
+            amp += step;
         }
     }
 

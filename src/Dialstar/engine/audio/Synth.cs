@@ -226,15 +226,58 @@ public static class Synth
             }
             return sum;
         }
+
+        /// <summary>The same as buffer[i] += wet * Process(buffer[i]) for every sample, computed a block at a
+        /// time one delay line after another: the hot loops keep their state in registers, which makes long
+        /// clips several times cheaper. The arithmetic, and so the output, is exactly that of Process.</summary>
+        public void AddTo(float[] buffer, float wet)
+        {
+            const int BlockLength = 512;
+            Span<float> sum = stackalloc float[BlockLength];
+            float fb = feedback, damp = damping, scale = 1f / combs.Length;
+            for (int start = 0; start < buffer.Length; start += BlockLength)
+            {
+                int n = Math.Min(BlockLength, buffer.Length - start);
+                Span<float> x = buffer.AsSpan(start, n), acc = sum[..n];
+                acc.Clear();
+                for (int c = 0; c < combs.Length; c++)
+                {
+                    float[] line = combs[c];
+                    int at = combAt[c];
+                    float d = damped[c];
+                    for (int j = 0; j < acc.Length; j++)
+                    {
+                        float y = line[at];
+                        d = y + damp * (d - y);
+                        line[at] = x[j] + d * fb;
+                        if (++at == line.Length) at = 0;
+                        acc[j] += y;
+                    }
+                    combAt[c] = at;
+                    damped[c] = d;
+                }
+                for (int j = 0; j < acc.Length; j++) acc[j] *= scale;
+                for (int a = 0; a < allPasses.Length; a++)
+                {
+                    float[] line = allPasses[a];
+                    int at = allPassAt[a];
+                    for (int j = 0; j < acc.Length; j++)
+                    {
+                        float b = line[at], v = acc[j] + 0.5f * b;
+                        line[at] = v;
+                        acc[j] = b - 0.5f * v;
+                        if (++at == line.Length) at = 0;
+                    }
+                    allPassAt[a] = at;
+                }
+                for (int j = 0; j < acc.Length; j++) x[j] += wet * acc[j];
+            }
+        }
     }
 
     /// <summary>Adds a reverberated copy on top of the dry signal; leave silence at the end for the tail.</summary>
-    public static void AddReverb(float[] buffer, double wet, double size = 0.5, double damping = 0.35)
-    {
-        var room = new Reverb(size, damping);
-        float g = (float)wet;
-        for (int i = 0; i < buffer.Length; i++) buffer[i] += g * room.Process(buffer[i]);
-    }
+    public static void AddReverb(float[] buffer, double wet, double size = 0.5, double damping = 0.35) =>
+        new Reverb(size, damping).AddTo(buffer, (float)wet);
 
     /// <summary>Mixes <paramref name="source"/> into <paramref name="target"/> starting at sample <paramref name="offset"/>; what falls outside is dropped.</summary>
     public static void Add(float[] target, ReadOnlySpan<float> source, int offset, float gain = 1)

@@ -1,0 +1,90 @@
+using Dialstar.Engine;
+using Xunit;
+
+namespace Dialstar.Tests.Localization;
+
+public sealed class GameTextsContainerTests : IDisposable
+{
+    const string Table = "Code,English,Spanish,German\nwelcome_title,Welcome,Bienvenido,Willkommen\nempty,,,\n";
+    readonly string dir = Path.Combine(Path.GetTempPath(), "dialstar-tests-" + Guid.NewGuid().ToString("N"));
+    readonly string tablePath;
+    Host host = null!;
+
+    public GameTextsContainerTests()
+    {
+        Directory.CreateDirectory(dir);
+        tablePath = Path.Combine(dir, "table.csv");
+        File.WriteAllText(tablePath, Table);
+    }
+
+    /// <summary>Starts a run whose container reads the test table (or none).</summary>
+    GameTextsContainer Launch(string deviceLanguage = "en", bool withTable = true)
+    {
+        host?.Dispose();
+        host = new Host(new HostOptions { DataDir = Path.Combine(dir, "data"), Seed = 1, Headless = true, LogToStderr = false, DeviceLanguage = deviceLanguage });
+        host.Scenes.Register("Texts", () =>
+            new GameObject("Texts").AddComponent(new GameTextsContainer { commonTextsResource = withTable ? tablePath : Path.Combine(dir, "absent.csv") }));
+        host.Scenes.LoadSceneNow("Texts");
+        return GameTextsContainer.Instance!;
+    }
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void LookupsGiveTheTextOrTheDocumentedPlaceholders()
+    {
+        var g = Launch();
+        Assert.Equal("Welcome", g.GetText("welcome_title"));
+        Assert.Equal("Willkommen", g.GetText(SystemLanguage.German, "welcome_title"));
+        Assert.Equal("welcome Key Not Found", g.GetText("welcome"));
+        Assert.Equal("NoTextFound", g.GetText("empty"));
+    }
+
+    [Fact]
+    public void NextAndPreviousWrapAroundTheTableColumns()
+    {
+        var g = Launch();
+        Assert.Equal([SystemLanguage.English, SystemLanguage.Spanish, SystemLanguage.German], g.languages);
+        int notified = 0;
+        g.OnChangeLanguage += () => notified++;
+
+        g.PrevLanguage();
+        Assert.Equal((SystemLanguage.German, 2), (g.language, g.GetLanguageIdx()));
+        g.NextLanguage();
+        Assert.Equal((SystemLanguage.English, 0), (g.language, g.GetLanguageIdx()));
+        g.NextLanguage();
+        Assert.Equal(SystemLanguage.Spanish, g.language);
+        Assert.Equal(3, notified);
+        Assert.Equal((int)SystemLanguage.Spanish, PlayerPrefs.GetInt("Language", -1));
+    }
+
+    [Fact]
+    public void TheChosenLanguageIsFoundAgainAfterARestart()
+    {
+        var g = Launch(deviceLanguage: "de");
+        Assert.Equal(SystemLanguage.German, g.language);        // first run: the device language, as it is in the table
+        g.SetLanguage(SystemLanguage.Spanish);
+
+        g = Launch(deviceLanguage: "de");
+        Assert.Equal(SystemLanguage.Spanish, g.language);
+        Assert.Equal("Bienvenido", g.GetText("welcome_title"));
+    }
+
+    [Theory]
+    [InlineData("ja", SystemLanguage.English)]
+    [InlineData("es", SystemLanguage.Spanish)]
+    public void FirstRunFallsBackToEnglishForALanguageOutsideTheList(string device, SystemLanguage expected) =>
+        Assert.Equal(expected, Launch(device).language);
+
+    [Fact]
+    public void WithoutATableTheConfiguredLanguagesStay()
+    {
+        var g = Launch(withTable: false);
+        Assert.Null(g.texts);
+        Assert.Equal(6, g.languages.Count);
+    }
+}
