@@ -9,7 +9,18 @@ public sealed class SkeletonAnimation : Behaviour, ISkeletonComponent
 {
     Skeleton? skeleton;
     AnimationState? state;
-    public SkeletonData? skeletonData { get; set; }
+    SkeletonData? data;
+
+    /// <summary>Setting the data builds the skeleton at once, so it can be dressed before the object wakes.</summary>
+    public SkeletonData? skeletonData
+    {
+        get => data;
+        set
+        {
+            data = value;
+            if (skeleton == null || skeleton.data != value) Initialize(true);
+        }
+    }
     public Skeleton? Skeleton => skeleton;
     public AnimationState? AnimationState => state;
     public float figureScale { get; set; } = 1f;
