@@ -137,12 +137,15 @@ internal static class AvatarAnimations
 
         // ---- celebrations ----
         yield return new B("celebracion-1", 1.1f).Hops(2, 46).MouthAt((0, "mouth-open")).Blink(0.9f)
-            .ArmOsc("L", "arm", 150, 12, 2).ArmOsc("R", "arm", 150, 12, 2).ArmOsc("L", "forearm", 10, 10, 2, 0.25f).ArmOsc("R", "forearm", 10, 10, 2, 0.25f)
+            .ArmOsc("L", "arm", 128, 12, 2).ArmOsc("R", "arm", 128, 12, 2).ArmOsc("L", "forearm", 14, 10, 2, 0.25f).ArmOsc("R", "forearm", 14, 10, 2, 0.25f)
             .Brows(-8, 0).EyesScale(1.08f).Done();
         yield return new B("celebracion-2", 0.9f).Breath(2, 0.03f).Mouth("mouth-open")
             .Arm("L", -10, -100, 0).ArmOsc("R", "arm", 140, 16, 2).ArmOsc("R", "forearm", 30, 28, 2, 0.1f)
             .Osc("torso", Rot, 0, 3, 2).Osc("head", Y, -2, 4, 2).Brows(-6, 0).Done();
-        yield return Clap("celebracion-3", 0.8f, 2, 150, -60, 22).Hops(2, 20).Mouth("mouth-open").Brows(-8, 0).Done();
+        yield return new B("celebracion-3", 1.0f).Hops(2, 22).Mouth("mouth-open").Brows(-8, 0).Blink(0.55f)
+            .Keys("L-arm", Rot, (0, 140), (0.4f, 140), (0.5f, -20), (0.9f, -20), (1, 140)).Keys("R-arm", Rot, (0, 20), (0.4f, 20), (0.5f, -140), (0.9f, -140), (1, 20))
+            .Keys("L-forearm", Rot, (0, 30), (0.4f, 30), (0.5f, -110), (0.9f, -110), (1, 30)).Keys("R-forearm", Rot, (0, 110), (0.4f, 110), (0.5f, -30), (0.9f, -30), (1, 110))
+            .Keys("head", Rot, (0, -5), (0.4f, -5), (0.5f, 5), (0.9f, 5), (1, -5)).Done();
         yield return new B("celebracion-4", 1.6f).MouthAt((0, "mouth-smile"), (0.5f, "mouth-open")).Blink(0.2f)
             .Osc("hip", Rot, 0, 7, 2).Osc("hip", X, 0, 10, 2).Osc("head", Rot, 0, -8, 2).Osc("torso", Rot, 0, -3, 2)
             .ArmOsc("L", "arm", 80, 70, 2).ArmOsc("R", "arm", 80, -70, 2).ArmOsc("L", "forearm", 20, 20, 2).ArmOsc("R", "forearm", 20, -20, 2).Done();
@@ -157,7 +160,7 @@ internal static class AvatarAnimations
         yield return new B("celebracion-7", 1.0f).Mouth("mouth-grin").Blink(0.5f).Breath(2, 0.03f)
             .Arms(60, 60).ArmOsc("L", "hand", 0, 25, 4).ArmOsc("R", "hand", 0, 25, 4, 0.5f).Osc("root", Y, -5, 5, 4).Osc("head", Rot, 0, 4, 2).Done();
         yield return new B("celebracion-8", 1.2f).Mouth("mouth-open").Brows(-8, 0)
-            .Arms(155, 10).Osc("torso", Rot, 0, 9, 2).Osc("head", Rot, 0, 6, 2, 0.1f).Osc("hip", X, 0, 6, 2)
+            .Arms(138, 20).Osc("torso", Rot, 0, 9, 2).Osc("head", Rot, 0, 6, 2, 0.1f).Osc("hip", X, 0, 6, 2)
             .ArmOsc("L", "hand", 0, 20, 4).ArmOsc("R", "hand", 0, 20, 4).Osc("root", Y, -4, 4, 4).Done();
 
         // ---- thinking ----
@@ -165,7 +168,7 @@ internal static class AvatarAnimations
             .Arm("R", -15, -148).ArmOsc("R", "hand", 10, 8, 3).Arm("L", -12, -96, 0)
             .Look(-4, -7).Hold("head", Rot, -6).Hold("L-brow", Y, -8).Hold("R-brow", Y, 0).Hold("R-brow", Rot, 8).Done();
         yield return new B("deducir-2", 1.6f).Breath(2).Mouth("mouth-closed").Blink(0.4f)
-            .Arm("R", -150, -60).ArmOsc("R", "hand", -10, 20, 4).Arm("L", 0, 0)
+            .Arm("R", 165, -11).ArmOsc("R", "forearm", -11, 8, 4).ArmOsc("R", "hand", -10, 20, 4).Arm("L", 0, 0)
             .Look(5, -7).Hold("head", Rot, 6).Brows(-4, 6).Done();
         yield return new B("deducir-3", 3f).Breath().Mouth("mouth-think").Blink(0.5f)
             .Arm("L", -15, -148).ArmOsc("L", "hand", 10, 8, 2).Arm("R", -10, -100)
@@ -192,7 +195,7 @@ internal static class AvatarAnimations
             .Keys("L-forearm", Rot, (0, 0), (0.15f, 40), (1, 34)).Keys("R-forearm", Rot, (0, 0), (0.15f, -40), (1, -34))
             .Keys("root", Y, (0, 0), (0.12f, -26), (0.3f, 0), (1, 0)).Osc("head", Rot, 0, 2, 1).Done();
         yield return new B("sorpresa-2", 1.2f).Mouth("mouth-o").EyesScale(1.18f).Brows(-12, -6).Blink(0.7f)
-            .Arms(18, -150).Osc("head", Rot, 0, 5, 2).Osc("root", Y, -3, 3, 2).Done();
+            .Arms(90, 129).Osc("head", Rot, 0, 5, 2).Osc("root", Y, -3, 3, 2).Done();
 
         // ---- greetings ----
         yield return Wave("saludo-1", "R").Done();
@@ -224,7 +227,7 @@ internal static class AvatarAnimations
     {
         var other = side == "L" ? "R" : "L";
         return new B(name, 1.2f).Mouth("mouth-smile").Blink(0.3f).Breath()
-            .Arm(side, 145, 0).ArmOsc(side, "forearm", 15, 28, 3).ArmOsc(side, "hand", 0, 10, 3, 0.2f)
+            .Arm(side, 128, 0).ArmOsc(side, "forearm", 22, 28, 3).ArmOsc(side, "hand", 0, 10, 3, 0.2f)
             .Arm(other, 0, 0).Osc("head", Rot, 0, 3, 1).Brows(-4, 0);
     }
 }

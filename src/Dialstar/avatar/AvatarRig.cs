@@ -62,7 +62,6 @@ public static class AvatarRig
             d.AddSlot(side + "-sleeve", side + "-arm");
             d.AddSlot(side + "-forearm", side + "-forearm", "forearm").colorFrom = side + "-hand";
             d.AddSlot(side + "-sleeve-low", side + "-forearm");
-            d.AddSlot(side + "-hand", side + "-hand", "hand");
         }
         d.AddSlot("L-ear", "head", "ear");
         d.AddSlot("R-ear", "head", "ear");
@@ -79,6 +78,9 @@ public static class AvatarRig
         d.AddSlot("L-brow", "L-brow");
         d.AddSlot("R-brow", "R-brow");
         d.AddSlot("glasses", "head");
+        // Hands last: they clap in front of the chest and go to the chin, the cheeks and the face.
+        d.AddSlot("L-hand", "L-hand", "hand");
+        d.AddSlot("R-hand", "R-hand", "hand");
 
         AddBody(d);
         AvatarWardrobe.AddAll(d);
