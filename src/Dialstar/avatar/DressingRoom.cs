@@ -61,7 +61,7 @@ public sealed class DressingRoom : MonoBehaviour
             var img = icon.AddComponent<Image>();
             img.sprite = AvatarIcons.Get(AvatarIcons.Folder + secs[i].sprite);
             img.raycastTarget = false;
-            var lab = UiKit.Text(go, "Label", "", 21, Theme.Cream, new Vector2(0.5f, 0.86f), new Vector2(100, 30));
+            var lab = UiKit.Text(go, "Label", "", 24, Theme.Cream, new Vector2(0.5f, 0.86f), new Vector2(100, 30));
             UiKit.Localized(lab, SectionTextCode(secs[i].nombre));
             go.AddComponent<Button>().OnClick(() => { Click(); SelectSection(index); });
             tabs.Add((go, bg));
@@ -130,10 +130,10 @@ public sealed class DressingRoom : MonoBehaviour
             frame.gradientBottom = wearable ? Color.Rgb(40, 16, 96) : Color.Rgb(26, 12, 56);
             frame.outlineColor = Color.Rgb(255, 255, 255, 50);
             frame.outlineWidth = 4;
-            var glow = UiKit.Node(go, "Glow", new Vector2(0.5f, 0.42f), new Vector2(150, 150));
+            var glow = UiKit.Node(go, "Glow", new Vector2(0.5f, 0.38f), new Vector2(150, 150));
             var gl = glow.AddComponent<Drawable>();
             gl.paint = (ctx, r) => ctx.g.FillCircleGradient(r.center, r.width / 2, ctx.Tint(Color.Rgb(255, 255, 255, 46)), ctx.Tint(Color.Rgb(255, 255, 255, 0)));
-            var pv = UiKit.Node(go, "Preview", new Vector2(0.5f, 0.42f), new Vector2(150, 140));
+            var pv = UiKit.Node(go, "Preview", new Vector2(0.5f, 0.38f), new Vector2(150, 132));
             var prev = pv.AddComponent<ItemPreview>();
             prev.seccion = sec.nombre;
             prev.elemento = e;
@@ -192,7 +192,7 @@ public sealed class DressingRoom : MonoBehaviour
 
     void BuildPriceTag(GameObject card, ElementoAvatar e, bool level)
     {
-        var tag = UiKit.Node(card, "Price", new Vector2(0.5f, 0.87f), new Vector2(176, 44));
+        var tag = UiKit.Node(card, "Price", new Vector2(0.5f, 0.88f), new Vector2(176, 42));
         var bg = tag.AddComponent<Image>();
         bg.shape = ImageShape.Rounded;
         bg.cornerRadius = 22;
@@ -200,7 +200,7 @@ public sealed class DressingRoom : MonoBehaviour
         if (!level)
         {
             bg.color = Color.Rgb(20, 10, 40, 200);
-            var lockIcon = UiKit.Node(card, "Lock", new Vector2(0.5f, 0.4f), new Vector2(70, 80));
+            var lockIcon = UiKit.Node(card, "Lock", new Vector2(0.5f, 0.36f), new Vector2(70, 80));
             lockIcon.AddComponent<Drawable>().paint = (ctx, r) => PaintLock(ctx, r);
             var t = UiKit.Text(tag, "Text", GameTextsContainer.T("level_low") + " " + e.nivel_requerido, 26, Color.Rgb(255, 160, 160), new Vector2(0.5f, 0.5f), new Vector2(170, 40));
             t.minFontSize = 14;
@@ -354,6 +354,17 @@ public sealed class DressingRoom : MonoBehaviour
         vestidor.RandomizarAvatar(true);
         Cheer();
         SelectSection(seccionAct);
+    }
+
+    /// <summary>Leaves for the main menu; a look changed since the last save is saved first, so it is never lost.</summary>
+    public void ClickHome()
+    {
+        if (vestidor?.lElementosPuestos != null)
+        {
+            var now = vestidor.ObtStringAvatar();
+            if (now != PlayerPrefs.GetString(PrefKeys.PP_AVT_________________, "")) vestidor.GuardarAvatar();
+        }
+        GameManager.Instance?.PressHomeButton();
     }
 
     public void ClickSave()

@@ -31,7 +31,7 @@ public static class AvatarScene
         UiKit.Localized(title, "avatar_title");
 
         UiKit.Button(root, "HomeButton", "", new Vector2(0f, 0f), new Vector2(190, 110), new Vector2(24, 48),
-            Theme.Violet, Theme.Deep, () => GameManager.Instance?.PressHomeButton(), out var home, 44);
+            Theme.Violet, Theme.Deep, room.ClickHome, out var home, 44);
         UiKit.Localized(home, "home");
 
         UiKit.Button(root, "RandomButton", "", new Vector2(0f, 0f), new Vector2(230, 124), new Vector2(34, 790),

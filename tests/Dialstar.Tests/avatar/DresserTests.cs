@@ -90,6 +90,30 @@ public class DresserTests
     }
 
     [Fact]
+    public void A_pose_left_alone_changes_variant_between_five_and_ten_seconds_and_a_new_pose_cancels_it()
+    {
+        using var t = new AvatarTestHost(seed: 8);
+        var v = t.Figure();
+        t.run.Frames(2);
+        v.SetAnimation(Ctrl_Vestidor.POSE_CELEBRACION, true);
+        var entry = v.state!.GetCurrent(0);
+        Assert.InRange(v.state.timeScale, 0.85f, 1.15f);
+        t.run.Seconds(4.9);
+        Assert.Same(entry, v.state.GetCurrent(0));
+        t.run.Seconds(5.2);
+        var next = v.state.GetCurrent(0);
+        Assert.NotSame(entry, next);
+        Assert.Contains(next!.name, Ctrl_Vestidor.PoseTable[Ctrl_Vestidor.POSE_CELEBRACION]);
+
+        // a pose set without auto-change stays as it is, and the pending change of the old pose does nothing
+        v.SetAnimation(Ctrl_Vestidor.POSE_TRISTE, false);
+        var sad = v.state.GetCurrent(0);
+        t.run.Seconds(11);
+        Assert.Same(sad, v.state.GetCurrent(0));
+        Assert.Equal(Ctrl_Vestidor.POSE_TRISTE, v.poseAct);
+    }
+
+    [Fact]
     public void Every_pose_name_is_an_animation_of_the_figure()
     {
         var names = Ctrl_Vestidor.PoseTable.SelectMany(p => p).Distinct().ToList();
