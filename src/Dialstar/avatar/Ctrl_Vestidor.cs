@@ -227,14 +227,15 @@ public sealed class Ctrl_Vestidor : MonoBehaviour
         lElementosSecciones = new List<string>();
         lElementosColores = new List<Color>();
         var secciones = AvatarCatalogue.lSecciones;
-        foreach (var entry in AvatarString.Read(sAvatar, out bool full))
+        var entries = AvatarString.Read(sAvatar, out bool full);
+        foreach (var entry in entries)
         {
             var sec = secciones.FirstOrDefault(s => s.nombre == entry.seccion);
             var item = sec?.elementos.FirstOrDefault(el => el.id.ToString(CultureInfo.InvariantCulture) == entry.id);
             if (item == null) continue;
             AddElemento(item, new Color(entry.r, entry.g, entry.b, 1f), entry.seccion, false);
         }
-        AvatarString.Read(sAvatar, out modoFullBody);
+        modoFullBody = full;
         ActualizarImagen();
         DebugSystem.Print("Cargar avatar :" + sAvatar);
     }

@@ -14,6 +14,7 @@ public sealed class DressingRoom : MonoBehaviour
     public GameObject? tabsRow, grid, palette;
     public Label? sectionTitle;
     public GameObject? saveButton;
+    public ScrollView? itemsScroll;
     public int seccionAct = 1;
     public Func<ElementoAvatar, bool>? isOwned;
     readonly List<(GameObject go, Image bg)> tabs = new();
@@ -94,8 +95,23 @@ public sealed class DressingRoom : MonoBehaviour
             else sectionTitle.text = GameTextsContainer.T(SectionTextCode(sec.nombre));
         }
         BuildCards(sec);
+        FitGrid();
         BuildPalette(sec);
         Refresh();
+    }
+
+    /// <summary>Grows the card container to its rows so that the scroll view can reach them all.</summary>
+    void FitGrid()
+    {
+        if (grid == null) return;
+        var gl = grid.GetComponent<GridLayout>();
+        if (gl == null) return;
+        int cols = Math.Max(1, gl.columns);
+        int rows = (grid.childCount + cols - 1) / cols;
+        float h = rows * gl.cellSize.Y + Math.Max(0, rows - 1) * gl.spacing.Y;
+        float view = itemsScroll?.transform.height ?? h;
+        grid.transform.sizeDelta = new Vector2(grid.transform.sizeDelta.X, Math.Max(h, view));
+        itemsScroll?.ScrollTo(0);
     }
 
     void Clear(GameObject? parent)

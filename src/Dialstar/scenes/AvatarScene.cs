@@ -55,8 +55,18 @@ public static class AvatarScene
         UiKit.Localized(st, "skin");
         room.sectionTitle = st;
 
-        var grid = UiKit.Node(panel.gameObject, "Items", new Vector2(0.5f, 0f), new Vector2(1034, 446), new Vector2(0, 228));
+        // the cards scroll when a section holds more than two rows of them
+        var view = UiKit.Node(panel.gameObject, "ItemsView", new Vector2(0.5f, 0f), new Vector2(1034, 446), new Vector2(0, 228));
+        view.transform.pivot = new Vector2(0.5f, 0f);
+        view.AddComponent<RectMask>();
+        var scroll = view.AddComponent<ScrollView>();
+        var grid = new GameObject("Items", view);
+        grid.transform.anchorMin = new Vector2(0, 0);
+        grid.transform.anchorMax = new Vector2(1, 0);
         grid.transform.pivot = new Vector2(0.5f, 0f);
+        grid.transform.sizeDelta = new Vector2(0, 446);
+        scroll.content = grid.transform;
+        room.itemsScroll = scroll;
         var gl = grid.AddComponent<GridLayout>();
         gl.cellSize = new Vector2(194, 212);
         gl.spacing = new Vector2(9, 16);

@@ -23,11 +23,11 @@ public class DressingRoomSceneTests
         var secs = AvatarCatalogue.lSecciones;
         Assert.True(t.run.Tap("Avatar/Wardrobe/Tabs/Tab_top"));
         Assert.Equal("top", secs[room.seccionAct].nombre);
-        Assert.Equal(secs[room.seccionAct].elementos.Length, GameObject.FindPath("Avatar/Wardrobe/Items")!.childCount);
+        Assert.Equal(secs[room.seccionAct].elementos.Length, GameObject.FindPath("Avatar/Wardrobe/ItemsView/Items")!.childCount);
 
-        Assert.True(t.run.Tap("Avatar/Wardrobe/Items/Item_1"));       // free
+        Assert.True(t.run.Tap("Avatar/Wardrobe/ItemsView/Items/Item_1"));       // free
         Assert.Equal(1, v.ObtenerElementoSeccion("top")!.id);
-        Assert.True(t.run.Tap("Avatar/Wardrobe/Items/Item_5"));       // costs diamonds and a higher level
+        Assert.True(t.run.Tap("Avatar/Wardrobe/ItemsView/Items/Item_5"));       // costs diamonds and a higher level
         Assert.Equal(1, v.ObtenerElementoSeccion("top")!.id);
 
         Assert.True(t.run.Tap("Avatar/Wardrobe/Colors/Color_3"));
