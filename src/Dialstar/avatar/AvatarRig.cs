@@ -32,8 +32,8 @@ public static class AvatarRig
         d.AddBone("R-eye", "head", 34, -100);
         d.AddBone("L-pupil", "L-eye", 1, 3);
         d.AddBone("R-pupil", "R-eye", -1, 3);
-        d.AddBone("L-brow", "head", -36, -143);
-        d.AddBone("R-brow", "head", 36, -143);
+        d.AddBone("L-brow", "head", -36, -139);
+        d.AddBone("R-brow", "head", 36, -139);
         d.AddBone("mouth", "head", 0, -50);
         d.AddBone("L-arm", "torso", -60, -148, 10);
         d.AddBone("L-forearm", "L-arm", 0, 76, -4);

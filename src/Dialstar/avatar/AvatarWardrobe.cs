@@ -83,6 +83,12 @@ internal static class AvatarWardrobe
 
     static void Brows(SkeletonData d)
     {
+        // a shade darker than the hair, so brows read under a fringe of the same colour
+        void Pair(SkeletonData d, string slotBase, string name, Shape[] left)
+        {
+            foreach (var sh in left) sh.color = sh.color * K(0.68f);
+            AvatarWardrobe.Pair(d, slotBase, name, left);
+        }
         Pair(d, "brow", "brow/normal", Cat(R(-22, -7, 44, 13, 6).At(Vector2.Zero, -6)));
         Pair(d, "brow", "brow/thick", Cat(R(-24, -10, 48, 19, 9).At(Vector2.Zero, -4)));
         Pair(d, "brow", "brow/thin", Cat(R(-20, -3, 40, 6, 3).At(Vector2.Zero, -8)));

@@ -40,6 +40,12 @@ public sealed class DressingRoom : MonoBehaviour
         // the figure wears its saved look during its own start
         yield return new WaitUntil(() => vestidor == null || vestidor.lAnimaciones != null);
         SelectSection(seccionAct);
+        // a wave to greet the user, then the usual idle
+        if (vestidor != null)
+        {
+            vestidor.SetAnimation(Ctrl_Vestidor.POSE_SALUDAR, false);
+            BackToIdle(2.6f);
+        }
     }
 
     public bool CanWear(ElementoAvatar e) => e.nivel_requerido <= Level && (e.precio == 0 || (isOwned?.Invoke(e) ?? false));
@@ -108,7 +114,7 @@ public sealed class DressingRoom : MonoBehaviour
         if (gl == null) return;
         int cols = Math.Max(1, gl.columns);
         int rows = (grid.childCount + cols - 1) / cols;
-        float h = rows * gl.cellSize.Y + Math.Max(0, rows - 1) * gl.spacing.Y;
+        float h = gl.paddingTop * 2 + rows * gl.cellSize.Y + Math.Max(0, rows - 1) * gl.spacing.Y;
         float view = itemsScroll?.transform.height ?? h;
         grid.transform.sizeDelta = new Vector2(grid.transform.sizeDelta.X, Math.Max(h, view));
         itemsScroll?.ScrollTo(0);

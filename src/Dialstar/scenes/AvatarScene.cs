@@ -56,7 +56,7 @@ public static class AvatarScene
         room.sectionTitle = st;
 
         // the cards scroll when a section holds more than two rows of them
-        var view = UiKit.Node(panel.gameObject, "ItemsView", new Vector2(0.5f, 0f), new Vector2(1034, 446), new Vector2(0, 228));
+        var view = UiKit.Node(panel.gameObject, "ItemsView", new Vector2(0.5f, 0f), new Vector2(1040, 464), new Vector2(0, 220));
         view.transform.pivot = new Vector2(0.5f, 0f);
         view.AddComponent<RectMask>();
         var scroll = view.AddComponent<ScrollView>();
@@ -64,13 +64,14 @@ public static class AvatarScene
         grid.transform.anchorMin = new Vector2(0, 0);
         grid.transform.anchorMax = new Vector2(1, 0);
         grid.transform.pivot = new Vector2(0.5f, 0f);
-        grid.transform.sizeDelta = new Vector2(0, 446);
+        grid.transform.sizeDelta = new Vector2(0, 464);
         scroll.content = grid.transform;
         room.itemsScroll = scroll;
         var gl = grid.AddComponent<GridLayout>();
         gl.cellSize = new Vector2(194, 212);
         gl.spacing = new Vector2(9, 16);
         gl.columns = 5;
+        gl.paddingTop = 10;
         room.grid = grid;
 
         var pal = UiKit.Node(panel.gameObject, "Colors", new Vector2(0.5f, 0f), new Vector2(1034, 96), new Vector2(0, 700));
