@@ -1,0 +1,36 @@
+namespace Dialstar.Engine;
+
+/// <summary>The set-up pose of a bone: place in its parent, turn in degrees, scale.</summary>
+public sealed class BoneData
+{
+    public readonly int index;
+    public readonly string name;
+    public readonly BoneData? parent;
+    public float x, y, rotation, scaleX = 1, scaleY = 1;
+
+    public BoneData(int index, string name, BoneData? parent)
+    {
+        this.index = index;
+        this.name = name;
+        this.parent = parent;
+    }
+}
+
+/// <summary>The set-up state of a slot: its bone, its first attachment and colour, where it takes its colour from.</summary>
+public sealed class SlotData
+{
+    public readonly int index;
+    public readonly string name;
+    public readonly BoneData bone;
+    public string? attachmentName;
+    public Color color = Color.white;
+    /// <summary>Another slot whose colour this one shows (bare arms follow the hands' skin).</summary>
+    public string? colorFrom;
+
+    public SlotData(int index, string name, BoneData bone)
+    {
+        this.index = index;
+        this.name = name;
+        this.bone = bone;
+    }
+}
