@@ -12,7 +12,7 @@ public sealed class WheelLights : MonoBehaviour, IDrawable
 
     public int bulbs = 40;
     public float ringRadius = 494f;
-    public float bulbRadius = 9f;
+    public float bulbRadius = 10.5f;
     public Roulette? ruleta;
     public GameObject? sombra;
     public Modo modo = Modo.Espera;
