@@ -92,6 +92,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
 
     protected internal override void Awake()
     {
+        physics.pegRadius = pegRadiusPx / pixelsPerMeter;
         physics.Build(needleMass);
         body = physics.wheel;
         rigidNeedle = physics.needle;

@@ -26,12 +26,12 @@ public sealed class WheelPhysics
     public float wheelInertia = 1.3e5f;
     public float pegRadius = 0.045f;
     public AVec needleHinge = new(0, 2.3f);
-    public float needleLength = 0.45f;
-    public float needleRootHalfWidth = 0.05f;
-    public float needleTipHalfWidth = 0.018f;
+    public float needleLength = 0.5f;
+    public float needleRootHalfWidth = 0.06f;
+    public float needleTipHalfWidth = 0.035f;
     public float needleLimitDeg = 45f;
     /// <summary>Moment of inertia of the needle about its hinge per kilogram of its mass.</summary>
-    public float needleInertiaPerKg = 10f;
+    public float needleInertiaPerKg = 9f;
     public float springHz = 8f;
     public float springDampingRatio = 0.25f;
     public float pegFriction = 0f;
