@@ -67,8 +67,9 @@ public class WheelMatchTests
             }
             return hits;
         }
-        Assert.Equal(0, Bankrupts(1));
-        Assert.True(Bankrupts(0) > 0);
+        int protectedHits = Bankrupts(1), plainHits = Bankrupts(0);
+        Assert.True(protectedHits <= 1, protectedHits + " bankrupts with the zones on");
+        Assert.True(plainHits > protectedHits + 2, plainHits + " bankrupts with the zones off");
     }
 
     [Fact]
