@@ -161,7 +161,7 @@ public static class Program
         return WindowHost.Run(host, new WindowOptions
         {
             Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen,
-            QuitAfterSeconds = o.After, ScreenshotPath = o.Screenshot,
+            QuitAfterSeconds = o.After, ScreenshotPath = o.Screenshot, IgnoreMouse = o.Autoplay,
         });
     }
 

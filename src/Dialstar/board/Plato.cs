@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Dialstar;
 
 /// <summary>
@@ -12,12 +10,9 @@ public sealed class Plato : MonoBehaviour
     /// <summary>The studio board's grid: 56 cells in the flat grid's order, corners are separators.</summary>
     public GameObject? letterGrid;
     public Behaviour? ruletaRotator;
-    /// <summary>Stage screens; each answers SetText and DynamicTextChange.</summary>
-    public GameObject?[] pantallas = new GameObject?[3];
-    /// <summary>Podiums; each answers EnableAtrilLight.</summary>
-    public GameObject?[] tarimas = new GameObject?[3];
-    /// <summary>Contestants' figures; each answers SetAnimation(pose, autoChange).</summary>
-    public GameObject?[] playerSkeletons = new GameObject?[3];
+    public RoundScreen?[] pantallas = new RoundScreen?[3];
+    public Tarima?[] tarimas = new Tarima?[3];
+    public Ctrl_Vestidor?[] playerSkeletons = new Ctrl_Vestidor?[3];
     public GameObject? followCamaraGanador;
     public GameObject?[] _publico = Array.Empty<GameObject?>();
     public LetterBox?[][] letterBoxes3D_ = new LetterBox?[4][];
@@ -69,13 +64,16 @@ public sealed class Plato : MonoBehaviour
             string text = texts == null || texts.Length == 0 ? ""
                 : texts.Length == 1 ? texts[0]
                 : i < texts.Length ? texts[i] : "";
-            pantallas[i]?.SendMessage(withAnimation ? "DynamicTextChange" : "SetText", text);
+            var screen = pantallas[i];
+            if (screen == null) continue;
+            if (withAnimation) screen.DynamicTextChange(text);
+            else screen.SetText(text);
         }
     }
 
     public void SetTarimasForIntro()
     {
-        foreach (var t in tarimas) t?.SendMessage("EnableAtrilLight", true);
+        foreach (var t in tarimas) t?.EnableAtrilLight(true);
     }
 
     public void EnableRuletaRotator(bool enable)
@@ -97,18 +95,6 @@ public sealed class Plato : MonoBehaviour
     {
         foreach (var i in playerIndexes)
             if (i >= 0 && i < playerSkeletons.Length && playerSkeletons[i] is { } figure)
-                Call(figure, "SetAnimation", animationIndex, cambiarSolo);
-    }
-
-    /// <summary>Calls an operation of two arguments on the components of an object that have it.</summary>
-    static void Call(GameObject go, string method, int a, bool b)
-    {
-        foreach (var c in go.Components.ToArray())
-        {
-            var m = c.GetType().GetMethod(method, BindingFlags.Instance | BindingFlags.Public, new[] { typeof(int), typeof(bool) });
-            if (m == null) continue;
-            try { m.Invoke(c, new object[] { a, b }); }
-            catch (TargetInvocationException e) { Host.Current.Log.Exception(e.InnerException ?? e, go.path); }
-        }
+                figure.SetAnimation(animationIndex, cambiarSolo);
     }
 }

@@ -1,14 +1,61 @@
 namespace Dialstar.Scenes;
 
-/// <summary>The studio where a match is played.</summary>
+/// <summary>The studio where a match is played: the set behind, the controls and overlays in front.</summary>
 public static class GameScene
 {
     public static void Build()
     {
         ShellScene.Ensure();
         var root = new GameObject("Game");
-        UiKit.Canvas(root, 0);
-        StudioBackdrop.Add(root);
-        root.AddComponent<Game>();
+        root.transform.Stretch();
+        root.AddComponent<Canvas>();
+        var bg = UiKit.Fill(root, "Backdrop");
+        UiKit.Image(bg, Theme.Night).raycastTarget = false;
+
+        var gameGo = new GameObject("Match", root);
+        gameGo.transform.Stretch();
+        var game = gameGo.AddComponent<Game>();
+        var events = gameGo.AddComponent<GameStageEvents>();
+        events.game = game;
+
+        var studio = StudioBuilder.Build(root);
+        StudioParts.Furnish(studio, game);
+
+        var hud = new GameObject("HUD", root);
+        UiKit.Canvas(hud, 10);
+        var boardGo = UiKit.NodeC(hud, "HUD_Panel", new Vector2(0.5f, 0f), new Vector2(1060, 520), new Vector2(0, 390));
+        var boardGroup = boardGo.AddComponent<CanvasGroup>();
+        game.HUDS[(int)DLS_HUDS.HUD_Panel] = boardGo;
+        StudioParts.BuildBoard(boardGo, studio, game);
+        GameHudBuilder.Build(hud, game);
+        var skip = UiKit.ButtonC(hud, "SkipIntro", "", new Vector2(1f, 1f), new Vector2(260, 110), new Vector2(-160, -100),
+            Theme.Violet, Theme.Deep, game.ClickSkipIntro, out var sk, 48);
+        UiKit.Localized(sk, "skip");
+        game.bSkipIntro = skip.gameObject;
+
+        HostOverlayBuilder.Build(root, out var him, out var her);
+        StudioParts.DressHosts(him, her);
+        StudioParts.BuildOverlays(root, game);
+        StageDirection.Build(root, game, events, studio.cameras, boardGroup);
+        gameGo.AddComponent<TurnCamera>().Init(game, studio.cameras);
+    }
+}
+
+/// <summary>Keeps the camera on the contestant whose turn it is while the turn state plays.</summary>
+public sealed class TurnCamera : MonoBehaviour
+{
+    Game? game;
+    StudioCameras? cams;
+    int lastTurn = -1;
+
+    public void Init(Game g, StudioCameras c) { game = g; cams = c; }
+
+    protected internal override void Update()
+    {
+        if (game?.animator_ == null || cams == null) return;
+        if (game.animator_.currentStateName != nameof(DLS_Director.TURN)) { lastTurn = -1; return; }
+        if (game.turnIndex_ == lastTurn) return;
+        lastTurn = game.turnIndex_;
+        cams.podiums[lastTurn].Activate();
     }
 }

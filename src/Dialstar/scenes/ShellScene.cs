@@ -30,10 +30,22 @@ public static class ShellScene
         root.AddComponent<BackendManager>();
         root.AddComponent<EventManager>();
         root.AddComponent<AnalyticsEventsLauncher>();
+        root.AddComponent<GameDataManager>();
+        var hooks = BoardHooks.Current;
+        hooks.remoteTutorialSource = index =>
+            RemoteStaticInfo.GetTutorialPanels(index) is { } t ? new RemoteTutorialList(t.title, t.panel) : null;
+        hooks.startPanelReporter = text => AnalyticsEventsLauncher.Instance?.start_panel(text);
         var gm = root.AddComponent<GameManager>();
         gm.changeSceneFade = BuildFade(root, gm);
         gm.goCambiaNombre = BuildNamePopup(root);
         gm.InfoMessage = BuildInfoMessage(root);
+        var config = GameConfig.Current;
+        if (config.autoplay)
+        {
+            var bot = root.AddComponent<AutoPlayer>();
+            bot.output = config.stdout;
+            bot.gamesToPlay = config.games;
+        }
         return root;
     }
 
@@ -64,10 +76,10 @@ public static class ShellScene
         var go = new GameObject("NamePopup", root);
         UiKit.Canvas(go, 800);
         UiKit.Image(go, Color.Rgb(0, 0, 0, 170));
-        var win = UiKit.Panel(go, "Window", new Vector2(0.5f, 0.45f), new Vector2(900, 640), default, Theme.Deep, 48, Theme.Night, Theme.Gold, 8).gameObject;
-        UiKit.Localized(UiKit.Text(win, "Title", "", 70, Theme.Gold, new Vector2(0.5f, 0f), new Vector2(800, 110), new Vector2(0, 90)), "name_title");
-        UiKit.Localized(UiKit.Text(win, "Hint", "", 42, Theme.Cream, new Vector2(0.5f, 0f), new Vector2(800, 90), new Vector2(0, 190)), "name_hint");
-        var field = UiKit.Panel(win, "Field", new Vector2(0.5f, 0.5f), new Vector2(760, 130), new Vector2(0, 20), Theme.Cream, 30, null, Theme.GoldDark, 5);
+        var win = UiKit.PanelC(go, "Window", new Vector2(0.5f, 0.45f), new Vector2(900, 640), default, Theme.Deep, 48, Theme.Night, Theme.Gold, 8).gameObject;
+        UiKit.Localized(UiKit.TextC(win, "Title", "", 70, Theme.Gold, new Vector2(0.5f, 0f), new Vector2(800, 110), new Vector2(0, 90)), "name_title");
+        UiKit.Localized(UiKit.TextC(win, "Hint", "", 42, Theme.Cream, new Vector2(0.5f, 0f), new Vector2(800, 90), new Vector2(0, 190)), "name_hint");
+        var field = UiKit.PanelC(win, "Field", new Vector2(0.5f, 0.5f), new Vector2(760, 130), new Vector2(0, 20), Theme.Cream, 30, null, Theme.GoldDark, 5);
         var label = UiKit.Caption(field.gameObject, "", 64, Theme.Ink);
         label.shadowColor = Color.clear;
         var input = field.gameObject.AddComponent<TextInput>();
@@ -75,7 +87,7 @@ public static class ShellScene
         input.characterLimit = 14;
         var ctrl = go.AddComponent<Ctrl_CambiaNombre>();
         ctrl.inputNombre = input;
-        var ok = UiKit.Button(win, "Accept", "", new Vector2(0.5f, 1f), new Vector2(520, 130), new Vector2(0, -110),
+        var ok = UiKit.ButtonC(win, "Accept", "", new Vector2(0.5f, 1f), new Vector2(520, 130), new Vector2(0, -110),
             Theme.Green, Theme.GreenDark, ctrl.ClickAceptar, out var cap);
         UiKit.Localized(cap, "accept");
         input.onEndEdit.Add(_ => ctrl.ClickAceptar());
@@ -87,7 +99,7 @@ public static class ShellScene
     {
         var go = new GameObject("InternalTestMessage", root);
         UiKit.Canvas(go, 950);
-        var l = UiKit.Text(go, "Label", "INTERNAL TEST", 34, Theme.Red, new Vector2(0.5f, 1f), new Vector2(600, 50), new Vector2(0, -30));
+        var l = UiKit.TextC(go, "Label", "INTERNAL TEST", 34, Theme.Red, new Vector2(0.5f, 1f), new Vector2(600, 50), new Vector2(0, -30));
         l.shadowColor = Color.black;
         go.SetActive(false);
         return go;

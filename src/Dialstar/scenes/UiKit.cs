@@ -22,12 +22,51 @@ public static class Theme
 /// <summary>Small builders for the scene code: rectangles, images, labels and buttons.</summary>
 public static class UiKit
 {
+    /// <summary>A rectangle whose pivot sits at its anchor: the offset places that edge or corner.</summary>
     public static GameObject Node(GameObject? parent, string name, Vector2 anchor, Vector2 size, Vector2 offset = default)
     {
         var go = new GameObject(name, parent);
         go.transform.Place(anchor, size, offset);
         return go;
     }
+
+    /// <summary>A rectangle whose offset places its centre relative to the anchor point.</summary>
+    public static GameObject NodeC(GameObject? parent, string name, Vector2 anchor, Vector2 size, Vector2 offset = default)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.Place(anchor, size, offset, new Vector2(0.5f, 0.5f));
+        return go;
+    }
+
+    public static Image PanelC(GameObject? parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color color,
+        float radius = 28, Color? bottom = null, Color? outline = null, float outlineWidth = 0)
+    {
+        var img = Panel(parent, name, anchor, size, offset, color, radius, bottom, outline, outlineWidth);
+        Centre(img.gameObject);
+        return img;
+    }
+
+    public static Label TextC(GameObject? parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 box,
+        Vector2 offset = default, TextAlign align = TextAlign.Center)
+    {
+        var l = Text(parent, name, text, size, color, anchor, box, offset, align);
+        Centre(l.gameObject);
+        return l;
+    }
+
+    public static Button ButtonC(GameObject? parent, string name, string text, Vector2 anchor, Vector2 size, Vector2 offset,
+        Color top, Color bottom, Action? onClick, out Label caption, float fontSize = 64)
+    {
+        var b = Button(parent, name, text, anchor, size, offset, top, bottom, onClick, out caption, fontSize);
+        Centre(b.gameObject);
+        return b;
+    }
+
+    public static Button ButtonC(GameObject? parent, string name, string text, Vector2 anchor, Vector2 size, Vector2 offset,
+        Color top, Color bottom, Action? onClick, float fontSize = 64)
+        => ButtonC(parent, name, text, anchor, size, offset, top, bottom, onClick, out _, fontSize);
+
+    static void Centre(GameObject go) => go.transform.pivot = new Vector2(0.5f, 0.5f);
 
     public static GameObject Fill(GameObject? parent, string name)
     {

@@ -25,7 +25,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
     // ---- design-time references ----
     public Game? game;
     /// <summary>The user's figure beside the wheel; anything with SetAnimation(int, bool).</summary>
-    public GameObject? avatar;
+    public Ctrl_Vestidor? avatar;
     public Ctrl_AgujaRuleta? needleBehavior;
     public GameObject? sticks;
     public Body? body;
@@ -222,14 +222,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
 
     public void SetAvatarAnimation(int animationIndex, bool cambiarSolo)
     {
-        if (avatar == null) return;
-        foreach (var c in avatar.Components)
-        {
-            var m = c.GetType().GetMethod("SetAnimation", new[] { typeof(int), typeof(bool) });
-            if (m == null) continue;
-            m.Invoke(c, new object[] { animationIndex, cambiarSolo });
-            return;
-        }
+        avatar?.SetAnimation(animationIndex, cambiarSolo);
     }
 
     // ---- the gesture ----

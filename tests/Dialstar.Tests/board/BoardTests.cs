@@ -198,8 +198,7 @@ public class BoardTests
         b.BuildBoard();
         b.plato!.AssignLetterBoxes();
         b.plato.SetGameNameIn3DPanel();
-        // Without a language table the title is its text code.
-        var rows = PanelLayout.LayOut("", "game_title");
+        var rows = PanelLayout.LayOut("", b.texts.GetText("game_title"));
         for (int r = 0; r < 4; r++)
             for (int p = 0; p < rows[r + 1].Length; p++)
             {
@@ -214,24 +213,26 @@ public class BoardTests
     {
         using var b = new BoardHost();
         var plato = new GameObject("Set").AddComponent<Plato>();
-        var screens = Enumerable.Range(0, 3).Select(i => new GameObject("Screen" + i).AddComponent<ScreenProbe>()).ToArray();
-        for (int i = 0; i < 3; i++) plato.pantallas[i] = screens[i].gameObject;
+        var labels = new Label[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var go = new GameObject("Screen" + i);
+            labels[i] = new GameObject("Text", go).AddComponent<Label>();
+            var screen = go.AddComponent<RoundScreen>();
+            screen.text_ = labels[i];
+            plato.pantallas[i] = screen;
+        }
+        string[] Texts() => labels.Select(l => l.text).ToArray();
 
         plato.SetTextsPantallas(new[] { "ONE" }, false);
-        Assert.All(screens, s => Assert.Equal("set:ONE", s.last));
+        Assert.Equal(new[] { "ONE", "ONE", "ONE" }, Texts());
+        // Screens without a change animation swap at once.
         plato.SetTextsPantallas(new[] { "A", "B" }, true);
-        Assert.Equal(new[] { "anim:A", "anim:B", "anim:" }, screens.Select(s => s.last));
+        Assert.Equal(new[] { "A", "B", "" }, Texts());
         plato.SetTextsPantallas(new[] { "X", "Y", "Z", "W" }, false);
-        Assert.Equal(new[] { "set:X", "set:Y", "set:Z" }, screens.Select(s => s.last));
+        Assert.Equal(new[] { "X", "Y", "Z" }, Texts());
         plato.SetTextsPantallas(null, false);
-        Assert.All(screens, s => Assert.Equal("set:", s.last));
-    }
-
-    sealed class ScreenProbe : MonoBehaviour
-    {
-        public string last = "";
-        public void SetText(string t) => last = "set:" + t;
-        public void DynamicTextChange(string t) => last = "anim:" + t;
+        Assert.Equal(new[] { "", "", "" }, Texts());
     }
 
     [Fact]

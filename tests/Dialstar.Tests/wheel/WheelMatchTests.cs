@@ -77,7 +77,10 @@ public class WheelMatchTests
     {
         using var rig = new WheelRig(withGame: true);
         var game = rig.game!;
-        Assert.True(game.spotlightsOffCount >= 1);
+        // Showing the wheel puts the podium spotlights out.
+        rig.podium!.SetEnabled(true);
+        rig.ShowAgain();
+        Assert.False(rig.podium.IsEnabled());
         game.turnPhase_ = DLS_TurnPhase.SPIN_ROULETTE;
         rig.Flick(-250f);
         Assert.Equal(DLS_TurnPhase.NONE, game.turnPhase_);

@@ -18,6 +18,8 @@ public sealed class WheelRig : IDisposable
     public readonly GameManager? manager;
     readonly string dir;
 
+    public Tarima? podium;
+
     public WheelRig(uint seed = 1, bool withAudio = false, bool withGame = false, bool withManager = false)
     {
         dir = Path.Combine(Path.GetTempPath(), "dialstar-wheel-" + Guid.NewGuid().ToString("N"));
@@ -37,6 +39,10 @@ public sealed class WheelRig : IDisposable
                 states.Any("ReturnFromRoulette", "RULETA_END");
                 game.animator_ = go.AddComponent<Animator>();
                 game.animator_.controller = states;
+                var plato = go.AddComponent<Plato>();
+                podium = new GameObject("Podium", go).AddComponent<Tarima>();
+                plato.tarimas[0] = podium;
+                game.plato = plato;
             }
             var root = new GameObject("Canvas");
             UiKit.Canvas(root, 0);

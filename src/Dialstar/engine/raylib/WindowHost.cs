@@ -4,6 +4,8 @@ using RColor = Raylib_cs.Color;
 
 namespace Dialstar.Engine.RaylibBackend;
 
+using KeyboardKey = Raylib_cs.KeyboardKey;
+
 /// <summary>How the window host runs: size, full screen, and the unattended stop with a screenshot.</summary>
 public sealed class WindowOptions
 {
@@ -12,6 +14,8 @@ public sealed class WindowOptions
     public float? QuitAfterSeconds;
     public string? ScreenshotPath;
     public string Title = "Dialstar";
+    /// <summary>A bot drives the pointer (autoplay): the real mouse is not read.</summary>
+    public bool IgnoreMouse;
 }
 
 /// <summary>
@@ -65,7 +69,7 @@ public static class WindowHost
             var offset = new Vector2((w - RectTransform.CanvasWidth * scale) / 2, (h - RectTransform.CanvasHeight * scale) / 2);
             var screen = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(offset);
             gfx.SetScreenMatrix(screen);
-            PollInput(host, scale, offset);
+            PollInput(host, scale, offset, opt.IgnoreMouse);
             Application.isFocused = Raylib.IsWindowFocused();
 
             bool lastFrame = opt.QuitAfterSeconds is { } after && host.Clock.time + dt >= after;
@@ -88,11 +92,11 @@ public static class WindowHost
         return 0;
     }
 
-    static void PollInput(Host host, float scale, Vector2 offset)
+    static void PollInput(Host host, float scale, Vector2 offset, bool ignoreMouse)
     {
         var m = Raylib.GetMousePosition();
         var canvasPos = (m - offset) / scale;
-        host.Input.QueuePointer(canvasPos, Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (!ignoreMouse) host.Input.QueuePointer(canvasPos, Raylib.IsMouseButtonDown(MouseButton.Left));
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) host.Input.QueueScroll(wheel);
         foreach (var (rk, k) in KeyMap)

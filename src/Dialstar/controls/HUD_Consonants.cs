@@ -1,0 +1,160 @@
+using System.Collections;
+
+namespace Dialstar;
+
+/// <summary>The consonant picker: a keyboard of the language's consonants, an accept button and the check badge.</summary>
+public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
+{
+    public const float timetoFade = 0.3f;
+    public const float timeToCheck = 1.0f;
+    public static readonly Color correctColor = new(1 / 255f, 1f, 210 / 255f, 1f);
+
+    public Game? game;
+    public Label? titleText;
+    public Button? acceptButton;
+    public GameObject? rowContainer;
+    public Prefab? rowTemplate, keyTemplate;
+    public CanvasGroup? selectingCG, checkingCG;
+    public Image? selectedLetterImage;
+    public Label? selectedLetterText;
+    public HandTutorial? _selectActionHand;
+
+    public List<KeyboardKey> keys = new();
+    public int selectedKeyIndex = -1;
+    public bool forComodin_;
+    public float startTime;
+    public AudioSource? drumRollAS;
+    public Routine? _handTutorial;
+
+    Game? G => game ?? Game.Instance;
+
+    public void Init(bool forComodin)
+    {
+        forComodin_ = forComodin;
+        SetView(selectingCG, 1, true);
+        SetView(checkingCG, 0, false);
+        SetTitleText();
+        var letters = GameDataManager.Instance?.GetLetters(true) ?? new List<string>();
+        if (rowContainer != null && rowTemplate != null && keyTemplate != null)
+            keys = PickerKeys.Build(rowContainer, rowTemplate, keyTemplate, letters, l => G?.IsLetterUsed(l) ?? false, this);
+        selectedKeyIndex = -1;
+        EnableAcceptButton(false);
+        if (PlayerPrefs.GetInt(PrefKeys.HandConsonants, 0) == 0) _handTutorial = StartCoroutine(HandRoutine());
+    }
+
+    internal static void SetView(CanvasGroup? cg, float alpha, bool touchable)
+    {
+        if (cg == null) return;
+        cg.alpha = alpha;
+        cg.blocksRaycasts = touchable;
+        cg.interactable = touchable;
+    }
+
+    public void SetTitleText()
+    {
+        if (titleText == null) return;
+        titleText.text = forComodin_
+            ? GameTextsContainer.T("choose_consonant_comodin")
+            : GameTextsContainer.T("choose_consonant") + " (" + (G?.rouletteResult.value ?? 0) + " $)";
+    }
+
+    public void EnableAcceptButton(bool enable)
+    {
+        if (acceptButton == null) return;
+        acceptButton.interactable = enable;
+        var cg = acceptButton.GetComponent<CanvasGroup>() ?? acceptButton.gameObject.AddComponent<CanvasGroup>();
+        cg.alpha = enable ? 1f : 0.3f;
+    }
+
+    public void PressKey(int keyIndex)
+    {
+        CloseTutorialHand();
+        AudioManager.Instance?.PlaySound(GameManager.Instance?.selectLetterClip, true);
+        selectedKeyIndex = keyIndex;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (keys[i].status_ == KeyStatus.DISABLED) continue;
+            keys[i].SetStatus(i == keyIndex ? KeyStatus.SELECTED : KeyStatus.NOT_SELECTED);
+        }
+        EnableAcceptButton(true);
+    }
+
+    public void PressAcceptButton()
+    {
+        if (selectedKeyIndex < 0 || selectedKeyIndex >= keys.Count) return;
+        AudioManager.Instance?.PlayClick();
+        if (selectingCG != null) { selectingCG.blocksRaycasts = false; selectingCG.interactable = false; }
+        if (selectedLetterText != null) selectedLetterText.text = keys[selectedKeyIndex].letter_;
+        if (selectedLetterImage != null) selectedLetterImage.color = Color.white;
+        StartCoroutine(CheckRoutine(keys[selectedKeyIndex].letter_));
+    }
+
+    public void PressBackButton() { }
+
+    IEnumerator CheckRoutine(string letter)
+    {
+        var g = G;
+        g?.SetStageAvatarAnimation(new[] { g.turnIndex_ }, Ctrl_Vestidor.POSE_MIEDO, false);
+        startTime = Time.time;
+        float elapsed;
+        do
+        {
+            elapsed = Time.time - startTime;
+            float t = Math.Clamp(elapsed / timetoFade, 0f, 1f);
+            if (selectingCG != null) selectingCG.alpha = 1 - t;
+            if (checkingCG != null) checkingCG.alpha = t;
+            if (elapsed >= timetoFade) break;
+            yield return null;
+        } while (true);
+        drumRollAS = AudioManager.Instance?.PlayManualSound(GameManager.Instance?.drumRollClip, null, 1f);
+        g?.EnableThinkingAudioLoop(false);
+        startTime = Time.time;
+        while (Time.time - startTime < timeToCheck) yield return null;
+        AudioManager.Instance?.DeleteManualAudioSource(drumRollAS);
+        drumRollAS = null;
+        bool found = g != null && g.CheckLetter(DLS_TurnPhase.SELECT_CONSONANT, letter, forComodin_);
+        if (selectedLetterImage != null) selectedLetterImage.color = found ? correctColor : new Color(1, 0, 0, 1);
+        if (g != null) g.SetStageAvatarAnimation(new[] { g.turnIndex_ }, found ? Ctrl_Vestidor.POSE_CELEBRACION : Ctrl_Vestidor.POSE_TRISTE, true);
+    }
+
+    IEnumerator HandRoutine()
+    {
+        float timer = 0;
+        while (timer <= 5f) { timer += Time.deltaTime; yield return null; }
+        PlayerPrefs.SetInt(PrefKeys.HandConsonants, 1);
+        PlayerPrefs.Save();
+        var text = string.Concat((G?.panel?.paneltexts_ ?? Array.Empty<string>()).Select(t => t.ToUpperInvariant()));
+        var candidates = new List<KeyboardKey>();
+        foreach (var ch in text)
+        {
+            if (ch < 'B' || ch > 'Z' || "EIOU".Contains(ch)) continue;
+            var key = keys.FirstOrDefault(k => k.status_ != KeyStatus.DISABLED && k.letter_ == ch.ToString());
+            if (key != null) candidates.Add(key);
+        }
+        if (candidates.Count == 0) yield break;
+        var target = candidates[Random.Range(0, candidates.Count)];
+        if (target.gameObject.childCount < 2) yield break;
+        _selectActionHand = target.gameObject.GetChild(1).GetComponent<HandTutorial>();
+        _selectActionHand?.Show();
+    }
+
+    public void CloseTutorialHand()
+    {
+        _selectActionHand?.Hide();
+        StopCoroutine(_handTutorial);
+        _handTutorial = null;
+        _selectActionHand = null;
+    }
+
+    protected internal override void Update()
+    {
+        // Desktop play: a typed letter presses its key, Enter accepts.
+        if (G?.turnPhase_ != DLS_TurnPhase.SELECT_CONSONANT || selectingCG is { interactable: false }) return;
+        if (PickerKeys.TypedLetter() is { } l)
+        {
+            var k = keys.FindIndex(x => x.letter_ == l && x.status_ != KeyStatus.DISABLED);
+            if (k >= 0) PressKey(k);
+        }
+        if (Input.GetKeyDown(Key.Enter) && acceptButton != null && acceptButton.interactable) PressAcceptButton();
+    }
+}

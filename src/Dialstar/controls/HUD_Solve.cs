@@ -1,0 +1,150 @@
+using System.Collections;
+
+namespace Dialstar;
+
+/// <summary>
+/// The solve keyboard: the hidden boxes are filled one after the other in reading order; when all hold a
+/// letter the attempt can be checked.
+/// </summary>
+public sealed class HUD_Solve : MonoBehaviour, iKeyAction
+{
+    public const float timetoFade = 0.3f;
+    public const float timeToCheck = 1.0f;
+
+    public Game? game;
+    public Label? titleText;
+    public Button? eraseButton, checkButton;
+    public GameObject? rowContainer;
+    public Prefab? rowTemplate, keyTemplate;
+    public CanvasGroup? selectingCG, checkingCG;
+    public HandTutorial? _selectActionHand;
+
+    public List<KeyboardKey> keys = new();
+    public List<LetterCoords> hiddenLetters = new();
+    public int selectedIndex;
+    public int lastSelectedIndex;
+    public bool canPressKeys = true;
+    public float startTime;
+    public AudioSource? drumRollAS;
+    public Routine? _handTutorial;
+
+    Game? G => game ?? Game.Instance;
+    Panel? Board => G?.panel;
+
+    public void Init()
+    {
+        HUD_Consonants.SetView(selectingCG, 1, true);
+        HUD_Consonants.SetView(checkingCG, 0, false);
+        SetTitleText();
+        var letters = GameDataManager.Instance?.GetLetters(false) ?? new List<string>();
+        if (rowContainer != null && rowTemplate != null && keyTemplate != null)
+            keys = PickerKeys.Build(rowContainer, rowTemplate, keyTemplate, letters, l => G?.IsLetterUsed(l) ?? false, this);
+        EnableEraseButton(false);
+        EnableCheckButton(false);
+        hiddenLetters = Board?.GetHiddenLetters() ?? new List<LetterCoords>();
+        if (hiddenLetters.Count > 0) Board?.SetSolveLetterStatus(hiddenLetters[0], Solve_LetterBox_Status.SLECTED, "");
+        selectedIndex = 0;
+        canPressKeys = true;
+    }
+
+    public void SetTitleText()
+    {
+        if (titleText != null) titleText.text = GameTextsContainer.T("solve_panel");
+    }
+
+    static void Enable(Button? b, bool enable)
+    {
+        if (b == null) return;
+        b.interactable = enable;
+        var cg = b.GetComponent<CanvasGroup>() ?? b.gameObject.AddComponent<CanvasGroup>();
+        cg.alpha = enable ? 1f : 0.3f;
+    }
+
+    public void EnableEraseButton(bool enable) => Enable(eraseButton, enable);
+    public void EnableCheckButton(bool enable) => Enable(checkButton, enable);
+
+    public void CloseTutorialHand()
+    {
+        _selectActionHand?.Hide();
+        StopCoroutine(_handTutorial);
+        _handTutorial = null;
+    }
+
+    public void PressKey(int keyIndex)
+    {
+        if (!canPressKeys || keyIndex < 0 || keyIndex >= keys.Count || hiddenLetters.Count == 0) return;
+        CloseTutorialHand();
+        AudioManager.Instance?.PlaySound(GameManager.Instance?.selectLetterClip, true);
+        Board?.SetSolveLetterStatus(hiddenLetters[selectedIndex], Solve_LetterBox_Status.EDITED, keys[keyIndex].letter_);
+        if (selectedIndex >= hiddenLetters.Count - 1)
+        {
+            canPressKeys = false;
+            EnableCheckButton(true);
+        }
+        else
+        {
+            selectedIndex++;
+            Board?.SetSolveLetterStatus(hiddenLetters[selectedIndex], Solve_LetterBox_Status.SLECTED, "");
+        }
+        EnableEraseButton(true);
+    }
+
+    public void PressEraseButton()
+    {
+        AudioManager.Instance?.PlaySound(GameManager.Instance?.eraseClip, true);
+        Restore(false);
+        if (hiddenLetters.Count > 0) Board?.SetSolveLetterStatus(hiddenLetters[0], Solve_LetterBox_Status.SLECTED, "");
+        selectedIndex = 0;
+        canPressKeys = true;
+        EnableEraseButton(false);
+        EnableCheckButton(false);
+    }
+
+    public void Restore(bool alsoFirst)
+    {
+        lastSelectedIndex = selectedIndex;
+        for (int i = alsoFirst ? 0 : 1; i <= lastSelectedIndex && i < hiddenLetters.Count; i++)
+            Board?.SetSolveLetterStatus(hiddenLetters[i], Solve_LetterBox_Status.NONE, "");
+    }
+
+    public void PressCheckButton()
+    {
+        if (checkButton is { interactable: false }) return;
+        AudioManager.Instance?.PlayClick();
+        if (selectingCG != null) { selectingCG.blocksRaycasts = false; selectingCG.interactable = false; }
+        StartCoroutine(CheckRoutine());
+    }
+
+    IEnumerator CheckRoutine()
+    {
+        var g = G;
+        g?.SetStageAvatarAnimation(new[] { g.turnIndex_ }, Ctrl_Vestidor.POSE_MIEDO, false);
+        EnableEraseButton(false);
+        EnableCheckButton(false);
+        drumRollAS = AudioManager.Instance?.PlayManualSound(GameManager.Instance?.drumRollClip, null, 1f);
+        g?.EnableThinkingAudioLoop(false);
+        startTime = Time.time;
+        while (Time.time - startTime < timeToCheck) yield return null;
+        g?.CheckSolution(hiddenLetters);
+    }
+
+    public void PressBackButton()
+    {
+        var g = G;
+        if (g == null) return;
+        g.SetStageAvatarAnimation(new[] { 0, 1, 2 }, Ctrl_Vestidor.POSE_IDDLE, true);
+        g.ExitPanel(DLS_TurnPhase.SOLVE, DLS_TurnPhase.SELECT_ACTION, true);
+    }
+
+    protected internal override void Update()
+    {
+        if (G?.turnPhase_ != DLS_TurnPhase.SOLVE || selectingCG is { interactable: false }) return;
+        if (PickerKeys.TypedLetter() is { } l)
+        {
+            int k = keys.FindIndex(x => x.letter_ == l && x.status_ != KeyStatus.DISABLED);
+            if (k >= 0) PressKey(k);
+        }
+        if (Input.GetKeyDown(Key.Backspace) && eraseButton is { interactable: true }) PressEraseButton();
+        if (Input.GetKeyDown(Key.Enter) && checkButton is { interactable: true }) PressCheckButton();
+    }
+}

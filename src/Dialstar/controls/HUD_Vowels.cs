@@ -1,0 +1,149 @@
+using System.Collections;
+
+namespace Dialstar;
+
+/// <summary>The vowel picker: five fixed keys, an accept button that pays the vowel, and the check badge.</summary>
+public sealed class HUD_Vowels : MonoBehaviour
+{
+    public const float timetoFade = 0.3f;
+    public const float timeToCheck = 1.0f;
+    public static readonly Color correctColor = HUD_Consonants.correctColor;
+
+    public Game? game;
+    public Label? titleText;
+    public Button? acceptButton;
+    public CanvasGroup? selectingCG, checkingCG;
+    public Image? selectedLetterImage;
+    public Label? selectedLetterText;
+    public HandTutorial? _selectActionHand;
+
+    public VowelKey?[] keys = new VowelKey?[5];
+    public int selectedKeyIndex = -1;
+    public float startTime;
+    public AudioSource? drumRollAS;
+    public Routine? _handTutorial;
+
+    Game? G => game ?? Game.Instance;
+
+    public void Init()
+    {
+        HUD_Consonants.SetView(selectingCG, 1, true);
+        HUD_Consonants.SetView(checkingCG, 0, false);
+        SetTitleText();
+        selectedKeyIndex = -1;
+        var g = G;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var k = keys[i];
+            if (k == null) continue;
+            k.SetStatus(g == null || g.vowelAvailability[i] ? KeyStatus.NOT_SELECTED : KeyStatus.DISABLED);
+            k.index_ = i;
+        }
+        EnableAcceptButton(false);
+        if (PlayerPrefs.GetInt(PrefKeys.HandVowels, 0) == 0) _handTutorial = StartCoroutine(HandRoutine());
+    }
+
+    public void SetTitleText()
+    {
+        if (titleText != null) titleText.text = GameTextsContainer.T("choose_vowel") + " (" + Game.VOWEL_PRICE + " $)";
+    }
+
+    public void EnableAcceptButton(bool enable)
+    {
+        if (acceptButton == null) return;
+        acceptButton.interactable = enable;
+        var cg = acceptButton.GetComponent<CanvasGroup>() ?? acceptButton.gameObject.AddComponent<CanvasGroup>();
+        cg.alpha = enable ? 1f : 0.3f;
+    }
+
+    public void PressKey(int keyIndex)
+    {
+        CloseTutorialHand();
+        AudioManager.Instance?.PlaySound(GameManager.Instance?.selectLetterClip, true);
+        selectedKeyIndex = keyIndex;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var k = keys[i];
+            if (k == null || k.status_ == KeyStatus.DISABLED) continue;
+            k.SetStatus(i == keyIndex ? KeyStatus.SELECTED : KeyStatus.NOT_SELECTED);
+        }
+        EnableAcceptButton(true);
+    }
+
+    public void PressAcceptButton()
+    {
+        if (selectedKeyIndex < 0 || keys[selectedKeyIndex] is not { } key) return;
+        AudioManager.Instance?.PlayClick();
+        G?.PayForVowel(false);
+        if (selectingCG != null) { selectingCG.blocksRaycasts = false; selectingCG.interactable = false; }
+        if (selectedLetterText != null) selectedLetterText.text = key.letter_;
+        if (selectedLetterImage != null) selectedLetterImage.color = Color.white;
+        StartCoroutine(CheckRoutine(key.letter_));
+    }
+
+    public void PressBackButton()
+    {
+        var g = G;
+        if (g == null) return;
+        g.SetStageAvatarAnimation(new[] { 0, 1, 2 }, Ctrl_Vestidor.POSE_IDDLE, true);
+        g.ExitPanel(DLS_TurnPhase.SELECT_VOWEL, DLS_TurnPhase.SELECT_ACTION, true);
+    }
+
+    IEnumerator CheckRoutine(string letter)
+    {
+        var g = G;
+        g?.SetStageAvatarAnimation(new[] { g.turnIndex_ }, Ctrl_Vestidor.POSE_MIEDO, false);
+        startTime = Time.time;
+        while (true)
+        {
+            float elapsed = Time.time - startTime;
+            float t = Math.Clamp(elapsed / timetoFade, 0f, 1f);
+            if (selectingCG != null) selectingCG.alpha = 1 - t;
+            if (checkingCG != null) checkingCG.alpha = t;
+            if (elapsed >= timetoFade) break;
+            yield return null;
+        }
+        drumRollAS = AudioManager.Instance?.PlayManualSound(GameManager.Instance?.drumRollClip, null, 1f);
+        g?.EnableThinkingAudioLoop(false);
+        startTime = Time.time;
+        while (Time.time - startTime < timeToCheck) yield return null;
+        AudioManager.Instance?.DeleteManualAudioSource(drumRollAS);
+        drumRollAS = null;
+        bool found = g != null && g.CheckLetter(DLS_TurnPhase.SELECT_VOWEL, letter, false);
+        if (selectedLetterImage != null) selectedLetterImage.color = found ? correctColor : new Color(1, 0, 0, 1);
+        if (g != null) g.SetStageAvatarAnimation(new[] { g.turnIndex_ }, found ? Ctrl_Vestidor.POSE_CELEBRACION : Ctrl_Vestidor.POSE_TRISTE, true);
+    }
+
+    IEnumerator HandRoutine()
+    {
+        float timer = 0;
+        while (timer <= 5f) { timer += Time.deltaTime; yield return null; }
+        PlayerPrefs.SetInt(PrefKeys.HandVowels, 1);
+        PlayerPrefs.Save();
+        var text = string.Concat((G?.panel?.paneltexts_ ?? Array.Empty<string>()).Select(t => t.ToUpperInvariant()));
+        var target = new[] { "A", "E", "I", "O", "U" }.FirstOrDefault(v => text.Contains(v, StringComparison.Ordinal));
+        var key = keys.FirstOrDefault(k => k != null && k.letter_ == target && k.status_ != KeyStatus.DISABLED) ?? keys[0];
+        if (key == null || key.gameObject.childCount < 2) yield break;
+        _selectActionHand = key.gameObject.GetChild(1).GetComponent<HandTutorial>();
+        _selectActionHand?.Show();
+    }
+
+    public void CloseTutorialHand()
+    {
+        _selectActionHand?.Hide();
+        StopCoroutine(_handTutorial);
+        _handTutorial = null;
+        _selectActionHand = null;
+    }
+
+    protected internal override void Update()
+    {
+        if (G?.turnPhase_ != DLS_TurnPhase.SELECT_VOWEL || selectingCG is { interactable: false }) return;
+        if (PickerKeys.TypedLetter() is { } l)
+        {
+            int k = Array.FindIndex(keys, x => x != null && x.letter_ == l && x.status_ != KeyStatus.DISABLED);
+            if (k >= 0) PressKey(k);
+        }
+        if (Input.GetKeyDown(Key.Enter) && acceptButton != null && acceptButton.interactable) PressAcceptButton();
+    }
+}

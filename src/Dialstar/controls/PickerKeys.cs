@@ -1,0 +1,36 @@
+namespace Dialstar;
+
+/// <summary>Builds the rows of letter keys shared by the consonant picker and the solve keyboard.</summary>
+public static class PickerKeys
+{
+    /// <summary>Keys per row: the letters split over three rows, the last holding the rest.</summary>
+    public static int PerRow(int n) => (n + 2) / 3;
+
+    public static List<KeyboardKey> Build(GameObject rowContainer, Prefab rowTemplate, Prefab keyTemplate,
+        IReadOnlyList<string> letters, Func<string, bool> used, iKeyAction owner)
+    {
+        foreach (var row in rowContainer.Children.ToList()) GameObject.DestroyImmediate(row);
+        var keys = new List<KeyboardKey>();
+        int perRow = PerRow(letters.Count);
+        GameObject? current = null;
+        for (int i = 0; i < letters.Count; i++)
+        {
+            if (i % perRow == 0) current = rowTemplate.Instantiate(rowContainer);
+            var go = keyTemplate.Instantiate(current);
+            var key = go.GetComponent<KeyboardKey>() ?? go.AddComponent<KeyboardKey>();
+            key.Init(letters[i], i, used(letters[i]) ? KeyStatus.DISABLED : KeyStatus.NOT_SELECTED, owner);
+            keys.Add(key);
+        }
+        return keys;
+    }
+
+    /// <summary>The first typed letter of this frame, upper-cased, or null.</summary>
+    public static string? TypedLetter()
+    {
+        var s = Input.inputString;
+        if (string.IsNullOrEmpty(s)) return null;
+        foreach (var ch in s)
+            if (char.IsLetter(ch)) return char.ToUpperInvariant(ch).ToString();
+        return null;
+    }
+}

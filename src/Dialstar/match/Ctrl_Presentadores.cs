@@ -1,0 +1,103 @@
+namespace Dialstar;
+
+/// <summary>
+/// The two show hosts: one message at a time in a speech bubble, with the answer buttons it needs; the
+/// answer goes to the caller's handler.
+/// </summary>
+public sealed class Ctrl_Presentadores : MonoBehaviour
+{
+    public delegate void Del(int idFinal);
+
+    public const int TXT_BIENVENIDA = 0;
+    public const int TXT_PREGUNTA_OFERTA = 1;
+    public const int TXT_PREGUNTA_GASTARCOMODIN = 2;
+    public const int TXT_PREGUNTA_COMODINPORREWARDED = 3;
+    public const int TXT_PIERDETURNO = 4;
+    public const int TXT_BANCARROTA = 5;
+    public const int TXT_PREGUNTA_COMODINPORREWARDED_PASATURNO = 6;
+    public const int TXT_PREGUNTA_COMODINPORREWARDED_BANCARROTA = 7;
+    public const int TXT_SIGUIENTE_RONDA = 8;
+    public const int TXT_PREGUNTA_EXIT = 9;
+    public const int TXT_PREGUNTA_PLAYAGAIN = 10;
+
+    public static Ctrl_Presentadores? Instance => InstanceSlot<Ctrl_Presentadores>.Get();
+
+    /// <summary>Text code of each message, by id.</summary>
+    public List<string> listaSTexto = new()
+    {
+        "host_welcome", "host_offer", "host_use_wildcard", "host_wildcard_reward", "host_lose_turn", "host_bankrupt",
+        "host_lose_turn_reward", "host_bankrupt_reward", "host_next_round", "host_exit", "host_play_again",
+    };
+    /// <summary>Button layout of each message: 1 a continue button, 2 yes and no.</summary>
+    public List<int> listaConfBotones = new() { 1, 2, 2, 2, 1, 1, 2, 2, 1, 2, 2 };
+
+    public GameObject? goMostrar;
+    public Label? txtMsg;
+    public string sAct = "";
+    public int idAct = -1;
+    public string variableX = "VARIABLE";
+    public GameObject? btnVerdeContinuar, btnVerdeSi, btnAzulNo;
+    public GameObject? goPresentadorEl, goPresentadorElla;
+    public Del? callback;
+    public bool quitarPresentador_ = true;
+
+    protected internal override void Awake()
+    {
+        if (Instance == null) InstanceSlot<Ctrl_Presentadores>.Set(this);
+    }
+
+    protected internal override void Start()
+    {
+        if (Instance == null) InstanceSlot<Ctrl_Presentadores>.Set(this);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Instance == this) InstanceSlot<Ctrl_Presentadores>.Set(null);
+    }
+
+    public void MostrarMensaje(int idMsg, Del callback, bool quitarPresentador)
+    {
+        // A new message replaces the leave question, which then no longer waits for an answer.
+        if (IsShown() && idAct == TXT_PREGUNTA_EXIT && Game.Instance is { } g) g._presentadorSalirOn = false;
+        quitarPresentador_ = quitarPresentador;
+        this.callback = callback;
+        idAct = idMsg;
+        if (txtMsg != null) txtMsg.text = "";
+        var code = idMsg >= 0 && idMsg < listaSTexto.Count ? listaSTexto[idMsg] : "";
+        sAct = GameTextsContainer.T(code).Replace("<x>", variableX ?? "");
+        goMostrar?.SetActive(true);
+        bool him = Random.Range(0, 2) == 0;
+        goPresentadorEl?.SetActive(him);
+        goPresentadorElla?.SetActive(!him);
+        if (txtMsg != null) txtMsg.text = sAct;
+        int layout = idMsg >= 0 && idMsg < listaConfBotones.Count ? listaConfBotones[idMsg] : 1;
+        btnVerdeContinuar?.SetActive(layout == 1);
+        btnVerdeSi?.SetActive(layout == 2);
+        btnAzulNo?.SetActive(layout == 2);
+        txtMsg?.gameObject.parent?.SetActive(true);
+    }
+
+    public void ClickBoton(int iBoton)
+    {
+        var cb = callback;
+        cb?.Invoke(iBoton);
+        if (quitarPresentador_) QuitarPresentador();
+    }
+
+    public void QuitarPresentador()
+    {
+        goMostrar?.GetComponent<Animator>()?.SetTrigger("desaparecer");
+        btnVerdeContinuar?.SetActive(false);
+        btnVerdeSi?.SetActive(false);
+        btnAzulNo?.SetActive(false);
+        goMostrar?.SetActive(false);
+        goPresentadorEl?.SetActive(false);
+        goPresentadorElla?.SetActive(false);
+    }
+
+    public bool IsShown() => goMostrar != null && goMostrar.activeSelf;
+
+    /// <summary>The layout of the message on screen: 1 continue, 2 yes/no, 0 none.</summary>
+    public int CurrentLayout() => !IsShown() ? 0 : btnVerdeContinuar?.activeSelf == true ? 1 : 2;
+}

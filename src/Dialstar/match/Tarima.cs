@@ -1,0 +1,54 @@
+namespace Dialstar;
+
+/// <summary>A contestant's podium: its spotlight, the lit or unlit look of body and lectern, and its three texts.</summary>
+public sealed class Tarima : MonoBehaviour
+{
+    /// <summary>Looks of the podium body: 0 unlit, 1 lit.</summary>
+    public Color[] tarimaMaterials = { Color.Rgb(70, 40, 110), Color.Rgb(150, 90, 230) };
+    /// <summary>Looks of the lectern: 0 unlit, 1 lit.</summary>
+    public Color[] atrilMaterials = { Color.Rgb(60, 50, 80), Color.Rgb(255, 220, 120) };
+    public Image? atril;
+    public GameObject? spotlight;
+    public Label? panelMoneyTxt, gameMoneyTxt, nameTxt;
+    public bool isEnabled_;
+    Image? body;
+
+    protected internal override void Awake()
+    {
+        body ??= GetComponent<Image>();
+        SetEnabled(false);
+        if (panelMoneyTxt != null) panelMoneyTxt.text = "";
+        if (gameMoneyTxt != null) gameMoneyTxt.text = "";
+        if (nameTxt != null) nameTxt.text = "";
+    }
+
+    public void SetEnabled(bool b)
+    {
+        spotlight?.SetActive(b);
+        isEnabled_ = b;
+        EnableAtrilLight(b);
+    }
+
+    public void EnableAtrilLight(bool b)
+    {
+        if (atril != null) atril.color = atrilMaterials[b ? 1 : 0];
+        if (body != null) body.color = tarimaMaterials[b ? 1 : 0];
+    }
+
+    /// <summary>The podium's body when it is a child of the podium object.</summary>
+    public void SetBody(Image image) => body = image;
+
+    public bool lit => body != null && body.color == tarimaMaterials[1];
+
+    public void SetText(TarimaText type, string value)
+    {
+        switch (type)
+        {
+            case TarimaText.PANEL_MONEY: if (panelMoneyTxt != null) panelMoneyTxt.text = value; break;
+            case TarimaText.GAME_MONEY: if (gameMoneyTxt != null) gameMoneyTxt.text = value; break;
+            case TarimaText.NAME: if (nameTxt != null) nameTxt.text = value; break;
+        }
+    }
+
+    public bool IsEnabled() => isEnabled_;
+}

@@ -1,0 +1,342 @@
+namespace Dialstar.Tests;
+
+/// <summary>Whole turns of the match on the real game scene, driven through its controls on game time.</summary>
+public class MatchScenarioTests
+{
+    [Fact]
+    public void The_user_opens_in_seat_zero_and_the_turn_goes_round()
+    {
+        using var m = new MatchHost().ToActionChoice();
+        var g = m.game;
+        Assert.Equal(0, g.turnIndex_);
+        Assert.Equal("Tester", g.players_[0].name_);
+        Assert.Equal(3, g.players_.Select(p => p.name_).Distinct().Count());
+        var order = new List<int> { g.turnIndex_ };
+        for (int i = 0; i < 3; i++)
+        {
+            string next = g.GetNextTurnName();
+            g.turnIndex_ = (g.turnIndex_ + 1) % 3;
+            Assert.Equal(g.players_[g.turnIndex_].name_, next);
+            order.Add(g.turnIndex_);
+        }
+        Assert.Equal(new[] { 0, 1, 2, 0 }, order);
+    }
+
+    [Theory]
+    [InlineData(24, false, 0.4f)]
+    [InlineData(25, true, 1f)]
+    public void Buy_vowel_needs_the_price_in_panel_money(int money, bool enabled, float alpha)
+    {
+        using var m = new MatchHost().ToActionChoice();
+        m.game.players_[0].panelMoney_ = money;
+        m.game.SetTurnButtons();
+        Assert.Equal(enabled, m.game.IsButtonEnabled(m.game.vowelButton));
+        Assert.Equal(alpha, m.game.vowelButton!.GetComponent<CanvasGroup>()!.alpha, 3);
+    }
+
+    [Fact]
+    public void Spin_is_off_once_every_consonant_is_used_but_solve_stays()
+    {
+        using var m = new MatchHost().ToActionChoice();
+        foreach (var c in GameDataManager.Instance!.GetLetters(true)!) m.game.SetLetterUsed(c);
+        m.game.SetTurnButtons();
+        Assert.False(m.game.IsButtonEnabled(m.game.spinButton));
+        Assert.True(m.Find("SolveButton").GetComponent<Button>()!.IsInteractable());
+    }
+
+    [Fact]
+    public void Presses_before_the_action_bar_is_in_place_are_ignored()
+    {
+        using var m = new MatchHost();
+        m.game.ClickSkipIntro();
+        var bar = m.game.HUD(DLS_HUDS.HUD_TurnAction)!.GetComponent<Animator>()!;
+        Assert.True(m.runner.Until(() => bar.currentStateName == "Show", 20));
+        Assert.NotEqual(DLS_TurnPhase.SELECT_ACTION, m.game.turnPhase_);
+        m.game.PressSolveButton();
+        Assert.NotEqual(DLS_TurnPhase.SOLVE, m.game.turnPhase_);
+        Assert.True(m.runner.Until(() => m.game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION, 2));
+    }
+
+    [Fact]
+    public void ExitPanel_from_another_phase_leaves_the_picker_open()
+    {
+        using var m = new MatchHost().ToActionChoice();
+        m.game.PressBuyVowelButton();
+        m.WaitPicker(DLS_TurnPhase.SELECT_VOWEL);
+        var picker = m.game.HUD(DLS_HUDS.HUD_Vowels)!.GetComponent<Animator>()!;
+        m.game.ExitPanel(DLS_TurnPhase.SOLVE, DLS_TurnPhase.SELECT_ACTION, false);
+        m.runner.Seconds(0.5);
+        Assert.Equal("Show", picker.currentStateName);
+        Assert.Equal(DLS_TurnPhase.SELECT_VOWEL, m.game.turnPhase_);
+    }
+
+    [Fact]
+    public void A_consonant_found_three_times_on_300_is_revealed_and_paid_on_time()
+    {
+        using var m = new MatchHost("BIG BLUE BOAT").ToActionChoice();
+        m.SpinResult(300);
+        m.WaitPicker(DLS_TurnPhase.SELECT_CONSONANT);
+        var hud = m.Hud<HUD_Consonants>(DLS_HUDS.HUD_Consonants);
+        Assert.EndsWith("(300 $)", hud.titleText!.text);
+        m.PickAndAccept(hud, "B");
+        // Fade 0.3 s, then the drum roll for 1 s, then the check.
+        Assert.True(m.runner.Until(() => m.game.letterIndexesToShow.Count == 3, 3));
+        double t0 = m.host.Clock.time;
+        int hidden0 = m.Hidden;
+        m.runner.Seconds(0.45);
+        Assert.Equal(hidden0, m.Hidden);
+        m.runner.Seconds(0.1);
+        Assert.Equal(hidden0 - 1, m.Hidden);
+        m.runner.Seconds(1.0);
+        Assert.Equal(hidden0 - 3, m.Hidden);
+        Assert.Equal(0, m.game.players_[0].panelMoney_);
+        m.runner.Seconds(2.05 - (m.host.Clock.time - t0));
+        Assert.Equal(900, m.game.players_[0].panelMoney_);
+        Assert.Equal("300 x3", m.game.txtAvisoDinero!.text);
+        Assert.Equal("900", m.game.Tarima(0)!.panelMoneyTxt!.text);
+        Assert.True(m.runner.Until(() => m.game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION, 2));
+        Assert.InRange(m.host.Clock.time - t0, 2.5, 3.0);
+        Assert.True(m.game.IsLetterUsed("B"));
+    }
+
+    [Fact]
+    public void A_miss_takes_one_second_then_the_turn_is_announced_lost()
+    {
+        using var m = new MatchHost("BIG BLUE BOAT").ToActionChoice();
+        m.SpinResult(100);
+        m.WaitPicker(DLS_TurnPhase.SELECT_CONSONANT);
+        m.PickAndAccept(m.Hud<HUD_Consonants>(DLS_HUDS.HUD_Consonants), "Z");
+        Assert.True(m.runner.Until(() => m.game.IsLetterUsed("Z"), 3));
+        double t0 = m.host.Clock.time;
+        Assert.True(m.runner.Until(() => m.game.turnPhase_ == DLS_TurnPhase.PRESENTADOR_TALIKING, 3));
+        Assert.InRange(m.host.Clock.time - t0, 0.95, 1.1);
+        // No wildcard: no question, the announcement half a second later, naming the next seat.
+        Assert.False(m.hosts.IsShown());
+        Assert.True(m.runner.Until(() => m.hosts.IsShown(), 1));
+        Assert.Equal(Ctrl_Presentadores.TXT_PIERDETURNO, m.hosts.idAct);
+        Assert.Equal(m.game.players_[1].name_, m.hosts.variableX);
+        m.Answer(m.hosts.btnVerdeContinuar);
+        Assert.Equal(1, m.game.turnIndex_);
+    }
+
+    [Fact]
+    public void A_vowel_bought_with_exactly_25_leaves_nothing_and_disables_buying()
+    {
+        using var m = new MatchHost("BIG BLUE BOAT").ToActionChoice();
+        m.game.players_[0].panelMoney_ = 25;
+        m.game.SetTurnButtons();
+        m.Press(m.game.vowelButton);
+        m.WaitPicker(DLS_TurnPhase.SELECT_VOWEL);
+        m.PickAndAccept(m.Hud<HUD_Vowels>(DLS_HUDS.HUD_Vowels), "O");
+        Assert.Equal(0, m.game.players_[0].panelMoney_);
+        Assert.True(m.runner.Until(() => m.game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION, 5));
+        Assert.False(m.game.IsButtonEnabled(m.game.vowelButton));
+        Assert.Equal(1, m.game.vowelsBought);
+    }
+
+    [Fact]
+    public void A_wildcard_spent_after_a_wrong_letter_returns_to_the_action_choice()
+    {
+        using var m = new MatchHost("BIG BLUE BOAT", wildcards: 1).ToActionChoice();
+        Assert.Equal(1, m.game.players_[0].comodinAmount_);
+        m.SpinResult(50);
+        m.WaitPicker(DLS_TurnPhase.SELECT_CONSONANT);
+        m.PickAndAccept(m.Hud<HUD_Consonants>(DLS_HUDS.HUD_Consonants), "K");
+        Assert.True(m.runner.Until(() => m.hosts.IsShown(), 4));
+        Assert.Equal(Ctrl_Presentadores.TXT_PREGUNTA_GASTARCOMODIN, m.hosts.idAct);
+        m.Answer(m.hosts.btnVerdeSi);
+        Assert.Equal(DLS_TurnPhase.SELECT_ACTION, m.game.turnPhase_);
+        Assert.Equal(0, m.game.players_[0].comodinAmount_);
+        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.PP_WildCard____________, -1));
+        Assert.Equal("0", m.game.comodinesText!.text);
+        Assert.Equal(0, m.game.turnIndex_);
+        Assert.True(m.game.IsLetterUsed("K"));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Bankrupt_with_and_without_a_wildcard(int wildcards, bool answerYes)
+    {
+        using var m = new MatchHost(wildcards: wildcards).ToActionChoice();
+        m.game.players_[0].panelMoney_ = 400;
+        m.game.players_[0].gameMoney_ = 700;
+        m.SpinResult(-3);
+        Assert.True(m.runner.Until(() => m.hosts.IsShown(), 3));
+        if (wildcards > 0)
+        {
+            Assert.Equal(Ctrl_Presentadores.TXT_PREGUNTA_GASTARCOMODIN, m.hosts.idAct);
+            Assert.True(answerYes);
+            m.Answer(m.hosts.btnVerdeSi);
+            Assert.Equal(400, m.game.players_[0].panelMoney_);
+            Assert.Equal(0, m.game.turnIndex_);
+            Assert.True(m.runner.Until(() => m.game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION, 1));
+        }
+        else
+        {
+            Assert.Equal(Ctrl_Presentadores.TXT_BANCARROTA, m.hosts.idAct);
+            m.Answer(m.hosts.btnVerdeContinuar);
+            Assert.Equal(0, m.game.players_[0].panelMoney_);
+            Assert.Equal(700, m.game.players_[0].gameMoney_);
+            Assert.Equal("0", m.game.Tarima(0)!.panelMoneyTxt!.text);
+            Assert.Equal(1, m.game.turnIndex_);
+        }
+    }
+
+    static void RevealAllBut(MatchHost m, int keep)
+    {
+        var hidden = m.panel.GetHiddenLetters();
+        foreach (var c in hidden.Take(hidden.Count - keep)) m.panel.ShowLetter(c);
+    }
+
+    void Type(MatchHost m, HUD_Solve solve)
+    {
+        foreach (var c in solve.hiddenLetters)
+        {
+            var letter = m.panel.letterBoxes_[c.line_][c.position_].letter_;
+            m.Press(solve.keys.First(k => k.letter_ == letter).gameObject);
+        }
+    }
+
+    [Theory]
+    [InlineData(4, 0.5)]
+    [InlineData(1, 2.0)]
+    public void A_right_solve_reveals_the_rest_over_two_seconds_and_banks(int hidden, double pause)
+    {
+        using var m = new MatchHost("BIG BLUE BOAT").ToActionChoice();
+        RevealAllBut(m, hidden);
+        m.game.players_[0].panelMoney_ = 300;
+        m.Press(m.Find("SolveButton"));
+        m.WaitPicker(DLS_TurnPhase.SOLVE);
+        var solve = m.Hud<HUD_Solve>(DLS_HUDS.HUD_Solve);
+        Assert.Equal(hidden, solve.hiddenLetters.Count);
+        Type(m, solve);
+        Assert.False(solve.canPressKeys);
+        m.Press(solve.checkButton!.gameObject);
+        Assert.True(m.runner.Until(() => m.game.turnPhase_ == DLS_TurnPhase.NONE && m.Hidden < hidden, 4));
+        double first = m.host.Clock.time;
+        var times = new List<double> { first };
+        int left = m.Hidden;
+        while (left > 0)
+        {
+            Assert.True(m.runner.Until(() => m.Hidden < left, 3));
+            left = m.Hidden;
+            times.Add(m.host.Clock.time);
+        }
+        for (int i = 1; i < times.Count; i++) Assert.InRange(times[i] - times[i - 1], pause - 0.05, pause + 0.05);
+        Assert.True(m.runner.Until(() => m.game.players_[0].gameMoney_ == 300, 3));
+        Assert.InRange(m.host.Clock.time - times[^1], pause - 0.05, pause + 0.05);
+        Assert.Equal(0, m.game.players_[0].panelMoney_);
+    }
+
+    [Fact]
+    public void A_wrong_solve_is_a_lost_turn()
+    {
+        using var m = new MatchHost("BIG BLUE BOAT").ToActionChoice();
+        RevealAllBut(m, 2);
+        m.Press(m.Find("SolveButton"));
+        m.WaitPicker(DLS_TurnPhase.SOLVE);
+        var solve = m.Hud<HUD_Solve>(DLS_HUDS.HUD_Solve);
+        m.Press(solve.keys.First(k => k.letter_ == "X").gameObject);
+        m.Press(solve.keys.First(k => k.letter_ == "X").gameObject);
+        m.Press(solve.checkButton!.gameObject);
+        Assert.True(m.runner.Until(() => m.hosts.IsShown(), 4));
+        Assert.Equal(Ctrl_Presentadores.TXT_PIERDETURNO, m.hosts.idAct);
+        Assert.Equal(2, m.Hidden);
+        m.Answer(m.hosts.btnVerdeContinuar);
+        Assert.Equal(1, m.game.turnIndex_);
+    }
+
+    [Fact]
+    public void The_solve_keyboard_fills_erases_and_goes_back()
+    {
+        using var m = new MatchHost("BIG BLUE BOAT").ToActionChoice();
+        RevealAllBut(m, 3);
+        m.Press(m.Find("SolveButton"));
+        m.WaitPicker(DLS_TurnPhase.SOLVE);
+        var solve = m.Hud<HUD_Solve>(DLS_HUDS.HUD_Solve);
+        var key = solve.keys.First(k => k.letter_ == "Q").gameObject;
+        m.Press(key);
+        m.Press(key);
+        Assert.False(solve.checkButton!.interactable);
+        Assert.Equal(2, solve.selectedIndex);
+        m.Press(solve.eraseButton!.gameObject);
+        Assert.Equal(0, solve.selectedIndex);
+        Assert.False(solve.checkButton.interactable);
+        Assert.False(solve.eraseButton.interactable);
+        for (int i = 0; i < 4; i++) m.Press(key);
+        Assert.True(solve.checkButton.interactable);
+        Assert.Equal(2, solve.selectedIndex);
+        Assert.All(solve.hiddenLetters, c => Assert.Equal("Q", m.panel.letterBoxes_[c.line_][c.position_].tempLetter_));
+        m.Press(solve.gameObject.FindDeep("BackButton"));
+        Assert.True(m.runner.Until(() => m.game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION, 2));
+        Assert.Equal(3, m.Hidden);
+    }
+
+    [Theory]
+    [InlineData(4, new[] { 0, 1, 2, 0 })]
+    [InlineData(1, new[] { 0 })]
+    public void Panels_start_with_seats_in_turn_and_the_last_one_ends_the_game(int panels, int[] starters)
+    {
+        using var m = new MatchHost("BIG BLUE BOAT|RED RUBBER BALL|#TOYS|GREEN GRASS|SMALL CAR", panels: panels);
+        m.runner.Seconds(0.5);
+        m.game.ClickSkipIntro();
+        var seen = new List<int>();
+        for (int p = 0; p < panels; p++)
+        {
+            var ia = m.Hud<IA_Concursante>(DLS_HUDS.HUD_IA);
+            var turnTimeline = m.game.directors[(int)DLS_Director.TURN]!;
+            // The panel's first turn has begun once the turn timeline is past its start-of-turn wait.
+            Assert.True(m.runner.Until(() => m.game.round == p && m.panel.state_ == PanelStatus.ENABLED
+                && m.game.animator_!.currentStateName == nameof(DLS_Director.TURN) && turnTimeline.time > 0.8, 20), $"panel {p}: round {m.game.round} board {m.panel.state_} stage {m.game.animator_!.currentStateName} phase {m.game.turnPhase_} host {m.hosts.IsShown()}:{m.hosts.idAct} turn {m.game.turnIndex_} t {m.host.Clock.time:F1} {m.Errors()}");
+            seen.Add(m.game.turnIndex_);
+            // Whoever holds the turn wins this panel at once, before a contestant gets to act.
+            m.runner.Frames(2);
+            ia.StopAllCoroutines();
+            m.game.letterIndexesToShow = m.panel.GetMissingLettersToSolve();
+            m.game.StartCoroutine(m.game.CR_ShowSolvedPanel(true));
+            if (p < panels - 1)
+            {
+                Assert.True(m.runner.Until(() => m.hosts.IsShown() && m.hosts.idAct == Ctrl_Presentadores.TXT_SIGUIENTE_RONDA, 10));
+                m.Answer(m.hosts.btnVerdeContinuar);
+            }
+        }
+        Assert.Equal(starters, seen);
+        Assert.True(m.runner.Until(() => m.game.animator_!.currentStateName == nameof(DLS_Director.END_GAME), 10));
+        Assert.True(m.runner.Until(() => m.game.resultadoPartidaPuesto, 10));
+    }
+
+    [Fact]
+    public void The_results_are_put_up_once()
+    {
+        using var m = new MatchHost();
+        m.runner.Frames(2);
+        m.game.players_[0].gameMoney_ = 500;
+        m.game.players_[1].gameMoney_ = 500;
+        m.game.PonerResultadoPartida();
+        var screen = m.Hud<Ctrl_PantallaResultado>(DLS_HUDS.HUD_Resultado);
+        Assert.Equal(1, screen.puesto);
+        Assert.Equal(500, screen.dineroGanado);
+        m.game.players_[0].gameMoney_ = 0;
+        m.game.PonerResultadoPartida();
+        Assert.Equal(1, screen.puesto);
+        Assert.Equal(500, screen.dineroGanado);
+    }
+
+    [Fact]
+    public void Back_key_opens_and_closes_the_leave_question_but_not_over_an_announcement()
+    {
+        using var m = new MatchHost().ToActionChoice();
+        void Back() { m.host.Input.QueueKeyTap(Key.Escape); m.runner.Frame(); }
+        Back();
+        Assert.True(m.hosts.IsShown());
+        Assert.Equal(Ctrl_Presentadores.TXT_PREGUNTA_EXIT, m.hosts.idAct);
+        Back();
+        Assert.False(m.hosts.IsShown());
+        m.SpinResult(-2);
+        Assert.True(m.runner.Until(() => m.hosts.IsShown(), 3));
+        Back();
+        Assert.Equal(Ctrl_Presentadores.TXT_PIERDETURNO, m.hosts.idAct);
+        Assert.True(m.hosts.IsShown());
+    }
+}
