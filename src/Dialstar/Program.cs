@@ -184,7 +184,8 @@ public static class Program
 
     static int RunHeadless(Host host, Options o)
     {
-        var runner = new HeadlessRunner(host);
+        // Unattended runs step at 30 Hz: the game logic keeps its timings and the run takes half as long.
+        var runner = new HeadlessRunner(host, o.Autoplay ? 1f / 30f : 1f / 60f);
         if (o.After is { } after) { runner.Seconds(after); return 0; }
         if (o.Autoplay && o.Games > 0)
         {

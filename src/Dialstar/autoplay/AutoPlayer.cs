@@ -91,7 +91,7 @@ public sealed class AutoPlayer : MonoBehaviour
     {
         var game = Game.Instance;
         if (game != seenGame) { seenGame = game; if (game != null) OnGameStarted(); }
-        if (game == null) return;
+        if (game == null) { InMenus(); return; }
 
         var host = Ctrl_Presentadores.Instance;
         if (host != null && host.IsShown())
@@ -113,6 +113,24 @@ public sealed class AutoPlayer : MonoBehaviour
             case DLS_TurnPhase.SELECT_VOWEL: PickVowel(game); break;
             case DLS_TurnPhase.SOLVE: TypeSolution(game); break;
         }
+    }
+
+    /// <summary>Outside a game: give the name the pop-up asks for, or press Play on the title screen.</summary>
+    void InMenus()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null || gameObject.host.Scenes.activeSceneName != GameManager.MENU_SCENE_NAME) return;
+        if (gm.changeSceneFade is { activeSelf: true }) return;
+        if (gm.goCambiaNombre is { activeInHierarchy: true } popup)
+        {
+            var input = popup.GetComponentInChildren<TextInput>();
+            if (input != null && input.text.Length == 0) { input.Focus(); gameObject.host.Input.QueueText("Autoplay"); Wait(0.5f); return; }
+            Tap(popup.FindDeep("Accept"));
+            Wait(1f);
+            return;
+        }
+        Tap(GameObject.FindActive("PlayButton"));
+        Wait(2f);
     }
 
     void OnGameStarted()

@@ -136,6 +136,7 @@ public sealed class Animator : Behaviour
     }
 
     internal override bool HasUpdate => false;
+    AnimState? settled;
 
     public void SetTrigger(string trigger)
     {
@@ -155,6 +156,7 @@ public sealed class Animator : Behaviour
 
     void Enter(AnimState s)
     {
+        settled = null;
         current = s;
         stateTime = 0;
         firstTick = true;
@@ -170,6 +172,8 @@ public sealed class Animator : Behaviour
         if (controller == null) return;
         ConsumeTriggers();
         if (current == null) return;
+        // A finished clip that leads nowhere holds its last values: nothing to evaluate until a trigger.
+        if (settled == current) return;
         var clip = current.clip;
         float k = current.speed * speed * (current.speedParameter != null ? GetFloat(current.speedParameter) : 1f);
         float prev = stateTime;
@@ -191,8 +195,11 @@ public sealed class Animator : Behaviour
         firstTick = false;
         if (current != state) return;   // a mark moved the machine on
         Apply(clip, clip.loop ? stateTime : Math.Min(stateTime, clip.length));
-        if (!clip.loop && stateTime >= clip.length && state.next != null && controller.states.TryGetValue(state.next, out var nx))
-            Enter(nx);
+        if (!clip.loop && stateTime >= clip.length)
+        {
+            if (state.next != null && controller.states.TryGetValue(state.next, out var nx)) Enter(nx);
+            else if (state.speedParameter == null) settled = state;
+        }
     }
 
     void ConsumeTriggers()

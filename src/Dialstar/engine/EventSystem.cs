@@ -26,7 +26,7 @@ public interface IScrollHandler { void OnScroll(PointerEventData e, float amount
 public sealed class EventSystem
 {
     readonly Host host;
-    GameObject? pressed, dragging, hovered;
+    GameObject? pressed, dragging, hovered, lastHit;
     readonly PointerEventData data = new();
 
     internal EventSystem(Host host) => this.host = host;
@@ -72,7 +72,11 @@ public sealed class EventSystem
         data.position = input.pointer;
         data.delta = input.pointerDelta;
 
-        var hit = Raycast(input.pointer);
+        // Collecting the draw list is the costly part: only look again when the pointer did something,
+        // or when what it rests on has gone.
+        bool activity = input.pointerDown || input.pointerUp || input.scroll != 0 || input.pointerDelta != Vector2.Zero;
+        var hit = activity || lastHit is { activeInHierarchy: false } ? Raycast(input.pointer) : lastHit;
+        lastHit = hit;
         data.hit = hit;
         UpdateHover(hit);
 

@@ -16,6 +16,7 @@ public sealed class World
     readonly List<GameObject> destroyQueue = new();
     readonly List<Component> destroyComponentQueue = new();
     readonly List<Animator> animators = new();
+    readonly List<Timeline> timelines = new();
     int batchDepth;
 
     internal World(Host host) => this.host = host;
@@ -88,6 +89,7 @@ public sealed class World
     {
         if (c is Behaviour b) behaviours.Add(b);
         if (c is Animator a) animators.Add(a);
+        if (c is Timeline t) timelines.Add(t);
         if (!c.gameObject.activeInHierarchy) return;
         if (batchDepth > 0) pendingActivation.Add(c);
         else Activate(c);
@@ -156,25 +158,62 @@ public sealed class World
         }
     }
 
+    readonly List<Behaviour> frameBuffer = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late)> Overrides = new();
+
+    /// <summary>Whether a behaviour's type has its own Update and LateUpdate: empty ones are not called.</summary>
+    static (bool update, bool late) OverridesOf(Type t) => Overrides.GetOrAdd(t, type =>
+    {
+        const System.Reflection.BindingFlags F = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        bool Own(string name) => type.GetMethod(name, F, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+        return (Own(nameof(Behaviour.Update)), Own(nameof(Behaviour.LateUpdate)));
+    });
+
+    // Behaviours added during the loop wait for the next frame; the buffer avoids a copy per frame.
+    List<Behaviour> Snapshot()
+    {
+        frameBuffer.Clear();
+        frameBuffer.AddRange(behaviours);
+        return frameBuffer;
+    }
+
     internal void RunUpdates()
     {
-        foreach (var b in behaviours.ToArray())
-            if (b.started && b.enabledState && !b.destroyed && b.HasUpdate) Safe(b, b.Update);
+        foreach (var b in Snapshot())
+        {
+            if (!b.started || !b.enabledState || b.destroyed || !b.HasUpdate || !OverridesOf(b.GetType()).update) continue;
+            try { b.Update(); }
+            catch (Exception e) { Report(b, e); }
+        }
     }
 
     internal void RunLateUpdates()
     {
-        foreach (var b in behaviours.ToArray())
-            if (b.started && b.enabledState && !b.destroyed) Safe(b, b.LateUpdate);
+        foreach (var b in Snapshot())
+        {
+            if (!b.started || !b.enabledState || b.destroyed || !OverridesOf(b.GetType()).late) continue;
+            try { b.LateUpdate(); }
+            catch (Exception e) { Report(b, e); }
+        }
     }
 
     internal void RunAnimations(float dt)
     {
-        foreach (var d in behaviours.OfType<Timeline>().ToArray())
-            if (d.enabledState && !d.destroyed) Safe(d, () => d.Tick(dt));
+        foreach (var d in timelines.ToArray())
+        {
+            if (!d.enabledState || d.destroyed) continue;
+            try { d.Tick(dt); }
+            catch (Exception e) { Report(d, e); }
+        }
         foreach (var a in animators.ToArray())
-            if (a.enabledState && !a.destroyed) Safe(a, () => a.Tick(dt));
+        {
+            if (!a.enabledState || a.destroyed) continue;
+            try { a.Tick(dt); }
+            catch (Exception e) { Report(a, e); }
+        }
     }
+
+    void Report(Component c, Exception e) => host.Log.Exception(e, c.gameObject.path + " (" + c.GetType().Name + ")");
 
     internal void Safe(Component c, Action a)
     {
@@ -235,6 +274,7 @@ public sealed class World
             pendingStart.Remove(b);
         }
         if (c is Animator a) animators.Remove(a);
+        if (c is Timeline t) timelines.Remove(t);
         c.InternalDestroy();
         host.Tweens.KillTarget(c);
         c.destroyed = true;

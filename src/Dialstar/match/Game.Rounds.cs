@@ -189,7 +189,7 @@ public partial class Game
         var figure = plato != null && plato.playerSkeletons.Length > w ? plato.playerSkeletons[w] : null;
         if (dancer == null) yield break;
         if (figure != null) dancer.CargarAvatar(figure.ObtStringAvatar());
-        dancer.SetAnimation(Ctrl_Vestidor.POSE_CELEBRACION, true);
+        dancer.SetAnimationWhenReady(Ctrl_Vestidor.POSE_CELEBRACION, true);
     }
 
     public IEnumerator CR_FinalCelebrationAudio()

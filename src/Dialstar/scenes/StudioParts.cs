@@ -50,10 +50,8 @@ public static class StudioParts
 
     public static void DressHosts(GameObject him, GameObject her)
     {
-        var a = AvatarFigures.Create(him, HostHim, 600);
-        a.SetAnimationWhenReady(Ctrl_Vestidor.POSE_SALUDAR, true);
-        var b = AvatarFigures.Create(her, HostHer, 600);
-        b.SetAnimationWhenReady(Ctrl_Vestidor.POSE_SALUDAR, true);
+        AvatarFigures.Create(him, HostHim, 600).gameObject.AddComponent<PoseOnEnable>();
+        AvatarFigures.Create(her, HostHer, 600).gameObject.AddComponent<PoseOnEnable>();
     }
 
     public static void DressResultHosts(Game game)
@@ -63,7 +61,7 @@ public static class StudioParts
             var holder = game._resultHost[i];
             if (holder == null) continue;
             var f = AvatarFigures.Create(holder.gameObject, i == 0 ? HostHim : HostHer, 380);
-            f.SetAnimationWhenReady(Ctrl_Vestidor.POSE_APLAUDIR, true);
+            f.gameObject.AddComponent<PoseOnEnable>().pose = Ctrl_Vestidor.POSE_APLAUDIR;
         }
     }
 

@@ -222,7 +222,9 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
 
     public void SetAvatarAnimation(int animationIndex, bool cambiarSolo)
     {
-        avatar?.SetAnimation(animationIndex, cambiarSolo);
+        if (avatar == null) return;
+        if (avatar.lAnimaciones != null) avatar.SetAnimation(animationIndex, cambiarSolo);
+        else if (avatar.gameObject.activeInHierarchy) avatar.SetAnimationWhenReady(animationIndex, cambiarSolo);
     }
 
     // ---- the gesture ----

@@ -1,5 +1,23 @@
 namespace Dialstar.Engine;
 
+/// <summary>What a layout's result depends on; layouts only rearrange when it changes.</summary>
+static class LayoutSignature
+{
+    public static int Of(Behaviour layout, int settings)
+    {
+        var h = new HashCode();
+        h.Add(settings);
+        h.Add(layout.transform.size);
+        foreach (var c in layout.gameObject.Children)
+        {
+            h.Add(c);
+            h.Add(c.activeSelf);
+            h.Add(c.transform.sizeDelta);
+        }
+        return h.ToHashCode();
+    }
+}
+
 /// <summary>Places the active children in a grid of fixed cells, row by row.</summary>
 public sealed class GridLayout : Behaviour
 {
@@ -9,8 +27,15 @@ public sealed class GridLayout : Behaviour
     public int columns;
     public bool centerRows = true;
     public float paddingTop;
+    int lastSignature;
 
-    protected internal override void LateUpdate() => Rebuild();
+    protected internal override void LateUpdate()
+    {
+        int sig = LayoutSignature.Of(this, HashCode.Combine(cellSize, spacing, columns, centerRows, paddingTop));
+        if (sig == lastSignature) return;
+        lastSignature = sig;
+        Rebuild();
+    }
 
     public void Rebuild()
     {
@@ -43,8 +68,15 @@ public sealed class HorizontalLayout : Behaviour
     public bool controlChildWidth;
     public bool controlChildHeight = true;
     public bool center = true;
+    int lastSignature;
 
-    protected internal override void LateUpdate() => Rebuild();
+    protected internal override void LateUpdate()
+    {
+        int sig = LayoutSignature.Of(this, HashCode.Combine(spacing, paddingLeft, paddingRight, paddingTop, paddingBottom, controlChildWidth, controlChildHeight, center));
+        if (sig == lastSignature) return;
+        lastSignature = sig;
+        Rebuild();
+    }
 
     public void Rebuild()
     {

@@ -4,8 +4,15 @@ namespace Dialstar.Engine;
 public sealed class VerticalLayout : Behaviour
 {
     public float spacing;
+    int lastSignature;
 
-    protected internal override void LateUpdate() => Rebuild();
+    protected internal override void LateUpdate()
+    {
+        int sig = LayoutSignature.Of(this, spacing.GetHashCode());
+        if (sig == lastSignature) return;
+        lastSignature = sig;
+        Rebuild();
+    }
 
     public void Rebuild()
     {
