@@ -24,7 +24,7 @@ public sealed class AutoPlayer : MonoBehaviour
         [SystemLanguage.German] = "EIAUO", [SystemLanguage.French] = "EAIUO", [SystemLanguage.Italian] = "EAIOU",
     };
 
-    readonly Queue<(Vector2 pos, bool held)> gesture = new();
+    readonly PointerGestures gesture = new();
     readonly Queue<Action> plan = new();
     float cooldown = 1f;
     Game? seenGame;
@@ -42,12 +42,7 @@ public sealed class AutoPlayer : MonoBehaviour
 
     protected internal override void Update()
     {
-        if (gesture.Count > 0)
-        {
-            var (p, held) = gesture.Dequeue();
-            gameObject.host.Input.QueuePointer(p, held);
-            return;
-        }
+        if (gesture.Pump(gameObject.host)) return;
         cooldown -= Time.deltaTime;
         if (cooldown > 0) return;
         if (plan.Count > 0) { plan.Dequeue()(); cooldown = 0.35f + rng.Range(0f, 0.25f); return; }
@@ -56,36 +51,9 @@ public sealed class AutoPlayer : MonoBehaviour
 
     void Wait(float s) => cooldown = Math.Max(cooldown, s);
 
-    /// <summary>A touch at a screen point: press in one frame, release in the next.</summary>
-    void Tap(Vector2 p)
-    {
-        gesture.Enqueue((p, true));
-        gesture.Enqueue((p, false));
-        gesture.Enqueue((p + new Vector2(0, 4000), false));
-    }
+    bool Tap(GameObject? go) => gesture.Tap(gameObject.host, go);
 
-    bool Tap(GameObject? go)
-    {
-        if (go == null || !go.activeInHierarchy) return false;
-        Tap(ScreenCenter(go));
-        return true;
-    }
-
-    Vector2 ScreenCenter(GameObject go)
-    {
-        foreach (var it in gameObject.host.Renderer.Collect())
-            if (it.drawable is Component c && c.gameObject == go)
-                return Vector2.Transform(go.transform.rect.center, it.matrix);
-        return go.transform.TransformPoint(go.transform.rect.center);
-    }
-
-    void Drag(Vector2 from, Vector2 to, int frames)
-    {
-        gesture.Enqueue((from, true));
-        for (int i = 1; i <= frames; i++) gesture.Enqueue((Vector2.Lerp(from, to, i / (float)frames), true));
-        gesture.Enqueue((to, false));
-        gesture.Enqueue((to + new Vector2(0, 4000), false));
-    }
+    void Drag(Vector2 from, Vector2 to, int frames) => gesture.Drag(from, to, frames);
 
     void Think()
     {

@@ -38,6 +38,7 @@ public static class GameScene
         StudioParts.BuildOverlays(root, game);
         StageDirection.Build(root, game, events, studio.cameras, boardGroup);
         gameGo.AddComponent<TurnCamera>().Init(game, studio.cameras);
+        gameGo.AddComponent<KeyboardShortcuts>().game = game;
     }
 }
 

@@ -14,6 +14,7 @@ public static class MainMenuScene
             Color.Rgb(255, 210, 60), Color.Rgb(230, 120, 10), () => GameManager.Instance?.PressPlayButton(), out var cap, 96);
         UiKit.Localized(cap, "play");
         play.gameObject.AddComponent<Pulse>();
+        root.AddComponent<KeyPress>().button = play;
         var avatar = UiKit.ButtonC(root, "AvatarButton", "", new Vector2(0.5f, 0.76f), new Vector2(480, 130), default,
             Theme.Violet, Theme.Deep, () => GameManager.Instance?.OpenAvatarCustomization(), out var acap, 60);
         UiKit.Localized(acap, "avatar");

@@ -40,6 +40,7 @@ public static class ShellScene
         gm.goCambiaNombre = BuildNamePopup(root);
         gm.InfoMessage = BuildInfoMessage(root);
         var config = GameConfig.Current;
+        BuildDebugOverlay(root, config.debugOverlay);
         if (config.autoplay)
         {
             var bot = root.AddComponent<AutoPlayer>();
@@ -93,6 +94,24 @@ public static class ShellScene
         input.onEndEdit.Add(_ => ctrl.ClickAceptar());
         go.SetActive(false);
         return go;
+    }
+
+    /// <summary>The match's progress lines, on a dark strip down the left edge, for developers.</summary>
+    static void BuildDebugOverlay(GameObject root, bool on)
+    {
+        var holder = new GameObject("DebugOverlay", root);
+        UiKit.Canvas(holder, 960);
+        var panel = UiKit.NodeC(holder, "Lines", new Vector2(0f, 0.5f), new Vector2(620, 1500), new Vector2(320, 60));
+        var back = UiKit.Image(panel, Color.Rgb(0, 0, 0, 150));
+        back.raycastTarget = false;
+        back.enabled = false;
+        var text = UiKit.TextC(panel, "Text", "", 24, Color.Rgb(180, 255, 180), new Vector2(0.5f, 0.5f), new Vector2(600, 1480), default, TextAlign.TopLeft);
+        text.minFontSize = 24;
+        var debug = holder.AddComponent<DebugSystem>();
+        debug.activate = on;
+        debug.debugObject = panel;
+        debug.debugText = text;
+        panel.SetActive(false);
     }
 
     static GameObject BuildInfoMessage(GameObject root)

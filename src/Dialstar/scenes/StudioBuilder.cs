@@ -7,7 +7,7 @@ namespace Dialstar.Scenes;
 public static class StudioBuilder
 {
     public static readonly float[] PodiumX = { 540, 200, 880 };
-    public const float PodiumTop = 1190;
+    public const float PodiumTop = 1150;
 
     public static StudioSet Build(GameObject parent)
     {
@@ -27,22 +27,24 @@ public static class StudioBuilder
         var lights = wall.AddComponent<StudioLights>();
         wallPaint.paint = lights.PaintWall;
 
-        set.boardSlot = UiKit.NodeC(world, "StudioBoard", new Vector2(0.5f, 0f), new Vector2(1000, 440), new Vector2(0, 480));
-        var screenPos = new[] { new Vector2(PodiumX[1] - 540, 935), new Vector2(0, 935), new Vector2(PodiumX[2] - 540, 935) };
-        for (int i = 0; i < 3; i++) set.screens.Add(BuildScreen(world, i, screenPos[i]));
+        set.boardSlot = UiKit.NodeC(world, "StudioBoard", new Vector2(0.5f, 0f), new Vector2(1000, 440), new Vector2(0, 510));
 
         var floor = UiKit.NodeC(world, "Floor", new Vector2(0.5f, 0f), new Vector2(2000, 700), new Vector2(0, 1650));
         floor.AddComponent<Drawable>().paint = lights.PaintFloor;
         set.wheelSlot = UiKit.NodeC(world, "WheelDecoration", new Vector2(0.5f, 0f), new Vector2(520, 200), new Vector2(0, 1640));
 
         int[] order = { 1, 2, 0 };
+        var screenSlots = new GameObject[3];
         foreach (int seat in order)
         {
-            var (tarima, figure) = BuildPodium(world, seat);
+            var (tarima, figure) = BuildPodium(world, seat, out var screenSlot);
+            screenSlots[seat] = screenSlot;
             set.figureSlots[seat] = figure;
             while (set.tarimas.Count <= seat) set.tarimas.Add(null!);
             set.tarimas[seat] = tarima;
         }
+        // Screen order: left, centre, right.
+        foreach (var (seat, i) in new[] { (1, 0), (0, 1), (2, 2) }) set.screens.Add(BuildScreen(screenSlots[seat], i, Vector2.Zero));
         set.dancerSlot = UiKit.NodeC(world, "WinnerDancer", new Vector2(0.5f, 0f), new Vector2(300, 420), new Vector2(0, 1000));
         set.audienceSlot = UiKit.NodeC(world, "Audience", new Vector2(0.5f, 0f), new Vector2(1400, 420), new Vector2(0, 1880));
         UiKit.Fill(set.audienceSlot, "Rows").AddComponent<Drawable>().paint = lights.PaintAudience;
@@ -66,9 +68,9 @@ public static class StudioBuilder
 
     static RoundScreen BuildScreen(GameObject world, int i, Vector2 offset)
     {
-        var frame = UiKit.PanelC(world, "StageScreen" + i, new Vector2(0.5f, 0f), new Vector2(300, 96), offset, Color.Rgb(30, 24, 60), 18, null, Color.Rgb(120, 110, 170), 5).gameObject;
-        UiKit.PanelC(frame, "Glass", new Vector2(0.5f, 0.5f), new Vector2(276, 74), default, Color.Rgb(20, 90, 200), 12, Color.Rgb(10, 30, 90));
-        var label = UiKit.TextC(frame, "Text", "", 40, Color.white, new Vector2(0.5f, 0.5f), new Vector2(264, 70));
+        var frame = UiKit.PanelC(world, "StageScreen" + i, new Vector2(0.5f, 0.5f), new Vector2(270, 70), offset, Color.Rgb(30, 24, 60), 14, null, Color.Rgb(120, 110, 170), 4).gameObject;
+        UiKit.PanelC(frame, "Glass", new Vector2(0.5f, 0.5f), new Vector2(252, 54), default, Color.Rgb(20, 90, 200), 10, Color.Rgb(10, 30, 90));
+        var label = UiKit.TextC(frame, "Text", "", 34, Color.white, new Vector2(0.5f, 0.5f), new Vector2(244, 52));
         label.shadowColor = Color.Rgb(0, 0, 0, 120);
         var screen = frame.AddComponent<RoundScreen>();
         screen.text_ = label;
@@ -87,11 +89,16 @@ public static class StudioBuilder
         return screen;
     }
 
-    static (Tarima, GameObject figureSlot) BuildPodium(GameObject world, int seat)
+    /// <summary>
+    /// A podium: the contestant stands behind a lit lectern; below it the name plate, the panel money,
+    /// the banked money and, at its foot, the stage screen of this seat.
+    /// </summary>
+    static (Tarima, GameObject figureSlot) BuildPodium(GameObject world, int seat, out GameObject screenSlot)
     {
         float x = PodiumX[seat] - 540;
-        var root = UiKit.NodeC(world, "Podium" + seat, new Vector2(0.5f, 0f), new Vector2(300, 330), new Vector2(x, PodiumTop + 165));
-        var spot = UiKit.NodeC(root, "Spotlight", new Vector2(0.5f, 1f), new Vector2(520, 1300), new Vector2(0, -700));
+        const float w = 300, h = 400;
+        var root = UiKit.NodeC(world, "Podium" + seat, new Vector2(0.5f, 0f), new Vector2(w, h), new Vector2(x, PodiumTop + h / 2));
+        var spot = UiKit.NodeC(root, "Spotlight", new Vector2(0.5f, 0f), new Vector2(520, 1300), new Vector2(0, -650 + 80));
         var beam = spot.AddComponent<Drawable>();
         beam.paint = (ctx, r) =>
         {
@@ -101,22 +108,25 @@ public static class StudioBuilder
                 ctx.Tint(Color.Rgb(255, 240, 190, 46)));
             ctx.g.FillEllipse(new Vector2(r.center.X, floorY), new Vector2(r.width / 2 - 40, 50), ctx.Tint(Color.Rgb(255, 240, 200, 70)));
         };
-        var figure = UiKit.NodeC(root, "Figure", new Vector2(0.5f, 0f), new Vector2(280, 400), new Vector2(0, -150));
-        var bodyGo = UiKit.NodeC(root, "Body", new Vector2(0.5f, 0.5f), new Vector2(300, 330), new Vector2(0, 30));
+        // Feet just below the lectern: the figure shows from the waist up.
+        var figure = UiKit.NodeC(root, "Figure", new Vector2(0.5f, 0f), new Vector2(260, 360), new Vector2(0, -60));
+        var bodyGo = UiKit.NodeC(root, "Body", new Vector2(0.5f, 0f), new Vector2(w, h - 20), new Vector2(0, 10 + (h - 20) / 2));
         var body = UiKit.Image(bodyGo, Color.white, ImageShape.Rounded, 26);
         body.outlineColor = Color.Rgb(255, 255, 255, 90);
         body.outlineWidth = 4;
-        var stripe = UiKit.NodeC(bodyGo, "Stripe", new Vector2(0.5f, 0.5f), new Vector2(300, 34), new Vector2(0, 20));
-        UiKit.Image(stripe, Theme.Seats[seat]);
-        var atrilGo = UiKit.NodeC(root, "Atril", new Vector2(0.5f, 0f), new Vector2(330, 70), new Vector2(0, -130));
-        var atril = UiKit.Image(atrilGo, Color.white, ImageShape.Rounded, 20);
-        var plate = UiKit.PanelC(root, "NamePlate", new Vector2(0.5f, 0f), new Vector2(280, 64), new Vector2(0, -130), Color.Rgb(20, 14, 40, 230), 16);
-        var name = UiKit.TextC(plate.gameObject, "Name", "", 40, Color.white, new Vector2(0.5f, 0.5f), new Vector2(264, 60));
-        var money = UiKit.PanelC(root, "PanelMoney", new Vector2(0.5f, 0f), new Vector2(250, 80), new Vector2(0, -40), Color.Rgb(10, 8, 24), 14, null, Theme.Seats[seat], 4);
-        var panelMoney = UiKit.TextC(money.gameObject, "Value", "", 54, Theme.Gold, new Vector2(0.5f, 0.5f), new Vector2(240, 76));
-        var bank = UiKit.PanelC(root, "GameMoney", new Vector2(0.5f, 0f), new Vector2(200, 56), new Vector2(0, 50), Color.Rgb(10, 8, 24, 200), 12);
-        UiKit.TextC(bank.gameObject, "Icon", "$", 34, Theme.Green, new Vector2(0f, 0.5f), new Vector2(44, 56), new Vector2(26, 0));
-        var gameMoney = UiKit.TextC(bank.gameObject, "Value", "", 36, Theme.Cream, new Vector2(0.55f, 0.5f), new Vector2(150, 56));
+        var sheen = UiKit.NodeC(bodyGo, "Sheen", new Vector2(0.5f, 0f), new Vector2(w - 24, 120), new Vector2(0, 70));
+        UiKit.Image(sheen, Color.Rgb(255, 255, 255, 40), ImageShape.Rounded, 20, Color.Rgb(255, 255, 255, 0)).raycastTarget = false;
+        var atrilGo = UiKit.NodeC(root, "Atril", new Vector2(0.5f, 0f), new Vector2(w + 30, 34), new Vector2(0, 10));
+        var atril = UiKit.Image(atrilGo, Color.white, ImageShape.Rounded, 16);
+        var plate = UiKit.PanelC(root, "NamePlate", new Vector2(0.5f, 0f), new Vector2(w - 30, 62), new Vector2(0, 72), Color.Rgb(20, 14, 40, 235), 16);
+        var name = UiKit.TextC(plate.gameObject, "Name", "", 40, Color.white, new Vector2(0.5f, 0.5f), new Vector2(w - 44, 58));
+        var money = UiKit.PanelC(root, "PanelMoney", new Vector2(0.5f, 0f), new Vector2(w - 40, 86), new Vector2(0, 160), Color.Rgb(10, 8, 24), 16, null, Theme.Seats[seat], 5);
+        var panelMoney = UiKit.TextC(money.gameObject, "Value", "", 60, Theme.Gold, new Vector2(0.5f, 0.5f), new Vector2(w - 50, 82));
+        var bank = UiKit.PanelC(root, "GameMoney", new Vector2(0.5f, 0f), new Vector2(w - 90, 54), new Vector2(0, 238), Color.Rgb(10, 8, 24, 210), 14);
+        var icon = UiKit.TextC(bank.gameObject, "Icon", "$", 34, Theme.Green, new Vector2(0f, 0.5f), new Vector2(44, 54), new Vector2(30, 0));
+        icon.minFontSize = 34;
+        var gameMoney = UiKit.TextC(bank.gameObject, "Value", "", 36, Theme.Cream, new Vector2(0.55f, 0.5f), new Vector2(w - 160, 54));
+        screenSlot = UiKit.NodeC(root, "ScreenSlot", new Vector2(0.5f, 0f), new Vector2(w - 30, 70), new Vector2(0, 330));
         var tarima = root.AddComponent<Tarima>();
         tarima.atril = atril;
         tarima.spotlight = spot;
@@ -126,8 +136,8 @@ public static class StudioBuilder
         var seatColour = Theme.Seats[seat];
         tarima.tarimaMaterials = new[] { Color.Lerp(Color.Rgb(40, 26, 70), seatColour, 0.25f), Color.Lerp(Color.Rgb(90, 60, 160), seatColour, 0.55f) };
         tarima.atrilMaterials = new[] { Color.Rgb(70, 60, 96), Color.Rgb(255, 226, 140) };
-        // The podium body is what the podium's look applies to.
-        root.GetComponent<Tarima>()!.SetBody(body);
+        // The podium body is what the lit and unlit looks apply to.
+        tarima.SetBody(body);
         return (tarima, figure);
     }
 }

@@ -85,6 +85,10 @@ public static class StudioParts
             };
         game.HUDS[(int)DLS_HUDS.HUD_IA] = view.gameObject;
         var roulette = WheelBuilder.Build(root);
+        // The studio dims behind the wheel so the wheel and its prompts stand out.
+        var dim = UiKit.Fill(roulette.gameObject, "Dim");
+        dim.SetAsFirstSibling();
+        UiKit.Image(dim, Color.Rgb(6, 2, 20, 150)).raycastTarget = false;
         var wheelCanvas = roulette.gameObject.AddComponent<Canvas>();
         wheelCanvas.sortingOrder = 15;
         wheelCanvas.overrideSorting = true;

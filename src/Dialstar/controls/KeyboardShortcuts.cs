@@ -1,0 +1,64 @@
+namespace Dialstar;
+
+/// <summary>
+/// The game without a mouse: Space spins (at the action bar and on the wheel), V buys a vowel, S opens
+/// the solve keyboard, Enter or Y answers the host yes or continue, N answers no, Backspace leaves the
+/// vowel picker, and Enter on the results screen goes on to the next game. The letter keys of the
+/// pickers and the solve keyboard are handled by those controls themselves.
+/// </summary>
+public sealed class KeyboardShortcuts : MonoBehaviour
+{
+    readonly PointerGestures gestures = new();
+    public Game? game;
+
+    protected internal override void Update()
+    {
+        var host = gameObject.host;
+        if (gestures.Pump(host)) return;
+        var g = game ?? Game.Instance;
+        if (g == null) return;
+
+        var hosts = Ctrl_Presentadores.Instance;
+        if (hosts != null && hosts.IsShown())
+        {
+            if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Y))
+                Press(hosts.CurrentLayout() == 1 ? hosts.btnVerdeContinuar : hosts.btnVerdeSi);
+            else if (Input.GetKeyDown(Key.N) && hosts.CurrentLayout() == 2) Press(hosts.btnAzulNo);
+            return;
+        }
+        if (g.HUD(DLS_HUDS.HUD_Resultado) is { activeInHierarchy: true } results)
+        {
+            if (Input.GetKeyDown(Key.Enter)) Press(results.FindDeep("NextGame"));
+            return;
+        }
+        if (!g.IsUserTurn) return;
+        switch (g.turnPhase_)
+        {
+            case DLS_TurnPhase.SELECT_ACTION:
+                if (Input.GetKeyDown(Key.Space)) Press(g.spinButton);
+                else if (Input.GetKeyDown(Key.V)) Press(g.vowelButton);
+                else if (Input.GetKeyDown(Key.S)) Press(g.HUD(DLS_HUDS.HUD_TurnAction)?.FindDeep("SolveButton"));
+                break;
+            case DLS_TurnPhase.SPIN_ROULETTE:
+                if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter))
+                {
+                    var wheel = g.HUD(DLS_HUDS.HUD_Roulette)?.GetComponentInChildren<Roulette>();
+                    if (wheel is { AcceptsSpin: true })
+                    {
+                        // A firm flick of varied strength, as a hand would give it.
+                        var (from, to, frames) = wheel.DragGesture(Random.Range(180f, 400f), 6);
+                        gestures.Drag(from, to, frames);
+                    }
+                }
+                break;
+            case DLS_TurnPhase.SELECT_VOWEL:
+                if (Input.GetKeyDown(Key.Backspace)) Press(g.HUD(DLS_HUDS.HUD_Vowels)?.FindDeep("BackButton"));
+                break;
+        }
+    }
+
+    void Press(GameObject? button)
+    {
+        if (button?.GetComponent<Button>() is { } b && b.IsInteractable()) b.Click();
+    }
+}

@@ -1,0 +1,14 @@
+namespace Dialstar.Scenes;
+
+/// <summary>A key that presses a button of the screen (Enter for Play on the title screen).</summary>
+public sealed class KeyPress : MonoBehaviour
+{
+    public Key key = Key.Enter;
+    public Button? button;
+
+    protected internal override void Update()
+    {
+        if (button != null && Input.GetKeyDown(key) && button.IsInteractable() && GameManager.Instance?.goCambiaNombre?.activeSelf != true)
+            button.Click();
+    }
+}
