@@ -30,6 +30,8 @@ public sealed class GameTextsContainer : Singleton<GameTextsContainer>
         if (csv == null) return;
         texts = new Texts(csv);
         _languages = texts.GetLanguages().ToList();
+        // A language asked for on the command line is chosen as the player would: it is stored.
+        if (GameConfig.Current.startLanguage is { } start && _languages.Contains(start)) SetLanguage(start);
     }
 
     public string GetText(string textCode) => GetText(language, textCode);

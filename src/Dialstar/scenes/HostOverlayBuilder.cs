@@ -33,11 +33,12 @@ public static class HostOverlayBuilder
         var spotHer = UiKit.NodeC(hostHer, "Spot", new Vector2(0.5f, 1f), new Vector2(420, 120), new Vector2(0, -20));
         spotHer.AddComponent<Drawable>().paint = (c, r) => c.g.FillEllipse(r.center, r.size / 2, c.Tint(Color.Rgb(255, 230, 160, 90)));
 
-        var bubble = UiKit.NodeC(show, "Bubble", new Vector2(0.5f, 0.5f), new Vector2(900, 560), new Vector2(70, 60));
+        // The bubble floats above the host, whose face stays in view below its tail.
+        var bubble = UiKit.NodeC(show, "Bubble", new Vector2(0.5f, 0.5f), new Vector2(900, 560), new Vector2(60, -200));
         bubble.AddComponent<Drawable>().paint = (c, r) =>
         {
             c.g.FillRoundedRect(new Rect(r.x + 6, r.y + 10, r.width, r.height), 60, c.Tint(Color.Rgb(0, 0, 0, 90)));
-            c.g.FillTriangle(new Vector2(r.x + 170, r.yMax - 10), new Vector2(r.x + 300, r.yMax - 10), new Vector2(r.x + 120, r.yMax + 120), c.Tint(Theme.Cream));
+            c.g.FillTriangle(new Vector2(r.x + 120, r.yMax - 10), new Vector2(r.x + 260, r.yMax - 10), new Vector2(r.x + 100, r.yMax + 170), c.Tint(Theme.Cream));
             c.g.FillRoundedRect(r, 60, c.Tint(Theme.Cream));
             c.g.StrokeRoundedRect(r, 60, 8, c.Tint(Theme.Gold));
         };
