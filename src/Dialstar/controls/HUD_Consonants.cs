@@ -5,9 +5,9 @@ namespace Dialstar;
 /// <summary>The consonant picker: a keyboard of the language's consonants, an accept button and the check badge.</summary>
 public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
 {
-    public const float timetoFade = 0.3f;
-    public const float timeToCheck = 1.0f;
-    public static readonly Color correctColor = new(1 / 255f, 1f, 210 / 255f, 1f);
+    public const float timetoFade = LetterCheck.timetoFade;
+    public const float timeToCheck = LetterCheck.timeToCheck;
+    public static readonly Color correctColor = LetterCheck.correctColor;
 
     public Game? game;
     public Label? titleText;
@@ -91,31 +91,9 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
 
     public void PressBackButton() { }
 
-    IEnumerator CheckRoutine(string letter)
-    {
-        var g = G;
-        g?.SetStageAvatarAnimation(new[] { g.turnIndex_ }, Ctrl_Vestidor.POSE_MIEDO, false);
-        startTime = Time.time;
-        float elapsed;
-        do
-        {
-            elapsed = Time.time - startTime;
-            float t = Math.Clamp(elapsed / timetoFade, 0f, 1f);
-            if (selectingCG != null) selectingCG.alpha = 1 - t;
-            if (checkingCG != null) checkingCG.alpha = t;
-            if (elapsed >= timetoFade) break;
-            yield return null;
-        } while (true);
-        drumRollAS = AudioManager.Instance?.PlayManualSound(GameManager.Instance?.drumRollClip, null, 1f);
-        g?.EnableThinkingAudioLoop(false);
-        startTime = Time.time;
-        while (Time.time - startTime < timeToCheck) yield return null;
-        AudioManager.Instance?.DeleteManualAudioSource(drumRollAS);
-        drumRollAS = null;
-        bool found = g != null && g.CheckLetter(DLS_TurnPhase.SELECT_CONSONANT, letter, forComodin_);
-        if (selectedLetterImage != null) selectedLetterImage.color = found ? correctColor : new Color(1, 0, 0, 1);
-        if (g != null) g.SetStageAvatarAnimation(new[] { g.turnIndex_ }, found ? Ctrl_Vestidor.POSE_CELEBRACION : Ctrl_Vestidor.POSE_TRISTE, true);
-    }
+    IEnumerator CheckRoutine(string letter) =>
+        LetterCheck.Run(G, selectingCG, checkingCG, selectedLetterImage, source => drumRollAS = source,
+            g => g.CheckLetter(DLS_TurnPhase.SELECT_CONSONANT, letter, forComodin_));
 
     IEnumerator HandRoutine()
     {

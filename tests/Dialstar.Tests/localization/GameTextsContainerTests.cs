@@ -74,6 +74,19 @@ public sealed class GameTextsContainerTests : IDisposable
         Assert.Equal("Bienvenido", g.GetText("welcome_title"));
     }
 
+    [Fact]
+    public void A_language_asked_for_at_start_is_chosen_and_kept_for_the_next_run()
+    {
+        host = new Host(new HostOptions { DataDir = Path.Combine(dir, "data"), Seed = 1, Headless = true, LogToStderr = false, DeviceLanguage = "en" });
+        GameConfig.Current.startLanguage = SystemLanguage.German;
+        host.Scenes.Register("Texts", () => new GameObject("Texts").AddComponent(new GameTextsContainer { commonTextsResource = tablePath }));
+        host.Scenes.LoadSceneNow("Texts");
+        Assert.Equal("Willkommen", GameTextsContainer.Instance!.GetText("welcome_title"));
+
+        var g = Launch(deviceLanguage: "en");
+        Assert.Equal(SystemLanguage.German, g.language);
+    }
+
     [Theory]
     [InlineData("ja", SystemLanguage.English)]
     [InlineData("es", SystemLanguage.Spanish)]
