@@ -1,0 +1,51 @@
+using System.Text.RegularExpressions;
+using Dialstar.Scenes;
+
+namespace Dialstar.Tests;
+
+/// <summary>Whole games from the title screen to the results, played by the bot on the headless host.</summary>
+public class WholeGameTests
+{
+    static string Play(uint seed, int games, string dir)
+    {
+        using var host = new Host(new HostOptions { DataDir = dir, Seed = seed, Headless = true, LogToStderr = false });
+        var output = new StringWriter();
+        var config = GameConfig.Current;
+        config.autoplay = true;
+        config.games = games;
+        config.stdout = output;
+        SceneCatalog.RegisterAll(host);
+        SceneCatalog.Start(host);
+        var runner = new HeadlessRunner(host, 1f / 30f);
+        Assert.True(runner.Until(() => host.QuitRequested, 1500.0 * games), "the games did not end");
+        Assert.Equal(0, host.Log.ErrorCount);
+        return output.ToString();
+    }
+
+    [Fact]
+    public void A_seeded_game_ends_on_the_results_and_pays_the_profile_once()
+    {
+        var dir = TestDirs.New();
+        var text = Play(9, 1, dir);
+        var m = Regex.Match(text, @"^game 1: winner=(\d) money=(\d+),(\d+),(\d+) place=(\d) panels=3 coins=(\d+)->(\d+) fame=(-?\d+)->(-?\d+) level=(\d+)->(\d+) seconds=[\d.]+\r?\n$");
+        Assert.True(m.Success, text);
+        int I(int g) => int.Parse(m.Groups[g].Value);
+        int place = I(5), money = I(2), coins0 = I(6), coins1 = I(7), level0 = I(10);
+        int bonus = place == 1 ? EconomyManager.ExtraMoneyWinWithLevel(level0) : 0;
+        Assert.Equal(coins0 + money + bonus, coins1);
+        Assert.Equal(I(8) + EconomyManager.PopularityForWin(place == 1), I(9));
+        // Read back from the saved profile: the results were written once.
+        using var after = new Host(new HostOptions { DataDir = dir, Seed = 1, Headless = true, LogToStderr = false });
+        Assert.Equal(coins1, PlayerPrefs.GetInt(PrefKeys.PP_Money_______________, -1));
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.PartidasTerminadas, 0));
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_games()
+    {
+        var a = Play(21, 2, TestDirs.New());
+        var b = Play(21, 2, TestDirs.New());
+        Assert.Equal(2, a.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Equal(a, b);
+    }
+}
