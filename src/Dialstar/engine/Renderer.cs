@@ -49,7 +49,9 @@ public sealed class Renderer
         if (!go.activeInHierarchy) return;
         if (!isCanvasRoot && go.GetComponent<Canvas>() is { overrideSorting: true, enabled: true } nested)
         {
-            canvases.Add((nested.sortingOrder, seq++, go, parentMatrix, alpha, clip, ray));
+            // A nested world canvas is seen through its cameras, like a root one.
+            var view = nested.renderMode == RenderMode.World && nested.brain != null ? nested.brain.ViewMatrix * parentMatrix : parentMatrix;
+            canvases.Add((nested.sortingOrder, seq++, go, view, alpha, clip, ray));
             return;
         }
         var m = go.transform.localMatrix * parentMatrix;

@@ -13,7 +13,7 @@ public sealed class Ctrl_CofreRuleta : MonoBehaviour
     public int numPartidas;
     public Animator? animator;
     public AudioClip? audioActivar;
-    /// <summary>Optional label for the step count: "chest_progress" with "&lt;x&gt;", or "chest_full".</summary>
+    /// <summary>Optional label for the step count: "chest_progress" with the games still to play in "&lt;x&gt;", or "chest_full".</summary>
     public Label? txtProgreso;
     bool cargado;
 
@@ -44,7 +44,7 @@ public sealed class Ctrl_CofreRuleta : MonoBehaviour
         if (txtProgreso == null) return;
         txtProgreso.text = numPartidas >= maxPartidas
             ? GameTextsContainer.T("chest_full")
-            : GameTextsContainer.T("chest_progress").Replace("<x>", numPartidas.ToString(CultureInfo.InvariantCulture));
+            : GameTextsContainer.T("chest_progress").Replace("<x>", (maxPartidas - numPartidas).ToString(CultureInfo.InvariantCulture));
     }
 
     public void SonidoActivar()

@@ -209,8 +209,8 @@ public static class ContestantDisplayBuilder
         layout.besideLetterX = 0.27f;
         layout.aloneX = 0.5f;
 
-        d.goBancarrota = Banner(go, "BankruptBanner", "bankrupt", Color.Rgb(60, 50, 70), Color.Rgb(14, 10, 20));
-        d.goPierdeTurno = Banner(go, "LoseTurnBanner", "lost_turn", Theme.Red, Color.Rgb(130, 20, 30));
+        d.goBancarrota = Banner(go, "BankruptBanner", "result_bankrupt", Color.Rgb(60, 50, 70), Color.Rgb(14, 10, 20));
+        d.goPierdeTurno = Banner(go, "LoseTurnBanner", "result_lose_turn", Theme.Red, Color.Rgb(130, 20, 30));
         return d;
     }
 
@@ -244,14 +244,14 @@ public static class ContestantDisplayBuilder
         var okText = UiKit.Text(ok, "Text", "", 70, Color.Rgb(140, 255, 150), new Vector2(0.5f, 1f), new Vector2(680, 90), new Vector2(0, -10));
         okText.outlineColor = Color.Rgb(0, 60, 20);
         okText.outlineWidth = 4;
-        UiKit.Localized(okText, "correct");
+        UiKit.Localized(okText, "solved");
         d.goAcertar = ok;
         var fail = At(go, "Failure", new Vector2(0.5f, 0.58f), new Vector2(700, 380), default, new Vector2(0.5f, 0.5f));
         Art(fail, "Badge", ShowArt.CrossBadge, new Vector2(0.5f, 0.4f), new Vector2(220, 220));
         var failText = UiKit.Text(fail, "Text", "", 70, Color.Rgb(255, 130, 130), new Vector2(0.5f, 1f), new Vector2(680, 90), new Vector2(0, -10));
         failText.outlineColor = Color.Rgb(70, 0, 10);
         failText.outlineWidth = 4;
-        UiKit.Localized(failText, "wrong");
+        UiKit.Localized(failText, "wrong_answer");
         d.goFallar = fail;
         return d;
     }

@@ -4,13 +4,6 @@ namespace Dialstar.Scenes;
 /// The show's direction: the stage state machine on the match object, one timeline per state, and the
 /// studio cameras they cut between.
 /// </summary>
-public sealed class StudioCameras
-{
-    public VirtualCamera wide = null!, board = null!, wheel = null!, audience = null!;
-    public VirtualCamera[] podiums = new VirtualCamera[3];
-    public VirtualCamera winner = null!;
-}
-
 public static class StageDirection
 {
     /// <summary>A timeline that never reaches its end: entering its state again must not replay its marks.</summary>
@@ -42,9 +35,9 @@ public static class StageDirection
             .Mark(0f, "wide", () => { cams.wide.Activate(); })
             .Mark(0.05f, "audience", () => cams.audience.Activate())
             .Mark(1.6f, "board", () => cams.board.Activate())
-            .Mark(2.8f, "podium1", () => cams.podiums[1].Activate())
-            .Mark(3.6f, "podium2", () => cams.podiums[2].Activate())
-            .Mark(4.4f, "podium0", () => cams.podiums[0].Activate())
+            .Mark(2.8f, "podium1", () => cams.closeups[1].Activate())
+            .Mark(3.6f, "podium2", () => cams.closeups[2].Activate())
+            .Mark(4.4f, "podium0", () => cams.closeups[0].Activate())
             .Mark(5.1f, "wide2", () => cams.wide.Activate())
             .Mark(5.4f, nameof(ev.OcultarSKip), ev.OcultarSKip)
             .Mark(5.6f, nameof(ev.PRESENTADOR_Bienvenida), ev.PRESENTADOR_Bienvenida);

@@ -53,10 +53,14 @@ public static class StudioBuilder
         var c = set.cameras;
         c.wide = StageDirection.Camera(cams, set.brain, "Wide", new Vector2(540, 960), 1f, 1.1f);
         c.audience = StageDirection.Camera(cams, set.brain, "Audience", new Vector2(540, 1500), 1.25f, 1.4f);
-        c.board = StageDirection.Camera(cams, set.brain, "Board", new Vector2(540, 700), 1.45f, 1.0f);
+        c.board = StageDirection.Camera(cams, set.brain, "Board", new Vector2(540, 640), 1.05f, 1.0f);
         c.wheel = StageDirection.Camera(cams, set.brain, "Wheel", new Vector2(540, 1650), 1.6f, 0.5f);
         for (int s = 0; s < 3; s++)
-            c.podiums[s] = StageDirection.Camera(cams, set.brain, "Podium" + s, new Vector2(540 + (PodiumX[s] - 540) * 0.45f, 1130), 1.3f, 0.7f);
+        {
+            // Turns keep all three podiums in view, leaning a little towards the player whose turn it is.
+            c.podiums[s] = StageDirection.Camera(cams, set.brain, "Podium" + s, new Vector2(540 + (PodiumX[s] - 540) * 0.1f, 990), 1.06f, 0.9f);
+            c.closeups[s] = StageDirection.Camera(cams, set.brain, "CloseUp" + s, new Vector2(PodiumX[s], 1090), 1.8f, 0.8f);
+        }
         var follow = UiKit.NodeC(world, "FollowCamaraGanador", new Vector2(0.5f, 0f), new Vector2(10, 10), new Vector2(0, 1150));
         set.followCamaraGanador = follow.transform;
         c.winner = StageDirection.Camera(cams, set.brain, "Winner", new Vector2(540, 1150), 1.6f, 1.2f);

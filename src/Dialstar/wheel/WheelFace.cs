@@ -87,13 +87,13 @@ public sealed class WheelFace : Graphic
         {
             case 0:
                 Upright(ctx, "\u2605", mid, R * 0.8f, 70f, Color.Rgb(255, 214, 40), Color.Rgb(90, 50, 0, 200));
-                Radial(ctx, Roulette.WheelText("wheel_wildcard", "WILDCARD"), mid, R * 0.66f, R * 0.25f, 40f, Color.Rgb(255, 230, 120), Color.Rgb(0, 60, 20, 200));
+                Radial(ctx, Roulette.WheelText("result_wildcard", "WILDCARD"), mid, R * 0.66f, R * 0.25f, 40f, Color.Rgb(255, 230, 120), Color.Rgb(0, 60, 20, 200));
                 break;
             case -2:
-                Radial(ctx, Roulette.WheelText("wheel_lose_turn", "LOSE A TURN"), mid, R * 0.9f, R * 0.25f, 40f, ink, outline);
+                Radial(ctx, Roulette.WheelText("result_lose_turn", "LOSE A TURN"), mid, R * 0.9f, R * 0.25f, 40f, ink, outline);
                 break;
             case -3:
-                Radial(ctx, Roulette.WheelText("wheel_bankrupt", "BANKRUPT"), mid, R * 0.9f, R * 0.25f, 44f, Color.white, Color.Rgb(230, 40, 60, 160));
+                Radial(ctx, Roulette.WheelText("result_bankrupt", "BANKRUPT"), mid, R * 0.9f, R * 0.25f, 44f, Color.white, Color.Rgb(230, 40, 60, 160));
                 break;
             default:
                 Upright(ctx, "?", mid, R * 0.7f, 90f, ink, outline);
