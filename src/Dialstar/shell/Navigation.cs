@@ -111,6 +111,12 @@ public sealed class Ctrl_CambiaNombre : MonoBehaviour
         inputNombre.Focus();
     }
 
+    /// <summary>The field keeps the keyboard while the pop-up is open, so a name can be typed at once.</summary>
+    protected internal override void Update()
+    {
+        if (inputNombre != null && !inputNombre.isFocused) inputNombre.Focus();
+    }
+
     public void ClickAceptar()
     {
         var name = inputNombre?.text.Trim() ?? "";
