@@ -146,6 +146,7 @@ public static class Program
         if (o.CheckContent) return ContentTools.CheckContent(Console.Out);
         if (o.Layouts.Count > 0) return ContentTools.Layout(o.Layouts, Console.Out);
 
+        GameManager.PrepareSounds();
         var hostOptions = new HostOptions { Seed = o.Seed, Headless = o.Headless };
         if (o.DataDir != null) hostOptions.DataDir = Path.GetFullPath(o.DataDir);
         using var host = new Host(hostOptions, o.Headless ? null : new RaylibGraphics());

@@ -58,7 +58,7 @@ public static class ShellScene
         UiKit.Image(go, Color.Rgb(6, 3, 16));
         go.AddComponent<CanvasGroup>().alpha = 0;
         var fx = go.AddComponent<FadeFunctions>();
-        fx.transitionMusic = GameManager.SharedSounds.transitionMusic;
+
         var clip = new AnimClip("Fade", 0.9f)
             .Curve(AnimProperty.Opacity, (0f, 0f), (0.35f, 1f), (0.5f, 1f), (0.9f, 0f))
             .Mark(0f, nameof(FadeFunctions.PlaySound))

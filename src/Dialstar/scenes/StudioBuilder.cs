@@ -31,7 +31,7 @@ public static class StudioBuilder
 
         var floor = UiKit.NodeC(world, "Floor", new Vector2(0.5f, 0f), new Vector2(2000, 700), new Vector2(0, 1650));
         floor.AddComponent<Drawable>().paint = lights.PaintFloor;
-        set.wheelSlot = UiKit.NodeC(world, "WheelDecoration", new Vector2(0.5f, 0f), new Vector2(520, 200), new Vector2(0, 1640));
+        set.wheelSlot = UiKit.NodeC(world, "WheelDecoration", new Vector2(0.5f, 0f), new Vector2(520, 200), new Vector2(0, 1610));
 
         int[] order = { 1, 2, 0 };
         var screenSlots = new GameObject[3];
@@ -52,7 +52,7 @@ public static class StudioBuilder
         var cams = new GameObject("Cameras", world);
         var c = set.cameras;
         c.wide = StageDirection.Camera(cams, set.brain, "Wide", new Vector2(540, 960), 1f, 1.1f);
-        c.audience = StageDirection.Camera(cams, set.brain, "Audience", new Vector2(540, 1500), 1.25f, 1.4f);
+        c.audience = StageDirection.Camera(cams, set.brain, "Audience", new Vector2(540, 1200), 1.3f, 1.4f);
         c.board = StageDirection.Camera(cams, set.brain, "Board", new Vector2(540, 640), 1.05f, 1.0f);
         c.wheel = StageDirection.Camera(cams, set.brain, "Wheel", new Vector2(540, 1650), 1.6f, 0.5f);
         for (int s = 0; s < 3; s++)

@@ -23,6 +23,7 @@ public static class StudioParts
         dancer.gameObject.SetActive(false);
         game.goGanadorBailando = dancer.gameObject;
         plato.followCamaraGanador = studio.followCamaraGanador.gameObject;
+        plato.ruletaRotator = StudioWheel.Build(studio.wheelSlot);
         plato._publico = BuildAudience(studio.audienceSlot).ToArray();
         game.publicFigures = plato._publico.Where(p => p != null).Select(p => p!).ToList();
         game.plato = plato;

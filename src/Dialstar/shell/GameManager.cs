@@ -46,7 +46,12 @@ public sealed class GameManager : Singleton<GameManager>
     static readonly Lazy<Shell.SoundBank> sharedSounds = new(() => Shell.SoundBank.Create(), LazyThreadSafetyMode.ExecutionAndPublication);
     /// <summary>The synthesized clips; made once per process and shared, they never change.</summary>
     public static Shell.SoundBank SharedSounds => sharedSounds.Value;
-    public Shell.SoundBank sounds = SharedSounds;
+    /// <summary>Starts making the clips on a worker thread, so the first screen need not wait for them.</summary>
+    public static void PrepareSounds() => Task.Run(() => sharedSounds.Value);
+
+    Shell.SoundBank? soundsOverride;
+    /// <summary>The clips this shell plays; the shared bank unless a test puts another in.</summary>
+    public Shell.SoundBank sounds { get => soundsOverride ?? SharedSounds; set => soundsOverride = value; }
     public AudioClip buttonClip => sounds.buttonClip;
     public AudioClip IntroClip => sounds.IntroClip;
     public AudioClip LetterShowClip => sounds.LetterShowClip;

@@ -100,6 +100,21 @@ public class MatchScenarioTests
     }
 
     [Fact]
+    public void Returning_from_the_wheel_does_not_start_a_second_turn()
+    {
+        using var m = new MatchHost("BIG BLUE BOAT").ToActionChoice();
+        var turn = m.game.directors[(int)DLS_Director.TURN]!;
+        m.SpinResult(200);
+        m.WaitPicker(DLS_TurnPhase.SELECT_CONSONANT);
+        Assert.Equal(nameof(DLS_Director.TURN), m.game.animator_!.currentStateName);
+        Assert.True(turn.time > 1, "the turn timeline was restarted");
+        // A second start of the turn would close the picker and offer the action bar again.
+        m.runner.Seconds(2);
+        Assert.Equal(DLS_TurnPhase.SELECT_CONSONANT, m.game.turnPhase_);
+        Assert.Equal(0, m.game.turnIndex_);
+    }
+
+    [Fact]
     public void A_miss_takes_one_second_then_the_turn_is_announced_lost()
     {
         using var m = new MatchHost("BIG BLUE BOAT").ToActionChoice();

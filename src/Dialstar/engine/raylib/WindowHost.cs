@@ -82,7 +82,13 @@ public static class WindowHost
             Raylib.EndScissorMode();
             if (lastFrame && opt.ScreenshotPath != null) SaveScreenshot(host, opt.ScreenshotPath);
             Raylib.EndDrawing();
-            if (first) { FirstFrameSeconds = sw.Elapsed.TotalSeconds; host.Log.Info($"First frame after {FirstFrameSeconds:F3} s"); first = false; }
+            if (first)
+            {
+                FirstFrameSeconds = sw.Elapsed.TotalSeconds;
+                double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                host.Log.Info($"First frame after {FirstFrameSeconds:F3} s ({sinceStart:F3} s since the process started)");
+                first = false;
+            }
             if (lastFrame) break;
         }
         host.Audio.output?.Dispose();
