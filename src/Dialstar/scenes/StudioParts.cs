@@ -25,6 +25,9 @@ public static class StudioParts
         plato.followCamaraGanador = studio.followCamaraGanador.gameObject;
         plato.ruletaRotator = StudioWheel.Build(studio.wheelSlot);
         plato._publico = BuildAudience(studio.audienceSlot).ToArray();
+        var crowd = studio.audienceSlot.AddComponent<FrozenCrowd>();
+        crowd.fans = plato._publico.Where(p => p != null).Select(p => p!.transform.parent!.gameObject).ToList();
+        crowd.keepMoving = studio.audienceSlot.FindDeep("Rows");
         game.publicFigures = plato._publico.Where(p => p != null).Select(p => p!).ToList();
         game.plato = plato;
     }

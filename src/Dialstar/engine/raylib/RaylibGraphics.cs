@@ -96,38 +96,74 @@ public sealed unsafe class RaylibGraphics : IGraphics
         return new RColor(r, g, b, a);
     }
 
+    // Shapes are transformed here on the CPU; only raylib's own text and texture drawing needs the
+    // matrix in the native library, and it is handed over then. Setting it for every shape cost more
+    // than drawing the shape.
+    Matrix3x2 full = Matrix3x2.Identity;
+    bool nativeMatrixStale = true;
+
     public void SetTransform(Matrix3x2 m)
     {
         current = m;
+        full = m * (activeTarget != null ? Matrix3x2.Identity : screen);
+        pixelScale = MathF.Sqrt(full.M11 * full.M11 + full.M12 * full.M12);
+        nativeMatrixStale = true;
+    }
+
+    /// <summary>Before our own vertices: the native matrix must be the identity.</summary>
+    void NativeIdentity()
+    {
+        if (!pushed) return;
+        Rlgl.PopMatrix();
+        pushed = false;
+        nativeMatrixStale = true;
+    }
+
+    /// <summary>Before raylib draws text or a texture: the native matrix is the current transform.</summary>
+    void NativeMatrix()
+    {
+        if (pushed && !nativeMatrixStale) return;
         if (pushed) Rlgl.PopMatrix();
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        var full = m * (activeTarget != null ? Matrix3x2.Identity : screen);
         Rlgl.MultMatrixf(Matrix4x4.Transpose(new Matrix4x4(full)));
         pushed = true;
+        nativeMatrixStale = false;
     }
 
     public void EndFrame()
     {
         if (pushed) { Rlgl.PopMatrix(); pushed = false; }
+        nativeMatrixStale = true;
     }
 
-    public void FillRect(Rect r, Color c) => Raylib.DrawRectangleRec(new RRect(r.x, r.y, r.width, r.height), C(c));
+    public void FillRect(Rect r, Color c) => Quad(r.min, c, new Vector2(r.x, r.yMax), c, r.max, c, new Vector2(r.xMax, r.y), c);
 
     void Quad(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc, Vector2 d, Color cd)
     {
+        NativeIdentity();
         Rlgl.SetTexture(whiteTex);
         Rlgl.Begin(DrawMode.Quads);
+        lastColour = -1;
         V(a, ca); V(b, cb); V(c, cc); V(d, cd);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    static void V(Vector2 p, Color c)
+    // Each call into the native library costs more than the vertex itself: a colour is only sent when
+    // it changes, and shapes on the white texture need no texture coordinates at all.
+    static long lastColour = -1;
+
+    void V(Vector2 p, Color c)
     {
+        p = Vector2.Transform(p, full);
         var (r, g, b, a) = c.ToBytes();
-        Rlgl.Color4ub(r, g, b, a);
-        Rlgl.TexCoord2f(0, 0);
+        long packed = (long)r | ((long)g << 8) | ((long)b << 16) | ((long)a << 24);
+        if (packed != lastColour)
+        {
+            Rlgl.Color4ub(r, g, b, a);
+            lastColour = packed;
+        }
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
@@ -137,15 +173,88 @@ public sealed unsafe class RaylibGraphics : IGraphics
     public void FillRectGradientH(Rect r, Color left, Color right) =>
         Quad(r.min, left, new Vector2(r.x, r.yMax), left, r.max, right, new Vector2(r.xMax, r.y), right);
 
-    static float Roundness(Rect r, float radius) => Math.Clamp(radius * 2 / Math.Max(1, Math.Min(r.width, r.height)), 0, 1);
 
-    public void FillRoundedRect(Rect r, float radius, Color c) =>
-        Raylib.DrawRectangleRounded(new RRect(r.x, r.y, r.width, r.height), Roundness(r, radius), 12, C(c));
+    // Rounded shapes are built from quads like every other shape, so that a run of shapes stays one
+    // draw call (switching between raylib's triangle shapes and quads would start a new one each time).
+    public void FillRoundedRect(Rect r, float radius, Color c)
+    {
+        float rad = Math.Min(radius, Math.Min(r.width, r.height) / 2);
+        if (rad <= 0.5f) { Quad(r.min, c, new Vector2(r.x, r.yMax), c, r.max, c, new Vector2(r.xMax, r.y), c); return; }
+        float x0 = r.x, x1 = r.x + rad, x2 = r.xMax - rad, x3 = r.xMax;
+        float y0 = r.y, y1 = r.y + rad, y2 = r.yMax - rad, y3 = r.yMax;
+        NativeIdentity();
+        Rlgl.SetTexture(whiteTex);
+        Rlgl.Begin(DrawMode.Quads);
+        lastColour = -1;
+        void Q(float ax, float ay, float bx, float by)
+        {
+            V(new Vector2(ax, ay), c); V(new Vector2(ax, by), c); V(new Vector2(bx, by), c); V(new Vector2(bx, ay), c);
+        }
+        Q(x1, y0, x2, y3);
+        Q(x0, y1, x1, y2);
+        Q(x2, y1, x3, y2);
+        int n = Math.Max(2, Segments(rad, 90));
+        void Corner(Vector2 centre, float startDeg)
+        {
+            float a0 = startDeg * MathF.PI / 180, step = MathF.PI / 2 / n;
+            for (int i = 0; i < n; i++)
+            {
+                float a = a0 + step * i, b = a + step;
+                var p1 = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rad;
+                var p2 = centre + new Vector2(MathF.Cos(b), MathF.Sin(b)) * rad;
+                V(centre, c); V(p2, c); V(p1, c); V(centre, c);
+            }
+        }
+        Corner(new Vector2(x2, y1), 270);
+        Corner(new Vector2(x2, y2), 0);
+        Corner(new Vector2(x1, y2), 90);
+        Corner(new Vector2(x1, y1), 180);
+        Rlgl.End();
+    }
 
-    public void StrokeRoundedRect(Rect r, float radius, float thickness, Color c) =>
-        Raylib.DrawRectangleRoundedLinesEx(new RRect(r.x, r.y, r.width, r.height), Roundness(r, radius), 12, thickness, C(c));
+    public void StrokeRoundedRect(Rect r, float radius, float thickness, Color c)
+    {
+        float rad = Math.Min(radius, Math.Min(r.width, r.height) / 2);
+        float t = thickness;
+        float x0 = r.x, x1 = r.x + rad, x2 = r.xMax - rad, x3 = r.xMax;
+        float y0 = r.y, y1 = r.y + rad, y2 = r.yMax - rad, y3 = r.yMax;
+        NativeIdentity();
+        Rlgl.SetTexture(whiteTex);
+        Rlgl.Begin(DrawMode.Quads);
+        lastColour = -1;
+        void Q(float ax, float ay, float bx, float by)
+        {
+            V(new Vector2(ax, ay), c); V(new Vector2(ax, by), c); V(new Vector2(bx, by), c); V(new Vector2(bx, ay), c);
+        }
+        Q(x1, y0, x2, y0 + t);
+        Q(x1, y3 - t, x2, y3);
+        Q(x0, y1, x0 + t, y2);
+        Q(x3 - t, y1, x3, y2);
+        int n = Math.Max(2, Segments(rad, 90));
+        float inner = Math.Max(0, rad - t);
+        void Corner(Vector2 centre, float startDeg)
+        {
+            float a0 = startDeg * MathF.PI / 180, step = MathF.PI / 2 / n;
+            for (int i = 0; i < n; i++)
+            {
+                float a = a0 + step * i, b = a + step;
+                var da = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                var db = new Vector2(MathF.Cos(b), MathF.Sin(b));
+                V(centre + da * inner, c); V(centre + da * rad, c); V(centre + db * rad, c); V(centre + db * inner, c);
+            }
+        }
+        Corner(new Vector2(x2, y1), 270);
+        Corner(new Vector2(x2, y2), 0);
+        Corner(new Vector2(x1, y2), 90);
+        Corner(new Vector2(x1, y1), 180);
+        Rlgl.End();
+    }
 
-    static int Segments(float radius, float sweepDeg) => Math.Clamp((int)(Math.Sqrt(Math.Max(radius, 1)) * 4 * sweepDeg / 360f), 6, 128);
+    /// <summary>Canvas units to pixels under the current transform: curves get the segments their size on screen needs.</summary>
+    float pixelScale = 1f;
+
+    int Segments(float radius, float sweepDeg) =>
+        Math.Clamp((int)(Math.Sqrt(Math.Max(radius * pixelScale, 1)) * 4 * sweepDeg / 360f), 4, 128);
 
     public void FillEllipse(Vector2 center, Vector2 radii, Color c) => Fan(center, c, radii, c, 0, 360);
 
@@ -156,8 +265,10 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         int n = Segments(Math.Max(radii.X, radii.Y), Math.Abs(endDeg - startDeg));
         float a0 = startDeg * MathF.PI / 180, step = (endDeg - startDeg) * MathF.PI / 180 / n;
+        NativeIdentity();
         Rlgl.SetTexture(whiteTex);
         Rlgl.Begin(DrawMode.Quads);
+        lastColour = -1;
         for (int i = 0; i < n; i++)
         {
             float a = a0 + step * i, b = a + step;
@@ -173,8 +284,10 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         int n = Segments(outer, Math.Abs(endDeg - startDeg));
         float a0 = startDeg * MathF.PI / 180, step = (endDeg - startDeg) * MathF.PI / 180 / n;
+        NativeIdentity();
         Rlgl.SetTexture(whiteTex);
         Rlgl.Begin(DrawMode.Quads);
+        lastColour = -1;
         for (int i = 0; i < n; i++)
         {
             float a = a0 + step * i, b = a + step;
@@ -192,8 +305,10 @@ public sealed unsafe class RaylibGraphics : IGraphics
     public void FillPolygon(ReadOnlySpan<Vector2> pts, Color c)
     {
         if (pts.Length < 3) return;
+        NativeIdentity();
         Rlgl.SetTexture(whiteTex);
         Rlgl.Begin(DrawMode.Quads);
+        lastColour = -1;
         for (int i = 1; i + 1 < pts.Length; i++) { V(pts[0], c); V(pts[i], c); V(pts[i + 1], c); V(pts[i + 1], c); }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -201,13 +316,21 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => FillPolygon(new[] { a, b, c }, color);
 
-    public void Line(Vector2 a, Vector2 b, float thickness, Color c) => Raylib.DrawLineEx(a, b, thickness, C(c));
+    public void Line(Vector2 a, Vector2 b, float thickness, Color c)
+    {
+        var d = b - a;
+        float len = d.Length();
+        if (len < 1e-4f) return;
+        var n = new Vector2(-d.Y, d.X) / len * (thickness / 2);
+        Quad(a + n, c, a - n, c, b - n, c, b + n, c);
+    }
 
     Font F(FontWeight w) => w == FontWeight.Bold ? bold : regular;
 
     public void DrawText(string text, Vector2 topLeft, float size, Color c, FontWeight weight, float spacing)
     {
         if (text.Length == 0) return;
+        NativeMatrix();
         Raylib.DrawTextEx(F(weight), text, topLeft, size, spacing, C(c));
     }
 
@@ -221,6 +344,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         var t = tex switch { Tex x => x.t, _ => default };
         if (t.Id == 0) return;
+        NativeMatrix();
         Raylib.DrawTexturePro(t, new RRect(source.x, source.y, source.width, source.height),
             new RRect(dest.x, dest.y, dest.width, dest.height), Vector2.Zero, 0, C(tint));
     }
@@ -235,7 +359,22 @@ public sealed unsafe class RaylibGraphics : IGraphics
     public void PopClip()
     {
         if (clips.Count > 0) clips.Pop();
+        RestoreClip();
+    }
+
+    /// <summary>The window's own clip (the letterboxed canvas), in window pixels; none when null.</summary>
+    (int x, int y, int w, int h)? outerScissor;
+
+    public void SetOuterScissor(int x, int y, int w, int h)
+    {
+        outerScissor = (x, y, w, h);
+        RestoreClip();
+    }
+
+    void RestoreClip()
+    {
         if (clips.Count > 0) ApplyClip(clips.Peek());
+        else if (outerScissor is { } o && activeTarget == null) Raylib.BeginScissorMode(o.x, o.y, o.w, o.h);
         else Raylib.EndScissorMode();
     }
 
@@ -259,6 +398,8 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         EndFrame();
         activeTarget = (Target)target;
+        // The window's clip is in window pixels and means nothing inside a picture.
+        Raylib.EndScissorMode();
         Raylib.BeginTextureMode(activeTarget.rt);
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(C(clear));
@@ -269,6 +410,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         EndFrame();
         Raylib.EndTextureMode();
         activeTarget = null;
+        RestoreClip();
     }
 
     public PixelImage ReadPixels(IRenderTarget target)
