@@ -44,6 +44,7 @@ public sealed class Ctrl_CofreRuleta : MonoBehaviour
         if (txtProgreso == null) return;
         txtProgreso.text = numPartidas >= maxPartidas
             ? GameTextsContainer.T("chest_full")
+            : maxPartidas - numPartidas == 1 ? GameTextsContainer.T("chest_progress_one")
             : GameTextsContainer.T("chest_progress").Replace("<x>", (maxPartidas - numPartidas).ToString(CultureInfo.InvariantCulture));
     }
 
