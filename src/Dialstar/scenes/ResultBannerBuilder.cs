@@ -6,7 +6,7 @@ public static class ResultBannerBuilder
     public static void Build(GameObject root, Game game)
     {
         var holder = new GameObject("ResultBanner", root);
-        UiKit.Canvas(holder, 26);
+        UiKit.Canvas(holder, 650);
         holder.AddComponent<CanvasGroup>().blocksRaycasts = false;
         var particles = new GameObject("WinParticles", holder);
         particles.transform.Stretch();
@@ -14,7 +14,7 @@ public static class ResultBannerBuilder
         particles.SetActive(false);
         game._winParticles = particles;
 
-        var sign = UiKit.NodeC(holder, "ResultSign", new Vector2(0.5f, 0f), new Vector2(900, 170), new Vector2(0, 300));
+        var sign = UiKit.NodeC(holder, "ResultSign", new Vector2(0.5f, 0f), new Vector2(860, 150), new Vector2(0, 95));
         UiKit.Image(sign, Color.Rgb(60, 10, 70), ImageShape.Rounded, 50).outlineColor = Theme.Gold;
         sign.GetComponent<Image>()!.outlineWidth = 8;
         var lightsOn = UiKit.Fill(sign, "LightsOn");
