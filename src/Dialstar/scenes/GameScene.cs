@@ -36,7 +36,8 @@ public static class GameScene
         HostOverlayBuilder.Build(root, out var him, out var her);
         StudioParts.DressHosts(him, her);
         StudioParts.BuildOverlays(root, game);
-        StageDirection.Build(root, game, events, studio.cameras, boardGroup);
+        var studioBoardGroup = game.plato!.gameObject.AddComponent<CanvasGroup>();
+        StageDirection.Build(root, game, events, studio.cameras, boardGroup, studioBoardGroup);
         gameGo.AddComponent<TurnCamera>().Init(game, studio.cameras);
         gameGo.AddComponent<KeyboardShortcuts>().game = game;
     }

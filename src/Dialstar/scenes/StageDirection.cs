@@ -20,7 +20,7 @@ public static class StageDirection
         return cam;
     }
 
-    public static void Build(GameObject root, Game game, GameStageEvents ev, StudioCameras cams, CanvasGroup boardGroup)
+    public static void Build(GameObject root, Game game, GameStageEvents ev, StudioCameras cams, CanvasGroup boardGroup, CanvasGroup studioBoardGroup)
     {
         Timeline T(string name)
         {
@@ -52,6 +52,8 @@ public static class StageDirection
             {
                 ev.MostrarSiguientePanel();
                 boardGroup.gameObject.DOFloat(() => boardGroup.alpha, v => boardGroup.alpha = v, 1f, 0.5f);
+                // The big board of the set steps back behind the flat one, which now carries the puzzle.
+                studioBoardGroup.gameObject.DOFloat(() => studioBoardGroup.alpha, v => studioBoardGroup.alpha = v, 0f, 0.5f);
             })
             .Mark(2.6f, "podiums", () => cams.wide.Activate())
             .Mark(3.2f, nameof(ev.NewTurn), ev.NewTurn);
