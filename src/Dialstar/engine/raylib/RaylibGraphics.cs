@@ -141,10 +141,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     void Quad(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc, Vector2 d, Color cd)
     {
-        NativeIdentity();
-        Rlgl.SetTexture(whiteTex);
-        Rlgl.Begin(DrawMode.Quads);
-        lastColour = -1;
+        BeginShape();
         V(a, ca); V(b, cb); V(c, cc); V(d, cd);
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -182,33 +179,11 @@ public sealed unsafe class RaylibGraphics : IGraphics
         if (rad <= 0.5f) { Quad(r.min, c, new Vector2(r.x, r.yMax), c, r.max, c, new Vector2(r.xMax, r.y), c); return; }
         float x0 = r.x, x1 = r.x + rad, x2 = r.xMax - rad, x3 = r.xMax;
         float y0 = r.y, y1 = r.y + rad, y2 = r.yMax - rad, y3 = r.yMax;
-        NativeIdentity();
-        Rlgl.SetTexture(whiteTex);
-        Rlgl.Begin(DrawMode.Quads);
-        lastColour = -1;
-        void Q(float ax, float ay, float bx, float by)
-        {
-            V(new Vector2(ax, ay), c); V(new Vector2(ax, by), c); V(new Vector2(bx, by), c); V(new Vector2(bx, ay), c);
-        }
-        Q(x1, y0, x2, y3);
-        Q(x0, y1, x1, y2);
-        Q(x2, y1, x3, y2);
-        int n = Math.Max(2, Segments(rad, 90));
-        void Corner(Vector2 centre, float startDeg)
-        {
-            float a0 = startDeg * MathF.PI / 180, step = MathF.PI / 2 / n;
-            for (int i = 0; i < n; i++)
-            {
-                float a = a0 + step * i, b = a + step;
-                var p1 = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rad;
-                var p2 = centre + new Vector2(MathF.Cos(b), MathF.Sin(b)) * rad;
-                V(centre, c); V(p2, c); V(p1, c); V(centre, c);
-            }
-        }
-        Corner(new Vector2(x2, y1), 270);
-        Corner(new Vector2(x2, y2), 0);
-        Corner(new Vector2(x1, y2), 90);
-        Corner(new Vector2(x1, y1), 180);
+        BeginShape();
+        AxisQuad(x1, y0, x2, y3, c);
+        AxisQuad(x0, y1, x1, y2, c);
+        AxisQuad(x2, y1, x3, y2, c);
+        Corners(x1, y1, x2, y2, 0, rad, c);
         Rlgl.End();
     }
 
@@ -218,20 +193,32 @@ public sealed unsafe class RaylibGraphics : IGraphics
         float t = thickness;
         float x0 = r.x, x1 = r.x + rad, x2 = r.xMax - rad, x3 = r.xMax;
         float y0 = r.y, y1 = r.y + rad, y2 = r.yMax - rad, y3 = r.yMax;
+        BeginShape();
+        AxisQuad(x1, y0, x2, y0 + t, c);
+        AxisQuad(x1, y3 - t, x2, y3, c);
+        AxisQuad(x0, y1, x0 + t, y2, c);
+        AxisQuad(x3 - t, y1, x3, y2, c);
+        Corners(x1, y1, x2, y2, Math.Max(0, rad - t), rad, c);
+        Rlgl.End();
+    }
+
+    void BeginShape()
+    {
         NativeIdentity();
         Rlgl.SetTexture(whiteTex);
         Rlgl.Begin(DrawMode.Quads);
         lastColour = -1;
-        void Q(float ax, float ay, float bx, float by)
-        {
-            V(new Vector2(ax, ay), c); V(new Vector2(ax, by), c); V(new Vector2(bx, by), c); V(new Vector2(bx, ay), c);
-        }
-        Q(x1, y0, x2, y0 + t);
-        Q(x1, y3 - t, x2, y3);
-        Q(x0, y1, x0 + t, y2);
-        Q(x3 - t, y1, x3, y2);
-        int n = Math.Max(2, Segments(rad, 90));
-        float inner = Math.Max(0, rad - t);
+    }
+
+    void AxisQuad(float ax, float ay, float bx, float by, Color c)
+    {
+        V(new Vector2(ax, ay), c); V(new Vector2(ax, by), c); V(new Vector2(bx, by), c); V(new Vector2(bx, ay), c);
+    }
+
+    /// <summary>The four quarter rings (a fan when <paramref name="inner"/> is 0) around the inner corners.</summary>
+    void Corners(float x1, float y1, float x2, float y2, float inner, float outer, Color c)
+    {
+        int n = Math.Max(2, Segments(outer, 90));
         void Corner(Vector2 centre, float startDeg)
         {
             float a0 = startDeg * MathF.PI / 180, step = MathF.PI / 2 / n;
@@ -240,14 +227,13 @@ public sealed unsafe class RaylibGraphics : IGraphics
                 float a = a0 + step * i, b = a + step;
                 var da = new Vector2(MathF.Cos(a), MathF.Sin(a));
                 var db = new Vector2(MathF.Cos(b), MathF.Sin(b));
-                V(centre + da * inner, c); V(centre + da * rad, c); V(centre + db * rad, c); V(centre + db * inner, c);
+                V(centre + da * inner, c); V(centre + da * outer, c); V(centre + db * outer, c); V(centre + db * inner, c);
             }
         }
         Corner(new Vector2(x2, y1), 270);
         Corner(new Vector2(x2, y2), 0);
         Corner(new Vector2(x1, y2), 90);
         Corner(new Vector2(x1, y1), 180);
-        Rlgl.End();
     }
 
     /// <summary>Canvas units to pixels under the current transform: curves get the segments their size on screen needs.</summary>
@@ -265,10 +251,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         int n = Segments(Math.Max(radii.X, radii.Y), Math.Abs(endDeg - startDeg));
         float a0 = startDeg * MathF.PI / 180, step = (endDeg - startDeg) * MathF.PI / 180 / n;
-        NativeIdentity();
-        Rlgl.SetTexture(whiteTex);
-        Rlgl.Begin(DrawMode.Quads);
-        lastColour = -1;
+        BeginShape();
         for (int i = 0; i < n; i++)
         {
             float a = a0 + step * i, b = a + step;
@@ -284,10 +267,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         int n = Segments(outer, Math.Abs(endDeg - startDeg));
         float a0 = startDeg * MathF.PI / 180, step = (endDeg - startDeg) * MathF.PI / 180 / n;
-        NativeIdentity();
-        Rlgl.SetTexture(whiteTex);
-        Rlgl.Begin(DrawMode.Quads);
-        lastColour = -1;
+        BeginShape();
         for (int i = 0; i < n; i++)
         {
             float a = a0 + step * i, b = a + step;
@@ -305,10 +285,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
     public void FillPolygon(ReadOnlySpan<Vector2> pts, Color c)
     {
         if (pts.Length < 3) return;
-        NativeIdentity();
-        Rlgl.SetTexture(whiteTex);
-        Rlgl.Begin(DrawMode.Quads);
-        lastColour = -1;
+        BeginShape();
         for (int i = 1; i + 1 < pts.Length; i++) { V(pts[0], c); V(pts[i], c); V(pts[i + 1], c); V(pts[i + 1], c); }
         Rlgl.End();
         Rlgl.SetTexture(0);
