@@ -31,7 +31,7 @@ public sealed class PointerGestures
     public bool Tap(Host host, GameObject? go)
     {
         if (go == null || !go.activeInHierarchy) return false;
-        Tap(ScreenCenter(host, go));
+        Tap(host.Renderer.ScreenCenterOf(go));
         return true;
     }
 
@@ -41,14 +41,5 @@ public sealed class PointerGestures
         for (int i = 1; i <= frames; i++) steps.Enqueue((Vector2.Lerp(from, to, i / (float)frames), true));
         steps.Enqueue((to, false));
         steps.Enqueue((Away, false));
-    }
-
-    /// <summary>Where an object's centre is drawn on the screen canvas.</summary>
-    public static Vector2 ScreenCenter(Host host, GameObject go)
-    {
-        foreach (var it in host.Renderer.Collect())
-            if (it.drawable is Component c && c.gameObject == go)
-                return Vector2.Transform(go.transform.rect.center, it.matrix);
-        return go.transform.TransformPoint(go.transform.rect.center);
     }
 }

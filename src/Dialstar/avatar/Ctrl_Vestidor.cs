@@ -336,6 +336,13 @@ public sealed class Ctrl_Vestidor : MonoBehaviour
 
     public void SetAnimationWhenReady(int iAnimation, bool cambiarSolo) => StartCoroutine(CR_SetAnimationWhenReady(iAnimation, cambiarSolo));
 
+    /// <summary>A pose now, or for a figure switched on this frame as soon as it has started.</summary>
+    public void PoseWhenStarted(int iAnimation, bool cambiarSolo)
+    {
+        if (lAnimaciones != null) SetAnimation(iAnimation, cambiarSolo);
+        else if (gameObject.activeInHierarchy) SetAnimationWhenReady(iAnimation, cambiarSolo);
+    }
+
     IEnumerator CR_SetAnimationWhenReady(int iAnimation, bool cambiarSolo)
     {
         yield return new WaitUntil(() => lAnimaciones != null && lAnimaciones.Count > 0);

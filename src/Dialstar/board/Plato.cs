@@ -95,10 +95,6 @@ public sealed class Plato : MonoBehaviour
     {
         foreach (var i in playerIndexes)
             if (i >= 0 && i < playerSkeletons.Length && playerSkeletons[i] is { } figure)
-            {
-                // A figure switched on this frame has not started yet: it takes the pose once it has.
-                if (figure.lAnimaciones != null) figure.SetAnimation(animationIndex, cambiarSolo);
-                else if (figure.gameObject.activeInHierarchy) figure.SetAnimationWhenReady(animationIndex, cambiarSolo);
-            }
+                figure.PoseWhenStarted(animationIndex, cambiarSolo);
     }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Dialstar;
 
 /// <summary>Shows the vowel a computer contestant bought and how often it is on the board.</summary>
@@ -12,14 +10,7 @@ public sealed class IA_ComprarVocal : IA_Display
     public void SetDatos(string letra, int cuantasVecesEsta)
     {
         int n = cuantasVecesEsta;
-        if (txtLetra != null) txtLetra.text = (letra ?? "").ToUpperInvariant();
-        goLetraEsta?.SetActive(n > 0);
-        goLetraNoEsta?.SetActive(n == 0);
-        if (txtLetraVeces != null)
-        {
-            txtLetraVeces.text = "X" + n.ToString(CultureInfo.InvariantCulture);
-            txtLetraVeces.gameObject.SetActive(n > 0);
-        }
+        MostrarLetra(txtLetra, txtLetraVeces, goLetraEsta, goLetraNoEsta, letra, n);
         sigueTurno = n > 0;
         Encender(DuracionLetra(n));
     }

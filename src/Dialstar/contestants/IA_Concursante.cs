@@ -143,13 +143,11 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
         int h = LetrasPorMostrar();
         bool success = nivel + 3 * intentosResolver - 5 * h + 50 >= r;
         intentosResolver++;
-        if (goResolver != null) goResolver.SetDatos(success, G);
-        else if (success) { StartSolve(); GanarTablero(); }
-        else PerderTurno();
+        goResolver?.SetDatos(success, G);
     }
 
-    /// <summary>Without a solve display the match is told directly.</summary>
-    void StartSolve()
+    /// <summary>A right solve: every hidden box is queued and the match shows the panel won.</summary>
+    public void StartSolve()
     {
         var g = G;
         if (g?.panel == null) return;
@@ -196,7 +194,6 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
         {
             if (g != null) g.SetStageAvatarAnimation(new[] { g.turnIndex_ }, Ctrl_Vestidor.POSE_TRISTE, false);
             PlayMiss();
-            if (goComprarVocal == null) PerderTurno();
         }
         else
         {
@@ -206,7 +203,6 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
                 g.letterIndexesToShow = g.panel.GetCoincidences(vowel.ToUpperInvariant());
                 g.StartCoroutine(g.CR_ShowSelectedLetters(DLS_TurnPhase.NONE, DLS_FinfLettersTarget.VOWEL, true));
             }
-            if (goComprarVocal == null) StartCoroutine(EsperarVolverADecidir(3f + 0.5f * n + 1.5f));
         }
     }
 
@@ -244,9 +240,7 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
         premioAct = num;
         if (num < 0)
         {
-            if (goTirarRuleta != null) goTirarRuleta.SetDatos(num, "", -1);
-            else if (num == -3) Bancarrota();
-            else PerderTurno();
+            goTirarRuleta?.SetDatos(num, "", -1);
             return;
         }
         var consonant = ElegirLetra(consonantesFaltan);
@@ -281,11 +275,6 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
         if (n == 0)
         {
             PlayMiss();
-            if (goTirarRuleta == null)
-            {
-                if (numComodinesConcursante > 0) GastarComodin();
-                else PerderTurno();
-            }
         }
         else
         {
@@ -295,7 +284,6 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
                 g.letterIndexesToShow = g.panel.GetCoincidences(consonant);
                 g.StartCoroutine(g.CR_ShowSelectedLetters(DLS_TurnPhase.NONE, premioAct == 0 ? DLS_FinfLettersTarget.WILDCARD : DLS_FinfLettersTarget.CONSONANT, true));
             }
-            if (goTirarRuleta == null) StartCoroutine(EsperarVolverADecidir(3f + 0.5f * n + 1.5f));
         }
     }
 
@@ -346,8 +334,7 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
         DebugSystem.Print("IA : Gasto comodin-> ");
         numComodinesConcursante--;
         G?.UseWildcard(true);
-        if (goUsarComodin != null) goUsarComodin.Usar();
-        else StartCoroutine(EsperarVolverADecidir(3.5f + 1.5f));
+        goUsarComodin?.Usar();
     }
 
     public void GanarTablero()

@@ -35,6 +35,17 @@ public abstract class IA_Display : MonoBehaviour
     /// <summary>The hand-back when the time is up; runs before the display goes off.</summary>
     protected abstract void AlTerminar();
 
+    /// <summary>The letter part shared by the vowel and spin displays: the letter, its marks and "X" count.</summary>
+    protected static void MostrarLetra(Label? txtLetra, Label? txtLetraVeces, GameObject? goLetraEsta, GameObject? goLetraNoEsta, string letra, int n)
+    {
+        if (txtLetra != null) txtLetra.text = (letra ?? "").ToUpperInvariant();
+        goLetraEsta?.SetActive(n > 0);
+        goLetraNoEsta?.SetActive(n == 0);
+        if (txtLetraVeces == null) return;
+        txtLetraVeces.text = "X" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        txtLetraVeces.gameObject.SetActive(n > 0);
+    }
+
     /// <summary>Decide again after the usual pause, on the contestant so it survives the display.</summary>
     protected void VolverADecidir()
     {

@@ -25,8 +25,7 @@ public sealed class IA_TirarRuleta : IA_Display
     public bool sigueTurno;
     public int ultimoResultado;
 
-    // The draws as the wheel reports them.
-    const int BANKRUPT = -3, LOST_TURN = -2, WILDCARD = 0;
+    const int BANKRUPT = (int)DLS_RouletteResult.BANKRUPT, LOST_TURN = (int)DLS_RouletteResult.LOST_TURN, WILDCARD = (int)DLS_RouletteResult.WILDCARD;
 
     static void On(GameObject? go, bool on) => go?.SetActive(on);
 
@@ -72,14 +71,7 @@ public sealed class IA_TirarRuleta : IA_Display
         }
 
         On(goLetra, true);
-        if (txtLetra != null) txtLetra.text = (letra ?? "").ToUpperInvariant();
-        On(goLetraEsta, n > 0);
-        On(goLetraNoEsta, n == 0);
-        if (txtLetraVeces != null)
-        {
-            txtLetraVeces.text = "X" + n.ToString(CultureInfo.InvariantCulture);
-            txtLetraVeces.gameObject.SetActive(n > 0);
-        }
+        MostrarLetra(txtLetra, txtLetraVeces, goLetraEsta, goLetraNoEsta, letra, n);
         sigueTurno = n > 0;
         Encender(DuracionLetra(n));
     }

@@ -58,13 +58,7 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
             : GameTextsContainer.T("choose_consonant") + " (" + (G?.rouletteResult.value ?? 0) + " $)";
     }
 
-    public void EnableAcceptButton(bool enable)
-    {
-        if (acceptButton == null) return;
-        acceptButton.interactable = enable;
-        var cg = acceptButton.GetComponent<CanvasGroup>() ?? acceptButton.gameObject.AddComponent<CanvasGroup>();
-        cg.alpha = enable ? 1f : 0.3f;
-    }
+    public void EnableAcceptButton(bool enable) => PickerKeys.EnableButton(acceptButton, enable);
 
     public void PressKey(int keyIndex)
     {
@@ -118,9 +112,7 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
 
     public void CloseTutorialHand()
     {
-        _selectActionHand?.Hide();
-        StopCoroutine(_handTutorial);
-        _handTutorial = null;
+        PickerKeys.CloseHand(this, ref _selectActionHand, ref _handTutorial);
         _selectActionHand = null;
     }
 

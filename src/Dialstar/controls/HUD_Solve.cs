@@ -52,23 +52,10 @@ public sealed class HUD_Solve : MonoBehaviour, iKeyAction
         if (titleText != null) titleText.text = GameTextsContainer.T("solve_panel");
     }
 
-    static void Enable(Button? b, bool enable)
-    {
-        if (b == null) return;
-        b.interactable = enable;
-        var cg = b.GetComponent<CanvasGroup>() ?? b.gameObject.AddComponent<CanvasGroup>();
-        cg.alpha = enable ? 1f : 0.3f;
-    }
+    public void EnableEraseButton(bool enable) => PickerKeys.EnableButton(eraseButton, enable);
+    public void EnableCheckButton(bool enable) => PickerKeys.EnableButton(checkButton, enable);
 
-    public void EnableEraseButton(bool enable) => Enable(eraseButton, enable);
-    public void EnableCheckButton(bool enable) => Enable(checkButton, enable);
-
-    public void CloseTutorialHand()
-    {
-        _selectActionHand?.Hide();
-        StopCoroutine(_handTutorial);
-        _handTutorial = null;
-    }
+    public void CloseTutorialHand() => PickerKeys.CloseHand(this, ref _selectActionHand, ref _handTutorial);
 
     public void PressKey(int keyIndex)
     {

@@ -48,13 +48,7 @@ public sealed class HUD_Vowels : MonoBehaviour
         if (titleText != null) titleText.text = GameTextsContainer.T("choose_vowel") + " (" + Game.VOWEL_PRICE + " $)";
     }
 
-    public void EnableAcceptButton(bool enable)
-    {
-        if (acceptButton == null) return;
-        acceptButton.interactable = enable;
-        var cg = acceptButton.GetComponent<CanvasGroup>() ?? acceptButton.gameObject.AddComponent<CanvasGroup>();
-        cg.alpha = enable ? 1f : 0.3f;
-    }
+    public void EnableAcceptButton(bool enable) => PickerKeys.EnableButton(acceptButton, enable);
 
     public void PressKey(int keyIndex)
     {
@@ -109,9 +103,7 @@ public sealed class HUD_Vowels : MonoBehaviour
 
     public void CloseTutorialHand()
     {
-        _selectActionHand?.Hide();
-        StopCoroutine(_handTutorial);
-        _handTutorial = null;
+        PickerKeys.CloseHand(this, ref _selectActionHand, ref _handTutorial);
         _selectActionHand = null;
     }
 

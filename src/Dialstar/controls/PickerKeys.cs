@@ -24,6 +24,23 @@ public static class PickerKeys
         return keys;
     }
 
+    /// <summary>The controls' enabled look: touchable at full opacity, or untouchable at 0.3.</summary>
+    public static void EnableButton(Button? b, bool enable)
+    {
+        if (b == null) return;
+        b.interactable = enable;
+        var cg = b.GetComponent<CanvasGroup>() ?? b.gameObject.AddComponent<CanvasGroup>();
+        cg.alpha = enable ? 1f : 0.3f;
+    }
+
+    /// <summary>Hides a pointing hand and stops the routine that was waiting to show it.</summary>
+    public static void CloseHand(MonoBehaviour owner, ref HandTutorial? hand, ref Routine? routine)
+    {
+        hand?.Hide();
+        owner.StopCoroutine(routine);
+        routine = null;
+    }
+
     /// <summary>The first typed letter of this frame, upper-cased, or null.</summary>
     public static string? TypedLetter()
     {

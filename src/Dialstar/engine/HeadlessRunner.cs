@@ -42,14 +42,7 @@ public sealed class HeadlessRunner
     }
 
     /// <summary>Centre of an object's rectangle in screen canvas space.</summary>
-    public Vector2 CenterOf(GameObject go)
-    {
-        var items = host.Renderer.Collect();
-        foreach (var it in items)
-            if (it.drawable is Component c && c.gameObject == go)
-                return Vector2.Transform(go.transform.rect.center, it.matrix);
-        return go.transform.TransformPoint(go.transform.rect.center);
-    }
+    public Vector2 CenterOf(GameObject go) => host.Renderer.ScreenCenterOf(go);
 
     /// <summary>A touch at a canvas point: press in one frame, release in the next.</summary>
     public void Tap(Vector2 p)

@@ -81,6 +81,15 @@ public sealed class Renderer
         return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 
+    /// <summary>Where the centre of an object's rectangle is drawn on the screen canvas.</summary>
+    public Vector2 ScreenCenterOf(GameObject go)
+    {
+        foreach (var it in Collect())
+            if (it.drawable is Component c && c.gameObject == go)
+                return Vector2.Transform(go.transform.rect.center, it.matrix);
+        return go.transform.TransformPoint(go.transform.rect.center);
+    }
+
     internal void Render()
     {
         framesDrawn++;

@@ -66,7 +66,6 @@ public partial class Game : MonoBehaviour
     protected internal override void Awake()
     {
         InstanceSlot<Game>.Set(this);
-        if (GameManager.Instance != null) GameManager.Instance.game_ = this;
     }
 
     protected internal override void OnEnable()
@@ -424,9 +423,7 @@ public partial class Game : MonoBehaviour
 
     public void CloseTutorialHand()
     {
-        _selectActionHand?.Hide();
-        StopCoroutine(_handTutorial);
-        _handTutorial = null;
+        PickerKeys.CloseHand(this, ref _selectActionHand, ref _handTutorial);
     }
 
     public void ShowPlayerHud()

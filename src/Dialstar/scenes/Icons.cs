@@ -5,7 +5,7 @@ public static class Icons
 {
     public static void Star(DrawContext ctx, Vector2 c, float radius, Color color)
     {
-        var pts = new Vector2[10];
+        Span<Vector2> pts = stackalloc Vector2[10];
         for (int i = 0; i < 10; i++)
         {
             float a = -MathF.PI / 2 + i * MathF.PI / 5;
@@ -13,7 +13,7 @@ public static class Icons
             pts[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rr;
         }
         // A star is not convex: draw it as five triangles around a centre pentagon.
-        var inner = new Vector2[5];
+        Span<Vector2> inner = stackalloc Vector2[5];
         for (int i = 0; i < 5; i++) inner[i] = pts[i * 2 + 1];
         ctx.g.FillPolygon(inner, ctx.Tint(color));
         for (int i = 0; i < 5; i++)

@@ -15,21 +15,24 @@ public static class ResultBannerBuilder
         game._winParticles = particles;
 
         var sign = UiKit.NodeC(holder, "ResultSign", new Vector2(0.5f, 0f), new Vector2(860, 150), new Vector2(0, 95));
-        UiKit.Image(sign, Color.Rgb(60, 10, 70), ImageShape.Rounded, 50).outlineColor = Theme.Gold;
-        sign.GetComponent<Image>()!.outlineWidth = 8;
+        // The plate and its words wait for the result; the lights are switched by the match itself.
+        var face = UiKit.Fill(sign, "Face");
+        UiKit.Image(face, Color.Rgb(60, 10, 70), ImageShape.Rounded, 50).outlineColor = Theme.Gold;
+        face.GetComponent<Image>()!.outlineWidth = 8;
         var lightsOn = UiKit.Fill(sign, "LightsOn");
         lightsOn.AddComponent<Drawable>().paint = (c, r) => Bulbs(c, r, true);
         lightsOn.SetActive(false);
         var lightsOff = UiKit.Fill(sign, "LightsOff");
         lightsOff.AddComponent<Drawable>().paint = (c, r) => Bulbs(c, r, false);
         lightsOff.SetActive(false);
-        var glowGo = UiKit.NodeC(sign, "Glow", new Vector2(0.5f, 0.5f), new Vector2(820, 120));
+        var glowGo = UiKit.NodeC(face, "Glow", new Vector2(0.5f, 0.5f), new Vector2(820, 120));
         var glow = UiKit.Image(glowGo, Color.white, ImageShape.Rounded, 40);
-        var label = UiKit.TextC(sign, "Text", "", 92, Theme.Gold, new Vector2(0.5f, 0.5f), new Vector2(860, 150));
+        var label = UiKit.TextC(face, "Text", "", 92, Theme.Gold, new Vector2(0.5f, 0.5f), new Vector2(860, 150));
         label.outlineColor = Color.Rgb(40, 0, 30);
         label.outlineWidth = 6;
         var st = label.gameObject.AddComponent<SetText>();
         st.textCode = "you_win";
+        st._text = label;
         game._resultText = st;
         game._resultLightsOn = lightsOn;
         game._resultLightsOff = lightsOff;
@@ -43,10 +46,8 @@ public static class ResultBannerBuilder
             hosts[i] = h.transform;
         }
         game._resultHost = hosts;
-        sign.SetActive(true);
-        holder.SetActive(true);
-        holder.GetComponent<CanvasGroup>()!.alpha = 1;
-        ResultSign.Attach(sign, game);
+        face.SetActive(false);
+        ResultSign.Attach(face, game);
         game._winColor = Theme.Gold;
         game._loseColor = Theme.Cyan;
     }

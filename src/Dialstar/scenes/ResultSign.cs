@@ -1,15 +1,22 @@
 namespace Dialstar.Scenes;
 
-/// <summary>Shows the sign only once the result is up.</summary>
+/// <summary>Puts the result sign's face up once the match has put the result up.</summary>
 public sealed class ResultSign : MonoBehaviour
 {
     Game? game;
-    public static void Attach(GameObject sign, Game g) => sign.AddComponent<ResultSign>().game = g;
+    GameObject? face;
+
+    public static void Attach(GameObject face, Game g)
+    {
+        var s = face.parent!.AddComponent<ResultSign>();
+        s.game = g;
+        s.face = face;
+    }
+
     protected internal override void LateUpdate()
     {
-        bool up = game != null && game.resultadoPartidaPuesto;
-        foreach (var c in gameObject.Children) if (c.activeSelf != up && (c.name == "Text" || c.name == "Glow")) c.SetActive(up);
-        if (GetComponent<Image>() is { } img) img.color = img.color.WithAlpha(up ? 1 : 0);
-        if (up && transform.localScale.X < 1) transform.localScale = Vector2.One;
+        if (game is not { resultadoPartidaPuesto: true }) return;
+        face?.SetActive(true);
+        enabled = false;
     }
 }

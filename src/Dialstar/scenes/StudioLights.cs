@@ -4,6 +4,15 @@ namespace Dialstar.Scenes;
 public sealed class StudioLights : MonoBehaviour
 {
     float t;
+    /// <summary>Each head in the crowd bobs at its own pace.</summary>
+    static readonly float[] BobSpeeds = MakeSpeeds();
+
+    static float[] MakeSpeeds()
+    {
+        var rng = new Rng(7);
+        return Enumerable.Range(0, 39).Select(_ => 2.2f + rng.Range(0f, 1.5f)).ToArray();
+    }
+
     protected internal override void Update() => t += Time.deltaTime;
 
     public void PaintWall(DrawContext ctx, Rect r)
@@ -53,7 +62,7 @@ public sealed class StudioLights : MonoBehaviour
     public void PaintAudience(DrawContext ctx, Rect r)
     {
         var g = ctx.g;
-        var rng = new Rng(7);
+        int k = 0;
         for (int row = 0; row < 3; row++)
         {
             float y = r.y + 90 + row * 110;
@@ -61,7 +70,7 @@ public sealed class StudioLights : MonoBehaviour
             for (int i = 0; i < n; i++)
             {
                 float x = r.x + (i + 0.5f + (row % 2) * 0.3f) * r.width / n;
-                float bob = MathF.Sin(t * (2.2f + rng.Range(0f, 1.5f)) + i * 1.7f) * 6;
+                float bob = MathF.Sin(t * BobSpeeds[k++ % BobSpeeds.Length] + i * 1.7f) * 6;
                 var shade = Color.Lerp(Color.Rgb(24, 10, 50), Color.Rgb(60, 30, 100), row / 3f);
                 g.FillEllipse(new Vector2(x, y + 70 + bob), new Vector2(70, 60), ctx.Tint(shade));
                 g.FillEllipse(new Vector2(x, y + bob), new Vector2(34, 40), ctx.Tint(shade));

@@ -80,13 +80,7 @@ public static class StudioParts
         ia.goResolver = view.goResolver;
         ia.goUsarComodin = view.goUsarComodin;
         view.SetConcursante(ia);
-        if (view.goResolver != null)
-            view.goResolver.iniciarPanelResuelto = g =>
-            {
-                if (g?.panel == null) return;
-                g.letterIndexesToShow = g.panel.GetMissingLettersToSolve();
-                g.StartCoroutine(g.CR_ShowSolvedPanel(true));
-            };
+        if (view.goResolver != null) view.goResolver.iniciarPanelResuelto = _ => ia.StartSolve();
         game.HUDS[(int)DLS_HUDS.HUD_IA] = view.gameObject;
         var roulette = WheelBuilder.Build(root);
         // The studio dims behind the wheel so the wheel and its prompts stand out.

@@ -222,9 +222,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
 
     public void SetAvatarAnimation(int animationIndex, bool cambiarSolo)
     {
-        if (avatar == null) return;
-        if (avatar.lAnimaciones != null) avatar.SetAnimation(animationIndex, cambiarSolo);
-        else if (avatar.gameObject.activeInHierarchy) avatar.SetAnimationWhenReady(animationIndex, cambiarSolo);
+        avatar?.PoseWhenStarted(animationIndex, cambiarSolo);
     }
 
     // ---- the gesture ----
