@@ -14,7 +14,8 @@ public enum Key
 public sealed class InputState
 {
     readonly HashSet<Key> held = new(), down = new(), up = new();
-    readonly HashSet<Key> queuedDown = new(), queuedUp = new();
+    readonly HashSet<Key> queuedDown = new(), queuedUp = new(), queuedRepeat = new();
+    readonly Queue<bool> buttonEvents = new();
     readonly System.Text.StringBuilder queuedText = new();
     Vector2 queuedPointer;
     bool queuedPointerHeld;
@@ -35,10 +36,22 @@ public sealed class InputState
     {
         queuedPointer = canvasPos;
         queuedPointerHeld = isHeld;
+        buttonEvents.Clear();
     }
+
+    /// <summary>Moves the pointer; the button keeps its state.</summary>
+    public void QueuePointerMove(Vector2 canvasPos) => queuedPointer = canvasPos;
+
+    /// <summary>
+    /// A press (true) or release (false) of the button, in order. Each frame takes one of them, so a
+    /// click that was pressed and released between two frames is a press in one and a release in the next.
+    /// </summary>
+    public void QueuePointerButton(bool pressed) => buttonEvents.Enqueue(pressed);
 
     public void QueueKeyDown(Key k) { queuedDown.Add(k); }
     public void QueueKeyUp(Key k) { queuedUp.Add(k); }
+    /// <summary>A held key's auto-repeat: counts as pressed again (erasing with Backspace held).</summary>
+    public void QueueKeyRepeat(Key k) { queuedRepeat.Add(k); }
     public void QueueText(string s) => queuedText.Append(s);
     public void QueueScroll(float amount) => queuedScroll += amount;
 
@@ -51,7 +64,9 @@ public sealed class InputState
         foreach (var k in queuedDown) { if (!held.Contains(k)) down.Add(k); held.Add(k); }
         foreach (var k in queuedUp) { up.Add(k); if (!queuedDown.Contains(k)) held.Remove(k); }
         foreach (var k in queuedUp) if (queuedDown.Contains(k)) held.Remove(k);
-        queuedDown.Clear(); queuedUp.Clear();
+        foreach (var k in queuedRepeat) if (held.Contains(k)) down.Add(k);
+        queuedDown.Clear(); queuedUp.Clear(); queuedRepeat.Clear();
+        if (buttonEvents.Count > 0) queuedPointerHeld = buttonEvents.Dequeue();
         typed = queuedText.ToString();
         queuedText.Clear();
         pointerDelta = queuedPointer - pointer;

@@ -22,4 +22,10 @@ public readonly record struct Rect(float x, float y, float width, float height)
         float x1 = MathF.Min(xMax, o.xMax), y1 = MathF.Min(yMax, o.yMax);
         return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
+
+    public Rect Union(Rect o)
+    {
+        float x0 = MathF.Min(x, o.x), y0 = MathF.Min(y, o.y);
+        return new Rect(x0, y0, MathF.Max(xMax, o.xMax) - x0, MathF.Max(yMax, o.yMax) - y0);
+    }
 }

@@ -23,13 +23,7 @@ public sealed class Renderer
         items.Clear();
         canvases.Clear();
         int seq = 0;
-        foreach (var root in host.World.Roots())
-        {
-            var cv = root.GetComponent<Canvas>();
-            if (cv == null || !root.activeInHierarchy || !cv.enabled) continue;
-            var view = cv.renderMode == RenderMode.World && cv.brain != null ? cv.brain.ViewMatrix : Matrix3x2.Identity;
-            canvases.Add((cv.sortingOrder, seq++, root, view, 1f, null, true));
-        }
+        foreach (var root in host.World.Roots()) AddCanvasRoots(root, Matrix3x2.Identity, ref seq);
         // Nested sorting canvases are discovered while visiting; keep visiting until none is left.
         var done = new HashSet<GameObject>();
         while (true)
@@ -42,6 +36,25 @@ public sealed class Renderer
             Visit(next.go, next.parentMatrix, next.alpha, next.clip, next.ray, true, ref seq);
         }
         return items;
+    }
+
+    /// <summary>
+    /// The top-most canvases of a tree. An object without a canvas draws nothing itself, but canvases
+    /// under it (the shell's pop-ups, the fade) are drawn like root ones, placed by their parents.
+    /// </summary>
+    void AddCanvasRoots(GameObject go, Matrix3x2 parentMatrix, ref int seq)
+    {
+        if (!go.activeInHierarchy) return;
+        var cv = go.GetComponent<Canvas>();
+        if (cv != null)
+        {
+            if (!cv.enabled) return;
+            var view = cv.renderMode == RenderMode.World && cv.brain != null ? cv.brain.ViewMatrix * parentMatrix : parentMatrix;
+            canvases.Add((cv.sortingOrder, seq++, go, view, 1f, null, true));
+            return;
+        }
+        var m = go.transform.localMatrix * parentMatrix;
+        foreach (var ch in go.Children) AddCanvasRoots(ch, m, ref seq);
     }
 
     void Visit(GameObject go, Matrix3x2 parentMatrix, float alpha, Rect? clip, bool ray, bool isCanvasRoot, ref int seq)
@@ -90,9 +103,22 @@ public sealed class Renderer
         return go.transform.TransformPoint(go.transform.rect.center);
     }
 
+    /// <summary>When set, every frame is drawn through it, so that what reached the screen can be read back.</summary>
+    public DrawRecorder? Recorder { get; set; }
+
+    /// <summary>Starts noting what each frame draws (tests; the window's draw-list dump).</summary>
+    public DrawRecorder Record() => Recorder ??= new DrawRecorder(host.Graphics);
+
     internal void Render()
     {
         framesDrawn++;
+        if (Recorder is { } rec)
+        {
+            rec.BeginFrame();
+            DrawAll(rec);
+            rec.EndFrame();
+            return;
+        }
         var g = host.Graphics;
         if (!g.CanDraw) return;
         DrawAll(g);
@@ -112,6 +138,7 @@ public sealed class Renderer
                 currentClip = it.clip;
             }
             g.SetTransform(it.matrix);
+            if (g is DrawRecorder rec) rec.owner = (it.drawable as Component)?.gameObject;
             try { it.drawable.Draw(new DrawContext(g, it.matrix, it.alpha)); }
             catch (Exception e) { host.Log.Exception(e, (it.drawable as Component)?.gameObject.path ?? "drawable"); }
         }

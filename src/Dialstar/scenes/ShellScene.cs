@@ -21,6 +21,8 @@ public static class ShellScene
     static GameObject Build()
     {
         var root = new GameObject(ShellName);
+        // the shell spans the canvas so that its pop-ups and the fade cover the whole screen
+        root.transform.Stretch();
         root.AddComponent<UniqueNamedObject>();
         root.AddComponent<PersistentObject>();
         GameObject.DontDestroyOnLoad(root);

@@ -25,6 +25,8 @@ public sealed class WindowOptions
 public static class WindowHost
 {
     static readonly (KeyboardKey rk, Key k)[] KeyMap = BuildKeyMap();
+    static readonly Dictionary<KeyboardKey, Key> KeyLookup = KeyMap.ToDictionary(p => p.rk, p => p.k);
+    static readonly List<bool> buttonEvents = new();
 
     static (KeyboardKey, Key)[] BuildKeyMap()
     {
@@ -56,6 +58,7 @@ public static class WindowHost
 
         var gfx = (RaylibGraphics)host.Graphics;
         gfx.Init(host.Log);
+        if (!opt.IgnoreMouse) MouseButtonQueue.TryInstall(host.Log);
         host.Audio.output = RaylibAudioOutput.TryOpen(host.Log);
         beforeFirstFrame?.Invoke();
 
@@ -102,12 +105,31 @@ public static class WindowHost
     {
         var m = Raylib.GetMousePosition();
         var canvasPos = (m - offset) / scale;
-        if (!ignoreMouse) host.Input.QueuePointer(canvasPos, Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (!ignoreMouse)
+        {
+            if (MouseButtonQueue.Installed)
+            {
+                host.Input.QueuePointerMove(canvasPos);
+                buttonEvents.Clear();
+                MouseButtonQueue.Drain(buttonEvents);
+                foreach (var isDown in buttonEvents) host.Input.QueuePointerButton(isDown);
+            }
+            else host.Input.QueuePointer(canvasPos, Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) host.Input.QueueScroll(wheel);
+        // Presses come from raylib's queue, filled as the events arrive: a key pressed and released
+        // between two frames leaves no trace in the key state but is still in the queue.
+        int pressed;
+        while ((pressed = Raylib.GetKeyPressed()) != 0)
+        {
+            if (!KeyLookup.TryGetValue((KeyboardKey)pressed, out var k)) continue;
+            host.Input.QueueKeyDown(k);
+            if (!Raylib.IsKeyDown((KeyboardKey)pressed)) host.Input.QueueKeyUp(k);
+        }
         foreach (var (rk, k) in KeyMap)
         {
-            if (Raylib.IsKeyPressed(rk) || (k == Key.Backspace && Raylib.IsKeyPressedRepeat(rk))) host.Input.QueueKeyDown(k);
+            if (k == Key.Backspace && Raylib.IsKeyPressedRepeat(rk)) host.Input.QueueKeyRepeat(k);
             if (Raylib.IsKeyReleased(rk)) host.Input.QueueKeyUp(k);
         }
         int ch;

@@ -1,0 +1,201 @@
+namespace Dialstar.Engine;
+
+public enum DrawnKind { Shape, Text, Image }
+
+/// <summary>One primitive a frame drew: its kind, where on the canvas, its colour, and whose it was.</summary>
+public readonly record struct DrawnItem(int order, DrawnKind kind, Rect rect, Color color, string? text, GameObject? owner, Rect? clip)
+{
+    /// <summary>The part of the primitive that can be seen: inside its clip and the canvas.</summary>
+    public Rect VisibleRect
+    {
+        get
+        {
+            var r = rect.Intersect(DrawRecorder.CanvasRect);
+            return clip is { } c ? r.Intersect(c) : r;
+        }
+    }
+}
+
+/// <summary>
+/// What one frame put on the screen, in drawing order: texts, images and shapes with their
+/// rectangles in canvas units and the object that drew them. Lets a test check what a player sees.
+/// </summary>
+public sealed class FrameRecord
+{
+    public readonly List<DrawnItem> items = new();
+
+    public IEnumerable<DrawnItem> Texts => items.Where(i => i.kind == DrawnKind.Text);
+
+    /// <summary>Every text drawn, one per line, for failure messages.</summary>
+    public string Describe() => string.Join(" | ", Texts.Select(t => t.text).Distinct());
+
+    /// <summary>The primitives drawn by an object or anything under it.</summary>
+    public IEnumerable<DrawnItem> Of(GameObject go) => items.Where(i => i.owner != null && IsSelfOrUnder(i.owner, go));
+
+    /// <summary>The rectangle an object and its children cover on the canvas, or null when nothing of it was drawn.</summary>
+    public Rect? BoundsOf(GameObject go)
+    {
+        Rect? r = null;
+        foreach (var i in Of(go))
+        {
+            var v = i.VisibleRect;
+            if (v.width <= 0 || v.height <= 0) continue;
+            r = r is { } a ? a.Union(v) : v;
+        }
+        return r;
+    }
+
+    /// <summary>The first text that contains <paramref name="text"/> (ignoring case), last drawn first.</summary>
+    public DrawnItem? FindText(string text)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+            if (items[i] is { kind: DrawnKind.Text, text: { } t } && t.Contains(text, StringComparison.OrdinalIgnoreCase)) return items[i];
+        return null;
+    }
+
+    /// <summary>
+    /// Whether anything drawn later by another object hides the centre of this primitive: an opaque
+    /// enough shape or image over it (a pop-up's dimmer counts; the primitive's own children do not).
+    /// </summary>
+    public DrawnItem? CoveredBy(DrawnItem it)
+    {
+        var p = it.VisibleRect.center;
+        foreach (var later in items)
+        {
+            if (later.order <= it.order || later.kind == DrawnKind.Text || later.color.a < 0.35f) continue;
+            if (!later.VisibleRect.Contains(p)) continue;
+            if (later.owner != null && it.owner != null && (IsSelfOrUnder(later.owner, it.owner) || IsSelfOrUnder(it.owner, later.owner))) continue;
+            return later;
+        }
+        return null;
+    }
+
+    /// <summary>Visible: not transparent and with some area inside the canvas and its clip.</summary>
+    public static bool IsVisible(DrawnItem it)
+    {
+        var v = it.VisibleRect;
+        return it.color.a > 0.05f && v.width > 0.5f && v.height > 0.5f;
+    }
+
+    static bool IsSelfOrUnder(GameObject go, GameObject ancestor)
+    {
+        for (var o = go; o != null; o = o.parent) if (o == ancestor) return true;
+        return false;
+    }
+}
+
+/// <summary>
+/// Graphics that pass every call on to another back end and note what reaches the screen. The
+/// renderer tells it whose drawable is drawing; what goes into off-screen targets is not noted.
+/// </summary>
+public sealed class DrawRecorder : IGraphics
+{
+    public static readonly Rect CanvasRect = new(0, 0, RectTransform.CanvasWidth, RectTransform.CanvasHeight);
+
+    readonly IGraphics inner;
+    Matrix3x2 matrix = Matrix3x2.Identity;
+    readonly Stack<Rect> clips = new();
+    int targetDepth;
+    FrameRecord building = new();
+
+    public DrawRecorder(IGraphics inner) => this.inner = inner;
+
+    /// <summary>The last frame finished.</summary>
+    public FrameRecord Last { get; private set; } = new();
+
+    /// <summary>The object whose drawable is drawing now.</summary>
+    internal GameObject? owner { get; set; }
+
+    internal void BeginFrame()
+    {
+        building = new FrameRecord();
+        clips.Clear();
+        targetDepth = 0;
+        owner = null;
+    }
+
+    internal void EndFrame() => Last = building;
+
+    void Note(DrawnKind kind, Rect local, Color c, string? text = null)
+    {
+        if (targetDepth > 0) return;
+        var a = Vector2.Transform(local.min, matrix);
+        var b = Vector2.Transform(new Vector2(local.xMax, local.y), matrix);
+        var cc = Vector2.Transform(new Vector2(local.x, local.yMax), matrix);
+        var d = Vector2.Transform(local.max, matrix);
+        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(cc.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(cc.X, d.X));
+        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(cc.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(cc.Y, d.Y));
+        building.items.Add(new DrawnItem(building.items.Count, kind, new Rect(x0, y0, x1 - x0, y1 - y0), c, text, owner,
+            clips.Count > 0 ? clips.Peek() : null));
+    }
+
+    static Rect Around(Vector2 centre, Vector2 radii) => new(centre.X - radii.X, centre.Y - radii.Y, radii.X * 2, radii.Y * 2);
+
+    static Rect Around(ReadOnlySpan<Vector2> points)
+    {
+        if (points.Length == 0) return default;
+        var min = points[0];
+        var max = points[0];
+        foreach (var p in points) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    public bool CanDraw => true;
+    public void SetTransform(Matrix3x2 localToCanvas) { matrix = localToCanvas; inner.SetTransform(localToCanvas); }
+    public void FillRect(Rect r, Color c) { Note(DrawnKind.Shape, r, c); inner.FillRect(r, c); }
+    public void FillRectGradient(Rect r, Color top, Color bottom) { Note(DrawnKind.Shape, r, top.a >= bottom.a ? top : bottom); inner.FillRectGradient(r, top, bottom); }
+    public void FillRectGradientH(Rect r, Color left, Color right) { Note(DrawnKind.Shape, r, left.a >= right.a ? left : right); inner.FillRectGradientH(r, left, right); }
+    public void FillRoundedRect(Rect r, float radius, Color c) { Note(DrawnKind.Shape, r, c); inner.FillRoundedRect(r, radius, c); }
+    // an outline hides nothing inside it
+    public void StrokeRoundedRect(Rect r, float radius, float thickness, Color c) { Note(DrawnKind.Shape, r, c.WithAlpha(0)); inner.StrokeRoundedRect(r, radius, thickness, c); }
+    public void FillEllipse(Vector2 center, Vector2 radii, Color c) { Note(DrawnKind.Shape, Around(center, radii), c); inner.FillEllipse(center, radii, c); }
+    public void FillCircleGradient(Vector2 center, float radius, Color inner0, Color outer)
+    {
+        Note(DrawnKind.Shape, Around(center, new Vector2(radius)), inner0.a >= outer.a ? inner0 : outer);
+        inner.FillCircleGradient(center, radius, inner0, outer);
+    }
+    public void FillRing(Vector2 center, float r0, float r1, float startDeg, float endDeg, Color c)
+    {
+        Note(DrawnKind.Shape, Around(center, new Vector2(r1)), c.WithAlpha(0));
+        inner.FillRing(center, r0, r1, startDeg, endDeg, c);
+    }
+    public void FillSector(Vector2 center, float radius, float startDeg, float endDeg, Color c)
+    {
+        Note(DrawnKind.Shape, Around(center, new Vector2(radius)), endDeg - startDeg >= 359 ? c : c.WithAlpha(0));
+        inner.FillSector(center, radius, startDeg, endDeg, c);
+    }
+    public void FillPolygon(ReadOnlySpan<Vector2> convex, Color c) { Note(DrawnKind.Shape, Around(convex), c.WithAlpha(Math.Min(c.a, 0.3f))); inner.FillPolygon(convex, c); }
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        Note(DrawnKind.Shape, Around(stackalloc Vector2[] { a, b, c }), color.WithAlpha(Math.Min(color.a, 0.3f)));
+        inner.FillTriangle(a, b, c, color);
+    }
+    public void Line(Vector2 a, Vector2 b, float thickness, Color c)
+    {
+        Note(DrawnKind.Shape, Around(stackalloc Vector2[] { a, b }), c.WithAlpha(Math.Min(c.a, 0.3f)));
+        inner.Line(a, b, thickness, c);
+    }
+    public void DrawText(string text, Vector2 topLeft, float size, Color c, FontWeight weight = FontWeight.Bold, float spacing = 0)
+    {
+        var m = inner.MeasureText(text, size, weight, spacing);
+        Note(DrawnKind.Text, new Rect(topLeft.X, topLeft.Y, m.X, m.Y), c, text);
+        inner.DrawText(text, topLeft, size, c, weight, spacing);
+    }
+    public Vector2 MeasureText(string text, float size, FontWeight weight = FontWeight.Bold, float spacing = 0) => inner.MeasureText(text, size, weight, spacing);
+    public void DrawTexture(ITexture tex, Rect source, Rect dest, Color tint) { Note(DrawnKind.Image, dest, tint); inner.DrawTexture(tex, source, dest, tint); }
+    public void PushClip(Rect canvasRect)
+    {
+        clips.Push(clips.Count > 0 ? clips.Peek().Intersect(canvasRect) : canvasRect);
+        inner.PushClip(canvasRect);
+    }
+    public void PopClip()
+    {
+        if (clips.Count > 0) clips.Pop();
+        inner.PopClip();
+    }
+    public IRenderTarget CreateRenderTarget(int w, int h) => inner.CreateRenderTarget(w, h);
+    public void BeginTarget(IRenderTarget target, Color clear) { targetDepth++; inner.BeginTarget(target, clear); }
+    public void EndTarget() { targetDepth = Math.Max(0, targetDepth - 1); inner.EndTarget(); }
+    public PixelImage ReadPixels(IRenderTarget target) => inner.ReadPixels(target);
+    public ITexture CreateTexture(PixelImage image) => inner.CreateTexture(image);
+}

@@ -1,0 +1,185 @@
+using Dialstar.Scenes;
+using Xunit.Sdk;
+
+namespace Dialstar.Tests;
+
+/// <summary>
+/// The real program on a headless host, driven the way a player drives it and checked by what the
+/// frames draw. Every frame is recorded, so <see cref="AssertDrawn(GameObject)"/> sees what the
+/// player would see, and <see cref="Press(GameObject)"/> taps where the object was drawn, through
+/// the same touch path as a mouse click.
+/// </summary>
+public sealed class SceneTest : IDisposable
+{
+    public sealed class Options
+    {
+        /// <summary>The first scene; null builds nothing (the test builds its own objects).</summary>
+        public string? scene = GameManager.MENU_SCENE_NAME;
+        public uint seed = 1;
+        public string deviceLanguage = "en";
+        public float step = 1f / 60f;
+        /// <summary>Runs on the data folder before the host opens it (files the program reads at start).</summary>
+        public Action<string>? prepareDir;
+        /// <summary>Runs once the host exists and before the first scene is built (profile values, settings).</summary>
+        public Action<Host>? beforeScene;
+        public bool logToStderr = Environment.GetEnvironmentVariable("DIALSTAR_TEST_LOG") == "1";
+    }
+
+    readonly Options options;
+    public string DataDir { get; }
+    public Host host { get; private set; } = null!;
+    public HeadlessRunner run { get; private set; } = null!;
+    DrawRecorder recorder = null!;
+
+    public SceneTest(Options? options = null, string? dataDir = null)
+    {
+        this.options = options ?? new Options();
+        DataDir = dataDir ?? TestDirs.New();
+        Launch();
+    }
+
+    /// <summary>A host on an existing data folder: a player who has played before.</summary>
+    public static SceneTest OnProfile(Action<Host> profile, string? scene = GameManager.MENU_SCENE_NAME, uint seed = 1) =>
+        new(new Options { scene = scene, seed = seed, beforeScene = profile });
+
+    void Launch()
+    {
+        options.prepareDir?.Invoke(DataDir);
+        host = new Host(new HostOptions
+        {
+            DataDir = DataDir, Seed = options.seed, Headless = true, LogToStderr = options.logToStderr,
+            DeviceLanguage = options.deviceLanguage,
+        });
+        run = new HeadlessRunner(host, options.step);
+        recorder = host.Renderer.Record();
+        SceneCatalog.RegisterAll(host);
+        options.beforeScene?.Invoke(host);
+        if (options.scene != null)
+        {
+            host.Scenes.LoadSceneNow(options.scene);
+            run.Frame();
+        }
+    }
+
+    /// <summary>Ends this run and starts the program again on the same data folder, as a relaunch does.</summary>
+    public void Restart()
+    {
+        host.Dispose();
+        Launch();
+    }
+
+    /// <summary>What the last frame drew.</summary>
+    public FrameRecord Frame => recorder.Last;
+
+    // ---- time ----
+
+    public void Frames(int n = 1) => run.Frames(n);
+    public void Seconds(double s) => run.Seconds(s);
+
+    /// <summary>Runs frames until the condition holds, failing with <paramref name="what"/> and the screen's texts if it never does.</summary>
+    public void Until(Func<bool> condition, string what, double maxSeconds = 30)
+    {
+        if (!run.Until(condition, maxSeconds))
+            throw new XunitException($"{what}: not within {maxSeconds} s. On screen: {Frame.Describe()}{Errors()}");
+    }
+
+    /// <summary>Runs until a text is drawn and can be seen.</summary>
+    public DrawnItem UntilText(string text, double maxSeconds = 30)
+    {
+        Until(() => Frame.FindText(text) is { } t && FrameRecord.IsVisible(t) && Frame.CoveredBy(t) == null, $"'{text}' drawn", maxSeconds);
+        return Frame.FindText(text)!.Value;
+    }
+
+    /// <summary>A named step of a long scenario: a failure inside says which step it was.</summary>
+    public void Step(string label, Action action)
+    {
+        try { action(); }
+        catch (Exception e) when (e is not StepException)
+        {
+            throw new StepException($"step '{label}' failed: {e.Message}", e);
+        }
+    }
+
+    sealed class StepException : XunitException
+    {
+        public StepException(string message, Exception inner) : base(message, inner) { }
+    }
+
+    // ---- what the screen shows ----
+
+    /// <summary>The object (or something under it) was drawn in the last frame, visible, inside the canvas, and not hidden by anything else.</summary>
+    public DrawnItem AssertDrawn(GameObject go)
+    {
+        DrawnItem? covered = null;
+        foreach (var it in Frame.Of(go))
+        {
+            if (!FrameRecord.IsVisible(it)) continue;
+            var by = Frame.CoveredBy(it);
+            if (by == null) return it;
+            covered = by;
+        }
+        if (covered is { } c)
+            throw new XunitException($"{go.path} is drawn but hidden under {c.owner?.path ?? "?"} ({c.kind} at {c.rect}). On screen: {Frame.Describe()}");
+        throw new XunitException($"{go.path} is not drawn (active: {go.activeInHierarchy}). On screen: {Frame.Describe()}");
+    }
+
+    /// <summary>A text containing <paramref name="text"/> was drawn, visible and on top.</summary>
+    public DrawnItem AssertText(string text)
+    {
+        var t = Frame.FindText(text) ?? throw new XunitException($"'{text}' is not drawn. On screen: {Frame.Describe()}");
+        if (!FrameRecord.IsVisible(t)) throw new XunitException($"'{text}' is drawn but cannot be seen ({t.rect}, alpha {t.color.a:F2})");
+        if (Frame.CoveredBy(t) is { } c) throw new XunitException($"'{text}' is hidden under {c.owner?.path ?? "?"}");
+        return t;
+    }
+
+    public void AssertNoText(string text)
+    {
+        if (Frame.FindText(text) is { } t && FrameRecord.IsVisible(t) && Frame.CoveredBy(t) == null)
+            throw new XunitException($"'{text}' is on screen ({t.owner?.path}), it should not be");
+    }
+
+    // ---- input ----
+
+    /// <summary>Where a player would touch the object: the middle of what it drew itself, else of what its children drew.</summary>
+    public Vector2 DrawnCentre(GameObject go)
+    {
+        var own = Frame.items.FirstOrDefault(i => i.owner == go && FrameRecord.IsVisible(i) && i.kind != DrawnKind.Text);
+        if (own.owner != null) return own.VisibleRect.center;
+        return (Frame.BoundsOf(go) ?? throw new XunitException($"{go.path} is not drawn")).center;
+    }
+
+    /// <summary>A tap on the object where it is drawn; it must be drawn and on top.</summary>
+    public void Press(GameObject? go)
+    {
+        Assert.NotNull(go);
+        AssertDrawn(go!);
+        run.Tap(DrawnCentre(go!));
+    }
+
+    /// <summary>A tap on a drawn text (a button's caption).</summary>
+    public void Press(string text) => run.Tap(AssertText(text).VisibleRect.center);
+
+    public void Tap(Vector2 canvasPoint) => run.Tap(canvasPoint);
+
+    public void Drag(Vector2 from, Vector2 to, int frames = 10) => run.Drag(from, to, frames);
+
+    /// <summary>A quick key tap: pressed and released before the next frame.</summary>
+    public void Key(Key k) => run.Key(k);
+
+    public void Type(string text) => run.Type(text);
+
+    // ---- reading ----
+
+    public GameObject Find(string name) =>
+        host.World.AllObjects().FirstOrDefault(o => o.name == name && o.activeInHierarchy)
+        ?? host.World.AllObjects().FirstOrDefault(o => o.name == name)
+        ?? throw new XunitException("no object named " + name);
+
+    public string Errors()
+    {
+        var lines = host.Log.Recent.Where(l => l.Contains("ERROR") || l.Contains("WARN")).TakeLast(10).ToList();
+        return lines.Count == 0 ? "" : "\nLog:\n" + string.Join("\n", lines);
+    }
+
+    public void Dispose() => host.Dispose();
+}

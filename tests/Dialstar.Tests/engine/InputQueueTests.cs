@@ -1,0 +1,59 @@
+namespace Dialstar.Tests.Engine;
+
+/// <summary>Presses that begin and end between two frames still count, once.</summary>
+public class InputQueueTests
+{
+    [Fact]
+    public void A_key_tapped_between_frames_is_down_once_and_not_left_held()
+    {
+        using var f = new EngineFixture();
+        var input = f.Host.Input;
+        input.QueueKeyDown(Key.Enter);
+        input.QueueKeyUp(Key.Enter);
+        f.Run.Frame();
+        Assert.True(input.GetKeyDown(Key.Enter));
+        Assert.False(input.GetKey(Key.Enter));
+        f.Run.Frame();
+        Assert.False(input.GetKeyDown(Key.Enter));
+    }
+
+    [Fact]
+    public void A_held_key_repeats_only_while_held()
+    {
+        using var f = new EngineFixture();
+        var input = f.Host.Input;
+        input.QueueKeyDown(Key.Backspace);
+        f.Run.Frame();
+        input.QueueKeyRepeat(Key.Backspace);
+        f.Run.Frame();
+        Assert.True(input.GetKeyDown(Key.Backspace));
+        input.QueueKeyUp(Key.Backspace);
+        input.QueueKeyRepeat(Key.Backspace);
+        f.Run.Frame();
+        Assert.False(input.GetKey(Key.Backspace));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Clicks_pressed_and_released_between_frames_each_reach_the_button_once(int clicks)
+    {
+        using var f = new EngineFixture();
+        var root = new GameObject("Root");
+        root.AddComponent<Canvas>();
+        var go = new GameObject("Button", root);
+        go.transform.Place(new Vector2(0.5f, 0.5f), new Vector2(400, 200), default, new Vector2(0.5f, 0.5f));
+        go.AddComponent<Image>();
+        int n = 0;
+        go.AddComponent<Button>().OnClick(() => n++);
+        f.Run.Frame();
+        f.Host.Input.QueuePointerMove(new Vector2(540, 960));
+        for (int i = 0; i < clicks; i++)
+        {
+            f.Host.Input.QueuePointerButton(true);
+            f.Host.Input.QueuePointerButton(false);
+        }
+        f.Run.Frames(2 * clicks + 2);
+        Assert.Equal(clicks, n);
+    }
+}
