@@ -120,11 +120,11 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
     {
         // Desktop play: a typed letter presses its key, Enter accepts.
         if (G?.turnPhase_ != DLS_TurnPhase.SELECT_CONSONANT || selectingCG is { interactable: false }) return;
-        if (PickerKeys.TypedLetter() is { } l)
+        if (PickerKeys.TypedLetter(TypedText) is { } l)
         {
             var k = keys.FindIndex(x => x.letter_ == l && x.status_ != KeyStatus.DISABLED);
             if (k >= 0) PressKey(k);
         }
-        if (Input.GetKeyDown(Key.Enter) && acceptButton != null && acceptButton.interactable) PressAcceptButton();
+        if (KeyDown(Key.Enter) && acceptButton != null && acceptButton.interactable) PressAcceptButton();
     }
 }

@@ -126,12 +126,12 @@ public sealed class HUD_Solve : MonoBehaviour, iKeyAction
     protected internal override void Update()
     {
         if (G?.turnPhase_ != DLS_TurnPhase.SOLVE || selectingCG is { interactable: false }) return;
-        if (PickerKeys.TypedLetter() is { } l)
+        if (PickerKeys.TypedLetter(TypedText) is { } l)
         {
             int k = keys.FindIndex(x => x.letter_ == l && x.status_ != KeyStatus.DISABLED);
             if (k >= 0) PressKey(k);
         }
-        if (Input.GetKeyDown(Key.Backspace) && eraseButton is { interactable: true }) PressEraseButton();
-        if (Input.GetKeyDown(Key.Enter) && checkButton is { interactable: true }) PressCheckButton();
+        if (KeyDown(Key.Backspace) && eraseButton is { interactable: true }) PressEraseButton();
+        if (KeyDown(Key.Enter) && checkButton is { interactable: true }) PressCheckButton();
     }
 }

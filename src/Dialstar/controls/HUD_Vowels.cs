@@ -110,11 +110,11 @@ public sealed class HUD_Vowels : MonoBehaviour
     protected internal override void Update()
     {
         if (G?.turnPhase_ != DLS_TurnPhase.SELECT_VOWEL || selectingCG is { interactable: false }) return;
-        if (PickerKeys.TypedLetter() is { } l)
+        if (PickerKeys.TypedLetter(TypedText) is { } l)
         {
             int k = Array.FindIndex(keys, x => x != null && x.letter_ == l && x.status_ != KeyStatus.DISABLED);
             if (k >= 0) PressKey(k);
         }
-        if (Input.GetKeyDown(Key.Enter) && acceptButton != null && acceptButton.interactable) PressAcceptButton();
+        if (KeyDown(Key.Enter) && acceptButton != null && acceptButton.interactable) PressAcceptButton();
     }
 }

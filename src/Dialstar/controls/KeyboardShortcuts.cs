@@ -21,26 +21,26 @@ public sealed class KeyboardShortcuts : MonoBehaviour
         var hosts = Ctrl_Presentadores.Instance;
         if (hosts != null && hosts.IsShown())
         {
-            if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Y))
+            if (KeyDown(Key.Enter) || KeyDown(Key.Y))
                 Press(hosts.CurrentLayout() == 1 ? hosts.btnVerdeContinuar : hosts.btnVerdeSi);
-            else if (Input.GetKeyDown(Key.N) && hosts.CurrentLayout() == 2) Press(hosts.btnAzulNo);
+            else if (KeyDown(Key.N) && hosts.CurrentLayout() == 2) Press(hosts.btnAzulNo);
             return;
         }
         if (g.HUD(DLS_HUDS.HUD_Resultado) is { activeInHierarchy: true } results)
         {
-            if (Input.GetKeyDown(Key.Enter)) Press(results.FindDeep("NextGame"));
+            if (KeyDown(Key.Enter)) Press(results.FindDeep("NextGame"));
             return;
         }
         if (!g.IsUserTurn) return;
         switch (g.turnPhase_)
         {
             case DLS_TurnPhase.SELECT_ACTION:
-                if (Input.GetKeyDown(Key.Space)) Press(g.spinButton);
-                else if (Input.GetKeyDown(Key.V)) Press(g.vowelButton);
-                else if (Input.GetKeyDown(Key.S)) Press(g.HUD(DLS_HUDS.HUD_TurnAction)?.FindDeep("SolveButton"));
+                if (KeyDown(Key.Space)) Press(g.spinButton);
+                else if (KeyDown(Key.V)) Press(g.vowelButton);
+                else if (KeyDown(Key.S)) Press(g.HUD(DLS_HUDS.HUD_TurnAction)?.FindDeep("SolveButton"));
                 break;
             case DLS_TurnPhase.SPIN_ROULETTE:
-                if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter))
+                if (KeyDown(Key.Space) || KeyDown(Key.Enter))
                 {
                     var wheel = g.HUD(DLS_HUDS.HUD_Roulette)?.GetComponentInChildren<Roulette>();
                     if (wheel is { AcceptsSpin: true })
@@ -52,7 +52,7 @@ public sealed class KeyboardShortcuts : MonoBehaviour
                 }
                 break;
             case DLS_TurnPhase.SELECT_VOWEL:
-                if (Input.GetKeyDown(Key.Backspace)) Press(g.HUD(DLS_HUDS.HUD_Vowels)?.FindDeep("BackButton"));
+                if (KeyDown(Key.Backspace)) Press(g.HUD(DLS_HUDS.HUD_Vowels)?.FindDeep("BackButton"));
                 break;
         }
     }

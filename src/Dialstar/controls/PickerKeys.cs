@@ -42,9 +42,8 @@ public static class PickerKeys
     }
 
     /// <summary>The first typed letter of this frame, upper-cased, or null.</summary>
-    public static string? TypedLetter()
+    public static string? TypedLetter(string s)
     {
-        var s = Input.inputString;
         if (string.IsNullOrEmpty(s)) return null;
         foreach (var ch in s)
             if (char.IsLetter(ch)) return char.ToUpperInvariant(ch).ToString();

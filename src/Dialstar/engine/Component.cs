@@ -57,6 +57,15 @@ public abstract class Behaviour : Component
 
     internal virtual bool HasUpdate => true;
 
+    /// <summary>A key pressed this frame, unless a pop-up that does not hold this object has the keyboard.</summary>
+    protected bool KeyDown(Key k) => gameObject.host.Input.GetKeyDown(k) && ModalLayer.Allows(gameObject);
+
+    /// <summary>The back key (Escape) this frame, under the same rule as <see cref="KeyDown"/>.</summary>
+    protected bool BackKeyDown => KeyDown(Key.Escape);
+
+    /// <summary>The text typed this frame, under the same rule as <see cref="KeyDown"/>.</summary>
+    protected string TypedText => ModalLayer.Allows(gameObject) ? gameObject.host.Input.typed : "";
+
     /// <summary>Starts a routine at once; it runs until its first wait.</summary>
     public Routine StartCoroutine(IEnumerator routine) => gameObject.host.Routines.Start(this, routine);
 

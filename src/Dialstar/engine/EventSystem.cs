@@ -118,7 +118,7 @@ public sealed class EventSystem
         }
 
         if (focused != null && (!focused.isActiveAndEnabled)) focused = null;
-        focused?.ProcessKeys(input);
+        if (focused != null && ModalLayer.Allows(focused.gameObject)) focused.ProcessKeys(input);
     }
 
     void UpdateHover(GameObject? hit)

@@ -81,6 +81,7 @@ public sealed class Host : IDisposable
         MakeCurrent();
         Clock.Advance(dt, realDt < 0 ? dt : realDt);
         Input.BeginFrame();
+        Input.keyScope = ModalLayer.CurrentScope(this);
         World.RunStarts();
         MainThread.Drain();
         Events.Process();

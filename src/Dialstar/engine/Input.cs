@@ -29,6 +29,8 @@ public sealed class InputState
     public bool pointerUp { get; private set; }
     public float scroll { get; private set; }
     public string typed { get; private set; } = "";
+    /// <summary>The pop-up that holds the keyboard this frame (see <see cref="ModalLayer"/>).</summary>
+    public GameObject? keyScope { get; internal set; }
 
     // ---- what back ends and tests call ----
 

@@ -8,7 +8,7 @@ public sealed class KeyPress : MonoBehaviour
 
     protected internal override void Update()
     {
-        if (button != null && Input.GetKeyDown(key) && button.IsInteractable() && GameManager.Instance?.goCambiaNombre?.activeSelf != true)
+        if (button != null && KeyDown(key) && button.IsInteractable())
             button.Click();
     }
 }

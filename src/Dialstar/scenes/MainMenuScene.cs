@@ -28,6 +28,7 @@ public static class MainMenuScene
         var exit = holder.AddComponent<ExitGame>();
         var bg = UiKit.Fill(holder, "Background");
         UiKit.Image(bg, Color.Rgb(0, 0, 0, 160));
+        bg.AddComponent<ModalLayer>().scope = holder;
         var win = UiKit.PanelC(holder, "Window", new Vector2(0.5f, 0.5f), new Vector2(860, 520), default, Theme.Deep, 44, Theme.Night, Theme.Gold, 8).gameObject;
         UiKit.Localized(UiKit.TextC(win, "Title", "", 66, Theme.Cream, new Vector2(0.5f, 0f), new Vector2(780, 200), new Vector2(0, 140)), "exit_title");
         UiKit.ButtonC(win, "Quit", "", new Vector2(0.3f, 1f), new Vector2(330, 130), new Vector2(0, -110), Theme.Red, Color.Rgb(140, 20, 30), exit.Quit, out var q, 54);

@@ -78,6 +78,7 @@ public static class ShellScene
     {
         var go = new GameObject("NamePopup", root);
         UiKit.Canvas(go, 800);
+        go.AddComponent<ModalLayer>();
         UiKit.Image(go, Color.Rgb(0, 0, 0, 170));
         var win = UiKit.PanelC(go, "Window", new Vector2(0.5f, 0.45f), new Vector2(900, 640), default, Theme.Deep, 48, Theme.Night, Theme.Gold, 8).gameObject;
         UiKit.Localized(UiKit.TextC(win, "Title", "", 70, Theme.Gold, new Vector2(0.5f, 0f), new Vector2(800, 110), new Vector2(0, 90)), "name_title");

@@ -225,7 +225,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected internal override void Update()
     {
-        if (Instance != this || !Input.backKeyDown) return;
+        if (Instance != this || !BackKeyDown) return;
         if (activePopUp_ == DLS_PopUps.Settings) { CloseSettings(); return; }
         if (activePopUp_ != DLS_PopUps.None) return;
         if (activeScene_ == DLS_Scene.Avatar) FadeToChangeScene(DLS_Scene.MainMenu);

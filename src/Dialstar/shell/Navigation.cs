@@ -67,7 +67,7 @@ public sealed class ExitGame : MonoBehaviour
 
     protected internal override void Update()
     {
-        if (Input.backKeyDown && SceneManager.activeSceneName == "MainMenu")
+        if (BackKeyDown && SceneManager.activeSceneName == "MainMenu")
         {
             if (_shown) Hide(); else Show();
         }
@@ -114,6 +114,8 @@ public sealed class Ctrl_CambiaNombre : MonoBehaviour
     /// <summary>The field keeps the keyboard while the pop-up is open, so a name can be typed at once.</summary>
     protected internal override void Update()
     {
+        // Escape is the player changing their mind: back to the screen behind
+        if (BackKeyDown) { gameObject.SetActive(false); return; }
         if (inputNombre != null && !inputNombre.isFocused) inputNombre.Focus();
     }
 

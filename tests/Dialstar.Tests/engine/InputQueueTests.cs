@@ -56,4 +56,39 @@ public class InputQueueTests
         f.Run.Frames(2 * clicks + 2);
         Assert.Equal(clicks, n);
     }
+
+    sealed class KeyReader : MonoBehaviour
+    {
+        public int enters;
+        public GameObject? opens;
+        protected internal override void Update()
+        {
+            if (!KeyDown(Key.Enter)) return;
+            enters++;
+            opens?.SetActive(true);
+        }
+    }
+
+    [Fact]
+    public void An_open_pop_up_takes_the_keys_and_the_key_that_opened_it_is_not_read_twice()
+    {
+        using var f = new EngineFixture();
+        var screen = f.Add<KeyReader>("Screen");
+        var popup = new GameObject("Popup");
+        popup.AddComponent<ModalLayer>();
+        var inside = new GameObject("Field", popup).AddComponent<KeyReader>();
+        popup.SetActive(false);
+        screen.opens = popup;
+        f.Run.Frame();
+
+        f.Run.Key(Key.Enter);
+        Assert.Equal((1, 0), (screen.enters, inside.enters));
+        Assert.True(popup.activeSelf);
+        f.Run.Key(Key.Enter);
+        Assert.Equal((1, 1), (screen.enters, inside.enters));
+        popup.SetActive(false);
+        f.Run.Frame();
+        f.Run.Key(Key.Enter);
+        Assert.Equal((2, 1), (screen.enters, inside.enters));
+    }
 }
