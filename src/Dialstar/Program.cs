@@ -19,6 +19,9 @@ public static class Program
         public string? Screenshot;
         public string? ExportSounds;
         public bool CheckContent;
+        public bool FrameStats;
+        public int Fps = 60;
+        public int Jobs;
         public List<(string phrase, string? subject)> Layouts = new();
     }
 
@@ -35,6 +38,10 @@ public static class Program
         "  --after SECONDS      quit after SECONDS of game time",
         "  --screenshot FILE    with the window: save a PNG of the window just before quitting",
         "  --export-sounds DIR  write every sound clip as a WAV file into DIR and exit",
+        "  --frame-stats        print frame times, allocations and collections at exit",
+        "  --fps N              frames a second at most in the window (default 60; 0: no cap)",
+        "  --jobs N             with --headless --autoplay --games: play the games N at a time, each on its own",
+        "                       seed from --seed and the game's number, with a fresh profile",
         "  --check-content      check every puzzle file and exit (1 when something is wrong)",
         "  --layout \"PHRASE\"    print the board rows for a phrase and exit (may be repeated)",
         "  --subject \"TITLE\"    the subject shown with the preceding --layout",
@@ -60,6 +67,15 @@ public static class Program
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--check-content": o.CheckContent = true; break;
+                case "--frame-stats": o.FrameStats = true; break;
+                case "--fps":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var fps) || fps > 1000) { error = "--fps needs a whole number from 0 to 1000"; return null; }
+                    o.Fps = fps;
+                    break;
+                case "--jobs":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var jobs) || jobs < 1 || jobs > 256) { error = "--jobs needs a whole number from 1 to 256"; return null; }
+                    o.Jobs = jobs;
+                    break;
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
@@ -146,7 +162,9 @@ public static class Program
         if (o.CheckContent) return ContentTools.CheckContent(Console.Out);
         if (o.Layouts.Count > 0) return ContentTools.Layout(o.Layouts, Console.Out);
 
-        GameManager.PrepareSounds();
+        if (o.Headless && o.Jobs > 0) return HeadlessJobs.Run(o, Console.Out, Console.Error);
+        // A headless run plays no sound: its clips keep their lengths and are never synthesized.
+        if (!o.Headless) GameManager.PrepareSounds();
         var hostOptions = new HostOptions { Seed = o.Seed, Headless = o.Headless };
         if (o.DataDir != null) hostOptions.DataDir = Path.GetFullPath(o.DataDir);
         using var host = new Host(hostOptions, o.Headless ? null : new RaylibGraphics());
@@ -159,11 +177,15 @@ public static class Program
         SceneCatalog.Start(host);
 
         if (o.Headless) return RunHeadless(host, o);
-        return WindowHost.Run(host, new WindowOptions
+        var stats = o.FrameStats ? new FrameStats() : null;
+        int code = WindowHost.Run(host, new WindowOptions
         {
             Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen,
             QuitAfterSeconds = o.After, ScreenshotPath = o.Screenshot, IgnoreMouse = o.Autoplay,
+            Fps = o.Fps, Stats = stats,
         });
+        if (stats != null) Console.WriteLine(stats.Report());
+        return code;
     }
 
     /// <summary>
@@ -186,13 +208,34 @@ public static class Program
     static int RunHeadless(Host host, Options o)
     {
         // Unattended runs step at 30 Hz: the game logic keeps its timings and the run takes half as long.
+        var stats = o.FrameStats ? new FrameStats() : null;
+        int code = RunHeadlessFrames(host, o, stats);
+        if (stats != null) Console.WriteLine(stats.Report());
+        return code;
+    }
+
+    /// <summary>The headless frame loop, shared by the single run and each game of --jobs.</summary>
+    internal static int RunHeadlessFrames(Host host, Options o, FrameStats? stats)
+    {
         var runner = new HeadlessRunner(host, o.Autoplay ? 1f / 30f : 1f / 60f);
-        if (o.After is { } after) { runner.Seconds(after); return 0; }
+        void Step()
+        {
+            stats?.BeginWork();
+            runner.Frame();
+            stats?.EndWork();
+            stats?.EndSwap(0);
+        }
+        if (o.After is { } after)
+        {
+            double end = host.Clock.time + after - 1e-9;
+            while (host.Clock.time < end && !host.QuitRequested) Step();
+            return 0;
+        }
         if (o.Autoplay && o.Games > 0)
         {
             // Long enough for any real game; a stuck run ends with an error instead of hanging.
             double limit = 3600.0 * o.Games;
-            while (!host.QuitRequested && host.Clock.time < limit) runner.Frame();
+            while (!host.QuitRequested && host.Clock.time < limit) Step();
             if (!host.QuitRequested) { host.Log.Error("The autoplay run did not finish in time."); return 1; }
             return 0;
         }

@@ -37,6 +37,7 @@ public sealed class AutoPlayer : MonoBehaviour
     /// <summary>Where the per-game lines go (stdout for the command-line run).</summary>
     public TextWriter output = TextWriter.Null;
     public int gamesToPlay;
+    public int firstGameNumber = 1;
 
     protected internal override void Awake() => rng = new Rng((gameObject.host.Options.Seed ?? 1u) * 2654435761u + 17u);
 
@@ -201,7 +202,7 @@ public sealed class AutoPlayer : MonoBehaviour
             var p = game.players_;
             output.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "game {0}: winner={1} money={2},{3},{4} place={5} panels={6} coins={7}->{8} fame={9}->{10} level={11}->{12} seconds={13:F1}",
-                gamesPlayed, game.ObtIndexGanador(), p[0].gameMoney_, p[1].gameMoney_, p[2].gameMoney_, game.CalcularPuesto(),
+                firstGameNumber + gamesPlayed - 1, game.ObtIndexGanador(), p[0].gameMoney_, p[1].gameMoney_, p[2].gameMoney_, game.CalcularPuesto(),
                 game.round, coins0, e?.GetMoney() ?? 0, fame0, e?.GetPopularity() ?? 0, level0, e?.GetLevel() ?? 0, Time.time - startTime));
             output.Flush();
             if (gamesToPlay > 0 && gamesPlayed >= gamesToPlay) { Application.Quit(); return; }

@@ -17,7 +17,7 @@ public sealed class Ctrl_CofreRuleta : MonoBehaviour
     public Label? txtProgreso;
     bool cargado;
 
-    protected internal override void Awake() => audioActivar ??= GameManager.SharedSounds.audioActivar;
+    protected internal override void Awake() => audioActivar ??= GameManager.HostSounds.audioActivar;
 
     protected internal override void Start() => Cargar();
 

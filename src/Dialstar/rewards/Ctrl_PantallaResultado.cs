@@ -54,7 +54,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
 
     protected internal override void Awake()
     {
-        var clips = GameManager.SharedSounds;
+        var clips = GameManager.HostSounds;
         audioCoin ??= clips.audioCoin;
         audioLevelUp ??= clips.audioLevelUp;
         audioSumando ??= clips.audioSumando;

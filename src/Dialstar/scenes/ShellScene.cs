@@ -48,6 +48,7 @@ public static class ShellScene
             var bot = root.AddComponent<AutoPlayer>();
             bot.output = config.stdout;
             bot.gamesToPlay = config.games;
+            bot.firstGameNumber = config.firstGameNumber;
         }
         return root;
     }

@@ -56,7 +56,7 @@ public static class WheelBuilder
     /// <summary>Builds the overlay under <paramref name="parent"/>, switched off, and returns its controller.</summary>
     public static Roulette Build(GameObject parent)
     {
-        var sounds = GameManager.SharedSounds;
+        var sounds = GameManager.HostSounds;
         var prizes = ShowSectors();
         int n = prizes.Count;
         float step = 360f / n;

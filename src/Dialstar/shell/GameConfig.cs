@@ -11,6 +11,8 @@ public sealed class GameConfig
     public bool debugOverlay = Environment.GetEnvironmentVariable("DIALSTAR_DEBUG_OVERLAY") == "1";
     public bool autoplay;
     public int games;
+    /// <summary>The number the autoplay run gives its first game (a --jobs game is one of many).</summary>
+    public int firstGameNumber = 1;
     public SystemLanguage? startLanguage;
     /// <summary>Where the autoplay run prints its one line per game.</summary>
     public TextWriter stdout = TextWriter.Null;

@@ -46,12 +46,18 @@ public sealed class GameManager : Singleton<GameManager>
     static readonly Lazy<Shell.SoundBank> sharedSounds = new(() => Shell.SoundBank.Create(), LazyThreadSafetyMode.ExecutionAndPublication);
     /// <summary>The synthesized clips; made once per process and shared, they never change.</summary>
     public static Shell.SoundBank SharedSounds => sharedSounds.Value;
+    static readonly Lazy<Shell.SoundBank> silentSounds = new(Shell.SoundBank.CreateSilent, LazyThreadSafetyMode.ExecutionAndPublication);
+    /// <summary>
+    /// The clips for the host running on this thread: a headless host plays no sound, so it gets clips
+    /// that keep their lengths and were never synthesized.
+    /// </summary>
+    public static Shell.SoundBank HostSounds => Host.HasCurrent && Host.Current.Options.Headless ? silentSounds.Value : SharedSounds;
     /// <summary>Starts making the clips on a worker thread, so the first screen need not wait for them.</summary>
     public static void PrepareSounds() => Task.Run(() => sharedSounds.Value);
 
     Shell.SoundBank? soundsOverride;
     /// <summary>The clips this shell plays; the shared bank unless a test puts another in.</summary>
-    public Shell.SoundBank sounds { get => soundsOverride ?? SharedSounds; set => soundsOverride = value; }
+    public Shell.SoundBank sounds { get => soundsOverride ?? HostSounds; set => soundsOverride = value; }
     public AudioClip buttonClip => sounds.buttonClip;
     public AudioClip IntroClip => sounds.IntroClip;
     public AudioClip LetterShowClip => sounds.LetterShowClip;

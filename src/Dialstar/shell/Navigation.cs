@@ -7,7 +7,7 @@ public sealed class FadeFunctions : MonoBehaviour
 {
     public AudioClip? transitionMusic;
 
-    public void PlaySound() => AudioManager.Instance?.PlaySound(transitionMusic ??= GameManager.SharedSounds.transitionMusic, 1f, false);
+    public void PlaySound() => AudioManager.Instance?.PlaySound(transitionMusic ??= GameManager.HostSounds.transitionMusic, 1f, false);
     public void ChangeInGamePhase() { }
     public void ChangeScene() => GameManager.Instance?.ChangeSceneFromFade();
     public void Disable() => gameObject.SetActive(false);

@@ -112,6 +112,14 @@ public sealed class SoundBank
         return new SoundBank(done);
     }
 
+    /// <summary>The same clips with their lengths and no samples, made at once: for runs that play no sound.</summary>
+    public static SoundBank CreateSilent()
+    {
+        var clips = new Dictionary<string, AudioClip>();
+        foreach (var (name, count) in SoundLengths.Samples) clips[name] = AudioClip.Silent(name, count, Rate);
+        return new SoundBank(clips);
+    }
+
     /// <summary>Every clip with its export name: the property name, plus "_index" for variants.</summary>
     public IEnumerable<(string fileName, AudioClip clip)> AllClips()
     {

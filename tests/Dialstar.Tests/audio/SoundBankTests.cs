@@ -170,4 +170,20 @@ public class SoundBankTests
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
+
+    [Fact]
+    public void The_silent_bank_times_every_clip_like_the_synthesized_one()
+    {
+        var silent = SoundBank.CreateSilent().AllClips().ToDictionary(c => c.fileName, c => c.clip);
+        var real = Bank.AllClips().ToList();
+        Assert.Equal(real.Select(c => c.fileName).Order(), silent.Keys.Order());
+        foreach (var (name, clip) in real)
+        {
+            Assert.True(clip.Samples.Length == SoundLengths.Samples[name],
+                $"{name} has {clip.Samples.Length} samples; the length table says {SoundLengths.Samples[name]}");
+            Assert.Equal(clip.length, silent[name].length);
+            Assert.False(silent[name].HasSamples);
+            Assert.Equal(clip.name, silent[name].name);
+        }
+    }
 }

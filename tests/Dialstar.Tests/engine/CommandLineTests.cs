@@ -21,10 +21,14 @@ public class CommandLineTests
         { new[] { "--screenshot", "out.png" }, o => o.Screenshot, "out.png" },
         { new[] { "--export-sounds", "wavs" }, o => o.ExportSounds, "wavs" },
         { new[] { "--check-content" }, o => o.CheckContent, true },
+        { new[] { "--frame-stats" }, o => o.FrameStats, true },
+        { new[] { "--fps", "0" }, o => o.Fps, 0 },
+        { new[] { "--fps", "144" }, o => o.Fps, 144 },
+        { new[] { "--jobs", "8" }, o => o.Jobs, 8 },
         { new[] { "--layout", "A B", "--subject", "S", "--layout", "C" }, o => string.Join("|", o.Layouts), "(A B, S)|(C, )" },
         { new[] { "--help" }, o => o.Help, true },
         { new[] { "-h" }, o => o.Help, true },
-        { Array.Empty<string>(), o => (o.Width, o.Height, o.Headless, o.DataDir), (540, 960, false, (string?)null) },
+        { Array.Empty<string>(), o => (o.Width, o.Height, o.Headless, o.DataDir, o.Fps, o.Jobs), (540, 960, false, (string?)null, 60, 0) },
     };
 
     [Theory]
@@ -54,6 +58,10 @@ public class CommandLineTests
     [InlineData("--after", "NaN")]
     [InlineData("--after", "Infinity")]
     [InlineData("--after", "1,5")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "1001")]
+    [InlineData("--jobs", "0")]
+    [InlineData("--jobs")]
     [InlineData("--data-dir")]
     [InlineData("--data-dir", " ")]
     [InlineData("--screenshot")]
@@ -88,10 +96,10 @@ public class CommandLineTests
 
     static string SampleValue(string opt) => opt switch
     {
-        "--seed" or "--games" or "--after" => "1",
+        "--seed" or "--games" or "--after" or "--fps" or "--jobs" => "1",
         "--lang" => "French",
         "--windowed" => "540x960",
-        "--fullscreen" or "--headless" or "--autoplay" or "--check-content" or "--help" => "",
+        "--fullscreen" or "--headless" or "--autoplay" or "--check-content" or "--frame-stats" or "--help" => "",
         _ => "x",
     };
 }

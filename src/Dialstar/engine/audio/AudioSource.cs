@@ -77,7 +77,7 @@ public sealed class AudioMixer : IDisposable
     internal void Advance(float dt)
     {
         if (output != null) Mix(dt);
-        foreach (var s in sources.ToArray()) s.Advance(dt);
+        for (int i = 0; i < sources.Count; i++) sources[i].Advance(dt);
     }
 
     void Mix(float dt)
@@ -92,6 +92,7 @@ public sealed class AudioMixer : IDisposable
         {
             if (!s.isPlaying || s.clip == null || s.volume <= 0) continue;
             var data = s.clip.Samples;
+            if (data.Length == 0) continue;
             double step = s.pitch * s.clip.SampleRate / output.SampleRate;
             double cur = s.mixCursor;
             float v = s.volume;

@@ -151,8 +151,19 @@ public sealed unsafe class RaylibGraphics : IGraphics
     // it changes, and shapes on the white texture need no texture coordinates at all.
     static long lastColour = -1;
 
+    int vertices;
+
+    /// <summary>The vertices sent since the last call (text and pictures count four a quad).</summary>
+    public int TakeVertexCount()
+    {
+        int n = vertices;
+        vertices = 0;
+        return n;
+    }
+
     void V(Vector2 p, Color c)
     {
+        vertices++;
         p = Vector2.Transform(p, full);
         var (r, g, b, a) = c.ToBytes();
         long packed = (long)r | ((long)g << 8) | ((long)b << 16) | ((long)a << 24);
@@ -308,6 +319,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         if (text.Length == 0) return;
         NativeMatrix();
+        vertices += 4 * text.Length;
         Raylib.DrawTextEx(F(weight), text, topLeft, size, spacing, C(c));
     }
 
@@ -322,6 +334,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         var t = tex switch { Tex x => x.t, _ => default };
         if (t.Id == 0) return;
         NativeMatrix();
+        vertices += 4;
         Raylib.DrawTexturePro(t, new RRect(source.x, source.y, source.width, source.height),
             new RRect(dest.x, dest.y, dest.width, dest.height), Vector2.Zero, 0, C(tint));
     }

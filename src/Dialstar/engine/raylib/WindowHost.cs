@@ -16,6 +16,10 @@ public sealed class WindowOptions
     public string Title = "Dialstar";
     /// <summary>A bot drives the pointer (autoplay): the real mouse is not read.</summary>
     public bool IgnoreMouse;
+    /// <summary>Frames a second at most; 0 draws as fast as the machine can.</summary>
+    public int Fps = 60;
+    /// <summary>When set, every frame's figures are noted into it.</summary>
+    public FrameStats? Stats;
 }
 
 /// <summary>
@@ -53,7 +57,9 @@ public static class WindowHost
         Raylib.InitWindow(opt.Width, opt.Height, opt.Title);
         Raylib.SetWindowMinSize(270, 300);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The frame cap is kept here rather than by raylib, so that the buffer swap can be timed apart
+        // from the wait, and the wait sleeps instead of spinning.
+        Raylib.SetTargetFPS(0);
         if (opt.Fullscreen) Raylib.ToggleFullscreen();
 
         var gfx = (RaylibGraphics)host.Graphics;
@@ -63,10 +69,15 @@ public static class WindowHost
         beforeFirstFrame?.Invoke();
 
         bool first = true;
+        var stats = opt.Stats;
+        long period = opt.Fps > 0 ? Stopwatch.Frequency / opt.Fps : 0;
+        long frameStart = Stopwatch.GetTimestamp(), deadline = frameStart;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
-            float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
-            if (first) dt = 1f / 60f;
+            long now = Stopwatch.GetTimestamp();
+            float dt = first ? 1f / 60f : Math.Clamp((float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds, 0f, 0.1f);
+            frameStart = now;
+            stats?.BeginWork();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             float scale = Math.Min(w / RectTransform.CanvasWidth, h / RectTransform.CanvasHeight);
             var offset = new Vector2((w - RectTransform.CanvasWidth * scale) / 2, (h - RectTransform.CanvasHeight * scale) / 2);
@@ -84,7 +95,9 @@ public static class WindowHost
             gfx.EndFrame();
             Raylib.EndScissorMode();
             if (lastFrame && opt.ScreenshotPath != null) SaveScreenshot(host, opt.ScreenshotPath);
+            stats?.EndWork();
             Raylib.EndDrawing();
+            stats?.EndSwap(gfx.TakeVertexCount());
             if (first)
             {
                 FirstFrameSeconds = sw.Elapsed.TotalSeconds;
@@ -93,12 +106,28 @@ public static class WindowHost
                 first = false;
             }
             if (lastFrame) break;
+            if (period > 0) deadline = WaitFor(deadline + period, period);
         }
+        stats?.Stop();
         host.Audio.output?.Dispose();
         host.Audio.output = null;
         gfx.Unload();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>Sleeps until the deadline; a frame that ran late starts the count again from now.</summary>
+    static long WaitFor(long deadline, long period)
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (now - deadline > period) return now;
+        long oneMs = Stopwatch.Frequency / 1000;
+        while (deadline - now > oneMs)
+        {
+            Thread.Sleep(1);
+            now = Stopwatch.GetTimestamp();
+        }
+        return deadline;
     }
 
     static void PollInput(Host host, float scale, Vector2 offset, bool ignoreMouse)

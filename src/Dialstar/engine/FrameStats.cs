@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Dialstar.Engine;
+
+/// <summary>
+/// Per-frame figures of a run (--frame-stats): the time of the frame's own work (input, update and
+/// draw submission, without the buffer swap and the wait for the next frame), the swap, the bytes
+/// allocated on the frame's thread, the vertices sent, and the collections of each generation.
+/// Samples go into arrays made once, so that keeping the figures allocates nothing per frame.
+/// </summary>
+public sealed class FrameStats
+{
+    const int Capacity = 1 << 18;
+    readonly float[] work = new float[Capacity], swap = new float[Capacity];
+    readonly long[] alloc = new long[Capacity];
+    readonly int[] vertices = new int[Capacity];
+    int count;
+    long workStart, swapStart, allocStart;
+    readonly int[] gc0 = new int[3];
+    double? firstFrameSeconds;
+    double firstFrameUnix;
+    TimeSpan firstFrameCpu;
+
+    /// <summary>Frames before this many are not counted: the first ones pay for JIT and loading.</summary>
+    public int warmupFrames = 60;
+    int seen;
+    long steadyStart, lastEnd;
+    TimeSpan steadyCpu, stopCpu;
+    bool stopped;
+
+    /// <summary>Marks the end of the run, before shutting down, for the CPU share of the steady frames.</summary>
+    public void Stop()
+    {
+        if (stopped) return;
+        stopped = true;
+        stopCpu = Process.GetCurrentProcess().TotalProcessorTime;
+    }
+
+    public FrameStats()
+    {
+        for (int g = 0; g < 3; g++) gc0[g] = GC.CollectionCount(g);
+    }
+
+    public int Frames => count;
+
+    public void BeginWork()
+    {
+        allocStart = GC.GetAllocatedBytesForCurrentThread();
+        workStart = Stopwatch.GetTimestamp();
+    }
+
+    public void EndWork() => swapStart = Stopwatch.GetTimestamp();
+
+    /// <summary>Closes a frame: the swap lasted from the end of the work until now.</summary>
+    public void EndSwap(int verticesSent)
+    {
+        long now = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        if (firstFrameSeconds == null)
+        {
+            firstFrameSeconds = SinceProcessStart();
+            firstFrameUnix = UnixNow();
+            firstFrameCpu = Process.GetCurrentProcess().TotalProcessorTime;
+        }
+        if (++seen <= warmupFrames || count >= Capacity) return;
+        if (count == 0)
+        {
+            steadyStart = workStart;
+            steadyCpu = Process.GetCurrentProcess().TotalProcessorTime;
+        }
+        lastEnd = now;
+        work[count] = (float)Stopwatch.GetElapsedTime(workStart, swapStart).TotalMilliseconds;
+        swap[count] = (float)Stopwatch.GetElapsedTime(swapStart, now).TotalMilliseconds;
+        alloc[count] = allocated;
+        vertices[count] = verticesSent;
+        count++;
+    }
+
+    /// <summary>Seconds from the process start to now, from the system's start time of the process.</summary>
+    public static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
+    /// <summary>The seconds since the Unix epoch, for scripts that timed the launch themselves.</summary>
+    public static double UnixNow() => (DateTime.UtcNow - DateTime.UnixEpoch).TotalSeconds;
+
+    public static float Percentile(float[] sorted, int n, double p)
+    {
+        if (n == 0) return 0;
+        int i = (int)Math.Ceiling(p * n) - 1;
+        return sorted[Math.Clamp(i, 0, n - 1)];
+    }
+
+    /// <summary>The figures as "key: value" lines, easy to read and to pick up in a script.</summary>
+    public string Report()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        int n = count;
+        var w = work.AsSpan(0, n).ToArray(); Array.Sort(w);
+        var s = swap.AsSpan(0, n).ToArray(); Array.Sort(s);
+        var a = alloc.AsSpan(0, n).ToArray(); Array.Sort(a);
+        var v = vertices.AsSpan(0, n).ToArray(); Array.Sort(v);
+        double allocMean = n > 0 ? a.Average() : 0;
+        double steadySeconds = n > 0 ? Stopwatch.GetElapsedTime(steadyStart, lastEnd).TotalSeconds : 0;
+        Stop();
+        double cpuSeconds = (stopCpu - steadyCpu).TotalSeconds;
+        var lines = new List<string>
+        {
+            $"frames: {n} (after {Math.Min(seen, warmupFrames)} not counted)",
+            string.Format(inv, "work-ms: p50={0:F2} p95={1:F2} p99={2:F2}", Percentile(w, n, 0.5), Percentile(w, n, 0.95), Percentile(w, n, 0.99)),
+            string.Format(inv, "swap-ms: p50={0:F2} p95={1:F2}", Percentile(s, n, 0.5), Percentile(s, n, 0.95)),
+            string.Format(inv, "alloc-bytes-per-frame: p50={0} mean={1:F0} max={2}", n > 0 ? a[(n - 1) / 2] : 0, allocMean, n > 0 ? a[n - 1] : 0),
+            string.Format(inv, "vertices-per-frame: p50={0} max={1}", n > 0 ? v[(n - 1) / 2] : 0, n > 0 ? v[n - 1] : 0),
+            string.Format(inv, "fps: {0:F1}", steadySeconds > 0 ? n / steadySeconds : 0),
+            string.Format(inv, "cpu-cores: {0:F3}", steadySeconds > 0 ? cpuSeconds / steadySeconds : 0),
+            string.Format(inv, "gc: gen0={0} gen1={1} gen2={2}", GC.CollectionCount(0) - gc0[0], GC.CollectionCount(1) - gc0[1], GC.CollectionCount(2) - gc0[2]),
+        };
+        if (firstFrameSeconds is { } ff)
+        {
+            lines.Add(string.Format(inv, "first-frame: {0:F3} s since the process started, {1:F3} s of CPU", ff, firstFrameCpu.TotalSeconds));
+            lines.Add(string.Format(inv, "first-frame-unix: {0:F4}", firstFrameUnix));
+        }
+        lines.Add(string.Format(inv, "peak-rss-mib: {0:F1}", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)));
+        return string.Join('\n', lines);
+    }
+}
