@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Dialstar.Bench;
@@ -9,7 +10,7 @@ namespace Dialstar.Bench;
 /// The bare raylib program the game is measured against, in the game's window size. Modes:
 /// "default-font" opens the window and draws a frame with raylib's built-in font; "game-fonts" first
 /// loads the game's two fonts the way the game first loaded them (96-px atlases with mipmaps);
-/// "draw-load" draws a fixed load of shapes and texts every frame. With --seconds the frame goes on
+/// "draw-load" draws a fixed load of shapes and texts every frame (work is the thread's CPU time, as in the game). With --seconds the frame goes on
 /// being drawn at the frame cap (a still frame at 60 fps is the idle reference). Prints the same
 /// "key: value" figures as the game's --frame-stats.
 /// </summary>
@@ -43,6 +44,7 @@ public static class Baseline
         }
 
         var work = new List<double>();
+        var workWall = new List<double>();
         var swap = new List<double>();
         double firstFrame = 0, firstFrameUnix = 0;
         TimeSpan firstCpu = default, steadyCpu = default;
@@ -50,14 +52,14 @@ public static class Baseline
         var run = Stopwatch.StartNew();
         for (int frame = 0; ; frame++)
         {
-            long t0 = Stopwatch.GetTimestamp();
+            long t0 = Stopwatch.GetTimestamp(), c0 = ThreadCpuNanoseconds();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(8, 6, 18, 255));
             if (mode == "draw-load") DrawLoad(frame);
             else Raylib.DrawText("Baseline", 40, 40, 40, Color.RayWhite);
             if (bold is { } b) Raylib.DrawTextEx(b, "CIGÜEÑA", new Vector2(40, 120), 48, 0, Color.Gold);
             if (regular is { } r) Raylib.DrawTextEx(r, "ÇÃO ÉÈ ß", new Vector2(40, 180), 48, 0, Color.Gold);
-            long t1 = Stopwatch.GetTimestamp();
+            long t1 = Stopwatch.GetTimestamp(), c1 = ThreadCpuNanoseconds();
             Raylib.EndDrawing();
             long t2 = Stopwatch.GetTimestamp();
             if (frame == 0)
@@ -69,7 +71,8 @@ public static class Baseline
             if (frame == 60) { steadyCpu = Process.GetCurrentProcess().TotalProcessorTime; steadyWall.Start(); }
             if (frame >= 60)
             {
-                work.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
+                work.Add((c1 - c0) / 1e6);
+                workWall.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
                 swap.Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
             }
             if (run.Elapsed.TotalSeconds >= seconds || Raylib.WindowShouldClose()) break;
@@ -79,11 +82,13 @@ public static class Baseline
 
         var inv = CultureInfo.InvariantCulture;
         work.Sort();
+        workWall.Sort();
         swap.Sort();
         Console.WriteLine($"frames: {work.Count} (after 60 not counted)");
         if (work.Count > 0)
         {
             Console.WriteLine(string.Format(inv, "work-ms: p50={0:F2} p95={1:F2} p99={2:F2}", P(work, 0.5), P(work, 0.95), P(work, 0.99)));
+            Console.WriteLine(string.Format(inv, "work-wall-ms: p50={0:F2} p95={1:F2}", P(workWall, 0.5), P(workWall, 0.95)));
             Console.WriteLine(string.Format(inv, "swap-ms: p50={0:F2} p95={1:F2}", P(swap, 0.5), P(swap, 0.95)));
             Console.WriteLine(string.Format(inv, "fps: {0:F1}", work.Count / steadyWall.Elapsed.TotalSeconds));
             Console.WriteLine(string.Format(inv, "cpu-cores: {0:F3}", cpuSteady.TotalSeconds / steadyWall.Elapsed.TotalSeconds));
@@ -93,6 +98,17 @@ public static class Baseline
         Console.WriteLine(string.Format(inv, "peak-rss-mib: {0:F1}", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)));
         return 0;
     }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec { public long seconds, nanoseconds; }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>CPU time of this thread (Linux), the same clock the game's frame figures use.</summary>
+    static long ThreadCpuNanoseconds() =>
+        OperatingSystem.IsLinux() && ClockGetTime(3, out var t) == 0 ? t.seconds * 1_000_000_000 + t.nanoseconds
+            : (long)(Stopwatch.GetTimestamp() * (1e9 / Stopwatch.Frequency));
 
     static double P(List<double> sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
 

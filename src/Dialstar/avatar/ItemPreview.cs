@@ -4,7 +4,7 @@ namespace Dialstar;
 /// A picture of one catalogue item, drawn from the figure's own attachments over the bare body part it
 /// dresses (the head for hair, the feet for shoes...), framed to fill its rectangle.
 /// </summary>
-public sealed class ItemPreview : Graphic
+public sealed class ItemPreview : Graphic, ILayerVersion
 {
     public string seccion = "";
     public ElementoAvatar? elemento;
@@ -18,6 +18,9 @@ public sealed class ItemPreview : Graphic
     static readonly string[] LegSlots = { "legs", "L-foot", "R-foot" };
 
     public ItemPreview() => raycastTarget = false;
+
+    /// <summary>What the picture is made of: a cached wardrobe redraws when a card shows another item.</summary>
+    public int layerVersion => HashCode.Combine(seccion, elemento == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(elemento), itemColor, skinColor);
 
     static (string[] bases, Rect focus) Framing(string seccion) => seccion switch
     {

@@ -97,6 +97,10 @@ public sealed class DrawRecorder : IGraphics
     readonly Stack<Rect> clips = new();
     int targetDepth;
     FrameRecord building = new();
+    // What each cached layer's picture holds, noted while it was made and noted again when it is shown.
+    readonly Dictionary<IRenderTarget, List<DrawnItem>> layers = new();
+    List<DrawnItem>? capturing;
+    int capturingDepth;
 
     public DrawRecorder(IGraphics inner) => this.inner = inner;
 
@@ -118,14 +122,9 @@ public sealed class DrawRecorder : IGraphics
 
     void Note(DrawnKind kind, Rect local, Color c, string? text = null)
     {
-        if (targetDepth > 0) return;
-        var a = Vector2.Transform(local.min, matrix);
-        var b = Vector2.Transform(new Vector2(local.xMax, local.y), matrix);
-        var cc = Vector2.Transform(new Vector2(local.x, local.yMax), matrix);
-        var d = Vector2.Transform(local.max, matrix);
-        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(cc.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(cc.X, d.X));
-        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(cc.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(cc.Y, d.Y));
-        building.items.Add(new DrawnItem(building.items.Count, kind, new Rect(x0, y0, x1 - x0, y1 - y0), c, text, owner,
+        if (targetDepth > capturingDepth) return;
+        var list = capturing ?? building.items;
+        list.Add(new DrawnItem(list.Count, kind, local.BoundsUnder(matrix), c, text, owner,
             clips.Count > 0 ? clips.Peek() : null));
     }
 
@@ -198,4 +197,48 @@ public sealed class DrawRecorder : IGraphics
     public void EndTarget() { targetDepth = Math.Max(0, targetDepth - 1); inner.EndTarget(); }
     public PixelImage ReadPixels(IRenderTarget target) => inner.ReadPixels(target);
     public ITexture CreateTexture(PixelImage image) => inner.CreateTexture(image);
+
+    public Matrix3x2 ScreenMatrix => inner.ScreenMatrix;
+
+    public void BeginLayer(IRenderTarget target, Matrix3x2 canvasToTarget)
+    {
+        if (!layers.TryGetValue(target, out var notes)) layers[target] = notes = new List<DrawnItem>();
+        notes.Clear();
+        capturing = notes;
+        targetDepth++;
+        capturingDepth = targetDepth;
+        // the layer's own clips are noted in canvas space, apart from the frame's
+        savedClips = clips.ToArray();
+        clips.Clear();
+        inner.BeginLayer(target, canvasToTarget);
+    }
+
+    Rect[] savedClips = Array.Empty<Rect>();
+
+    public void EndLayer()
+    {
+        inner.EndLayer();
+        capturing = null;
+        capturingDepth = 0;
+        targetDepth = Math.Max(0, targetDepth - 1);
+        clips.Clear();
+        for (int i = savedClips.Length - 1; i >= 0; i--) clips.Push(savedClips[i]);
+    }
+
+    public void DrawLayer(IRenderTarget target, Rect dest, float alpha, bool inCurrentTransform, Matrix3x2 sinceMade)
+    {
+        if (targetDepth == 0 && layers.TryGetValue(target, out var notes))
+        {
+            Rect? outer = clips.Count > 0 ? clips.Peek() : null;
+            bool moved = !sinceMade.IsIdentity;
+            foreach (var n in notes)
+            {
+                var rect = moved ? n.rect.BoundsUnder(sinceMade) : n.rect;
+                Rect? inner0 = n.clip is { } c0 && moved ? c0.BoundsUnder(sinceMade) : n.clip;
+                Rect? clip = inner0 is { } c ? (outer is { } o ? o.Intersect(c) : c) : outer;
+                building.items.Add(n with { order = building.items.Count, rect = rect, color = n.color.WithAlpha(n.color.a * alpha), clip = clip });
+            }
+        }
+        inner.DrawLayer(target, dest, alpha, inCurrentTransform, sinceMade);
+    }
 }

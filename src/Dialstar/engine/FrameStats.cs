@@ -1,20 +1,24 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Dialstar.Engine;
 
 /// <summary>
-/// Per-frame figures of a run (--frame-stats): the time of the frame's own work (input, update and
-/// draw submission, without the buffer swap and the wait for the next frame), the swap, the bytes
+/// Per-frame figures of a run (--frame-stats): the CPU time of the frame's own work (input, update
+/// and draw submission, without the buffer swap and the wait for the next frame; its wall time
+/// too), the swap, the bytes
 /// allocated on the frame's thread, the vertices sent, and the collections of each generation.
 /// Samples go into arrays made once, so that keeping the figures allocates nothing per frame.
 /// </summary>
 public sealed class FrameStats
 {
     const int Capacity = 1 << 18;
-    readonly float[] work = new float[Capacity], swap = new float[Capacity];
+    readonly float[] work = new float[Capacity], workWall = new float[Capacity], swap = new float[Capacity];
+    long workCpuStart, workCpuEnd;
     readonly long[] alloc = new long[Capacity];
     readonly int[] vertices = new int[Capacity];
+    long layerRebuilds;
     int count;
     long workStart, swapStart, allocStart;
     readonly int[] gc0 = new int[3];
@@ -48,12 +52,42 @@ public sealed class FrameStats
     {
         allocStart = GC.GetAllocatedBytesForCurrentThread();
         workStart = Stopwatch.GetTimestamp();
+        workCpuStart = ThreadCpuNanoseconds();
     }
 
-    public void EndWork() => swapStart = Stopwatch.GetTimestamp();
+    public void EndWork()
+    {
+        workCpuEnd = ThreadCpuNanoseconds();
+        swapStart = Stopwatch.GetTimestamp();
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec { public long seconds, nanoseconds; }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    static readonly bool threadClock = OperatingSystem.IsLinux() && Probe();
+
+    static bool Probe()
+    {
+        try { return ClockGetTime(3, out _) == 0; }
+        catch (DllNotFoundException) { return false; }
+        catch (EntryPointNotFoundException) { return false; }
+    }
+
+    /// <summary>
+    /// CPU time of the calling thread: what the frame's work cost, whatever else the machine was
+    /// doing. Where the system has no such clock, the wall clock stands in.
+    /// </summary>
+    static long ThreadCpuNanoseconds()
+    {
+        if (threadClock && ClockGetTime(3, out var t) == 0) return t.seconds * 1_000_000_000 + t.nanoseconds;
+        return (long)(Stopwatch.GetTimestamp() * (1e9 / Stopwatch.Frequency));
+    }
 
     /// <summary>Closes a frame: the swap lasted from the end of the work until now.</summary>
-    public void EndSwap(int verticesSent)
+    public void EndSwap(int verticesSent, int layersRebuilt = 0)
     {
         long now = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
@@ -70,10 +104,12 @@ public sealed class FrameStats
             steadyCpu = Process.GetCurrentProcess().TotalProcessorTime;
         }
         lastEnd = now;
-        work[count] = (float)Stopwatch.GetElapsedTime(workStart, swapStart).TotalMilliseconds;
+        work[count] = (workCpuEnd - workCpuStart) / 1e6f;
+        workWall[count] = (float)Stopwatch.GetElapsedTime(workStart, swapStart).TotalMilliseconds;
         swap[count] = (float)Stopwatch.GetElapsedTime(swapStart, now).TotalMilliseconds;
         alloc[count] = allocated;
         vertices[count] = verticesSent;
+        layerRebuilds += layersRebuilt;
         count++;
     }
 
@@ -96,6 +132,7 @@ public sealed class FrameStats
         var inv = CultureInfo.InvariantCulture;
         int n = count;
         var w = work.AsSpan(0, n).ToArray(); Array.Sort(w);
+        var ww = workWall.AsSpan(0, n).ToArray(); Array.Sort(ww);
         var s = swap.AsSpan(0, n).ToArray(); Array.Sort(s);
         var a = alloc.AsSpan(0, n).ToArray(); Array.Sort(a);
         var v = vertices.AsSpan(0, n).ToArray(); Array.Sort(v);
@@ -107,9 +144,11 @@ public sealed class FrameStats
         {
             $"frames: {n} (after {Math.Min(seen, warmupFrames)} not counted)",
             string.Format(inv, "work-ms: p50={0:F2} p95={1:F2} p99={2:F2}", Percentile(w, n, 0.5), Percentile(w, n, 0.95), Percentile(w, n, 0.99)),
+            string.Format(inv, "work-wall-ms: p50={0:F2} p95={1:F2}", Percentile(ww, n, 0.5), Percentile(ww, n, 0.95)),
             string.Format(inv, "swap-ms: p50={0:F2} p95={1:F2}", Percentile(s, n, 0.5), Percentile(s, n, 0.95)),
             string.Format(inv, "alloc-bytes-per-frame: p50={0} mean={1:F0} max={2}", n > 0 ? a[(n - 1) / 2] : 0, allocMean, n > 0 ? a[n - 1] : 0),
             string.Format(inv, "vertices-per-frame: p50={0} max={1}", n > 0 ? v[(n - 1) / 2] : 0, n > 0 ? v[n - 1] : 0),
+            string.Format(inv, "layer-rebuilds-per-frame: {0:F3}", n > 0 ? layerRebuilds / (double)n : 0),
             string.Format(inv, "fps: {0:F1}", steadySeconds > 0 ? n / steadySeconds : 0),
             string.Format(inv, "cpu-cores: {0:F3}", steadySeconds > 0 ? cpuSeconds / steadySeconds : 0),
             string.Format(inv, "gc: gen0={0} gen1={1} gen2={2}", GC.CollectionCount(0) - gc0[0], GC.CollectionCount(1) - gc0[1], GC.CollectionCount(2) - gc0[2]),

@@ -63,6 +63,21 @@ public interface IGraphics
     void EndTarget();
     PixelImage ReadPixels(IRenderTarget target);
     ITexture CreateTexture(PixelImage image);
+
+    /// <summary>Canvas units to window pixels this frame.</summary>
+    Matrix3x2 ScreenMatrix => Matrix3x2.Identity;
+    /// <summary>
+    /// Draws into a cached layer's picture: the canvas is placed by <paramref name="canvasToTarget"/>,
+    /// and the picture keeps its coverage so it can be laid over the frame as it would have been drawn.
+    /// </summary>
+    void BeginLayer(IRenderTarget target, Matrix3x2 canvasToTarget) => BeginTarget(target, Color.clear);
+    void EndLayer() => EndTarget();
+    /// <summary>
+    /// Shows a layer's picture at an opacity: at a rectangle of window pixels, or, when
+    /// <paramref name="inCurrentTransform"/>, at a rectangle of the current transform's local space.
+    /// <paramref name="sinceMade"/> takes what the picture showed, in canvas space, to where it is now.
+    /// </summary>
+    void DrawLayer(IRenderTarget target, Rect dest, float alpha, bool inCurrentTransform, Matrix3x2 sinceMade) { }
 }
 
 /// <summary>Draws nothing; measures text with a fixed advance so layouts stay deterministic.</summary>

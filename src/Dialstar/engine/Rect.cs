@@ -23,6 +23,18 @@ public readonly record struct Rect(float x, float y, float width, float height)
         return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
+    /// <summary>The axis-aligned bounds of this rectangle's four corners under a transform.</summary>
+    public Rect BoundsUnder(Matrix3x2 m)
+    {
+        var a = Vector2.Transform(min, m);
+        var b = Vector2.Transform(new Vector2(xMax, y), m);
+        var c = Vector2.Transform(new Vector2(x, yMax), m);
+        var d = Vector2.Transform(max, m);
+        var lo = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var hi = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new Rect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
+    }
+
     public Rect Union(Rect o)
     {
         float x0 = MathF.Min(x, o.x), y0 = MathF.Min(y, o.y);

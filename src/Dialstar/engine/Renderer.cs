@@ -5,36 +5,68 @@ public readonly record struct DrawItem(IDrawable drawable, Matrix3x2 matrix, flo
 
 /// <summary>
 /// Walks the canvases in sorting order and their trees depth-first, collecting every active drawable
-/// with its matrix, opacity and clip; draws them through the host's graphics.
+/// with its matrix, opacity and clip; draws them through the host's graphics. The walk runs every
+/// frame, so it allocates nothing: lists are kept and reused, children and components are walked by
+/// index. A subtree under an enabled <see cref="LayerCache"/> is drawn as its cached picture.
 /// </summary>
 public sealed class Renderer
 {
+    struct PendingCanvas
+    {
+        public int order, seq;
+        public GameObject go;
+        public Matrix3x2 parentMatrix;
+        public float alpha;
+        public Rect? clip;
+        public bool ray, done;
+    }
+
     readonly Host host;
     readonly List<DrawItem> items = new();
-    readonly List<(int order, int seq, GameObject go, Matrix3x2 parentMatrix, float alpha, Rect? clip, bool ray)> canvases = new();
+    readonly List<PendingCanvas> canvases = new();
+    List<DrawItem> target = null!;
+    /// <summary>While collecting for the screen, cached layers stand for their subtrees.</summary>
+    bool useCaches;
 
     internal Renderer(Host host) => this.host = host;
 
     /// <summary>Frames drawn; headless hosts count them too.</summary>
     public int framesDrawn { get; private set; }
+    /// <summary>Cached layer pictures made so far (each change of a cached layer makes one).</summary>
+    public int layersRebuilt { get; internal set; }
 
-    public List<DrawItem> Collect()
+    /// <summary>Every drawable of the frame, cached layers walked through (for touches and look-ups).</summary>
+    public List<DrawItem> Collect() => Collect(false);
+
+    List<DrawItem> Collect(bool withCaches)
     {
         items.Clear();
         canvases.Clear();
+        target = items;
+        useCaches = withCaches;
         int seq = 0;
-        foreach (var root in host.World.Roots()) AddCanvasRoots(root, Matrix3x2.Identity, ref seq);
+        var world = host.World;
+        for (int i = 0; i < world.PersistentRoots.Count; i++) AddCanvasRoots(world.PersistentRoots[i], Matrix3x2.Identity, ref seq);
+        for (int i = 0; i < world.SceneRoots.Count; i++) AddCanvasRoots(world.SceneRoots[i], Matrix3x2.Identity, ref seq);
         // Nested sorting canvases are discovered while visiting; keep visiting until none is left.
-        var done = new HashSet<GameObject>();
         while (true)
         {
-            var next = canvases.Where(c => !done.Contains(c.go)).OrderBy(c => c.order).ThenBy(c => c.seq).FirstOrDefault();
-            if (next.go == null) break;
+            int next = -1;
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                var c = canvases[i];
+                if (c.done) continue;
+                if (next < 0 || c.order < canvases[next].order || (c.order == canvases[next].order && c.seq < canvases[next].seq)) next = i;
+            }
+            if (next < 0) break;
             // draw canvases strictly in order: a nested canvas found later with a lower order than one
             // already drawn still draws after it, which is what a layered UI expects
-            done.Add(next.go);
-            Visit(next.go, next.parentMatrix, next.alpha, next.clip, next.ray, true, ref seq);
+            var pick = canvases[next];
+            pick.done = true;
+            canvases[next] = pick;
+            Visit(pick.go, pick.parentMatrix, pick.alpha, pick.clip, pick.ray, true, ref seq);
         }
+        useCaches = false;
         return items;
     }
 
@@ -50,11 +82,12 @@ public sealed class Renderer
         {
             if (!cv.enabled) return;
             var view = cv.renderMode == RenderMode.World && cv.brain != null ? cv.brain.ViewMatrix * parentMatrix : parentMatrix;
-            canvases.Add((cv.sortingOrder, seq++, go, view, 1f, null, true));
+            canvases.Add(new PendingCanvas { order = cv.sortingOrder, seq = seq++, go = go, parentMatrix = view, alpha = 1f, ray = true });
             return;
         }
         var m = go.transform.localMatrix * parentMatrix;
-        foreach (var ch in go.Children) AddCanvasRoots(ch, m, ref seq);
+        var children = go.Children;
+        for (int i = 0; i < children.Count; i++) AddCanvasRoots(children[i], m, ref seq);
     }
 
     void Visit(GameObject go, Matrix3x2 parentMatrix, float alpha, Rect? clip, bool ray, bool isCanvasRoot, ref int seq)
@@ -64,27 +97,56 @@ public sealed class Renderer
         {
             // A nested world canvas is seen through its cameras, like a root one.
             var view = nested.renderMode == RenderMode.World && nested.brain != null ? nested.brain.ViewMatrix * parentMatrix : parentMatrix;
-            canvases.Add((nested.sortingOrder, seq++, go, view, alpha, clip, ray));
+            canvases.Add(new PendingCanvas { order = nested.sortingOrder, seq = seq++, go = go, parentMatrix = view, alpha = alpha, clip = clip, ray = ray });
             return;
         }
         var m = go.transform.localMatrix * parentMatrix;
-        foreach (var c in go.Components)
+        var components = go.Components;
+        LayerCache? cache = null;
+        bool masked = false;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is CanvasGroup { enabled: true } g)
+            switch (components[i])
             {
-                alpha *= g.alpha;
-                ray &= g.blocksRaycasts;
+                case CanvasGroup { enabled: true } g:
+                    alpha *= g.alpha;
+                    ray &= g.blocksRaycasts;
+                    break;
+                case RectMask { enabled: true }:
+                    masked = true;
+                    break;
+                case LayerCache { enabled: true, destroyed: false } lc:
+                    cache = lc;
+                    break;
+                case OffCanvasCull { enabled: true } cull when useCaches && cull.IsOff(m):
+                    return;
             }
         }
-        if (go.GetComponent<RectMask>() is { enabled: true })
+        if (masked)
         {
             var b = Bounds(go.transform.rect, m);
             clip = clip is { } c0 ? c0.Intersect(b) : b;
         }
-        foreach (var c in go.Components)
-            if (c is IDrawable d && c is Behaviour { enabled: true, destroyed: false })
-                items.Add(new DrawItem(d, m, alpha, clip, ray));
-        foreach (var ch in go.Children) Visit(ch, m, alpha, clip, ray, false, ref seq);
+        bool ownDrawn = false;
+        if (cache != null && useCaches && !isCanvasRoot)
+        {
+            // The picture stands for the subtree (or the object's own drawing); it is made again when that changed.
+            cache.Watch(this, m);
+            target.Add(new DrawItem(cache, m, alpha, clip, ray));
+            if (!cache.selfOnly) return;
+            ownDrawn = true;
+        }
+        if (!ownDrawn) AddOwnDrawables(go, m, alpha, clip, ray);
+        var children = go.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], m, alpha, clip, ray, false, ref seq);
+    }
+
+    void AddOwnDrawables(GameObject go, Matrix3x2 m, float alpha, Rect? clip, bool ray)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IDrawable d and Behaviour { enabled: true, destroyed: false } and not LayerCache)
+                target.Add(new DrawItem(d, m, alpha, clip, ray));
     }
 
     static Rect Bounds(Rect r, Matrix3x2 m)
@@ -92,6 +154,35 @@ public sealed class Renderer
         var a = Vector2.Transform(r.min, m);
         var b = Vector2.Transform(r.max, m);
         return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    /// <summary>
+    /// The drawables of a cached layer's subtree, at full opacity and without the layer's own clip:
+    /// the layer's picture takes those when it is drawn.
+    /// </summary>
+    internal void CollectLayer(GameObject root, Matrix3x2 rootMatrix, bool selfOnly, List<DrawItem> into)
+    {
+        if (selfOnly)
+        {
+            var saved0 = target;
+            target = into;
+            AddOwnDrawables(root, rootMatrix, 1f, null, false);
+            target = saved0;
+            return;
+        }
+        var saved = target;
+        bool savedCaches = useCaches;
+        target = into;
+        useCaches = false;
+        int seq = 0;
+        int canvasCount = canvases.Count;
+        Matrix3x2.Invert(root.transform.localMatrix, out var undoLocal);
+        // the root itself is visited as if it had no cache (its own drawables belong to the picture)
+        Visit(root, undoLocal * rootMatrix, 1f, null, false, true, ref seq);
+        // nested sorting canvases stay with the frame's own walk
+        if (canvases.Count > canvasCount) canvases.RemoveRange(canvasCount, canvases.Count - canvasCount);
+        target = saved;
+        useCaches = savedCaches;
     }
 
     /// <summary>Where the centre of an object's rectangle is drawn on the screen canvas.</summary>
@@ -115,21 +206,25 @@ public sealed class Renderer
         if (Recorder is { } rec)
         {
             rec.BeginFrame();
-            DrawAll(rec);
+            DrawItems(rec, Collect(true));
             rec.EndFrame();
             return;
         }
         var g = host.Graphics;
         if (!g.CanDraw) return;
-        DrawAll(g);
+        DrawItems(g, Collect(true));
     }
 
     /// <summary>Draws every collected item (also used to draw into a render target).</summary>
-    public void DrawAll(IGraphics g)
+    public void DrawAll(IGraphics g) => DrawItems(g, Collect(true));
+
+    internal void DrawItems(IGraphics g, List<DrawItem> list)
     {
         Rect? currentClip = null;
-        foreach (var it in Collect())
+        var rec = g as DrawRecorder;
+        for (int i = 0; i < list.Count; i++)
         {
+            var it = list[i];
             if (it.alpha <= 0.002f) continue;
             if (it.clip != currentClip)
             {
@@ -138,24 +233,26 @@ public sealed class Renderer
                 currentClip = it.clip;
             }
             g.SetTransform(it.matrix);
-            if (g is DrawRecorder rec) rec.owner = (it.drawable as Component)?.gameObject;
+            if (rec != null) rec.owner = (it.drawable as Component)?.gameObject;
             try { it.drawable.Draw(new DrawContext(g, it.matrix, it.alpha)); }
             catch (Exception e) { host.Log.Exception(e, (it.drawable as Component)?.gameObject.path ?? "drawable"); }
         }
         if (currentClip != null) g.PopClip();
     }
 
+    readonly List<DrawItem> subtree = new();
+
     /// <summary>Draws one subtree (for render-to-texture) with its root placed by <paramref name="rootMatrix"/>.</summary>
     public void DrawSubtree(IGraphics g, GameObject root, Matrix3x2 rootMatrix)
     {
-        items.Clear();
-        int seq = 0;
-        Matrix3x2.Invert(root.transform.localMatrix, out var undoLocal);
-        Visit(root, undoLocal * rootMatrix, 1f, null, false, true, ref seq);
-        foreach (var it in items.ToArray())
+        subtree.Clear();
+        CollectLayer(root, rootMatrix, false, subtree);
+        for (int i = 0; i < subtree.Count; i++)
         {
+            var it = subtree[i];
             g.SetTransform(it.matrix);
             it.drawable.Draw(new DrawContext(g, it.matrix, it.alpha));
         }
+        subtree.Clear();
     }
 }

@@ -137,10 +137,20 @@ public sealed class RoutineScheduler
             if (r.owner == owner) r.Stop();
     }
 
+    // Routines started while others run wait for the next pass; the copy is kept, not made per frame.
+    readonly List<Routine> pass = new();
+
+    List<Routine> Pass()
+    {
+        pass.Clear();
+        pass.AddRange(routines);
+        return pass;
+    }
+
     internal void ResumeFrame(Clock clock)
     {
         var host = Host.Current;
-        foreach (var r in routines.ToArray())
+        foreach (var r in Pass())
         {
             if (!r.IsRunning || r.waiting is WaitForEndOfFrame || r.steppedFrame == clock.frameCount) continue;
             if (r.owner != null && (r.owner.destroyed || !r.owner.gameObject.activeInHierarchy)) { r.Stop(); continue; }
@@ -152,7 +162,7 @@ public sealed class RoutineScheduler
     internal void ResumeEndOfFrame()
     {
         var host = Host.Current;
-        foreach (var r in routines.ToArray())
+        foreach (var r in Pass())
         {
             if (!r.IsRunning || r.waiting is not WaitForEndOfFrame) continue;
             if (r.owner != null && (r.owner.destroyed || !r.owner.gameObject.activeInHierarchy)) { r.Stop(); continue; }

@@ -256,9 +256,14 @@ public sealed class TweenEngine
 
     public Sequence Sequence(GameObject? owner = null) => Add(new Sequence(), owner, null);
 
+    readonly List<Tween> pass = new();
+
     internal void Update(float dt, float unscaledDt)
     {
-        foreach (var t in tweens.ToArray())
+        // a copy kept from frame to frame: tweens added while others advance start next frame
+        pass.Clear();
+        pass.AddRange(tweens);
+        foreach (var t in pass)
         {
             if (!t.active) continue;
             if (t.owner != null && t.owner.destroyed) { t.active = false; continue; }

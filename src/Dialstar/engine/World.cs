@@ -48,6 +48,7 @@ public sealed class World
 
     public IEnumerable<GameObject> Roots() => persistentRoots.Concat(sceneRoots).ToArray();
     internal IReadOnlyList<GameObject> SceneRoots => sceneRoots;
+    internal IReadOnlyList<GameObject> PersistentRoots => persistentRoots;
     public bool IsPersistent(GameObject root) => persistentRoots.Contains(root);
 
     public IEnumerable<GameObject> AllObjects()
@@ -197,15 +198,22 @@ public sealed class World
         }
     }
 
+    readonly List<Timeline> timelinePass = new();
+    readonly List<Animator> animatorPass = new();
+
     internal void RunAnimations(float dt)
     {
-        foreach (var d in timelines.ToArray())
+        timelinePass.Clear();
+        timelinePass.AddRange(timelines);
+        foreach (var d in timelinePass)
         {
             if (!d.enabledState || d.destroyed) continue;
             try { d.Tick(dt); }
             catch (Exception e) { Report(d, e); }
         }
-        foreach (var a in animators.ToArray())
+        animatorPass.Clear();
+        animatorPass.AddRange(animators);
+        foreach (var a in animatorPass)
         {
             if (!a.enabledState || a.destroyed) continue;
             try { a.Tick(dt); }

@@ -61,6 +61,8 @@ public static class AvatarScene
         view.AddComponent<RectMask>();
         var scroll = view.AddComponent<ScrollView>();
         var grid = new GameObject("Items", view);
+        // The cards are cached as one picture until one changes or the cards scroll.
+        grid.AddComponent<LayerCache>();
         grid.transform.anchorMin = new Vector2(0, 0);
         grid.transform.anchorMax = new Vector2(1, 0);
         grid.transform.pivot = new Vector2(0.5f, 0f);

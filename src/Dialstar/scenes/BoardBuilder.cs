@@ -25,6 +25,8 @@ public static class BoardBuilder
     {
         using var batch = Host.Current.World.Batch();
         var area = UiKit.Fill(parent, "Board");
+        // The board stands still between letters: one cached picture, made again when a cell changes.
+        area.AddComponent<LayerCache>();
 
         var backdrop = new GameObject("PanelBackground", area);
         backdrop.transform.Place(new Vector2(0.5f, 0f), new Vector2(PanelBackgroundSize.minWidth, 720), default, new Vector2(0.5f, 0f));
@@ -78,6 +80,7 @@ public static class BoardBuilder
         float cell = width * 0.062f, gap = cell * 0.06f;
         float gridW = 14 * cell + 13 * gap, gridH = 4 * cell * 1.5f + 3 * gap;
         var root = UiKit.Node(parent, "StudioBoard", anchor, new Vector2(width, gridH + cell * 3.2f));
+        StudioBuilder.SetPiece(root, 30);
         var body = UiKit.Fill(root, "Body").AddComponent<Drawable>();
         body.paint = PaintStudioBoard;
 

@@ -43,6 +43,7 @@ public static class ResultBannerBuilder
         {
             var h = UiKit.NodeC(holder, i == 0 ? "ResultHostEl" : "ResultHostElla", new Vector2(i == 0 ? 0.12f : 0.88f, 0f), new Vector2(260, 400), new Vector2(0, -420));
             h.transform.pivot = new Vector2(0.5f, 0f);
+            h.AddComponent<OffCanvasCull>();
             hosts[i] = h.transform;
         }
         game._resultHost = hosts;

@@ -70,6 +70,15 @@ public static class StudioBuilder
         return set;
     }
 
+    /// <summary>A cached picture that moves with the cameras instead of being made again.</summary>
+    public static LayerCache SetPiece(GameObject go, float margin)
+    {
+        var cache = go.AddComponent<LayerCache>();
+        cache.followsTransform = true;
+        cache.margin = margin;
+        return cache;
+    }
+
     static RoundScreen BuildScreen(GameObject world, int i, Vector2 offset)
     {
         var frame = UiKit.PanelC(world, "StageScreen" + i, new Vector2(0.5f, 0.5f), new Vector2(270, 70), offset, Color.Rgb(30, 24, 60), 14, null, Color.Rgb(120, 110, 170), 4).gameObject;
@@ -114,23 +123,27 @@ public static class StudioBuilder
         };
         // Feet just below the lectern: the figure shows from the waist up.
         var figure = UiKit.NodeC(root, "Figure", new Vector2(0.5f, 0f), new Vector2(260, 360), new Vector2(0, -60));
-        var bodyGo = UiKit.NodeC(root, "Body", new Vector2(0.5f, 0f), new Vector2(w, h - 20), new Vector2(0, 10 + (h - 20) / 2));
+        // What stands in front of the figure changes only with the money, the name and the lights: one
+        // cached picture, made again when one of them changes.
+        var front = UiKit.Fill(root, "Front");
+        SetPiece(front, 20);
+        var bodyGo = UiKit.NodeC(front, "Body", new Vector2(0.5f, 0f), new Vector2(w, h - 20), new Vector2(0, 10 + (h - 20) / 2));
         var body = UiKit.Image(bodyGo, Color.white, ImageShape.Rounded, 26);
         body.outlineColor = Color.Rgb(255, 255, 255, 90);
         body.outlineWidth = 4;
         var sheen = UiKit.NodeC(bodyGo, "Sheen", new Vector2(0.5f, 0f), new Vector2(w - 24, 120), new Vector2(0, 70));
         UiKit.Image(sheen, Color.Rgb(255, 255, 255, 40), ImageShape.Rounded, 20, Color.Rgb(255, 255, 255, 0)).raycastTarget = false;
-        var atrilGo = UiKit.NodeC(root, "Atril", new Vector2(0.5f, 0f), new Vector2(w + 30, 34), new Vector2(0, 10));
+        var atrilGo = UiKit.NodeC(front, "Atril", new Vector2(0.5f, 0f), new Vector2(w + 30, 34), new Vector2(0, 10));
         var atril = UiKit.Image(atrilGo, Color.white, ImageShape.Rounded, 16);
-        var plate = UiKit.PanelC(root, "NamePlate", new Vector2(0.5f, 0f), new Vector2(w - 30, 62), new Vector2(0, 72), Color.Rgb(20, 14, 40, 235), 16);
+        var plate = UiKit.PanelC(front, "NamePlate", new Vector2(0.5f, 0f), new Vector2(w - 30, 62), new Vector2(0, 72), Color.Rgb(20, 14, 40, 235), 16);
         var name = UiKit.TextC(plate.gameObject, "Name", "", 40, Color.white, new Vector2(0.5f, 0.5f), new Vector2(w - 44, 58));
-        var money = UiKit.PanelC(root, "PanelMoney", new Vector2(0.5f, 0f), new Vector2(w - 40, 86), new Vector2(0, 160), Color.Rgb(10, 8, 24), 16, null, Theme.Seats[seat], 5);
+        var money = UiKit.PanelC(front, "PanelMoney", new Vector2(0.5f, 0f), new Vector2(w - 40, 86), new Vector2(0, 160), Color.Rgb(10, 8, 24), 16, null, Theme.Seats[seat], 5);
         var panelMoney = UiKit.TextC(money.gameObject, "Value", "", 60, Theme.Gold, new Vector2(0.5f, 0.5f), new Vector2(w - 50, 82));
-        var bank = UiKit.PanelC(root, "GameMoney", new Vector2(0.5f, 0f), new Vector2(w - 90, 54), new Vector2(0, 238), Color.Rgb(10, 8, 24, 210), 14);
+        var bank = UiKit.PanelC(front, "GameMoney", new Vector2(0.5f, 0f), new Vector2(w - 90, 54), new Vector2(0, 238), Color.Rgb(10, 8, 24, 210), 14);
         var icon = UiKit.TextC(bank.gameObject, "Icon", "$", 34, Theme.Green, new Vector2(0f, 0.5f), new Vector2(44, 54), new Vector2(30, 0));
         icon.minFontSize = 34;
         var gameMoney = UiKit.TextC(bank.gameObject, "Value", "", 36, Theme.Cream, new Vector2(0.55f, 0.5f), new Vector2(w - 160, 54));
-        screenSlot = UiKit.NodeC(root, "ScreenSlot", new Vector2(0.5f, 0f), new Vector2(w - 30, 70), new Vector2(0, 330));
+        screenSlot = UiKit.NodeC(front, "ScreenSlot", new Vector2(0.5f, 0f), new Vector2(w - 30, 70), new Vector2(0, 330));
         var tarima = root.AddComponent<Tarima>();
         tarima.atril = atril;
         tarima.spotlight = spot;

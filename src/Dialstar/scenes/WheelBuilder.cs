@@ -99,6 +99,10 @@ public static class WheelBuilder
 
         var gira = UiKit.Node(wheel, "RuletaGira", new Vector2(0.5f, 0.5f), new Vector2(FaceRadius * 2, FaceRadius * 2));
         var face = gira.AddComponent<WheelFace>();
+        // The face turns as one picture; what sits on it (shading, the lit sector) is drawn over it.
+        var facePicture = StudioBuilder.SetPiece(gira, 10);
+        facePicture.selfOnly = true;
+        facePicture.oversample = 1.5f;
         face.prizes = prizes;
         face.sectorColors = SectorColors(prizes);
         face.pegRadius = roulette.pegRadiusPx;

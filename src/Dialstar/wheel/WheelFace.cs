@@ -5,7 +5,7 @@ namespace Dialstar;
 /// in the face's own drawing), each with its value in stacked digits or its word along the radius,
 /// gold dividers, and the pegs. Touches count on the disc only.
 /// </summary>
-public sealed class WheelFace : Graphic
+public sealed class WheelFace : Graphic, ILayerVersion
 {
     public List<DLS_Prize> prizes = new();
     public List<Color> sectorColors = new();
@@ -18,6 +18,21 @@ public sealed class WheelFace : Graphic
     public static readonly Color Ink = Color.Rgb(28, 22, 48);
 
     public float radius => MathF.Min(transform.width, transform.height) / 2f;
+
+    /// <summary>The sectors and pegs as drawn: the cached face is made again when a prize changes.</summary>
+    public int layerVersion
+    {
+        get
+        {
+            var h = new HashCode();
+            h.Add(pegRadius);
+            h.Add(hubRadius);
+            h.Add(pegs.Count);
+            for (int i = 0; i < prizes.Count; i++) h.Add(prizes[i].value);
+            for (int i = 0; i < sectorColors.Count; i++) h.Add(sectorColors[i]);
+            return h.ToHashCode();
+        }
+    }
 
     public override bool HitTest(Vector2 local) => local.LengthSquared() <= radius * radius;
 

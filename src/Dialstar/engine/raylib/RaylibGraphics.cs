@@ -90,6 +90,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
     public void SetScreenMatrix(Matrix3x2 canvasToWindow) => screen = canvasToWindow;
     public Matrix3x2 ScreenMatrix => screen;
 
+
     static RColor C(Color c)
     {
         var (r, g, b, a) = c.ToBytes();
@@ -105,7 +106,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
     public void SetTransform(Matrix3x2 m)
     {
         current = m;
-        full = m * (activeTarget != null ? Matrix3x2.Identity : screen);
+        full = m * (activeTarget != null ? targetMatrix : screen);
         pixelScale = MathF.Sqrt(full.M11 * full.M11 + full.M12 * full.M12);
         nativeMatrixStale = true;
     }
@@ -229,29 +230,67 @@ public sealed unsafe class RaylibGraphics : IGraphics
     /// <summary>The four quarter rings (a fan when <paramref name="inner"/> is 0) around the inner corners.</summary>
     void Corners(float x1, float y1, float x2, float y2, float inner, float outer, Color c)
     {
-        int n = Math.Max(2, Segments(outer, 90));
-        void Corner(Vector2 centre, float startDeg)
+        int n = Segments(outer, 90);
+        var dirs = QuarterDirections(n);
+        Corner(new Vector2(x2, y1), 3, dirs, inner, outer, c);
+        Corner(new Vector2(x2, y2), 0, dirs, inner, outer, c);
+        Corner(new Vector2(x1, y2), 1, dirs, inner, outer, c);
+        Corner(new Vector2(x1, y1), 2, dirs, inner, outer, c);
+    }
+
+    /// <summary>One quarter, turned by <paramref name="quarters"/> right angles from the lower right one.</summary>
+    void Corner(Vector2 centre, int quarters, Vector2[] dirs, float inner, float outer, Color c)
+    {
+        int n = dirs.Length - 1;
+        static Vector2 Turn(Vector2 d, int q) => q switch { 0 => d, 1 => new Vector2(-d.Y, d.X), 2 => -d, _ => new Vector2(d.Y, -d.X) };
+        if (inner <= 0)
         {
-            float a0 = startDeg * MathF.PI / 180, step = MathF.PI / 2 / n;
-            for (int i = 0; i < n; i++)
+            // a fan: two segments to a quad
+            for (int i = 0; i < n; i += 2)
             {
-                float a = a0 + step * i, b = a + step;
-                var da = new Vector2(MathF.Cos(a), MathF.Sin(a));
-                var db = new Vector2(MathF.Cos(b), MathF.Sin(b));
-                V(centre + da * inner, c); V(centre + da * outer, c); V(centre + db * outer, c); V(centre + db * inner, c);
+                var a = centre + Turn(dirs[i], quarters) * outer;
+                var b = centre + Turn(dirs[i + 1], quarters) * outer;
+                var d = centre + Turn(dirs[Math.Min(i + 2, n)], quarters) * outer;
+                V(centre, c); V(a, c); V(b, c); V(d, c);
             }
+            return;
         }
-        Corner(new Vector2(x2, y1), 270);
-        Corner(new Vector2(x2, y2), 0);
-        Corner(new Vector2(x1, y2), 90);
-        Corner(new Vector2(x1, y1), 180);
+        for (int i = 0; i < n; i++)
+        {
+            var da = Turn(dirs[i], quarters);
+            var db = Turn(dirs[i + 1], quarters);
+            V(centre + da * inner, c); V(centre + da * outer, c); V(centre + db * outer, c); V(centre + db * inner, c);
+        }
+    }
+
+    static readonly Vector2[]?[] quarterTables = new Vector2[129][];
+
+    /// <summary>The unit directions from 0 to 90 degrees in <paramref name="n"/> steps, made once per count.</summary>
+    static Vector2[] QuarterDirections(int n)
+    {
+        var t = quarterTables[n];
+        if (t != null) return t;
+        t = new Vector2[n + 1];
+        for (int i = 0; i <= n; i++)
+        {
+            float a = MathF.PI / 2 * i / n;
+            t[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return quarterTables[n] = t;
     }
 
     /// <summary>Canvas units to pixels under the current transform: curves get the segments their size on screen needs.</summary>
     float pixelScale = 1f;
 
-    int Segments(float radius, float sweepDeg) =>
-        Math.Clamp((int)(Math.Sqrt(Math.Max(radius * pixelScale, 1)) * 4 * sweepDeg / 360f), 4, 128);
+    // As many segments as keep the chord within a third of a pixel of the true curve: a small radius
+    // needs few (a 4-pixel corner two), a large one about as many as before.
+    int Segments(float radius, float sweepDeg)
+    {
+        float rpx = Math.Max(radius * pixelScale, 0.5f);
+        float step = 2 * MathF.Acos(Math.Max(0f, 1 - 0.33f / rpx));
+        int n = (int)MathF.Ceiling(sweepDeg * MathF.PI / 180f / Math.Max(step, 0.01f));
+        return Math.Clamp(n, 1, 128);
+    }
 
     public void FillEllipse(Vector2 center, Vector2 radii, Color c) => Fan(center, c, radii, c, 0, 360);
 
@@ -260,15 +299,20 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     void Fan(Vector2 center, Color ci, Vector2 radii, Color co, float startDeg, float endDeg)
     {
-        int n = Segments(Math.Max(radii.X, radii.Y), Math.Abs(endDeg - startDeg));
+        // A quad of the centre and three points on the rim is two fan triangles: half the vertices
+        // of one degenerate quad per segment.
+        int n = Math.Max(3, Segments(Math.Max(radii.X, radii.Y), Math.Abs(endDeg - startDeg)));
+        if ((n & 1) == 1) n++;
         float a0 = startDeg * MathF.PI / 180, step = (endDeg - startDeg) * MathF.PI / 180 / n;
         BeginShape();
-        for (int i = 0; i < n; i++)
+        var p0 = center + new Vector2(MathF.Cos(a0) * radii.X, MathF.Sin(a0) * radii.Y);
+        for (int i = 0; i < n; i += 2)
         {
-            float a = a0 + step * i, b = a + step;
+            float a = a0 + step * (i + 1), b = a + step;
             var p1 = center + new Vector2(MathF.Cos(a) * radii.X, MathF.Sin(a) * radii.Y);
             var p2 = center + new Vector2(MathF.Cos(b) * radii.X, MathF.Sin(b) * radii.Y);
-            V(center, ci); V(p2, co); V(p1, co); V(center, ci);
+            V(center, ci); V(p0, co); V(p1, co); V(p2, co);
+            p0 = p2;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -370,7 +414,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     void ApplyClip(Rect r)
     {
-        var m = activeTarget != null ? Matrix3x2.Identity : screen;
+        var m = activeTarget != null ? targetMatrix : screen;
         var a = Vector2.Transform(r.min, m);
         var b = Vector2.Transform(r.max, m);
         Raylib.BeginScissorMode((int)a.X, (int)a.Y, Math.Max(0, (int)(b.X - a.X)), Math.Max(0, (int)(b.Y - a.Y)));
@@ -401,6 +445,46 @@ public sealed unsafe class RaylibGraphics : IGraphics
         Raylib.EndTextureMode();
         activeTarget = null;
         RestoreClip();
+    }
+
+    /// <summary>Canvas to target pixels while drawing into a picture (the identity but for layers).</summary>
+    Matrix3x2 targetMatrix = Matrix3x2.Identity;
+    Rect[] layerSavedClips = Array.Empty<Rect>();
+
+    // GL blend factors: a layer keeps its coverage in alpha and its colour premultiplied by it, so
+    // laying it over the frame gives what drawing its shapes there would have given.
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    public void BeginLayer(IRenderTarget target, Matrix3x2 canvasToTarget)
+    {
+        layerSavedClips = clips.ToArray();
+        clips.Clear();
+        targetMatrix = canvasToTarget;
+        BeginTarget(target, Color.clear);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    public void EndLayer()
+    {
+        EndFrame();
+        Raylib.EndBlendMode();
+        targetMatrix = Matrix3x2.Identity;
+        clips.Clear();
+        for (int i = layerSavedClips.Length - 1; i >= 0; i--) clips.Push(layerSavedClips[i]);
+        EndTarget();
+    }
+
+    public void DrawLayer(IRenderTarget target, Rect dest, float alpha, bool inCurrentTransform, Matrix3x2 sinceMade)
+    {
+        var t = ((Target)target).rt.Texture;
+        if (inCurrentTransform) NativeMatrix();
+        else NativeIdentity();
+        vertices += 4;
+        byte a = (byte)Math.Clamp(MathF.Round(alpha * 255), 0, 255);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(t, new RRect(0, 0, t.Width, -t.Height), new RRect(dest.x, dest.y, dest.width, dest.height), Vector2.Zero, 0, new RColor(a, a, a, a));
+        Raylib.EndBlendMode();
     }
 
     public PixelImage ReadPixels(IRenderTarget target)

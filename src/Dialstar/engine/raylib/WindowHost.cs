@@ -72,6 +72,7 @@ public static class WindowHost
         var stats = opt.Stats;
         long period = opt.Fps > 0 ? Stopwatch.Frequency / opt.Fps : 0;
         long frameStart = Stopwatch.GetTimestamp(), deadline = frameStart;
+        int rebuiltBefore = 0;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
             long now = Stopwatch.GetTimestamp();
@@ -97,7 +98,9 @@ public static class WindowHost
             if (lastFrame && opt.ScreenshotPath != null) SaveScreenshot(host, opt.ScreenshotPath);
             stats?.EndWork();
             Raylib.EndDrawing();
-            stats?.EndSwap(gfx.TakeVertexCount());
+            int rebuilt = host.Renderer.layersRebuilt;
+            stats?.EndSwap(gfx.TakeVertexCount(), rebuilt - rebuiltBefore);
+            rebuiltBefore = rebuilt;
             if (first)
             {
                 FirstFrameSeconds = sw.Elapsed.TotalSeconds;
