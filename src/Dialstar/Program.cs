@@ -37,7 +37,7 @@ public static class Program
         "  --games N            with --autoplay: play N whole games, then quit",
         "  --after SECONDS      quit after SECONDS of game time",
         "  --screenshot FILE    with the window: save a PNG of the window just before quitting",
-        "  --export-sounds DIR  write every sound clip as a WAV file into DIR and exit",
+        "  --export-sounds DIR  write every sound clip as a WAV file into DIR with its loudness, and exit (1 when one is out of range)",
         "  --frame-stats        print frame times, allocations and collections at exit",
         "  --fps N              frames a second at most in the window (default 60; 0: no cap)",
         "  --jobs N             with --headless --autoplay --games: play the games N at a time, each on its own",
@@ -182,6 +182,7 @@ public static class Program
         {
             Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen,
             QuitAfterSeconds = o.After, ScreenshotPath = o.Screenshot, IgnoreMouse = o.Autoplay,
+            DrawListPath = Environment.GetEnvironmentVariable("DIALSTAR_DRAW_LIST") is { Length: > 0 } dl ? Path.GetFullPath(dl) : null,
             Fps = o.Fps, Stats = stats,
         });
         if (stats != null) Console.WriteLine(stats.Report());
