@@ -163,11 +163,11 @@ public static class Program
         if (o.Layouts.Count > 0) return ContentTools.Layout(o.Layouts, Console.Out);
 
         if (o.Headless && o.Jobs > 0) return HeadlessJobs.Run(o, Console.Out, Console.Error);
-        // A headless run plays no sound: its clips keep their lengths and are never synthesized.
-        if (!o.Headless) GameManager.PrepareSounds();
         var hostOptions = new HostOptions { Seed = o.Seed, Headless = o.Headless };
         if (o.DataDir != null) hostOptions.DataDir = Path.GetFullPath(o.DataDir);
         using var host = new Host(hostOptions, o.Headless ? null : new RaylibGraphics());
+        // A headless run plays no sound: its clips keep their lengths and are never synthesized.
+        if (!o.Headless) GameManager.UseSoundCache(hostOptions.DataDir, host.Log);
         var config = GameConfig.Current;
         config.autoplay = o.Autoplay;
         config.games = o.Games;
@@ -184,7 +184,7 @@ public static class Program
             QuitAfterSeconds = o.After, ScreenshotPath = o.Screenshot, IgnoreMouse = o.Autoplay,
             DrawListPath = Environment.GetEnvironmentVariable("DIALSTAR_DRAW_LIST") is { Length: > 0 } dl ? Path.GetFullPath(dl) : null,
             Fps = o.Fps, Stats = stats,
-        });
+        }, afterFirstFrame: GameManager.PrepareSounds);
         if (stats != null) Console.WriteLine(stats.Report());
         return code;
     }

@@ -270,8 +270,8 @@ public sealed class DressingRoom : MonoBehaviour
         float h = r.width / 2;
         if (diamond)
         {
-            g.FillPolygon(new[] { c + new Vector2(0, -h), c + new Vector2(h, -h * 0.2f), c + new Vector2(0, h), c + new Vector2(-h, -h * 0.2f) }, ctx.Tint(Theme.Cyan));
-            g.FillPolygon(new[] { c + new Vector2(0, -h), c + new Vector2(h * 0.45f, -h * 0.2f), c + new Vector2(0, h * 0.5f), c + new Vector2(-h * 0.45f, -h * 0.2f) }, ctx.Tint(Color.Rgb(200, 250, 255)));
+            g.FillPolygon(stackalloc Vector2[] { c + new Vector2(0, -h), c + new Vector2(h, -h * 0.2f), c + new Vector2(0, h), c + new Vector2(-h, -h * 0.2f) }, ctx.Tint(Theme.Cyan));
+            g.FillPolygon(stackalloc Vector2[] { c + new Vector2(0, -h), c + new Vector2(h * 0.45f, -h * 0.2f), c + new Vector2(0, h * 0.5f), c + new Vector2(-h * 0.45f, -h * 0.2f) }, ctx.Tint(Color.Rgb(200, 250, 255)));
             return;
         }
         g.FillEllipse(c, new Vector2(h, h), ctx.Tint(Theme.GoldDark));

@@ -135,13 +135,21 @@ public sealed class GameObject
     /// <summary>A child by relative path such as "Panel/Title" (inactive children included).</summary>
     public GameObject? Find(string path)
     {
+        // Animators look their targets up every frame: walk the path's parts without splitting it.
         var cur = this;
-        foreach (var part in path.Split('/'))
+        int start = 0;
+        while (true)
         {
-            cur = cur.children.FirstOrDefault(c => c.name == part && !c.destroyed);
-            if (cur == null) return null;
+            int slash = path.IndexOf('/', start);
+            var part = slash < 0 ? path.AsSpan(start) : path.AsSpan(start, slash - start);
+            GameObject? next = null;
+            foreach (var c in cur.children)
+                if (!c.destroyed && part.SequenceEqual(c.name)) { next = c; break; }
+            if (next == null) return null;
+            if (slash < 0) return next;
+            cur = next;
+            start = slash + 1;
         }
-        return cur;
     }
 
     public GameObject? FindDeep(string childName) =>

@@ -89,8 +89,8 @@ public static class AvatarScene
     {
         var g = ctx.g;
         float cx = r.center.X, floor = r.y + FloorY;
-        g.FillPolygon(new[] { new Vector2(cx - 70, r.y), new Vector2(cx + 70, r.y), new Vector2(cx + 330, floor), new Vector2(cx - 330, floor) }, ctx.Tint(Color.Rgb(255, 236, 180, 30)));
-        g.FillPolygon(new[] { new Vector2(cx - 36, r.y), new Vector2(cx + 36, r.y), new Vector2(cx + 230, floor), new Vector2(cx - 230, floor) }, ctx.Tint(Color.Rgb(255, 240, 200, 26)));
+        g.FillPolygon(stackalloc Vector2[] { new Vector2(cx - 70, r.y), new Vector2(cx + 70, r.y), new Vector2(cx + 330, floor), new Vector2(cx - 330, floor) }, ctx.Tint(Color.Rgb(255, 236, 180, 30)));
+        g.FillPolygon(stackalloc Vector2[] { new Vector2(cx - 36, r.y), new Vector2(cx + 36, r.y), new Vector2(cx + 230, floor), new Vector2(cx - 230, floor) }, ctx.Tint(Color.Rgb(255, 240, 200, 26)));
         g.FillEllipse(new Vector2(cx, floor + 26), new Vector2(372, 86), ctx.Tint(Color.Rgb(20, 8, 40, 200)));
         g.FillEllipse(new Vector2(cx, floor + 12), new Vector2(360, 80), ctx.Tint(Color.Rgb(150, 40, 110)));
         g.FillEllipse(new Vector2(cx, floor), new Vector2(350, 74), ctx.Tint(Color.Rgb(236, 82, 150)));

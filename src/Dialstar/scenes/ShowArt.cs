@@ -52,8 +52,8 @@ public static class ShowArt
         float rad = r.width * 0.4f;
         var ribbonA = Color.Rgb(200, 30, 70);
         var ribbonB = Color.Rgb(40, 90, 200);
-        g.FillPolygon(new[] { new Vector2(r.x + r.width * 0.18f, r.y), new Vector2(r.x + r.width * 0.42f, r.y), new Vector2(c.X + rad * 0.2f, c.Y), new Vector2(c.X - rad * 0.3f, c.Y) }, A(ribbonA, t));
-        g.FillPolygon(new[] { new Vector2(r.x + r.width * 0.58f, r.y), new Vector2(r.x + r.width * 0.82f, r.y), new Vector2(c.X + rad * 0.3f, c.Y), new Vector2(c.X - rad * 0.2f, c.Y) }, A(ribbonB, t));
+        g.FillPolygon(stackalloc Vector2[] { new Vector2(r.x + r.width * 0.18f, r.y), new Vector2(r.x + r.width * 0.42f, r.y), new Vector2(c.X + rad * 0.2f, c.Y), new Vector2(c.X - rad * 0.3f, c.Y) }, A(ribbonA, t));
+        g.FillPolygon(stackalloc Vector2[] { new Vector2(r.x + r.width * 0.58f, r.y), new Vector2(r.x + r.width * 0.82f, r.y), new Vector2(c.X + rad * 0.3f, c.Y), new Vector2(c.X - rad * 0.2f, c.Y) }, A(ribbonB, t));
         var metal = t.WithAlpha(1f);
         g.FillEllipse(c + new Vector2(0, rad * 0.07f), new Vector2(rad, rad), A(metal.Scaled(0.55f), t));
         g.FillEllipse(c, new Vector2(rad, rad), A(metal.Scaled(0.75f), t));

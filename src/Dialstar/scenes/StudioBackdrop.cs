@@ -31,6 +31,7 @@ public sealed class StudioBackdrop : MonoBehaviour, IDrawable
             g.FillRectGradient(new Rect(x + 8, r.y + h * 0.08f, w / 7f - 16, h * 0.55f), ctx.Tint(Color.Rgb(70, 30, 140, 90)), ctx.Tint(Color.Rgb(20, 8, 50, 0)));
         }
         // Spotlight beams from the ceiling, swaying slowly.
+        Span<Vector2> beam = stackalloc Vector2[4];
         for (int i = 0; i < 4; i++)
         {
             float phase = sweep * 0.45f + i * 1.7f;
@@ -38,7 +39,11 @@ public sealed class StudioBackdrop : MonoBehaviour, IDrawable
             float spread = 140 + 30 * MathF.Sin(phase * 1.3f);
             var bottom = new Vector2(top.X + MathF.Sin(phase) * w * 0.28f, r.y + h * 0.82f);
             var col = i % 2 == 0 ? Color.Rgb(255, 220, 140, 34) : Color.Rgb(140, 200, 255, 30);
-            g.FillPolygon(new[] { top + new Vector2(-18, 0), top + new Vector2(18, 0), bottom + new Vector2(spread, 0), bottom + new Vector2(-spread, 0) }, ctx.Tint(col));
+            beam[0] = top + new Vector2(-18, 0);
+            beam[1] = top + new Vector2(18, 0);
+            beam[2] = bottom + new Vector2(spread, 0);
+            beam[3] = bottom + new Vector2(-spread, 0);
+            g.FillPolygon(beam, ctx.Tint(col));
             g.FillEllipse(bottom, new Vector2(spread, spread * 0.22f), ctx.Tint(col.WithAlpha(col.a * 1.4f)));
         }
         // Stage floor.

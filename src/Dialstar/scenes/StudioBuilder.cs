@@ -117,7 +117,7 @@ public static class StudioBuilder
         {
             var top = new Vector2(r.center.X, r.y);
             var floorY = r.yMax - 60;
-            ctx.g.FillPolygon(new[] { top + new Vector2(-30, 0), top + new Vector2(30, 0), new Vector2(r.xMax - 40, floorY), new Vector2(r.x + 40, floorY) },
+            ctx.g.FillPolygon(stackalloc Vector2[] { top + new Vector2(-30, 0), top + new Vector2(30, 0), new Vector2(r.xMax - 40, floorY), new Vector2(r.x + 40, floorY) },
                 ctx.Tint(Color.Rgb(255, 240, 190, 46)));
             ctx.g.FillEllipse(new Vector2(r.center.X, floorY), new Vector2(r.width / 2 - 40, 50), ctx.Tint(Color.Rgb(255, 240, 200, 70)));
         };

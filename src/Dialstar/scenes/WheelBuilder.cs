@@ -290,13 +290,13 @@ public static class WheelBuilder
     {
         var g = ctx.g;
         float top = 30f;
-        g.FillPolygon(new[] { new Vector2(-top + 4, 4), new Vector2(top + 4, 4), new Vector2(tipHalf + 4, length + 6), new Vector2(-tipHalf + 4, length + 6) },
+        g.FillPolygon(stackalloc Vector2[] { new Vector2(-top + 4, 4), new Vector2(top + 4, 4), new Vector2(tipHalf + 4, length + 6), new Vector2(-tipHalf + 4, length + 6) },
             ctx.Tint(Color.Rgb(0, 0, 0, 90)));
-        g.FillPolygon(new[] { new Vector2(-top, 0), new Vector2(top, 0), new Vector2(tipHalf, length), new Vector2(-tipHalf, length) },
+        g.FillPolygon(stackalloc Vector2[] { new Vector2(-top, 0), new Vector2(top, 0), new Vector2(tipHalf, length), new Vector2(-tipHalf, length) },
             ctx.Tint(Color.Rgb(150, 10, 24)));
-        g.FillPolygon(new[] { new Vector2(-top + 6, 0), new Vector2(top - 6, 0), new Vector2(tipHalf * 0.6f, length - 6), new Vector2(-tipHalf * 0.6f, length - 6) },
+        g.FillPolygon(stackalloc Vector2[] { new Vector2(-top + 6, 0), new Vector2(top - 6, 0), new Vector2(tipHalf * 0.6f, length - 6), new Vector2(-tipHalf * 0.6f, length - 6) },
             ctx.Tint(Color.Rgb(236, 36, 48)));
-        g.FillPolygon(new[] { new Vector2(-top + 10, 2), new Vector2(-4, 2), new Vector2(-1, length - 14), new Vector2(-tipHalf * 0.5f, length - 14) },
+        g.FillPolygon(stackalloc Vector2[] { new Vector2(-top + 10, 2), new Vector2(-4, 2), new Vector2(-1, length - 14), new Vector2(-tipHalf * 0.5f, length - 14) },
             ctx.Tint(Color.Rgb(255, 140, 140, 150)));
         g.FillEllipse(new Vector2(0, 0), new Vector2(36, 36), ctx.Tint(Color.Rgb(140, 80, 8)));
         g.FillCircleGradient(Vector2.Zero, 31, ctx.Tint(Color.Rgb(255, 240, 170)), ctx.Tint(Color.Rgb(210, 136, 20)));

@@ -43,7 +43,15 @@ public sealed class GameManager : Singleton<GameManager>
     public Game? game_;
 
     // ---- shared clips ----
-    static readonly Lazy<Shell.SoundBank> sharedSounds = new(() => Shell.SoundBank.Create(), LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<Shell.SoundBank> sharedSounds = new(MakeSounds, LazyThreadSafetyMode.ExecutionAndPublication);
+    static string? soundCacheDir;
+    static Logger? soundLog;
+
+    // From the data folder's cache when the program was given one; made here otherwise (tests).
+    static Shell.SoundBank MakeSounds() =>
+        soundCacheDir != null
+            ? Shell.SoundCache.LoadOrCreate(soundCacheDir, soundLog, maxThreads: Math.Max(1, Environment.ProcessorCount - 2))
+            : Shell.SoundBank.Create();
     /// <summary>The synthesized clips; made once per process and shared, they never change.</summary>
     public static Shell.SoundBank SharedSounds => sharedSounds.Value;
     static readonly Lazy<Shell.SoundBank> silentSounds = new(Shell.SoundBank.CreateSilent, LazyThreadSafetyMode.ExecutionAndPublication);
@@ -54,6 +62,16 @@ public sealed class GameManager : Singleton<GameManager>
     public static Shell.SoundBank HostSounds => Host.HasCurrent && Host.Current.Options.Headless ? silentSounds.Value : SharedSounds;
     /// <summary>Starts making the clips on a worker thread, so the first screen need not wait for them.</summary>
     public static void PrepareSounds() => Task.Run(() => sharedSounds.Value);
+
+    /// <summary>
+    /// Where the clips are kept between runs; set before they are first needed. Making them takes all
+    /// but two cores for a moment, so the window starts this once its first frame is up.
+    /// </summary>
+    public static void UseSoundCache(string dir, Logger log)
+    {
+        soundCacheDir = dir;
+        soundLog = log;
+    }
 
     Shell.SoundBank? soundsOverride;
     /// <summary>The clips this shell plays; the shared bank unless a test puts another in.</summary>

@@ -95,11 +95,12 @@ public sealed class SoundBank
     }
 
     /// <summary>Renders the whole bank. The same seed always gives the same samples.</summary>
-    public static SoundBank Create(int seed = 1)
+    public static SoundBank Create(int seed = 1, int maxThreads = -1)
     {
         var done = new ConcurrentDictionary<string, AudioClip>();
         // Longest recipes first and handed out one at a time, so no core sits idle at the end.
-        Parallel.ForEach(Partitioner.Create(Recipes(), EnumerablePartitionerOptions.NoBuffering), recipe =>
+        var options = new ParallelOptions { MaxDegreeOfParallelism = maxThreads };
+        Parallel.ForEach(Partitioner.Create(Recipes(), EnumerablePartitionerOptions.NoBuffering), options, recipe =>
         {
             float[] samples = recipe.make(new Prng(SeedFor(seed, recipe.name)));
             SoundLevels.Apply(samples, KindOf(recipe.name));
@@ -107,6 +108,9 @@ public sealed class SoundBank
         });
         return new SoundBank(done);
     }
+
+    /// <summary>A bank of clips read back from somewhere (the cache in the data folder); every clip must be there.</summary>
+    public static SoundBank FromClips(IReadOnlyDictionary<string, AudioClip> clips) => new(clips);
 
     /// <summary>The same clips with their lengths and no samples, made at once: for runs that play no sound.</summary>
     public static SoundBank CreateSilent()

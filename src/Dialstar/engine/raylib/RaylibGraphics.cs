@@ -54,15 +54,34 @@ public sealed unsafe class RaylibGraphics : IGraphics
             return;
         }
         FontPath = boldPath;
-        bold = Load(boldPath, arr);
-        regular = regPath != null ? Load(regPath, arr) : bold;
-        fontsLoaded = true;
+        fontFiles = (boldPath, regPath, arr);
+        float scale = Math.Min(Raylib.GetScreenWidth() / RectTransform.CanvasWidth, Raylib.GetScreenHeight() / RectTransform.CanvasHeight);
+        LoadFonts(AtlasSize(scale));
         log.Info("Font: " + boldPath);
     }
 
-    static Font Load(string path, int[] cps)
+    (string bold, string? regular, int[] codepoints)? fontFiles;
+    int atlasSize;
+
+    // The largest text is about 96 canvas units: the glyphs are rasterized at the size that text has in
+    // the window (a quarter of the work at the default size), and again, larger, if the window grows.
+    const float LargestText = 96f;
+
+    static int AtlasSize(float screenScale) => Math.Clamp((int)MathF.Ceiling(LargestText * screenScale / 8f) * 8, 32, 96);
+
+    void LoadFonts(int size)
     {
-        var f = Raylib.LoadFontEx(path, 96, cps, cps.Length);
+        if (fontFiles is not { } f) return;
+        if (fontsLoaded) UnloadFonts();
+        bold = Load(f.bold, f.codepoints, size);
+        regular = f.regular != null ? Load(f.regular, f.codepoints, size) : bold;
+        fontsLoaded = true;
+        atlasSize = size;
+    }
+
+    static Font Load(string path, int[] cps, int size)
+    {
+        var f = Raylib.LoadFontEx(path, size, cps, cps.Length);
         Raylib.GenTextureMipmaps(ref f.Texture);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
         return f;
@@ -87,7 +106,11 @@ public sealed unsafe class RaylibGraphics : IGraphics
     }
 
     /// <summary>Sets where the canvas lands in the window for this frame.</summary>
-    public void SetScreenMatrix(Matrix3x2 canvasToWindow) => screen = canvasToWindow;
+    public void SetScreenMatrix(Matrix3x2 canvasToWindow)
+    {
+        screen = canvasToWindow;
+        if (fontsLoaded && atlasSize < 96 && AtlasSize(canvasToWindow.M11) > atlasSize * 1.15f) LoadFonts(AtlasSize(canvasToWindow.M11));
+    }
     public Matrix3x2 ScreenMatrix => screen;
 
 
@@ -346,7 +369,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         Rlgl.SetTexture(0);
     }
 
-    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => FillPolygon(new[] { a, b, c }, color);
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => FillPolygon(stackalloc Vector2[] { a, b, c }, color);
 
     public void Line(Vector2 a, Vector2 b, float thickness, Color c)
     {
@@ -518,10 +541,13 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     public void Unload()
     {
-        if (fontsLoaded)
-        {
-            Raylib.UnloadFont(bold);
-            if (bold.Texture.Id != regular.Texture.Id) Raylib.UnloadFont(regular);
-        }
+        if (fontsLoaded) UnloadFonts();
+    }
+
+    void UnloadFonts()
+    {
+        Raylib.UnloadFont(bold);
+        if (bold.Texture.Id != regular.Texture.Id) Raylib.UnloadFont(regular);
+        fontsLoaded = false;
     }
 }

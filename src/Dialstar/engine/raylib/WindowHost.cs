@@ -36,6 +36,7 @@ public static class WindowHost
     static readonly (KeyboardKey rk, Key k)[] KeyMap = BuildKeyMap();
     static readonly Dictionary<KeyboardKey, Key> KeyLookup = KeyMap.ToDictionary(p => p.rk, p => p.k);
     static readonly List<bool> buttonEvents = new();
+    static readonly System.Text.StringBuilder typed = new();
 
     static (KeyboardKey, Key)[] BuildKeyMap()
     {
@@ -54,7 +55,7 @@ public static class WindowHost
     /// <summary>Time from start to the first frame on screen, for start-up measurements.</summary>
     public static double? FirstFrameSeconds { get; private set; }
 
-    public static int Run(Host host, WindowOptions opt, Action? beforeFirstFrame = null)
+    public static int Run(Host host, WindowOptions opt, Action? beforeFirstFrame = null, Action? afterFirstFrame = null)
     {
         var sw = Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -113,6 +114,7 @@ public static class WindowHost
                 double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
                 host.Log.Info($"First frame after {FirstFrameSeconds:F3} s ({sinceStart:F3} s since the process started)");
                 first = false;
+                afterFirstFrame?.Invoke();
             }
             if (recorder != null && (lastFrame || host.Clock.frameCount % 30 == 0)) WriteDrawList(host, recorder.Last, opt.DrawListPath!);
             if (lastFrame) break;
@@ -172,9 +174,9 @@ public static class WindowHost
             if (Raylib.IsKeyReleased(rk)) host.Input.QueueKeyUp(k);
         }
         int ch;
-        var sb = new System.Text.StringBuilder();
-        while ((ch = Raylib.GetCharPressed()) != 0) sb.Append(char.ConvertFromUtf32(ch));
-        if (sb.Length > 0) host.Input.QueueText(sb.ToString());
+        typed.Clear();
+        while ((ch = Raylib.GetCharPressed()) != 0) typed.Append(char.ConvertFromUtf32(ch));
+        if (typed.Length > 0) host.Input.QueueText(typed.ToString());
     }
 
     /// <summary>Each visible text of a frame: the text, its canvas rectangle, and whether something drawn later hides it.</summary>

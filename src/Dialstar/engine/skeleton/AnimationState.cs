@@ -84,9 +84,14 @@ public sealed class AnimationState
     public void ClearTracks() => tracks.Clear();
 
     /// <summary>Moves every track on by <paramref name="dt"/> seconds (times the time scales) and raises completions.</summary>
+    readonly List<TrackEntry?> pass = new();
+
     public void Update(float dt)
     {
-        foreach (var e in tracks.ToArray())
+        // completions may start other tracks: they move from the next frame on
+        pass.Clear();
+        pass.AddRange(tracks);
+        foreach (var e in pass)
         {
             if (e == null) continue;
             float step = dt * timeScale * e.timeScale;

@@ -23,8 +23,9 @@ public sealed class Skeleton
         UpdateWorldTransform();
     }
 
-    public Bone? FindBone(string name) => bones.FirstOrDefault(b => b.name == name);
-    public SkeletonSlot? FindSlot(string name) => slots.FirstOrDefault(s => s.name == name);
+    // a skeleton's bones and slots stand at the indices of its data's
+    public Bone? FindBone(string name) => data.FindBone(name) is { } b && b.index < bones.Count ? bones[b.index] : null;
+    public SkeletonSlot? FindSlot(string name) => data.FindSlot(name) is { } s && s.index < slots.Count ? slots[s.index] : null;
 
     public Attachment? GetAttachment(string slotName, string attachmentName)
     {

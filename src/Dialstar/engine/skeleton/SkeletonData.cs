@@ -11,6 +11,9 @@ public sealed class SkeletonData
     public readonly List<SlotData> slots = new();
     public readonly Skin defaultSkin = new("default");
     public readonly Dictionary<string, SkeletonAnimationClip> animations = new();
+    // Looked up by name for every keyed bone of every figure every frame: by dictionary, not by scan.
+    readonly Dictionary<string, BoneData> boneByName = new();
+    readonly Dictionary<string, SlotData> slotByName = new();
 
     public SkeletonData(string name) => this.name = name;
 
@@ -20,6 +23,7 @@ public sealed class SkeletonData
         var p = parent != null ? FindBone(parent) ?? throw new ArgumentException("Unknown parent bone " + parent) : null;
         var b = new BoneData(bones.Count, name, p) { x = x, y = y, rotation = rotation };
         bones.Add(b);
+        boneByName[name] = b;
         return b;
     }
 
@@ -28,6 +32,7 @@ public sealed class SkeletonData
         if (FindSlot(name) != null) throw new ArgumentException("Duplicate slot " + name);
         var s = new SlotData(slots.Count, name, FindBone(bone) ?? throw new ArgumentException("Unknown bone " + bone)) { attachmentName = attachment };
         slots.Add(s);
+        slotByName[name] = s;
         return s;
     }
 
@@ -36,7 +41,7 @@ public sealed class SkeletonData
 
     public void AddAnimation(SkeletonAnimationClip a) => animations[a.name] = a;
 
-    public BoneData? FindBone(string name) => bones.FirstOrDefault(b => b.name == name);
-    public SlotData? FindSlot(string name) => slots.FirstOrDefault(s => s.name == name);
+    public BoneData? FindBone(string name) => boneByName.GetValueOrDefault(name);
+    public SlotData? FindSlot(string name) => slotByName.GetValueOrDefault(name);
     public SkeletonAnimationClip? FindAnimation(string name) => animations.TryGetValue(name, out var a) ? a : null;
 }

@@ -8,8 +8,10 @@ static class LayoutSignature
         var h = new HashCode();
         h.Add(settings);
         h.Add(layout.transform.size);
-        foreach (var c in layout.gameObject.Children)
+        var children = layout.gameObject.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             h.Add(c);
             h.Add(c.activeSelf);
             h.Add(c.transform.sizeDelta);
