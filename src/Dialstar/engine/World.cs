@@ -88,7 +88,7 @@ public sealed class World
 
     internal void OnComponentAdded(Component c)
     {
-        if (c is Behaviour b) behaviours.Add(b);
+        if (c is Behaviour b) { behaviours.Add(b); behavioursVersion++; }
         if (c is Animator a) animators.Add(a);
         if (c is Timeline t) timelines.Add(t);
         if (!c.gameObject.activeInHierarchy) return;
@@ -159,7 +159,6 @@ public sealed class World
         }
     }
 
-    readonly List<Behaviour> frameBuffer = new();
     static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late)> Overrides = new();
 
     /// <summary>Whether a behaviour's type has its own Update and LateUpdate: empty ones are not called.</summary>
@@ -170,19 +169,31 @@ public sealed class World
         return (Own(nameof(Behaviour.Update)), Own(nameof(Behaviour.LateUpdate)));
     });
 
-    // Behaviours added during the loop wait for the next frame; the buffer avoids a copy per frame.
-    List<Behaviour> Snapshot()
+    // Behaviours added during the loop wait for the next frame. The lists of those with an Update and
+    // of those with a LateUpdate are copied only when a behaviour came or went, not every frame.
+    readonly List<Behaviour> updaters = new(), lateUpdaters = new();
+    int behavioursVersion, listedVersion = -1;
+
+    void ListUpdaters()
     {
-        frameBuffer.Clear();
-        frameBuffer.AddRange(behaviours);
-        return frameBuffer;
+        if (listedVersion == behavioursVersion) return;
+        listedVersion = behavioursVersion;
+        updaters.Clear();
+        lateUpdaters.Clear();
+        foreach (var b in behaviours)
+        {
+            var (update, late) = OverridesOf(b.GetType());
+            if (update) updaters.Add(b);
+            if (late) lateUpdaters.Add(b);
+        }
     }
 
     internal void RunUpdates()
     {
-        foreach (var b in Snapshot())
+        ListUpdaters();
+        foreach (var b in updaters)
         {
-            if (!b.started || !b.enabledState || b.destroyed || !b.HasUpdate || !OverridesOf(b.GetType()).update) continue;
+            if (!b.started || !b.enabledState || b.destroyed || !b.HasUpdate) continue;
             try { b.Update(); }
             catch (Exception e) { Report(b, e); }
         }
@@ -190,9 +201,10 @@ public sealed class World
 
     internal void RunLateUpdates()
     {
-        foreach (var b in Snapshot())
+        ListUpdaters();
+        foreach (var b in lateUpdaters)
         {
-            if (!b.started || !b.enabledState || b.destroyed || !OverridesOf(b.GetType()).late) continue;
+            if (!b.started || !b.enabledState || b.destroyed) continue;
             try { b.LateUpdate(); }
             catch (Exception e) { Report(b, e); }
         }
@@ -279,6 +291,7 @@ public sealed class World
             host.Routines.StopAll(b);
             if (b.awoken) Safe(b, b.OnDestroy);
             behaviours.Remove(b);
+            behavioursVersion++;
             pendingStart.Remove(b);
         }
         if (c is Animator a) animators.Remove(a);
