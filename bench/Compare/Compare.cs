@@ -90,14 +90,14 @@ public static class Compare
         for (int i = 0; i < runs; i++)
         {
             var b = Launch(baseDll, $"{baseMode} --seconds {seconds.ToString(Inv)}", null);
-            var g = Launch(gameDll, $"--after {seconds.ToString(Inv)} --frame-stats --data-dir \"{DataDir(scene + i)}\"" + (autoplay ? " --autoplay" : ""),
+            var g = Launch(gameDll, $"--after {seconds.ToString(Inv)} --frame-stats --data-dir \"{WarmDataDir(scene + i)}\"" + (autoplay ? " --autoplay" : ""),
                 new() { ["DIALSTAR_START_SCENE"] = scene });
             p50.Add(g.Get("work-ms", "p50"), b.Get("work-ms", "p50"));
             p95.Add(g.Get("work-ms", "p95"), b.Get("work-ms", "p95"));
             fps.Add(g.Get("fps"), b.Get("fps"));
             verts.Add(g.Get("vertices-per-frame", "p50"), double.NaN);
             alloc.Add(g.Get("alloc-bytes-per-frame", "mean"), double.NaN);
-            gen2.Add(g.Get("gc", "gen2"));
+            gen2.Add(g.Get("gc-during-frames", "gen2"));
         }
         yield return p50.Row($"{name}, CPU per frame p50 (baseline: fixed draw load)", "ms");
         yield return p95.Row($"{name}, CPU per frame p95", "ms");
@@ -148,10 +148,10 @@ public static class Compare
         for (int i = 0; i < runs; i++)
         {
             var b = Launch(baseDll, $"draw-load --seconds {seconds.ToString(Inv)}", null);
-            var g = Launch(gameDll, $"--autoplay --after {seconds.ToString(Inv)} --frame-stats --data-dir \"{DataDir("rss" + i)}\"", null);
+            var g = Launch(gameDll, $"--autoplay --after {seconds.ToString(Inv)} --frame-stats --data-dir \"{WarmDataDir("rss" + i)}\"", null);
             rss.Add(g.Get("peak-rss-mib"), b.Get("peak-rss-mib"));
         }
-        yield return rss.Row($"peak memory, window after {seconds:F0} s of autoplay", "MiB");
+        yield return rss.Row($"peak memory, window after {seconds:F0} s of autoplay (baseline: draw load)", "MiB");
     }
 
     // ---- running and reading ----
@@ -242,6 +242,14 @@ public static class Compare
     {
         var d = Path.Combine(dataRoot, name);
         Directory.CreateDirectory(d);
+        return d;
+    }
+
+    /// <summary>A data folder the game has started in once already, as for every start but the first.</summary>
+    static string WarmDataDir(string name)
+    {
+        var d = DataDir(name);
+        Launch(gameDll, $"--after 3 --data-dir \"{d}\"", null);
         return d;
     }
 

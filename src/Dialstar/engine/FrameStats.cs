@@ -100,6 +100,8 @@ public sealed class FrameStats
         if (++seen <= warmupFrames || count >= Capacity) return;
         if (count == 0)
         {
+            // collections are counted from here: the start-up's own (loading, the clips) are not the frames'
+            for (int g = 0; g < 3; g++) gc0[g] = GC.CollectionCount(g);
             steadyStart = workStart;
             steadyCpu = Process.GetCurrentProcess().TotalProcessorTime;
         }
@@ -151,7 +153,7 @@ public sealed class FrameStats
             string.Format(inv, "layer-rebuilds-per-frame: {0:F3}", n > 0 ? layerRebuilds / (double)n : 0),
             string.Format(inv, "fps: {0:F1}", steadySeconds > 0 ? n / steadySeconds : 0),
             string.Format(inv, "cpu-cores: {0:F3}", steadySeconds > 0 ? cpuSeconds / steadySeconds : 0),
-            string.Format(inv, "gc: gen0={0} gen1={1} gen2={2}", GC.CollectionCount(0) - gc0[0], GC.CollectionCount(1) - gc0[1], GC.CollectionCount(2) - gc0[2]),
+            string.Format(inv, "gc-during-frames: gen0={0} gen1={1} gen2={2}", GC.CollectionCount(0) - gc0[0], GC.CollectionCount(1) - gc0[1], GC.CollectionCount(2) - gc0[2]),
         };
         if (firstFrameSeconds is { } ff)
         {
@@ -159,6 +161,8 @@ public sealed class FrameStats
             lines.Add(string.Format(inv, "first-frame-unix: {0:F4}", firstFrameUnix));
         }
         lines.Add(string.Format(inv, "peak-rss-mib: {0:F1}", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)));
+        var gc = GC.GetGCMemoryInfo();
+        lines.Add(string.Format(inv, "gc-heap-mib: {0:F1} (committed {1:F1})", gc.HeapSizeBytes / (1024.0 * 1024.0), gc.TotalCommittedBytes / (1024.0 * 1024.0)));
         return string.Join('\n', lines);
     }
 }

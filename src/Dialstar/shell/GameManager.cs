@@ -50,7 +50,7 @@ public sealed class GameManager : Singleton<GameManager>
     // From the data folder's cache when the program was given one; made here otherwise (tests).
     static Shell.SoundBank MakeSounds() =>
         soundCacheDir != null
-            ? Shell.SoundCache.LoadOrCreate(soundCacheDir, soundLog, maxThreads: Math.Max(1, Environment.ProcessorCount - 2))
+            ? Shell.SoundCache.LoadOrCreate(soundCacheDir, soundLog, maxThreads: Math.Clamp(Environment.ProcessorCount / 2, 1, 4))
             : Shell.SoundBank.Create();
     /// <summary>The synthesized clips; made once per process and shared, they never change.</summary>
     public static Shell.SoundBank SharedSounds => sharedSounds.Value;
@@ -64,8 +64,8 @@ public sealed class GameManager : Singleton<GameManager>
     public static void PrepareSounds() => Task.Run(() => sharedSounds.Value);
 
     /// <summary>
-    /// Where the clips are kept between runs; set before they are first needed. Making them takes all
-    /// but two cores for a moment, so the window starts this once its first frame is up.
+    /// Where the clips are kept between runs; set before they are first needed. Making them (the first
+    /// start of a build) takes a few cores for a moment, so the window starts this once its first frame is up.
     /// </summary>
     public static void UseSoundCache(string dir, Logger log)
     {

@@ -26,6 +26,9 @@ public static class SoundCache
         if (TryLoad(path, log) is { } cached) return cached;
         var bank = SoundBank.Create(seed, maxThreads);
         TrySave(bank, dir, path, log);
+        // Making the clips leaves tens of megabytes of scratch buffers behind: give them back now,
+        // once per build, rather than carry them through the games.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return bank;
     }
 
