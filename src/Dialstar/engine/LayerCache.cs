@@ -2,12 +2,6 @@ using System.Runtime.CompilerServices;
 
 namespace Dialstar.Engine;
 
-/// <summary>What a drawable that paints from state of its own tells a cached layer: a new number, a new picture.</summary>
-public interface ILayerVersion
-{
-    int layerVersion { get; }
-}
-
 /// <summary>
 /// Draws its object's subtree once into a picture and shows the picture until the subtree changes: a
 /// layer that stands still costs one textured quad a frame instead of all its shapes. Every frame the
