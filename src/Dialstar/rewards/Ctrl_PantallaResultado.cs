@@ -35,6 +35,12 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     public GameObject? particulasLevelUp;
     public AudioClip? audioCoin, audioLevelUp, audioSumando;
     public CanvasGroup? goReclamarRuletaCofre;
+    /// <summary>Inside the claim control: the padlock of a chest still filling, the button of a full one.</summary>
+    public GameObject? goCandado, btnAbrirCofre;
+    /// <summary>The wheel pop-up a full chest opens.</summary>
+    public Prefab? ruletaTemplate;
+    /// <summary>The chest's wheel, while it is open.</summary>
+    public Ctrl_RuletaCofre? ruletaCofre { get; private set; }
 
     /// <summary>Raised when the level goes up during the count (scene effects listen).</summary>
     public event Action<int>? OnNivelSubido;
@@ -65,7 +71,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         // The screen is put up once per game; a later re-activation must not count the game again.
         if (datosIniciados) return;
         IniciarDatos();
-        if (goReclamarRuletaCofre != null) goReclamarRuletaCofre.alpha = 0.4f;
+        RefreshClaim();
     }
 
     static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
@@ -132,7 +138,23 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         Play(audioSumando);
     }
 
-    public void AvanzarCofreRuleta() => cofreRuleta?.Avanzar();
+    public void AvanzarCofreRuleta()
+    {
+        cofreRuleta?.Avanzar();
+        RefreshClaim();
+    }
+
+    /// <summary>A full chest can be opened while no wheel is up and the prize table is usable.</summary>
+    bool ChestReady => cofreRuleta is { lleno: true } && ruletaCofre == null && ruletaTemplate != null && ChestPrizeTable.Current != null;
+
+    /// <summary>The claim control is dimmed with its padlock until the chest is full, then lit with its button.</summary>
+    void RefreshClaim()
+    {
+        bool ready = ChestReady;
+        if (goReclamarRuletaCofre != null) goReclamarRuletaCofre.alpha = ready ? 1f : 0.4f;
+        goCandado?.SetActive(!ready);
+        btnAbrirCofre?.SetActive(ready);
+    }
 
     protected internal override void Update()
     {
@@ -219,6 +241,15 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     public void ClickAvatar() => Salir(DLS_Scene.Avatar);
     public void ClickNextGame() => Salir(DLS_Scene.Game);
 
-    /// <summary>The chest-claim control is a display only.</summary>
-    public void ClickRuletaCofre() { }
+    /// <summary>Opens the prize wheel of a full chest; collecting its prize empties the chest.</summary>
+    public void ClickRuletaCofre()
+    {
+        if (!ChestReady) return;
+        AudioManager.Instance?.PlayClick();
+        ruletaCofre = ruletaTemplate!.Instantiate(gameObject).GetComponent<Ctrl_RuletaCofre>();
+        if (ruletaCofre == null) return;
+        ruletaCofre.OnCollected += _ => cofreRuleta?.Vaciar();
+        ruletaCofre.OnClosed += () => { ruletaCofre = null; RefreshClaim(); };
+        RefreshClaim();
+    }
 }

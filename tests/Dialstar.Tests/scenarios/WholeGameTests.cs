@@ -27,7 +27,7 @@ public class WholeGameTests
     {
         var dir = TestDirs.New();
         var text = Play(9, 1, dir);
-        var m = Regex.Match(text, @"^game 1: winner=(\d) money=(\d+),(\d+),(\d+) place=(\d) panels=3 coins=(\d+)->(\d+) fame=(-?\d+)->(-?\d+) level=(\d+)->(\d+) seconds=[\d.]+\r?\n$");
+        var m = Regex.Match(text, @"^game 1: winner=(\d) money=(\d+),(\d+),(\d+) place=(\d) panels=3 coins=(\d+)->(\d+) fame=(-?\d+)->(-?\d+) level=(\d+)->(\d+) seconds=[\d.]+ free_spin=(\S+)\r?\n$");
         Assert.True(m.Success, text);
         int I(int g) => int.Parse(m.Groups[g].Value);
         int place = I(5), money = I(2), coins0 = I(6), coins1 = I(7), level0 = I(10);
