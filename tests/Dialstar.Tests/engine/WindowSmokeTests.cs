@@ -9,7 +9,7 @@ public class WindowSmokeTests
     public WindowSmokeTests(ITestOutputHelper output) => this.output = output;
 
     [SkippableFact]
-    public async Task The_game_opens_its_window_draws_the_title_screen_and_saves_a_screenshot()
+    public async Task The_game_opens_its_window_draws_the_main_menu_and_saves_a_screenshot()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "No display (DISPLAY is not set): the window smoke test needs one, e.g. run the tests under xvfb-run.");
@@ -44,7 +44,7 @@ public class WindowSmokeTests
                     samples++;
                 }
             output.WriteLine($"{colours.Count} colours, {lit} of {samples} samples lit");
-            // A drawn title screen: many colours, and a real part of it bright (marquee, buttons, lights).
+            // A drawn studio: many colours, and a real part of it bright (board, podiums, lights).
             Assert.True(colours.Count > 50, colours.Count + " distinct colours");
             Assert.True(lit > samples / 20, lit + " lit samples of " + samples);
         }

@@ -63,8 +63,16 @@ public static class WindowHost
         beforeFirstFrame?.Invoke();
 
         bool first = true;
+        host.Fullscreen = opt.Fullscreen;
+        bool shownFullscreen = opt.Fullscreen;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
+            // the game asks for full screen (settings, F11) through the host; the window follows here
+            if (host.Fullscreen != shownFullscreen)
+            {
+                Raylib.ToggleFullscreen();
+                shownFullscreen = host.Fullscreen;
+            }
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             if (first) dt = 1f / 60f;
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
