@@ -25,8 +25,10 @@ public static class MenuButtons
         play.gameObject.AddComponent<Pulse>();
 
         var freeSpin = UiKit.NodeC(holder, FreeSpinSlot, new Vector2(0.5f, 1f), new Vector2(290, 104), new Vector2(0, -72));
-        var avatar = Labelled(holder, "AvatarButton", "avatar", -350, Theme.Violet, Theme.Deep, menu.PressAvatarButton);
-        var ranking = Labelled(holder, "RankingButton", "ranking", 350, Color.Rgb(30, 150, 200), Color.Rgb(10, 70, 130), menu.PressRankingButton);
+        var avatar = Labelled(holder, "AvatarButton", "avatar", -350, Theme.Violet, Theme.Deep, menu.PressAvatarButton,
+            (ctx, c, r) => Icons.Person(ctx, c, r, Theme.Cream));
+        var ranking = Labelled(holder, "RankingButton", "ranking", 350, Color.Rgb(30, 150, 200), Color.Rgb(10, 70, 130), menu.PressRankingButton,
+            (ctx, c, r) => Icons.Trophy(ctx, c, r, Theme.Gold));
         // unavailable until the ranking is loaded
         var rankingGroup = ranking.gameObject.AddComponent<CanvasGroup>();
         rankingGroup.alpha = 0.45f;
@@ -47,6 +49,14 @@ public static class MenuButtons
         holder.SetActive(false);
     }
 
-    static Button Labelled(GameObject holder, string name, string code, float x, Color top, Color bottom, Action onClick) =>
-        UiKit.LocalizedButton(holder, name, code, new Vector2(0.5f, 1f), new Vector2(290, 104), new Vector2(x, -72), top, bottom, onClick, 52);
+    /// <summary>A button of the bottom row: its icon at the left, its caption beside it.</summary>
+    static Button Labelled(GameObject holder, string name, string code, float x, Color top, Color bottom, Action onClick,
+        Action<DrawContext, Vector2, float> icon)
+    {
+        var b = UiKit.LocalizedButton(holder, name, code, new Vector2(0.5f, 1f), new Vector2(290, 104), new Vector2(x, -72), top, bottom, onClick, 46);
+        b.gameObject.FindDeep("Text")!.transform.Stretch(left: 78, right: 14);
+        var badge = UiKit.NodeC(b.gameObject, "Icon", new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(54, 0));
+        badge.AddComponent<Drawable>().paint = (ctx, r) => icon(ctx, r.center, r.width / 2);
+        return b;
+    }
 }

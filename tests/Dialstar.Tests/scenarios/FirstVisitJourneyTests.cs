@@ -22,6 +22,14 @@ public class FirstVisitJourneyTests
         return string.Join(" ", string.Join(" ", rows).Split(' ', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    /// <summary>The analytics events written so far, one JSON line each.</summary>
+    static string[] Events(SceneTest t)
+    {
+        t.Frames(2);
+        var file = Path.Combine(t.DataDir, EmbeddedAnalytics.FileName);
+        return File.Exists(file) ? File.ReadAllLines(file) : Array.Empty<string>();
+    }
+
     static int PodiumMoney(MainMenu menu, int seat) => int.Parse(menu.plato!.tarimas[seat]!.panelMoneyTxt!.text);
 
     [Fact]
@@ -36,10 +44,12 @@ public class FirstVisitJourneyTests
             int before = PodiumMoney(menu, 0);
             t.Seconds(0.5);
             Assert.True(PodiumMoney(menu, 0) > before, "the podium money counts up");
+            Assert.Contains(AudioManager.Instance!.fxSources_, s => s.clip == GameManager.Instance!.IntroClip && s.isPlaying);
         });
         t.Step("skip: the buttons and the top bar come in, with the profile's coins and wildcards", () =>
         {
             t.Press(menu.canvasSkip!.FindDeep("SkipIntro"));
+            Assert.Contains(Events(t), l => l.Contains("\"event\":\"menu_view\"") && l.Contains("\"animation_skip\":\"true\""));
             t.UntilDrawn(menu._playButton!.gameObject, 3);
             t.Seconds(1.5);
             foreach (var b in new[] { menu._settingsButton, menu._playButton, menu._avatarButton, menu._rankingButton })
@@ -64,6 +74,8 @@ public class FirstVisitJourneyTests
         {
             t.Key(Key.Enter);
             t.UntilText("What's your name?", 3);
+            Assert.Contains(Events(t), l => l.Contains("\"event\":\"button_tap\"") && l.Contains("\"button_name\":\"play\"")
+                && l.Contains("\"button_screen_name\":\"home\""));
             t.AssertDrawn(GameManager.Instance!.goCambiaNombre!.FindDeep("Accept")!);
         });
         t.Step("what is typed shows in the field, Enter starts the game", () =>

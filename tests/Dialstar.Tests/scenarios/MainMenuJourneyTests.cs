@@ -18,6 +18,9 @@ public class MainMenuJourneyTests
             t.UntilText("Skip", 1);
             t.Until(() => !menu.canvasSkip!.activeSelf, "the skip layer goes", 10);
             double hidden = t.host.Clock.time;
+            t.Frames(1);     // the event is written off the frame loop; the next frame waits for it
+            var events = File.ReadAllText(Path.Combine(t.DataDir, EmbeddedAnalytics.FileName));
+            Assert.Contains("\"event\":\"menu_view\",\"params\":{\"animation_skip\":\"false\"}", events);
             t.UntilDrawn(menu._playButton!.gameObject, 4);
             Assert.InRange(t.host.Clock.time - hidden, 2.0, 2.7);
             t.UntilDrawn(menu._settingsButton!.gameObject, 1);
@@ -193,12 +196,13 @@ public class MainMenuJourneyTests
             Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.PP_rateWindowShown_____, 0));
             Assert.Equal(DLS_PopUps.Rate, Gm.activePopUp_);
         });
-        t.Step("Later closes it; the rate button stays in the corner", () =>
+        t.Step("Escape answers later, and only the prompt hears it; the rate button stays in the corner", () =>
         {
             t.UntilText("Later", 1);
-            t.Press("Later");
+            t.Key(Key.Escape);
             t.Frames(1);
             Assert.False(prompt.m_Window!.activeSelf);
+            Assert.False(ExitPromptOpen());
             Assert.Equal(DLS_PopUps.None, Gm.activePopUp_);
             t.AssertDrawn(menu.btnRate!);
             t.Seconds(3);

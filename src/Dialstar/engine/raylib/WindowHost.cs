@@ -76,7 +76,7 @@ public static class WindowHost
             // the game asks for full screen (settings, F11) through the host; the window follows here
             if (host.Fullscreen != shownFullscreen)
             {
-                Raylib.ToggleFullscreen();
+                SwitchFullscreen(host.Fullscreen);
                 shownFullscreen = host.Fullscreen;
             }
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
@@ -114,6 +114,18 @@ public static class WindowHost
         gfx.Unload();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>
+    /// Full screen as a borderless window over the whole monitor, so the canvas is letterboxed into the
+    /// monitor's size like into any window; off leaves whichever full-screen mode the window is in.
+    /// </summary>
+    static void SwitchFullscreen(bool on)
+    {
+        bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (on) { if (!borderless && !Raylib.IsWindowFullscreen()) Raylib.ToggleBorderlessWindowed(); }
+        else if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        else if (borderless) Raylib.ToggleBorderlessWindowed();
     }
 
     static void PollInput(Host host, float scale, Vector2 offset, bool ignoreMouse)
