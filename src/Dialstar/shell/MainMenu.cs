@@ -50,12 +50,8 @@ public sealed class MainMenu : MonoBehaviour
         foreach (var r in new[] { _settingsButton, _playButton, _rouletteButton, _avatarButton, _rankingButton, _rateButton })
             if (r != null) laidOut[r] = (r.anchoredPosition, r.localScale);
         // the shades come up with the buttons
-        foreach (var (shade, keep) in new[] { (_bgTopFade, 0), (_bgBottomFade, 1) })
-        {
-            if (ShadeGroup(shade) is not { } group) continue;
-            if (keep == 0) topFadeAlpha = group.alpha; else bottomFadeAlpha = group.alpha;
-            group.alpha = 0;
-        }
+        topFadeAlpha = HideShade(_bgTopFade);
+        bottomFadeAlpha = HideShade(_bgBottomFade);
         if (GameTextsContainer.Instance is { } texts) texts.OnChangeLanguage += OnLanguageChanged;
     }
 
@@ -232,6 +228,15 @@ public sealed class MainMenu : MonoBehaviour
 
     /// <summary>A shade fades as a whole through its group: its image is a gradient of two ends.</summary>
     static CanvasGroup? ShadeGroup(Image? img) => img?.GetComponent<CanvasGroup>();
+
+    /// <summary>Hides a shade and returns its opacity as laid out.</summary>
+    static float HideShade(Image? img)
+    {
+        if (ShadeGroup(img) is not { } group) return 1;
+        float alpha = group.alpha;
+        group.alpha = 0;
+        return alpha;
+    }
 
     static void FadeUp(Image? img, float alpha)
     {

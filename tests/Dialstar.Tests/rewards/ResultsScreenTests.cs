@@ -145,10 +145,18 @@ public class ResultsScreenTests
         Assert.Equal(target, f.gm.nextScene_);
     }
 
-    [Fact]
-    public void Without_a_rating_prompt_in_the_shell_the_buttons_still_lead_out()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]     // a prompt, but no store page configured: it would lead nowhere
+    public void Without_a_rating_prompt_or_a_store_page_the_buttons_still_lead_out(bool promptInShell)
     {
         using var f = new ResultsFixture(rateShown: 0);
+        if (promptInShell)
+        {
+            var prompt = new GameObject("PopupRate");
+            prompt.AddComponent<RateWindow>();
+            f.gm.PopupRate = prompt;
+        }
         var fade = new GameObject("Fade");
         fade.SetActive(false);
         f.gm.changeSceneFade = fade;
