@@ -59,6 +59,7 @@ public sealed class AutoPlayer : MonoBehaviour
 
     void Think()
     {
+        if (AnswerRatePrompt()) return;
         var game = Game.Instance;
         if (game != seenGame) { seenGame = game; if (game != null) OnGameStarted(); }
         if (game == null) { InMenus(); return; }
@@ -85,13 +86,17 @@ public sealed class AutoPlayer : MonoBehaviour
         }
     }
 
-    /// <summary>Outside a game: take the free spin when it is due, give the name the pop-up asks for, or press Play.</summary>
+    /// <summary>
+    /// Outside a game: in the main menu it skips the intro now and then, answers the rating prompt,
+    /// gives the name the pop-up asks for, takes the free spin when it is due once the buttons are in,
+    /// and then presses Play.
+    /// </summary>
     void InMenus()
     {
         var gm = GameManager.Instance;
         if (gm == null || gameObject.host.Scenes.activeSceneName != GameManager.MENU_SCENE_NAME) return;
         if (gm.changeSceneFade is { activeSelf: true }) return;
-        if (TakeFreeSpin()) return;
+        if (CollectFreeSpin()) return;
         if (gm.goCambiaNombre is { activeInHierarchy: true } popup)
         {
             var input = popup.GetComponentInChildren<TextInput>();
@@ -100,29 +105,47 @@ public sealed class AutoPlayer : MonoBehaviour
             Wait(1f);
             return;
         }
-        Tap(GameObject.FindActive("PlayButton"));
+        var menu = GameObject.FindObjectOfType<MainMenu>();
+        if (menu == null) return;
+        if (menu.canvasSkip is { activeInHierarchy: true } skip)
+        {
+            if (rng.Range(0, 100) < 50) Tap(skip.FindDeep("SkipIntro"));
+            Wait(1f);
+            return;
+        }
+        if (!menu.buttonsIn) return;
+        if (GameObject.FindObjectOfType<RewardedSpinManager>() is { isActiveAndEnabled: true, _isLocked: false, configError: false } freeSpinButton)
+        {
+            Tap(freeSpinButton.gameObject);
+            Wait(1f);
+            return;
+        }
+        Tap(menu._playButton?.gameObject);
         Wait(2f);
     }
 
-    /// <summary>Spins the free wheel when its button is unlocked, then collects; true while that is going on.</summary>
-    bool TakeFreeSpin()
+    /// <summary>Spins an open prize wheel, then collects its prize; true while a wheel is open.</summary>
+    bool CollectFreeSpin()
     {
         var wheel = GameObject.FindObjectOfType<Ctrl_RuletaCofre>();
-        if (wheel != null)
+        if (wheel == null) return false;
+        if (wheel._currentPrize == null) { Tap(wheel.btnGirar); Wait(0.5f); }
+        else if (wheel.stopped && !wheel._prizeCollected)
         {
-            if (wheel._currentPrize == null) { Tap(wheel.btnGirar); Wait(0.5f); }
-            else if (wheel.stopped && !wheel._prizeCollected)
-            {
-                freeSpin = wheel._currentPrize.Item;
-                Tap(wheel.btnOk);
-                Wait(0.5f);
-            }
-            return true;
+            freeSpin = wheel._currentPrize.Item;
+            Tap(wheel.btnOk);
+            Wait(0.5f);
         }
-        var button = GameObject.FindObjectOfType<RewardedSpinManager>();
-        if (button is not { isActiveAndEnabled: true, _isLocked: false, configError: false }) return false;
-        Tap(button.gameObject);
-        Wait(1f);
+        return true;
+    }
+
+    /// <summary>The rating prompt, wherever it opens: not now.</summary>
+    bool AnswerRatePrompt()
+    {
+        var prompt = GameManager.Instance?.PopupRate?.GetComponent<RateWindow>();
+        if (prompt?.m_Window is not { activeInHierarchy: true } window) return false;
+        Tap(window.FindDeep("Later"));
+        Wait(0.8f);
         return true;
     }
 

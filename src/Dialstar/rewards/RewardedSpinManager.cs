@@ -75,6 +75,8 @@ public sealed class RewardedSpinManager : MonoBehaviour
             _lockedCanvasGroup.alpha = Shut ? 1f : 0f;
         }
         if (_canvasGroup != null) _canvasGroup.alpha = Shut ? 0.8f : 1f;
+        // a locked button neither dips under a press nor takes the keyboard's focus
+        if (GetComponent<Button>() is { } b) b.interactable = !Shut;
         if (_countdownText != null) _countdownText.text = _isLocked && !configError ? FormatCountdown(_nextSpinDateTime - Now) : "";
     }
 
