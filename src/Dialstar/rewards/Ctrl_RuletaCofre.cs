@@ -290,8 +290,9 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
         var bar = Ctrl_Canvas_Indicators.Instance;
         if (usable && bar != null)
         {
+            // back to the scene's own counters first, so the slide-out takes away exactly those
+            bar.Mostrar(true, false);
             if (hideBarOnClose) bar.Mostrar(false, false);
-            else bar.Mostrar(true, false);
         }
         AudioManager.Instance?.StopSound(loopSource);
         OnClosed?.Invoke();

@@ -16,6 +16,8 @@ public sealed class RewardedSpinManager : MonoBehaviour
     public GameObject? _safeAreaRectTransform;
     public CanvasGroup? _canvasGroup, _lockedCanvasGroup;
     public Label? _countdownText;
+    /// <summary>What the lock plate hides while it is up (the caption and the little wheel), so nothing shows through it.</summary>
+    public GameObject[] _unlockedContent = Array.Empty<GameObject>();
 
     public bool _isLocked { get; private set; }
     public DateTime _nextSpinDateTime { get; private set; }
@@ -74,6 +76,7 @@ public sealed class RewardedSpinManager : MonoBehaviour
             _lockedCanvasGroup.gameObject.SetActive(Shut);
             _lockedCanvasGroup.alpha = Shut ? 1f : 0f;
         }
+        foreach (var go in _unlockedContent) go.SetActive(!Shut);
         if (_canvasGroup != null) _canvasGroup.alpha = Shut ? 0.8f : 1f;
         // a locked button neither dips under a press nor takes the keyboard's focus
         if (GetComponent<Button>() is { } b) b.interactable = !Shut;

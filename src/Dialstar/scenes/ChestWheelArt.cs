@@ -108,13 +108,16 @@ public static class ChestWheelArt
         var g = ctx.g;
         var c = r.center;
         float R = Math.Min(r.width, r.height) / 2;
-        g.FillCircleGradient(c, R * 0.7f, ctx.Tint(Color.Rgb(255, 214, 90, 150)), ctx.Tint(Color.Rgb(255, 150, 60, 0)));
+        g.FillCircleGradient(c, R * 0.72f, ctx.Tint(Color.Rgb(255, 214, 90, 130)), ctx.Tint(Color.Rgb(255, 150, 60, 0)));
         const int rays = 18;
         for (int i = 0; i < rays; i++)
         {
-            float a0 = i * 360f / rays;
-            var col = i % 2 == 0 ? Color.Rgb(255, 214, 90, 60) : Color.Rgb(255, 90, 170, 44);
-            g.FillSector(c, R, a0, a0 + 360f / rays * 0.5f, ctx.Tint(col));
+            float a0 = i * 360f / rays, a1 = a0 + 360f / rays * 0.5f;
+            var col = i % 2 == 0 ? Color.Rgb(255, 214, 90, 26) : Color.Rgb(255, 90, 170, 20);
+            // three lengths laid over each other: the rays are brightest near the wheel and fade outwards
+            g.FillSector(c, R, a0, a1, ctx.Tint(col));
+            g.FillSector(c, R * 0.8f, a0, a1, ctx.Tint(col));
+            g.FillSector(c, R * 0.62f, a0, a1, ctx.Tint(col));
         }
     }
 

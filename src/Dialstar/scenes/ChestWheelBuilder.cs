@@ -39,7 +39,7 @@ public static class ChestWheelBuilder
         foreach (var (type, amount) in prizes) ctrl._prizes.Add(new Ctrl_RuletaCofre.PrizeItem(type, amount));
 
         // the dimmer also holds back every touch meant for the screen behind
-        UiKit.Image(UiKit.Fill(root, "Dim"), Color.Rgb(10, 4, 30, 200), ImageShape.Rect, 0, Color.Rgb(30, 6, 56, 235));
+        UiKit.Image(UiKit.Fill(root, "Dim"), Color.Rgb(10, 4, 30, 228), ImageShape.Rect, 0, Color.Rgb(24, 6, 48, 245));
 
         var rays = UiKit.NodeC(root, "Glow", new Vector2(0.5f, 0f), new Vector2(1500, 1500), new Vector2(0, WheelY));
         rays.AddComponent<Drawable>().paint = ChestWheelArt.Rays;
@@ -49,7 +49,27 @@ public static class ChestWheelBuilder
         BuildWheel(root, ctrl);
         BuildPrize(root, ctrl);
         BuildButtons(root, ctrl);
+        BuildFlight(root, ctrl);
         return root;
+    }
+
+    /// <summary>On collect, the prize's icons fly from the panel into their counter on the top bar.</summary>
+    static void BuildFlight(GameObject root, Ctrl_RuletaCofre ctrl)
+    {
+        var flight = UiKit.Fill(root, "Flight").AddComponent<PrizeFlight>();
+        ctrl.OnCollected += prize =>
+        {
+            var bar = Ctrl_Canvas_Indicators.Instance;
+            var counter = prize.RewardType switch
+            {
+                RewardType.Money => bar?.MoneyIndicator,
+                RewardType.Diamonds => bar?.DiamondsIndicator,
+                _ => bar?.WildcardsIndicator,
+            };
+            if (counter == null || ctrl._finalPrizeIcon == null) return;
+            var target = counter.gameObject.FindDeep("Icon") ?? counter.gameObject;
+            flight.Launch(ctrl._finalPrizeIcon.sprite, ctrl._finalPrizeIcon.transform.worldBounds.center, target.transform.worldBounds.center);
+        };
     }
 
     static void BuildTitle(GameObject root, string code)
@@ -145,6 +165,8 @@ public static class ChestWheelBuilder
 
         var ok = UiKit.ButtonC(root, "CollectButton", "", new Vector2(0.5f, 0f), new Vector2(540, 176), new Vector2(0, 1560),
             Color.Rgb(255, 210, 60), Color.Rgb(230, 120, 10), ctrl.ClickOk, out var okCap, 84);
+        okCap.outlineColor = Color.Rgb(150, 66, 0, 230);
+        okCap.outlineWidth = 5;
         UiKit.Localized(okCap, "collect");
         ok.gameObject.AddComponent<Pulse>();
         ok.gameObject.SetActive(false);

@@ -15,6 +15,8 @@ public static class FreeSpinButtonBuilder
         var face = UiKit.Image(slot, Color.Rgb(255, 214, 70), ImageShape.Rounded, Math.Min(size.Y * 0.42f, 46), Color.Rgb(236, 120, 16));
         face.outlineColor = Color.Rgb(255, 255, 255, 210);
         face.outlineWidth = 5;
+        var shine = UiKit.Node(slot, "Shine", new Vector2(0.5f, 0f), new Vector2(size.X - 30, size.Y * 0.36f), new Vector2(0, size.Y * 0.12f));
+        UiKit.Image(shine, Color.Rgb(255, 255, 255, 80), ImageShape.Rounded, size.Y * 0.17f, Color.Rgb(255, 255, 255, 0)).raycastTarget = false;
         var group = slot.AddComponent<CanvasGroup>();
         var manager = slot.AddComponent<RewardedSpinManager>();
         manager._canvasGroup = group;
@@ -26,15 +28,17 @@ public static class FreeSpinButtonBuilder
         float icon = size.Y * 0.8f;
         var wheel = UiKit.NodeC(slot, "Icon", new Vector2(0f, 0.5f), new Vector2(icon, icon), new Vector2(icon / 2 + 12, 0));
         // the little wheel turns while a spin is waiting for the player
-        wheel.AddComponent<Drawable>().paint = (ctx, r) =>
-            ChestWheelArt.MiniWheel(ctx, r, manager._isLocked || manager.configError ? 0f : Time.time * 70f);
+        wheel.AddComponent<Drawable>().paint = (ctx, r) => ChestWheelArt.MiniWheel(ctx, r, Time.time * 70f);
 
-        var caption = UiKit.Text(slot, "Caption", "", 40, Color.white, new Vector2(0f, 0.5f), new Vector2(size.X - icon - 30, size.Y - 12), new Vector2(icon + 18, 0));
+        var caption = UiKit.Text(slot, "Caption", "", 42, Color.white, new Vector2(0f, 0.5f), new Vector2(size.X - icon - 30, size.Y - 12), new Vector2(icon + 18, 0));
         caption.transform.pivot = new Vector2(0f, 0.5f);
         caption.outlineColor = Color.Rgb(150, 60, 0, 200);
         caption.outlineWidth = 3;
         caption.shadowColor = Color.Rgb(0, 0, 0, 80);
+        caption.wrap = false;
+        caption.minFontSize = 26;
         UiKit.Localized(caption, "free_spin");
+        manager._unlockedContent = new[] { wheel, caption.gameObject };
 
         var lockPlate = UiKit.Fill(slot, "Lock");
         var plate = UiKit.Image(lockPlate, Color.Rgb(36, 16, 76, 240), ImageShape.Rounded, Math.Min(size.Y * 0.42f, 46), Color.Rgb(18, 8, 44, 245));

@@ -79,6 +79,11 @@ public class ChestProgressTests
             Assert.Equal("partidas0", ctrl.cofreRuleta.animator!.currentStateName);
             Assert.False(ctrl.btnAbrirCofre!.activeSelf);
             Assert.Equal(0.4f, ctrl.goReclamarRuletaCofre!.alpha);
+            // the bar shows only the game's counter again, slid out of sight as the results keep it
+            var bar = Ctrl_Canvas_Indicators.Instance!;
+            Assert.False(bar.DiamondsIndicator!.gameObject.activeSelf);
+            Assert.False(bar.MoneyIndicator!.gameObject.activeSelf);
+            Assert.False(t.IsDrawn(bar.WildcardsIndicator!.txtNum!.gameObject));
         });
     }
 }
