@@ -26,6 +26,8 @@ public sealed class RewardedSpinManager : MonoBehaviour
     /// <summary>Locked for the run because the prize table cannot be used.</summary>
     public bool configError { get; private set; }
 
+    long shownSecond = -1;
+
     DateTime Now => gameObject.host.Device.UtcNow;
     TimeSpan Cooldown => TimeSpan.FromMinutes(_spinCooldownInMinutes);
 
@@ -80,6 +82,7 @@ public sealed class RewardedSpinManager : MonoBehaviour
         if (_canvasGroup != null) _canvasGroup.alpha = Shut ? 0.8f : 1f;
         // a locked button neither dips under a press nor takes the keyboard's focus
         if (GetComponent<Button>() is { } b) b.interactable = !Shut;
+        shownSecond = -1;
         if (_countdownText != null) _countdownText.text = _isLocked && !configError ? FormatCountdown(_nextSpinDateTime - Now) : "";
     }
 
@@ -99,7 +102,11 @@ public sealed class RewardedSpinManager : MonoBehaviour
         var remaining = _nextSpinDateTime - Now;
         // at the end of the wait, or when the clock was set back past the spin, read it all again
         if (remaining <= TimeSpan.Zero || remaining > Cooldown) { Init(); return; }
-        if (_countdownText != null) _countdownText.text = configError ? "" : FormatCountdown(remaining);
+        // the text changes once a second; it is made only then
+        long second = (long)Math.Floor(remaining.TotalSeconds);
+        if (second == shownSecond || _countdownText == null) return;
+        shownSecond = second;
+        _countdownText.text = configError ? "" : FormatCountdown(remaining);
     }
 
     public void PressSpinButton()

@@ -85,4 +85,39 @@ public class FreeSpinJourneyTests
             });
         });
     }
+
+    [Fact]
+    public void The_free_spin_is_taken_from_the_keyboard_alone()
+    {
+        using var t = new SceneTest(new SceneTest.Options { seed = 8 });
+        var menu = GameObject.FindObjectOfType<MainMenu>()!;
+        int coins = GameManager.Instance!.economy_!.GetMoney(), diamonds = GameManager.Instance.economy_.GetDiamonds();
+        t.UntilText("Skip", 1);
+        t.Key(Key.Enter);
+        t.UntilDrawn(menu.freeSpin!.gameObject, 3);
+        t.Seconds(1.5);
+        t.Step("Tab, Tab and Right reach the free spin; Enter opens the wheel and not also spins it", () =>
+        {
+            t.Key(Key.Tab);
+            t.Key(Key.Tab);
+            t.Key(Key.Right);
+            Assert.Same(menu._rouletteButton!.gameObject, menu.buttons!.FindDeep("FocusRing")!.parent);
+            t.Key(Key.Enter);
+            t.UntilText("SPIN", 1);
+            t.Frames(2);
+            Assert.Null(GameObject.FindObjectOfType<Ctrl_RuletaCofre>()!._currentPrize);
+        });
+        var wheel = GameObject.FindObjectOfType<Ctrl_RuletaCofre>()!;
+        t.Step("Enter spins, and Enter at the stop collects; the menu under it reads none of the keys", () =>
+        {
+            t.Key(Key.Enter);
+            t.Until(() => wheel.stopped, "the wheel stops", 10);
+            t.Key(Key.Enter);
+            t.Until(() => wheel.gameObject.destroyed, "the wheel closes", 2);
+            Assert.False(GameManager.Instance!.goCambiaNombre!.activeSelf, "no key reached Play");
+            var eco = GameManager.Instance.economy_!;
+            int paid = (eco.GetMoney() - coins) + (eco.GetDiamonds() - diamonds) + (eco.GetWildCard() - 1);
+            Assert.Equal(wheel._currentPrize!.RewardValue, paid);
+        });
+    }
 }
