@@ -4,7 +4,8 @@ namespace Dialstar.Ranking;
 /// The tables, as numbered migrations per database; the store applies those past the version it
 /// finds in schema_version, so starting a server is enough to create or bring a database up to date.
 /// Installations hold only the hash of their token. Player rows exist once an installation has
-/// written; the neighbour lists read them through the (popularity, id) index. Ids compare byte by
+/// written; the neighbour lists read them through the (popularity, id) index. A row's revision
+/// counts its writes, so that a write can tell whether another came in between. Ids compare byte by
 /// byte on both databases (collation "C" on PostgreSQL), so ties break the same way everywhere.
 /// </summary>
 public static class RankingSchema
@@ -22,7 +23,8 @@ public static class RankingSchema
             level integer NOT NULL,
             name text NOT NULL,
             popularity integer NOT NULL,
-            written_at bigint NOT NULL);
+            written_at bigint NOT NULL,
+            revision integer NOT NULL DEFAULT 1);
         CREATE INDEX IF NOT EXISTS players_popularity_id ON players (popularity, id);
         """,
     ];
@@ -40,7 +42,8 @@ public static class RankingSchema
             level INTEGER NOT NULL,
             name TEXT NOT NULL,
             popularity INTEGER NOT NULL,
-            written_at INTEGER NOT NULL);
+            written_at INTEGER NOT NULL,
+            revision INTEGER NOT NULL DEFAULT 1);
         CREATE INDEX IF NOT EXISTS players_popularity_id ON players (popularity, id);
         """,
     ];

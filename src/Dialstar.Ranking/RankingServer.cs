@@ -21,6 +21,8 @@ public static class RankingServer
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.ConfigureHttpJsonOptions(o => o.SerializerOptions.TypeInfoResolverChain.Insert(0, RankingJson.Default));
         builder.Services.AddSingleton(sp => RankingStore.Open(sp.GetRequiredService<ServerSettings>()));
+        builder.Services.AddSingleton(sp => new AroundCache(sp.GetRequiredService<TimeProvider>(),
+            TimeSpan.FromSeconds(sp.GetRequiredService<ServerSettings>().AroundCacheSeconds)));
         RankingRateLimits.Add(builder.Services);
 
         var app = builder.Build();

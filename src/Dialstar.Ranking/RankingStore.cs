@@ -7,8 +7,8 @@ namespace Dialstar.Ranking;
 /// <summary>
 /// The rows, on PostgreSQL or on an embedded SQLite file, through one set of statements: both
 /// databases take the same SQL here, and every value goes in as a bound parameter. Writes are
-/// compare-and-set on the previous write time, so two writes racing for one row cannot both pass
-/// the fame check against the same old value.
+/// compare-and-set on the row's revision, so two writes racing for one row cannot both pass the
+/// fame check against the same old value.
 /// </summary>
 public sealed class RankingStore : IDisposable
 {
@@ -83,22 +83,22 @@ public sealed class RankingStore : IDisposable
     public async Task<WriteTarget?> FindWriterAsync(byte[] tokenHash)
     {
         await using var c = await source.OpenConnectionAsync();
-        using var q = Command(c, null, "SELECT i.id, p.popularity, p.written_at FROM installations i LEFT JOIN players p ON p.id = i.id WHERE i.token_hash = @h", ("@h", tokenHash));
+        using var q = Command(c, null, "SELECT i.id, p.popularity, p.written_at, p.revision FROM installations i LEFT JOIN players p ON p.id = i.id WHERE i.token_hash = @h", ("@h", tokenHash));
         await using var r = await q.ExecuteReaderAsync();
         if (!await r.ReadAsync()) return null;
         return r.IsDBNull(1)
-            ? new WriteTarget(r.GetString(0), null, 0)
-            : new WriteTarget(r.GetString(0), r.GetInt32(1), r.GetInt64(2));
+            ? new WriteTarget(r.GetString(0), null, 0, 0)
+            : new WriteTarget(r.GetString(0), r.GetInt32(1), r.GetInt64(2), r.GetInt32(3));
     }
 
     /// <summary>Writes the row if it is still as <paramref name="previous"/> saw it; false when another write came first.</summary>
     public async Task<bool> TryWriteAsync(PlayerRow row, long now, WriteTarget previous)
     {
         await using var c = await source.OpenConnectionAsync();
-        (string, object)[] values = [("@id", row.Id), ("@a", row.Avatar), ("@l", row.Level), ("@n", row.Name), ("@p", row.Popularity), ("@t", now), ("@prev", previous.WrittenAt)];
+        (string, object)[] values = [("@id", row.Id), ("@a", row.Avatar), ("@l", row.Level), ("@n", row.Name), ("@p", row.Popularity), ("@t", now), ("@rev", previous.Revision)];
         var sql = previous.Popularity is null
             ? "INSERT INTO players (id, avatar, level, name, popularity, written_at) VALUES (@id, @a, @l, @n, @p, @t) ON CONFLICT (id) DO NOTHING"
-            : "UPDATE players SET avatar = @a, level = @l, name = @n, popularity = @p, written_at = @t WHERE id = @id AND written_at = @prev";
+            : "UPDATE players SET avatar = @a, level = @l, name = @n, popularity = @p, written_at = @t, revision = revision + 1 WHERE id = @id AND revision = @rev";
         return await ExecuteAsync(c, null, sql, values) == 1;
     }
 

@@ -3,9 +3,9 @@ namespace Dialstar.Ranking;
 /// <summary>
 /// The server's settings, read once from its configuration (appsettings.json, environment variables,
 /// command line): which database, where the embedded one lives, whether and how requests are rate
-/// limited, and the bound on fame changes.
+/// limited, the bound on fame changes, and how long a server reuses neighbour lists it has answered.
 /// </summary>
-public sealed record ServerSettings(string? PostgresConnection, string DataDir, bool RateLimitsOn, RateLimitFigures RateLimits, FameBound Fame)
+public sealed record ServerSettings(string? PostgresConnection, string DataDir, bool RateLimitsOn, RateLimitFigures RateLimits, FameBound Fame, double AroundCacheSeconds = 1)
 {
     public const string DatabaseVariable = "DIALSTAR_RANKING_DB";
     public const string RateLimitsVariable = "DIALSTAR_RANKING_RATE_LIMITS";
@@ -30,7 +30,8 @@ public sealed record ServerSettings(string? PostgresConnection, string DataDir, 
                 Figure(c, "Fame:Base", fame.Base),
                 Figure(c, "Fame:PerMinute", fame.PerMinute),
                 Figure(c, "Fame:Cap", fame.Cap),
-                Figure(c, "Fame:FirstWriteMax", fame.FirstWriteMax)));
+                Figure(c, "Fame:FirstWriteMax", fame.FirstWriteMax)),
+            Math.Max(0, c.GetValue("Around:CacheSeconds", 1.0)));
     }
 
     static int Figure(IConfiguration c, string key, int fallback, int least = 0)

@@ -219,6 +219,46 @@ public abstract class RankingServerSuite
     }
 
     [SkippableFact]
+    public async Task A_server_reuses_lists_for_at_most_its_cache_time_and_never_for_an_unknown_token()
+    {
+        foreach (var seconds in new[] { 1, 0 })
+        {
+            using var server = Start(new Dictionary<string, string> { ["Around:CacheSeconds"] = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+            var reader = await server.RegisterAsync();
+            var writer = await server.RegisterAsync();
+            Assert.Empty((await server.AroundAsync(reader, 0)).Better);
+            Assert.Equal(HttpStatusCode.NoContent, (await server.WriteAsync(writer, "Ana", 10)).StatusCode);
+
+            var forged = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
+            Assert.Equal(HttpStatusCode.Unauthorized, (await server.SendAsync(HttpMethod.Get, "/v1/players/around?popularity=0", forged)).StatusCode);
+            Assert.Equal(seconds == 0 ? 1 : 0, (await server.AroundAsync(reader, 0)).Better.Count);
+            server.Clock.Advance(TimeSpan.FromSeconds(seconds));
+            Assert.Equal("Ana", Assert.Single((await server.AroundAsync(reader, 0)).Better).Name);
+        }
+    }
+
+    [SkippableFact]
+    public async Task Racing_writes_of_one_row_are_each_checked_against_the_write_before()
+    {
+        using var server = Start();
+        var who = await server.RegisterAsync();
+        Assert.Equal(HttpStatusCode.NoContent, (await server.WriteAsync(who, "Ana", 1000)).StatusCode);
+        // Each value is within the bound of 1000 but 100 away from the other: once one is stored,
+        // the other must be refused, however the writes interleave.
+        for (int round = 0; round < 5; round++)
+        {
+            var fames = Enumerable.Range(0, 16).Select(i => i % 2 == 0 ? 1050 : 950).ToArray();
+            var answers = await Task.WhenAll(fames.Select(f => server.WriteAsync(who, "Ana", f)));
+            var accepted = fames.Where((f, i) => answers[i].StatusCode == HttpStatusCode.NoContent).Distinct().ToArray();
+            Assert.True(accepted.Length == 1, $"round {round}: accepted {string.Join(", ", accepted)}");
+            Assert.All(answers, a => Assert.Contains(a.StatusCode, new[] { HttpStatusCode.NoContent, HttpStatusCode.UnprocessableEntity, HttpStatusCode.Conflict }));
+            server.Clock.Advance(TimeSpan.FromSeconds(1));
+            Assert.Equal(accepted[0], Assert.Single((await server.AroundAsync(who, 0)).Better).Popularity);
+            Assert.Equal(HttpStatusCode.NoContent, (await server.WriteAsync(who, "Ana", 1000)).StatusCode);
+        }
+    }
+
+    [SkippableFact]
     public async Task Rate_limits_answer_429_with_Retry_After_per_token_and_per_address_unless_switched_off()
     {
         var tight = new Dictionary<string, string> { ["RateLimits:RegisterBurst"] = "2", ["RateLimits:PlayerBurst"] = "3" };
