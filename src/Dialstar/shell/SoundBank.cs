@@ -11,7 +11,7 @@ using static Dialstar.Engine.Synth;
 /// Each clip has its own recipe and its own random stream (derived from the bank seed and the clip's
 /// name), so recipes run in parallel and the result never depends on thread scheduling.
 /// </summary>
-public sealed class SoundBank
+public sealed partial class SoundBank
 {
     // Shell and match
     public AudioClip buttonClip { get; }
@@ -53,6 +53,11 @@ public sealed class SoundBank
     public AudioClip audioActivar { get; }
     public AudioClip audioFlash { get; }
 
+    // Avatar scene
+    public AudioClip shopMusic { get; }
+    public AudioClip redCarpetCrowd { get; }
+    public AudioClip shutterClip { get; }
+
     const double MaxRms = 0.3;
     const float MurmurGain = 0.3f;   // about 7 dB under the voices
     const int YesCount = 6, NoCount = 3, IntensityRows = 5, IntensityVariants = 2;
@@ -93,6 +98,9 @@ public sealed class SoundBank
         audioPremio = c[nameof(audioPremio)];
         audioActivar = c[nameof(audioActivar)];
         audioFlash = c[nameof(audioFlash)];
+        shopMusic = c[nameof(shopMusic)];
+        redCarpetCrowd = c[nameof(redCarpetCrowd)];
+        shutterClip = c[nameof(shutterClip)];
     }
 
     /// <summary>Renders the whole bank. The same seed always gives the same samples.</summary>
@@ -121,7 +129,7 @@ public sealed class SoundBank
             drumRollClip, letterFoundClip, letterNotFoundClip, flipLetterClip, payMoneyClip, eraseClip, winClip,
             enterGameMusic, enterGameAudience, transitionMusic, splashSound, startSpinClip, spinningClip,
             rythmClapsClip, audioFinRuleta, audioGolpe, audioCoin, audioLevelUp, audioSumando, ruletaLoop,
-            audioPremio, audioActivar, audioFlash,
+            audioPremio, audioActivar, audioFlash, shopMusic, redCarpetCrowd, shutterClip,
         ];
         foreach (var clip in singles) yield return (clip.name, clip);
         for (int i = 0; i < audienceYesClips.Length; i++) yield return ($"{nameof(audienceYesClips)}_{i}", audienceYesClips[i]);
@@ -145,6 +153,8 @@ public sealed class SoundBank
             (nameof(IntroClip), Intro),
             (nameof(enterGameMusic), EnterMusic),
             (nameof(GameLoopClip), ThinkingLoop),
+            (nameof(shopMusic), ShopGroove),
+            (nameof(redCarpetCrowd), RedCarpetCrowd),
             (nameof(enterGameAudience), EnterAudience),
         };
         for (int i = 0; i < YesCount; i++) { int k = i; list.Add(($"{nameof(audienceYesClips)}_{k}", r => AudienceYes(k, r))); }
@@ -177,6 +187,7 @@ public sealed class SoundBank
             (nameof(startSpinClip), StartSpin),
             (nameof(audioActivar), Activate),
             (nameof(audioFlash), CameraFlash),
+            (nameof(shutterClip), Shutter),
             (nameof(audioCoin), Coin),
             (nameof(eraseClip), Erase),
             (nameof(flipLetterClip), FlipLetter),
