@@ -178,6 +178,29 @@ public class RedCarpetTests
     }
 
     [Fact]
+    public void The_top_bar_shows_the_coins_at_once_slides_away_for_the_carpet_and_comes_back()
+    {
+        using var t = AvatarShopScene.Open(3000);
+        var shop = t.Ready();
+        var bar = Ctrl_Canvas_Indicators.Instance!;
+        var coins = bar.MoneyIndicator!;
+        var home = coins.transform.anchoredPosition;
+        t.AssertDrawn(coins.gameObject);
+        Assert.Equal(PlayerPrefs.GetInt(PrefKeys.PP_Money_______________, 0).ToString(), coins.txtNum!.text);
+        Assert.False(bar.WildcardsIndicator!.gameObject.activeSelf);
+        Assert.False(bar.DiamondsIndicator!.gameObject.activeSelf);
+
+        t.GoToRedCarpet();
+        Assert.True(coins.transform.worldBounds.x >= RectTransform.CanvasWidth, "the coins stay on the screen over the red carpet");
+        t.Key(Key.Escape);
+        t.Frames(1);
+        Assert.NotEqual(home, coins.transform.anchoredPosition);
+        t.Seconds(0.4);
+        Assert.Equal(home, coins.transform.anchoredPosition);
+        t.AssertDrawn(coins.gameObject);
+    }
+
+    [Fact]
     public void The_carpet_stops_the_shop_music_and_coming_back_starts_it_again_from_the_beginning()
     {
         using var t = AvatarShopScene.Open(3000);
