@@ -119,12 +119,13 @@ public static class PhotographerRig
             OE(-24, -6, 20, 22, 4), E(-30, -4, 8, 10, K(0.9f)),
             OE(58, 12, 22, 14, 4), E(66, 8, 10, 6, K(0.9f)))));
         // the burst of the flash gun: a hot core, rays and a wide glow
-        var rays = new List<Shape> { E(5, -80, 150, 150, Fix(255, 250, 220, 70)).Fixed(), E(5, -80, 80, 80, Fix(255, 255, 240, 140)).Fixed() };
+        var rays = new List<Shape> { E(5, -80, 230, 230, Fix(255, 250, 220, 50)).Fixed(), E(5, -80, 140, 140, Fix(255, 250, 220, 90)).Fixed(), E(5, -80, 80, 80, Fix(255, 255, 240, 160)).Fixed() };
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI / 4;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            rays.Add(L(5, -80, 5 + dir.X * (i % 2 == 0 ? 170 : 110), -80 + dir.Y * (i % 2 == 0 ? 170 : 110), i % 2 == 0 ? 9 : 6, Fix(255, 255, 255, 230)).Fixed());
+            float len = i % 2 == 0 ? 220 : 130;
+            rays.Add(L(5, -80, 5 + dir.X * len, -80 + dir.Y * len, i % 2 == 0 ? 10 : 7, Fix(255, 255, 255, 230)).Fixed());
         }
         rays.Add(E(5, -80, 36, 36, Fix(255, 255, 255)).Fixed());
         d.AddAttachment("flash", new Attachment("burst", rays.ToArray()));
@@ -203,7 +204,7 @@ public static class PhotographerRig
         d.AddAnimation(m4);
 
         var flash = new SkeletonAnimationClip(FlashAnimation, 0.42f);
-        flash.Attach("flash", (0, "burst"), (0.09f, null));
+        flash.Attach("flash", (0, "burst"), (0.12f, null));
         flash.Key("kick", BoneProperty.Rotate, (0, 0), (0.05f, -7), (0.2f, 0), (0.42f, 0));
         flash.Key("kick", BoneProperty.X, (0, 0), (0.05f, -5), (0.2f, 0), (0.42f, 0));
         d.AddAnimation(flash);

@@ -199,25 +199,37 @@ public static class RedCarpetBuilder
         tile.paint = (ctx, r) =>
         {
             var g = ctx.g;
-            g.FillRoundedRect(r, 30, ctx.Tint(Color.Rgb(60, 50, 70)));
-            g.FillRoundedRect(r.Inset(10), 24, ctx.Tint(Color.Rgb(230, 120, 150)));
-            g.FillRoundedRect(r.Inset(22), 18, ctx.Tint(Color.Rgb(250, 160, 185)));
-            Icons.Star(ctx, r.center + new Vector2(0, -30), 140, Theme.GoldDark);
-            Icons.Star(ctx, r.center + new Vector2(0, -34), 128, Theme.Gold);
+            g.FillRoundedRect(r, 34, ctx.Tint(Theme.GoldDark));
+            g.FillRoundedRect(r.Inset(6), 30, ctx.Tint(Theme.Gold));
+            var inner = r.Inset(14);
+            g.FillRoundedRect(inner, 24, ctx.Tint(Color.Rgb(150, 40, 90)));
+            g.FillRoundedRect(inner.Inset(4), 22, ctx.Tint(Color.Rgb(214, 86, 128)));
+            // flecks of the terrazzo
+            for (int i = 0; i < 26; i++)
+            {
+                float fx = inner.x + 20 + (i * 97 % 720) * (inner.width - 40) / 720f, fy = inner.y + 16 + (i * 53 % 290) * (inner.height - 32) / 290f;
+                g.FillEllipse(new Vector2(fx, fy), new Vector2(4, 3), ctx.Tint(Color.Rgb(255, 200, 220, 90)));
+            }
+            Icons.Star(ctx, r.center + new Vector2(0, -38), 132, Theme.GoldDark);
+            Icons.Star(ctx, r.center + new Vector2(0, -42), 122, Theme.Gold);
+            Icons.Star(ctx, r.center + new Vector2(-6, -54), 60, Color.Rgb(255, 236, 150));
+            var ribbon = new Rect(r.center.X - 290, r.center.Y - 6, 580, 74);
+            g.FillRoundedRect(ribbon, 20, ctx.Tint(Color.Rgb(60, 20, 90)));
+            g.StrokeRoundedRect(ribbon.Inset(5), 16, 3, ctx.Tint(Theme.Gold));
         };
-        var name = UiKit.TextC(panel, "Name", "", 52, Theme.Ink, new Vector2(0.5f, 0.4f), new Vector2(560, 70));
-        name.outlineColor = Color.Rgb(255, 240, 200);
+        var name = UiKit.TextC(panel, "Name", "", 50, Theme.Gold, new Vector2(0.5f, 0.5f), new Vector2(540, 64), new Vector2(0, 31));
+        name.outlineColor = Color.Rgb(40, 10, 60);
         name.outlineWidth = 3;
         shop.txtAlfombraEstrella = name;
-        var level = UiKit.TextC(panel, "Level", "", 40, Color.white, new Vector2(0.28f, 0.84f), new Vector2(300, 56));
-        level.outlineColor = Color.Rgb(120, 30, 60);
+        var level = UiKit.TextC(panel, "Level", "", 38, Color.white, new Vector2(0.3f, 0.88f), new Vector2(300, 52));
+        level.outlineColor = Color.Rgb(110, 20, 60);
         level.outlineWidth = 3;
         shop.txtLevelAlfombraEstrella = level;
-        UiKit.NodeC(panel, "FameStar", new Vector2(0.6f, 0.84f), new Vector2(48, 48)).AddComponent<Drawable>().paint =
+        UiKit.NodeC(panel, "FameStar", new Vector2(0.6f, 0.88f), new Vector2(46, 46)).AddComponent<Drawable>().paint =
             (ctx, r) => Icons.Star(ctx, r.center, r.width / 2, Theme.Gold);
-        var fame = UiKit.Text(panel, "Fame", "", 40, Color.white, new Vector2(0.64f, 0.84f), new Vector2(220, 56), default, TextAlign.Left);
+        var fame = UiKit.Text(panel, "Fame", "", 38, Color.white, new Vector2(0.64f, 0.88f), new Vector2(220, 52), default, TextAlign.Left);
         fame.gameObject.transform.pivot = new Vector2(0f, 0.5f);
-        fame.outlineColor = Color.Rgb(120, 30, 60);
+        fame.outlineColor = Color.Rgb(110, 20, 60);
         fame.outlineWidth = 3;
         shop.txtFamaAlfombraEstrella = fame;
         shop.goEstrellaAlfombra = panel;
