@@ -42,8 +42,12 @@ public static class RedCarpetBuilder
             var (x, y, h) = FanPlaces[i];
             var holder = new GameObject("Fan" + i, crowd);
             holder.transform.Place(Vector2.Zero, new Vector2(h * 0.7f, h + 20), new Vector2(x, y), new Vector2(0.5f, 1f));
-            var v = AvatarFigures.Create(holder, "", h);
+            // a fan strikes a cheering pose and is then kept as a picture that bobs: the crowd at the
+            // back costs a picture each instead of every shape of every figure
+            var v = AvatarFigures.Create(holder, "", h, world: true);
             v.esFan = true;
+            v.fijo = true;
+            holder.AddComponent<FrozenCrowd>().fans.Add(v.gameObject);
             holder.AddComponent<PublicMovement>();
             fans[i] = holder;
         }
@@ -63,7 +67,6 @@ public static class RedCarpetBuilder
         set.AddFrontRopes(carpet);
         var front = UiKit.Fill(carpet, "FrontPhotographers");
 
-        var flashClip = GameManager.SharedSounds.audioFlash;
         for (int i = 0; i < PhotographerPlaces.Length; i++)
         {
             var (x, y, h, right) = PhotographerPlaces[i];
@@ -75,7 +78,6 @@ public static class RedCarpetBuilder
             sk.figureScale = h / PhotographerRig.Height;
             var p = go.AddComponent<Ctrl_Fotografo>();
             p.figura = sk;
-            p.audioFlash = flashClip;
             shop.lFotografos.Add(go);
         }
     }
