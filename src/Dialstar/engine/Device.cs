@@ -126,10 +126,12 @@ public sealed class DeviceServices
         return Launch(dir);
     }
 
+    static bool IsWebLink(string target) =>
+        Uri.TryCreate(target, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
     bool Launch(string target)
     {
-        bool web = Uri.TryCreate(target, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
-        if (!web && target != Path.GetFullPath(PhotosDir))
+        if (!IsWebLink(target) && target != Path.GetFullPath(PhotosDir))
         {
             host.Log.Warning("Refused to open " + target);
             return false;
@@ -139,7 +141,7 @@ public sealed class DeviceServices
 
     bool LogOnly(string target)
     {
-        host.Log.Info("Would open: " + target);
+        host.Log.Info((IsWebLink(target) ? "Would open link: " : "Would open folder: ") + target);
         return true;
     }
 

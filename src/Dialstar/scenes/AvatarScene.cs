@@ -132,12 +132,7 @@ public static class AvatarScene
         var edit = UiKit.ButtonC(bg.gameObject, "Edit", "", new Vector2(1f, 0.5f), new Vector2(96, 96), new Vector2(-56, 0), Theme.Violet, Theme.Deep, shop.ClickEditarNombre);
         UiKit.NodeC(edit.gameObject, "Pencil", new Vector2(0.5f, 0.5f), new Vector2(64, 64)).AddComponent<Drawable>().paint = ShopIcons.Pencil;
 
-        var field = UiKit.PanelC(bg.gameObject, "Field", new Vector2(0.45f, 0.5f), new Vector2(480, 92), default, Theme.Cream, 30, null, Theme.GoldDark, 5);
-        var typed = UiKit.Caption(field.gameObject, "", 54, Theme.Ink);
-        typed.shadowColor = Color.clear;
-        var input = field.gameObject.AddComponent<TextInput>();
-        input.label = typed;
-        input.characterLimit = UserNameRule.MaxLength;
+        var input = UiKit.NameField(bg.gameObject, "Field", new Vector2(0.45f, 0.5f), new Vector2(480, 92), default, 54, 30);
         input.onEndEdit.Add(_ => shop.ClickFinEditarNombre());
         shop.inputNombre = input;
         var done = UiKit.ButtonC(bg.gameObject, "Done", "", new Vector2(1f, 0.5f), new Vector2(96, 96), new Vector2(-56, 0), Theme.Green, Theme.GreenDark, shop.ClickFinEditarNombre);

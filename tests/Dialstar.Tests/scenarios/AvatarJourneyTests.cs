@@ -23,7 +23,11 @@ public class AvatarJourneyTests
 
         t.Step("the main menu leads to the avatar scene", () =>
         {
-            t.Press("Avatar");
+            var menu = GameObject.FindObjectOfType<MainMenu>()!;
+            t.UntilText("Skip", 1);
+            t.Key(Key.Enter);
+            t.UntilDrawn(menu.btnAvatar!, 3);
+            t.Press(menu.btnAvatar);
             t.Until(() => t.host.Scenes.activeSceneName == GameManager.AVATAR_SCENE_NAME, "the avatar scene opens", 5);
             t.Ready();
             t.Frames(60);
