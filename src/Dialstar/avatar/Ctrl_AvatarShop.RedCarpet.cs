@@ -33,6 +33,8 @@ public sealed partial class Ctrl_AvatarShop
     AudioSource? crowdSource;
 
     public string? pathUltimafoto;
+    /// <summary>The dated copy of the last photo in the photos folder.</summary>
+    public string? copiaUltimafoto;
     public bool _tookPicture, _sharedPicture;
     public bool enAlfombra { get; private set; }
     public bool capturando { get; private set; }
@@ -140,6 +142,7 @@ public sealed partial class Ctrl_AvatarShop
             yield break;
         }
         pathUltimafoto = PhotoAlbum.Save(pixels, Application.persistentDataPath, host.Device.PhotosDir, host.Device.Now, host.Log, out var copy);
+        copiaUltimafoto = copy;
         if (txtArchivoFoto != null) txtArchivoFoto.text = copy != null ? Path.GetFileName(copy) : "";
         if (fotoTexture is IDisposable old) old.Dispose();
         fotoTexture = host.Graphics.CreateTexture(pixels);
@@ -155,13 +158,21 @@ public sealed partial class Ctrl_AvatarShop
         Click();
     }
 
-    /// <summary>In place of the phone's share sheet: the photos folder opens in the file manager.</summary>
+    /// <summary>
+    /// In place of the phone's share sheet: the photos folder opens in the file manager. Where the
+    /// desktop cannot open it, the card stays and shows the whole path of the photo instead.
+    /// </summary>
     public void ClickAbrirCarpeta()
     {
         if (pathUltimafoto == null) return;
-        _sharedPicture = true;
-        gameObject.host.Device.OpenPhotosFolder();
-        CerrarFoto();
+        if (gameObject.host.Device.OpenPhotosFolder())
+        {
+            _sharedPicture = true;
+            CerrarFoto();
+            return;
+        }
+        if (txtArchivoFoto != null && copiaUltimafoto != null) txtArchivoFoto.text = copiaUltimafoto;
+        Click();
     }
 
     /// <summary>The share message goes to the clipboard; the card stays, with a note that it was copied.</summary>

@@ -283,7 +283,8 @@ public static class RedCarpetBuilder
         shop.imgDentroFoto = picImg;
         var title = UiKit.TextC(card, "Title", "", 50, Theme.Ink, new Vector2(0.5f, 0f), new Vector2(800, 70), new Vector2(0, 900));
         UiKit.Localized(title, "photo_saved");
-        var file = UiKit.TextC(card, "File", "", 30, Color.Rgb(110, 100, 130), new Vector2(0.5f, 0f), new Vector2(800, 44), new Vector2(0, 956));
+        var file = UiKit.TextC(card, "File", "", 30, Color.Rgb(110, 100, 130), new Vector2(0.5f, 0f), new Vector2(820, 64), new Vector2(0, 968));
+        file.minFontSize = 18;
         shop.txtArchivoFoto = file;
         var open = UiKit.ButtonC(card, "OpenFolder", "", new Vector2(0.27f, 1f), new Vector2(380, 130), new Vector2(0, -100),
             Theme.Gold, Theme.GoldDark, shop.ClickAbrirCarpeta, out var oc, 40);

@@ -158,6 +158,24 @@ public class RedCarpetTests
     }
 
     [Fact]
+    public void A_folder_the_desktop_cannot_open_leaves_the_card_with_the_photos_whole_path()
+    {
+        using var t = AvatarShopScene.Open(3000, more: h => h.ScreenCapture = new FakeCapture());
+        t.host.Device.Launcher = _ => false;
+        var shop = t.Ready();
+        t.GoToRedCarpet();
+        t.Press(shop.btnSacarFoto);
+        t.UntilText("Photo saved!", 2);
+        t.Press("Open folder");
+        t.Frames(2);
+        Assert.True(shop.imgFoto!.activeSelf);
+        Assert.False(shop._sharedPicture);
+        var copy = Assert.Single(Directory.GetFiles(Path.Combine(t.DataDir, DeviceServices.PhotosFolderName)));
+        Assert.Equal(copy, shop.txtArchivoFoto!.text);
+        t.AssertDrawn(shop.txtArchivoFoto.gameObject);
+    }
+
+    [Fact]
     public void Without_a_window_a_photo_is_refused_with_a_clear_log_line_and_nothing_else_changes()
     {
         using var t = AvatarShopScene.Open(3000);
