@@ -5,7 +5,7 @@ namespace Dialstar;
 /// <summary>
 /// The chest on the results screen: one step per finished game, up to five. The store keeps at
 /// most four steps, so a full chest is full only until the scene ends and the next game fills it
-/// again. A full chest opens the prize wheel; once its prize is collected the chest starts empty.
+/// again. It only shows progress: nothing opens or empties it.
 /// </summary>
 public sealed class Ctrl_CofreRuleta : MonoBehaviour
 {
@@ -39,16 +39,6 @@ public sealed class Ctrl_CofreRuleta : MonoBehaviour
     }
 
     public bool lleno => numPartidas >= maxPartidas;
-
-    /// <summary>The prize of a full chest was collected: it starts over from no games.</summary>
-    public void Vaciar()
-    {
-        Cargar();
-        numPartidas = 0;
-        PlayerPrefs.SetInt(PrefKeys.NumPartidas, 0);
-        PlayerPrefs.Save();
-        Mostrar();
-    }
 
     void Mostrar()
     {

@@ -35,12 +35,6 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     public GameObject? particulasLevelUp;
     public AudioClip? audioCoin, audioLevelUp, audioSumando;
     public CanvasGroup? goReclamarRuletaCofre;
-    /// <summary>Inside the claim control: the padlock of a chest still filling, the button of a full one.</summary>
-    public GameObject? goCandado, btnAbrirCofre;
-    /// <summary>The wheel pop-up a full chest opens.</summary>
-    public Prefab? ruletaTemplate;
-    /// <summary>The chest's wheel, while it is open.</summary>
-    public Ctrl_RuletaCofre? ruletaCofre { get; private set; }
 
     /// <summary>Raised when the level goes up during the count (scene effects listen).</summary>
     public event Action<int>? OnNivelSubido;
@@ -71,7 +65,8 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         // The screen is put up once per game; a later re-activation must not count the game again.
         if (datosIniciados) return;
         IniciarDatos();
-        RefreshClaim();
+        // the chest only shows progress: its claim control stays dimmed
+        if (goReclamarRuletaCofre != null) goReclamarRuletaCofre.alpha = 0.4f;
     }
 
     static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
@@ -138,23 +133,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         Play(audioSumando);
     }
 
-    public void AvanzarCofreRuleta()
-    {
-        cofreRuleta?.Avanzar();
-        RefreshClaim();
-    }
-
-    /// <summary>A full chest can be opened while no wheel is up and the prize table is usable.</summary>
-    bool ChestReady => cofreRuleta is { lleno: true } && ruletaCofre == null && ruletaTemplate != null && ChestPrizeTable.Current != null;
-
-    /// <summary>The claim control is dimmed with its padlock until the chest is full, then lit with its button.</summary>
-    void RefreshClaim()
-    {
-        bool ready = ChestReady;
-        if (goReclamarRuletaCofre != null) goReclamarRuletaCofre.alpha = ready ? 1f : 0.4f;
-        goCandado?.SetActive(!ready);
-        btnAbrirCofre?.SetActive(ready);
-    }
+    public void AvanzarCofreRuleta() => cofreRuleta?.Avanzar();
 
     protected internal override void Update()
     {
@@ -242,15 +221,6 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     public void ClickAvatar() => Salir(DLS_Scene.Avatar);
     public void ClickNextGame() => Salir(DLS_Scene.Game);
 
-    /// <summary>Opens the prize wheel of a full chest; collecting its prize empties the chest.</summary>
-    public void ClickRuletaCofre()
-    {
-        if (!ChestReady) return;
-        AudioManager.Instance?.PlayClick();
-        ruletaCofre = ruletaTemplate!.Instantiate(gameObject).GetComponent<Ctrl_RuletaCofre>();
-        if (ruletaCofre == null) return;
-        ruletaCofre.OnCollected += _ => cofreRuleta?.Vaciar();
-        ruletaCofre.OnClosed += () => { ruletaCofre = null; RefreshClaim(); };
-        RefreshClaim();
-    }
+    /// <summary>The chest's claim control: the chest is a progress display, so nothing happens.</summary>
+    public void ClickRuletaCofre() { }
 }

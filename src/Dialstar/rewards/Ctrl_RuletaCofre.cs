@@ -35,7 +35,6 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
     public Sprite? _moneySprite, _diamondSprite, _wildcardSprite;
     public AudioClip? ruletaLoop, audioPremio, audioSumando;
     /// <summary>The top bar goes back out of sight when the pop-up closes (the results screen keeps it hidden).</summary>
-    public bool hideBarOnClose;
 
     // ---- state ----
     public bool dandoVueltas { get; private set; }
@@ -290,9 +289,8 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
         var bar = Ctrl_Canvas_Indicators.Instance;
         if (usable && bar != null)
         {
-            // back to the scene's own counters first, so the slide-out takes away exactly those
+            // back to the scene's own counters
             bar.Mostrar(true, false);
-            if (hideBarOnClose) bar.Mostrar(false, false);
         }
         AudioManager.Instance?.StopSound(loopSource);
         OnClosed?.Invoke();

@@ -15,16 +15,13 @@ public static class ChestWheelBuilder
     const float WheelY = 900, FaceRadius = 372;
 
     /// <summary>The pop-up as the free spin of the main menu opens it.</summary>
-    public static readonly Prefab FreeSpin = new(ObjectName, parent => Build(parent, "free_spin", false));
-
-    /// <summary>The pop-up as a full chest on the results screen opens it; the top bar goes back out of sight after.</summary>
-    public static readonly Prefab Chest = new(ObjectName, parent => Build(parent, "chest", true));
+    public static readonly Prefab FreeSpin = new(ObjectName, parent => Build(parent, "free_spin"));
 
     /// <summary>Builds the pop-up with the shipped prize table (an empty wheel, which closes itself, when there is none).</summary>
-    public static GameObject Build(GameObject? parent, string titleCode, bool hideBarOnClose) =>
-        Build(parent, ChestPrizeTable.Current?.prizes ?? Array.Empty<(RewardType, int)>(), titleCode, hideBarOnClose);
+    public static GameObject Build(GameObject? parent, string titleCode) =>
+        Build(parent, ChestPrizeTable.Current?.prizes ?? Array.Empty<(RewardType, int)>(), titleCode);
 
-    public static GameObject Build(GameObject? parent, IReadOnlyList<(RewardType type, int amount)> prizes, string titleCode, bool hideBarOnClose)
+    public static GameObject Build(GameObject? parent, IReadOnlyList<(RewardType type, int amount)> prizes, string titleCode)
     {
         var root = new GameObject(ObjectName, parent);
         UiKit.Canvas(root, SortingOrder);
@@ -32,7 +29,6 @@ public static class ChestWheelBuilder
         var group = root.AddComponent<CanvasGroup>();
         var ctrl = root.AddComponent<Ctrl_RuletaCofre>();
         ctrl._canvasGroup = group;
-        ctrl.hideBarOnClose = hideBarOnClose;
         ctrl._moneySprite = ShowArt.Coin;
         ctrl._diamondSprite = ChestWheelArt.Diamond;
         ctrl._wildcardSprite = ShowArt.WildcardCard;

@@ -245,21 +245,12 @@ public static class ResultsBuilder
             }
         }
 
-        // The claim control: dimmed with a padlock while the chest fills, a lit Open button once it is full.
-        var claim = At(chestGo, "Claim", new Vector2(0.5f, 0.5f), new Vector2(230, 210), default, new Vector2(0.5f, 0.5f));
+        // The claim control is shown dimmed: the chest fills here, it is opened elsewhere.
+        var claim = At(chestGo, "Claim", new Vector2(0.86f, 0.9f), new Vector2(80, 80), default, new Vector2(0.5f, 0.5f));
+        var claimImg = UiKit.Image(claim, Color.white);
+        claimImg.sprite = ShowArt.Padlock;
+        claim.AddComponent<Button>().OnClick(ctrl.ClickRuletaCofre);
         ctrl.goReclamarRuletaCofre = claim.AddComponent<CanvasGroup>();
-        var padlock = At(claim, "Padlock", new Vector2(0.86f, 0.9f), new Vector2(80, 80), default, new Vector2(0.5f, 0.5f));
-        UiKit.Image(padlock, Color.white).sprite = ShowArt.Padlock;
-        padlock.AddComponent<Button>().OnClick(ctrl.ClickRuletaCofre);
-        ctrl.goCandado = padlock;
-        var open = UiKit.ButtonC(claim, "OpenChest", "", new Vector2(0.5f, 1f), new Vector2(210, 84), new Vector2(0, -20),
-            Theme.Green, Theme.GreenDark, ctrl.ClickRuletaCofre, out var openCap, 44);
-        openCap.wrap = false;
-        UiKit.Localized(openCap, "chest_open");
-        open.gameObject.AddComponent<Pulse>().amount = 0.08f;
-        open.gameObject.SetActive(false);
-        ctrl.btnAbrirCofre = open.gameObject;
-        ctrl.ruletaTemplate = ChestWheelBuilder.Chest;
 
         var anim = area.AddComponent<Animator>();
         anim.controller = ChestAnimation();

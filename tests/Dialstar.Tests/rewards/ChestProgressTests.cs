@@ -40,50 +40,20 @@ public class ChestProgressTests
     }
 
     [Fact]
-    public void A_full_chest_opens_the_prize_wheel_and_collecting_its_prize_empties_it()
+    public void A_full_chest_only_shows_its_progress_and_the_store_keeps_four_steps()
     {
         using var s = new ChestWheelStage(sceneName: GameManager.GAME_SCENE_NAME, withButton: false,
             profile: _ => { PlayerPrefs.SetInt(PrefKeys.NumPartidas, 4); PlayerPrefs.SetInt(PrefKeys.PP_rateWindowShown_____, 1); });
         var t = s.t;
         var ctrl = Dialstar.Scenes.ResultsBuilder.Build(s.root);
         ctrl.Mostrar(0, 2);
-        t.Step("before the fifth step the claim is a dimmed padlock", () =>
-        {
-            t.Frames(2);
-            Assert.Equal(0.4f, ctrl.goReclamarRuletaCofre!.alpha);
-            Assert.False(ctrl.btnAbrirCofre!.activeSelf);
-            ctrl.ClickRuletaCofre();
-            t.Frames(1);
-            Assert.Null(s.Wheel);
-        });
-        t.Step("the fifth game fills the chest and lights Open", () =>
-        {
-            t.Until(() => ctrl.cofreRuleta!.lleno, "the chest fills", 5);
-            t.Seconds(0.3);
-            Assert.Equal(1f, ctrl.goReclamarRuletaCofre!.alpha);
-            t.Press("OPEN");
-            t.Until(() => s.Wheel != null, "the wheel opens", 1);
-        });
-        var wheel = s.Wheel!;
-        t.Step("spin, collect: the prize is reported away from the menu and the chest starts over", () =>
-        {
-            t.Frames(2);
-            t.Press("SPIN");
-            t.Until(() => wheel.stopped, "the wheel stops", 10);
-            t.Seconds(0.6);
-            t.Press("COLLECT");
-            t.Until(() => s.Wheel == null, "the wheel closes", 2);
-            Assert.Equal(new[] { ("roulette", wheel._currentPrize!.Item) }, s.RouletteEvents());
-            Assert.Equal(0, ctrl.cofreRuleta!.numPartidas);
-            Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.NumPartidas, -1));
-            Assert.Equal("partidas0", ctrl.cofreRuleta.animator!.currentStateName);
-            Assert.False(ctrl.btnAbrirCofre!.activeSelf);
-            Assert.Equal(0.4f, ctrl.goReclamarRuletaCofre!.alpha);
-            // the bar shows only the game's counter again, slid out of sight as the results keep it
-            var bar = Ctrl_Canvas_Indicators.Instance!;
-            Assert.False(bar.DiamondsIndicator!.gameObject.activeSelf);
-            Assert.False(bar.MoneyIndicator!.gameObject.activeSelf);
-            Assert.False(t.IsDrawn(bar.WildcardsIndicator!.txtNum!.gameObject));
-        });
+        t.Until(() => ctrl.cofreRuleta!.lleno, "the fifth game fills the chest", 5);
+        t.Seconds(0.3);
+        t.AssertText("Prize chest complete!");
+        Assert.Equal(0.4f, ctrl.goReclamarRuletaCofre!.alpha);
+        t.Press(ctrl.goReclamarRuletaCofre.gameObject);
+        t.Frames(2);
+        Assert.Null(s.Wheel);
+        Assert.Equal(4, PlayerPrefs.GetInt(PrefKeys.NumPartidas, -1));
     }
 }

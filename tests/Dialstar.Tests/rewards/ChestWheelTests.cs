@@ -200,7 +200,7 @@ public class ChestWheelTests
     public void Collected_away_from_the_main_menu_the_event_is_roulette_and_the_back_key_collects()
     {
         using var s = new ChestWheelStage(sceneName: GameManager.GAME_SCENE_NAME, withButton: false);
-        var wheel = ChestWheelBuilder.Chest.Instantiate(s.root).GetComponent<Ctrl_RuletaCofre>()!;
+        var wheel = ChestWheelBuilder.Build(s.root, "free_spin").GetComponent<Ctrl_RuletaCofre>()!;
         s.t.Frames(2);
         s.t.Key(Key.Escape);
         s.t.Frames(2);
@@ -219,7 +219,7 @@ public class ChestWheelTests
         using var s = new ChestWheelStage(withButton: false);
         int money = GameManager.Instance!.economy_!.GetMoney();
         var prizes = Enumerable.Range(1, 7).Select(i => (RewardType.Money, i * 100)).ToList();
-        var wheel = ChestWheelBuilder.Build(s.root, prizes, "free_spin", false).GetComponent<Ctrl_RuletaCofre>()!;
+        var wheel = ChestWheelBuilder.Build(s.root, prizes, "free_spin").GetComponent<Ctrl_RuletaCofre>()!;
         s.t.Frames(2);
         wheel.ClickGirar();
         s.t.Key(Key.Enter);
