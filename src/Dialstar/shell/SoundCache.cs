@@ -13,6 +13,7 @@ public static class SoundCache
 {
     const int Magic = 0x444E5344;   // "DSND"
     const int FormatVersion = 1;
+    const int MaxSamples = 44100 * 120;   // no clip is two minutes long
 
     /// <summary>Stands for the recipes: any rebuild of the program may have changed them.</summary>
     public static string BuildKey => typeof(SoundBank).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..16];
@@ -40,14 +41,15 @@ public static class SoundCache
             using var r = new BinaryReader(File.OpenRead(path));
             if (r.ReadInt32() != Magic || r.ReadInt32() != FormatVersion || r.ReadString() != BuildKey) throw new InvalidDataException("not this build's clips");
             int count = r.ReadInt32();
-            if (count != SoundLengths.Samples.Count) throw new InvalidDataException("wrong number of clips");
+            if (count <= 0 || count > 1000) throw new InvalidDataException("wrong number of clips");
             var clips = new Dictionary<string, AudioClip>();
             var pcm = Array.Empty<short>();
             for (int i = 0; i < count; i++)
             {
                 string name = r.ReadString();
                 int rate = r.ReadInt32(), n = r.ReadInt32();
-                if (!SoundLengths.Samples.TryGetValue(name, out int expected) || n != expected || rate <= 0 || clips.ContainsKey(name))
+                bool known = SoundLengths.Samples.TryGetValue(name, out int expected);
+                if ((known && n != expected) || n < 0 || n > MaxSamples || rate <= 0 || clips.ContainsKey(name))
                     throw new InvalidDataException("unexpected clip " + name);
                 if (pcm.Length < n) pcm = new short[n];
                 var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(pcm.AsSpan(0, n));
@@ -58,7 +60,8 @@ public static class SoundCache
             }
             return SoundBank.FromClips(clips);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        // a clip the bank needs and the file lacks is a KeyNotFoundException from the bank
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or KeyNotFoundException)
         {
             log?.Warning($"The stored sound clips ({Path.GetFileName(path)}) could not be used ({e.Message}); they are made again.");
             return null;

@@ -24,7 +24,7 @@ public class HeadlessJobsTests
         for (int i = 0; i < lines.Length; i++)
         {
             // each game starts from a fresh profile of its own
-            Assert.Matches(new Regex($@"^game {i + 1}: winner=\d .* coins=500->\d+ fame=0->"), lines[i]);
+            Assert.Matches(new Regex($@"^game {i + 1}: winner=\d .* fame=0->\d+ level=1->"), lines[i]);
         }
         // each game has its own seed: three identical games would mean the seed was not passed on
         Assert.True(lines.Select(l => l[(l.IndexOf(':') + 1)..]).Distinct().Count() > 1, serial);
