@@ -18,6 +18,13 @@ public static class MainMenuScene
         var avatar = UiKit.ButtonC(root, "AvatarButton", "", new Vector2(0.5f, 0.76f), new Vector2(480, 130), default,
             Theme.Violet, Theme.Deep, () => GameManager.Instance?.OpenAvatarCustomization(), out var acap, 60);
         UiKit.Localized(acap, "avatar");
+        var ranking = UiKit.ButtonC(root, "RankingButton", "", new Vector2(0.5f, 0.845f), new Vector2(480, 130), default,
+            Theme.Pink, Color.Rgb(140, 20, 90), null, out var rcap, 60);
+        UiKit.Localized(rcap, "ranking");
+        var gate = ranking.gameObject.AddComponent<RankingButton>();
+        gate.group = ranking.gameObject.AddComponent<CanvasGroup>();
+        gate.rankingPanel = RankingPanelBuilder.Build(root);
+        ranking.OnClick(gate.PressRankingButton);
         BuildExitPrompt(root);
     }
 

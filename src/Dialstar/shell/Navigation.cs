@@ -127,7 +127,11 @@ public sealed class Ctrl_CambiaNombre : MonoBehaviour
         if (GameManager.Instance?.userInfo_ is { } u) u.userName_ = name;
         gameObject.SetActive(false);
         GameManager.Instance?.PressPlayButton();
-        if (PlayerPrefs.GetInt(PrefKeys.NombreCambiado, 0) == 0) PlayerPrefs.SetInt(PrefKeys.NombreCambiado, 1);
+        if (PlayerPrefs.GetInt(PrefKeys.NombreCambiado, 0) == 0)
+        {
+            PlayerPrefs.SetInt(PrefKeys.NombreCambiado, 1);
+            RankingManager.Instance?.UpdateUserCloud();
+        }
         PlayerPrefs.Save();
     }
 }

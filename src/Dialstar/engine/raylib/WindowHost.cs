@@ -35,7 +35,8 @@ public static class WindowHost
             (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
             (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Space, Key.Space), (KeyboardKey.Tab, Key.Tab),
             (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-            (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2),
+            (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+            (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2),
             (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
         };
         for (int i = 0; i < 26; i++) list.Add(((KeyboardKey)((int)KeyboardKey.A + i), (Key)((int)Key.A + i)));
@@ -129,7 +130,8 @@ public static class WindowHost
         }
         foreach (var (rk, k) in KeyMap)
         {
-            if (k == Key.Backspace && Raylib.IsKeyPressedRepeat(rk)) host.Input.QueueKeyRepeat(k);
+            // held keys repeat where holding means "more": erasing, and moving through a list
+            if (k is Key.Backspace or Key.Up or Key.Down or Key.PageUp or Key.PageDown && Raylib.IsKeyPressedRepeat(rk)) host.Input.QueueKeyRepeat(k);
             if (Raylib.IsKeyReleased(rk)) host.Input.QueueKeyUp(k);
         }
         int ch;
