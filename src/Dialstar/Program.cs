@@ -170,6 +170,7 @@ public static class Program
         {
             Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen,
             QuitAfterSeconds = o.After, ScreenshotPath = o.Screenshot, IgnoreMouse = o.Autoplay,
+            DrawListPath = Environment.GetEnvironmentVariable("DIALSTAR_DRAW_LIST") is { Length: > 0 } dl ? Path.GetFullPath(dl) : null,
         });
     }
 
