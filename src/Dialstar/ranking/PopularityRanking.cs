@@ -5,8 +5,8 @@ namespace Dialstar;
 /// <summary>
 /// The ranking screen: waits for the ranking, then builds the rows once (a banner, the players above,
 /// the user, the players below, a banner), opens on the user's row, and scrolls by wheel, drag and
-/// keys. Only rows in view draw their portraits, and portraits are made nearest the user's row
-/// first. The back key or the close button closes it.
+/// keys. Only rows in view are drawn, portraits included, and portraits are made nearest the
+/// user's row first. The back key or the close button closes it.
 /// </summary>
 public sealed class PopularityRanking : MonoBehaviour
 {
@@ -132,7 +132,7 @@ public sealed class PopularityRanking : MonoBehaviour
 
     protected internal override void LateUpdate()
     {
-        foreach (var e in entries) e.ShowFigure(InView(e), portraits);
+        foreach (var e in entries) e.ShowInView(InView(e), portraits);
     }
 
     public void Close()

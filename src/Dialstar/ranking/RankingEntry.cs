@@ -9,6 +9,8 @@ namespace Dialstar;
 /// </summary>
 public sealed class RankingEntry : MonoBehaviour
 {
+    /// <summary>All that the row draws; switched off while the row is out of view.</summary>
+    public GameObject? body;
     public GameObject? backgroundObject;
     public GameObject? medalObject;
     public Image? medalImage;
@@ -66,9 +68,13 @@ public sealed class RankingEntry : MonoBehaviour
         return look;
     }
 
-    /// <summary>Shows the portrait once the maker has it; whether the figure is drawn at all is the list's call.</summary>
-    public void ShowFigure(bool visible, CharacterProfilePicGenerator? maker)
+    /// <summary>
+    /// Draws the row, with its figure, only while it is in view (the list decides); the portrait is
+    /// put in once the maker has it.
+    /// </summary>
+    public void ShowInView(bool visible, CharacterProfilePicGenerator? maker)
     {
+        if (body != null && body.activeSelf != visible) body.SetActive(visible);
         if (figure != null && figure.activeSelf != visible) figure.SetActive(visible);
         if (visible && portrait != null && portrait.sprite == null && maker?.GetProfilePicSprite(avatarString) is { } s)
         {

@@ -90,23 +90,26 @@ public static class RankingPanelBuilder
         e.medals = medals;
         e.medalTextColors = MedalTextColors;
 
-        var card = UiKit.Fill(go, "Card");
+        // everything a row draws hangs under one body, so a row out of view costs nothing to draw
+        var row = UiKit.Fill(go, "Body");
+        e.body = row;
+        var card = UiKit.Fill(row, "Card");
         UiKit.Image(card, Color.Rgb(70, 36, 140), ImageShape.Rounded, 34, Color.Rgb(44, 20, 96));
-        var hl = UiKit.Fill(go, "Highlight");
+        var hl = UiKit.Fill(row, "Highlight");
         var hli = UiKit.Image(hl, Color.Rgb(236, 60, 150), ImageShape.Rounded, 34, Color.Rgb(150, 30, 130));
         hli.outlineColor = Theme.Gold;
         hli.outlineWidth = 7;
         hl.AddComponent<Drawable>().paint = (c, r) => Bulbs(c, r, 16);
         e.backgroundObject = hl;
 
-        var medal = UiKit.NodeC(go, "Medal", new Vector2(0f, 0.5f), new Vector2(118, 128), new Vector2(82, 0));
+        var medal = UiKit.NodeC(row, "Medal", new Vector2(0f, 0.5f), new Vector2(118, 128), new Vector2(82, 0));
         e.medalImage = UiKit.Image(medal, Color.white);
         e.medalObject = medal;
-        var rank = UiKit.TextC(go, "Rank", "", 50, Color.white, new Vector2(0f, 0.5f), new Vector2(140, 90), new Vector2(82, 10));
+        var rank = UiKit.TextC(row, "Rank", "", 50, Color.white, new Vector2(0f, 0.5f), new Vector2(140, 90), new Vector2(82, 10));
         rank.minFontSize = 28;
         e.rankText = rank;
 
-        var fig = UiKit.NodeC(go, "Figure", new Vector2(0f, 0.5f), new Vector2(124, 124), new Vector2(222, 0));
+        var fig = UiKit.NodeC(row, "Figure", new Vector2(0f, 0.5f), new Vector2(124, 124), new Vector2(222, 0));
         fig.AddComponent<Drawable>().paint = PaintSilhouette;
         var pic = UiKit.Fill(fig, "Portrait");
         var img = UiKit.Image(pic, Color.white);
@@ -117,22 +120,22 @@ public static class RankingPanelBuilder
         e.figure = fig;
         e.portrait = img;
 
-        var name = UiKit.Text(go, "Name", "", 54, Theme.Cream, new Vector2(0f, 0f), new Vector2(380, 70), new Vector2(304, 18), TextAlign.Left);
+        var name = UiKit.Text(row, "Name", "", 54, Theme.Cream, new Vector2(0f, 0f), new Vector2(310, 70), new Vector2(304, 18), TextAlign.Left);
         name.minFontSize = 34;
         name.wrap = false;
         name.shadowColor = Color.Rgb(0, 0, 0, 120);
         e.nameText = name;
-        var level = UiKit.Text(go, "Level", "", 36, Lilac, new Vector2(0f, 0f), new Vector2(380, 50), new Vector2(306, 88), TextAlign.Left);
+        var level = UiKit.Text(row, "Level", "", 36, Lilac, new Vector2(0f, 0f), new Vector2(310, 50), new Vector2(306, 88), TextAlign.Left);
         level.wrap = false;
         e.leveltext = level;
 
-        var fame = UiKit.Text(go, "Fame", "", 54, Theme.Gold, new Vector2(1f, 0.5f), new Vector2(220, 80), new Vector2(-34, -40), TextAlign.Right);
+        var fame = UiKit.Text(row, "Fame", "", 54, Theme.Gold, new Vector2(1f, 0.5f), new Vector2(220, 80), new Vector2(-34, -40), TextAlign.Right);
         fame.transform.pivot = new Vector2(1f, 0f);
         fame.minFontSize = 30;
         fame.wrap = false;
         fame.shadowColor = Color.Rgb(0, 0, 0, 140);
         e.popText = fame;
-        var star = UiKit.NodeC(go, "Star", new Vector2(1f, 0.5f), new Vector2(60, 60), new Vector2(-290, 0));
+        var star = UiKit.NodeC(row, "Star", new Vector2(1f, 0.5f), new Vector2(60, 60), new Vector2(-272, 0));
         star.AddComponent<Drawable>().paint = (c, r) => Icons.Star(c, r.center, 28, Theme.Gold);
         return go;
     }

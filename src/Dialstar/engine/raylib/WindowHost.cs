@@ -59,7 +59,9 @@ public static class WindowHost
         Raylib.InitWindow(opt.Width, opt.Height, opt.Title);
         Raylib.SetWindowMinSize(270, 300);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // DIALSTAR_FRAME_STATS=1 measures what a frame costs: frames run uncapped and their times are logged
+        var stats = Environment.GetEnvironmentVariable("DIALSTAR_FRAME_STATS") == "1" ? new List<double>() : null;
+        Raylib.SetTargetFPS(stats != null ? 0 : 60);
         if (opt.Fullscreen) Raylib.ToggleFullscreen();
 
         var gfx = (RaylibGraphics)host.Graphics;
@@ -99,6 +101,7 @@ public static class WindowHost
                 host.Log.Info($"First frame after {FirstFrameSeconds:F3} s ({sinceStart:F3} s since the process started)");
                 first = false;
             }
+            if (stats != null) LogFrameStats(host, stats, Raylib.GetFrameTime());
             if (recorder != null && (lastFrame || host.Clock.frameCount % 30 == 0)) WriteDrawList(host, recorder.Last, opt.DrawListPath!);
             if (lastFrame) break;
         }
@@ -107,6 +110,16 @@ public static class WindowHost
         gfx.Unload();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>Every 120 frames: the mean, 95th percentile and worst frame time in milliseconds.</summary>
+    static void LogFrameStats(Host host, List<double> times, float frameSeconds)
+    {
+        times.Add(frameSeconds * 1000.0);
+        if (times.Count < 120) return;
+        times.Sort();
+        host.Log.Info(FormattableString.Invariant($"Frame times over {times.Count} frames: mean {times.Average():F2} ms, p95 {times[(int)(times.Count * 0.95)]:F2} ms, max {times[^1]:F2} ms"));
+        times.Clear();
     }
 
     static void PollInput(Host host, float scale, Vector2 offset, bool ignoreMouse)
