@@ -81,7 +81,8 @@ public sealed class PopularityRanking : MonoBehaviour
         int centre = UserEntry != null ? entries.IndexOf(UserEntry) : 0;
         var asked = new HashSet<string>();
         foreach (var e in entries.OrderBy(e => Math.Abs(entries.IndexOf(e) - centre)))
-            if (asked.Add(e.avatarString) && portraits.GetProfilePicSprite(e.avatarString) == null)
+            // a player without a look keeps the silhouette rather than a bare figure
+            if (e.avatarString.Length > 0 && asked.Add(e.avatarString) && portraits.GetProfilePicSprite(e.avatarString) == null)
                 portraits.GenerateProfilePicture(e.avatarString);
     }
 

@@ -76,7 +76,7 @@ public sealed class RankingEntry : MonoBehaviour
     {
         if (body != null && body.activeSelf != visible) body.SetActive(visible);
         if (figure != null && figure.activeSelf != visible) figure.SetActive(visible);
-        if (visible && portrait != null && portrait.sprite == null && maker?.GetProfilePicSprite(avatarString) is { } s)
+        if (visible && portrait != null && portrait.sprite == null && avatarString.Length > 0 && maker?.GetProfilePicSprite(avatarString) is { } s)
         {
             portrait.sprite = s;
             portrait.enabled = true;

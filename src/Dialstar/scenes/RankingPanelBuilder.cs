@@ -22,11 +22,15 @@ public static class RankingPanelBuilder
         var root = new GameObject("RankingPanel", parent);
         UiKit.Canvas(root, sortingOrder);
         root.AddComponent<ModalLayer>();
-        UiKit.Image(root, Color.Rgb(4, 2, 14, 200));
+        // the window hides almost all of the screen: only its margins are dimmed, and a clear layer
+        // under it holds back the touches meant for what it covers
+        var blocker = UiKit.Image(root, Color.clear);
+        blocker.raycastTarget = true;
+        UiKit.Fill(root, "Dim").AddComponent<Drawable>().paint = PaintMargins;
         var ranking = root.AddComponent<PopularityRanking>();
         ranking.portraits = maker;
 
-        var win = UiKit.PanelC(root, "Window", new Vector2(0.5f, 0.5f), new Vector2(1010, 1700), new Vector2(0, 30),
+        var win = UiKit.PanelC(root, "Window", new Vector2(0.5f, 0.5f), new Vector2(WindowW, WindowH), new Vector2(0, WindowY),
             Theme.Deep, 52, Theme.Night, Theme.Gold, 8).gameObject;
         var glow = UiKit.NodeC(win, "Rays", new Vector2(0.5f, 0f), new Vector2(1000, 300), new Vector2(0, 120));
         glow.AddComponent<Drawable>().paint = PaintRays;
@@ -44,9 +48,7 @@ public static class RankingPanelBuilder
         close.gameObject.GetComponent<Image>()!.cornerRadius = 55;
 
         var view = UiKit.NodeC(win, "View", new Vector2(0.5f, 0f), new Vector2(RowWidth + 20, ViewHeight), new Vector2(0, 205 + ViewHeight / 2));
-        var well = UiKit.Image(view, Color.Rgb(10, 4, 30, 170), ImageShape.Rounded, 30);
-        well.outlineColor = Color.Rgb(120, 80, 220);
-        well.outlineWidth = 3;
+        view.AddComponent<Drawable>().paint = (c, r) => c.g.StrokeRoundedRect(r, 30, 3, c.Tint(Color.Rgb(120, 80, 220)));
         view.AddComponent<RectMask>();
         var scroll = view.AddComponent<ScrollView>();
         var content = new GameObject("Content", view);
@@ -180,9 +182,9 @@ public static class RankingPanelBuilder
     static void PaintRays(DrawContext ctx, Rect r)
     {
         var c = new Vector2(r.center.X, r.y + 30);
-        for (int i = 0; i < 9; i++)
+        for (int i = 0; i < 5; i++)
         {
-            float a = MathF.PI * (0.15f + 0.7f * i / 8f) + MathF.Sin(Time.time * 0.6f + i) * 0.03f;
+            float a = MathF.PI * (0.2f + 0.6f * i / 4f) + MathF.Sin(Time.time * 0.6f + i) * 0.03f;
             var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
             var side = new Vector2(-d.Y, d.X) * 60;
             ctx.g.FillTriangle(c, c + d * 420 + side, c + d * 420 - side, ctx.Tint(Color.Rgb(255, 220, 120, 22)));
@@ -198,6 +200,18 @@ public static class RankingPanelBuilder
         float h = Math.Max(60, r.height * view / content);
         float y = r.y + (r.height - h) * (scroll.offset / (content - view));
         ctx.g.FillRoundedRect(new Rect(r.x, y, r.width, h), r.width / 2, ctx.Tint(Theme.Gold));
+    }
+
+    const float WindowW = 1010, WindowH = 1700, WindowY = 30;
+
+    static void PaintMargins(DrawContext ctx, Rect r)
+    {
+        var dim = ctx.Tint(Color.Rgb(4, 2, 14, 200));
+        var w = new Rect(r.center.X - WindowW / 2 + 10, r.center.Y + WindowY - WindowH / 2 + 10, WindowW - 20, WindowH - 20);
+        ctx.g.FillRect(new Rect(r.x, r.y, r.width, w.y - r.y), dim);
+        ctx.g.FillRect(new Rect(r.x, w.yMax, r.width, r.yMax - w.yMax), dim);
+        ctx.g.FillRect(new Rect(r.x, w.y, w.x - r.x, w.height), dim);
+        ctx.g.FillRect(new Rect(w.xMax, w.y, r.xMax - w.xMax, w.height), dim);
     }
 
     static void PaintSpinner(DrawContext ctx, Rect r)

@@ -90,6 +90,11 @@ public class RankingServiceTests
         Assert.Matches("^[a-zA-Z0-9]{20}$", id);
         var firstBetter = t.Pref(PrefKeys.BetterPlayers);
         var fames = LeagueFixture.Rows(t.Dir).ToDictionary(r => r.id, r => r.fame);
+        // the cache holds exactly the fames of the league's 20 just above and 20 just below
+        var cachedBetter = RankingCache.Read(firstBetter, out _).Select(r => long.Parse(r.Popularity));
+        var cachedWorse = RankingCache.Read(t.Pref(PrefKeys.WorsePlayers), out _).Select(r => long.Parse(r.Popularity));
+        Assert.Equal(fames.Values.Where(f => f > 0).Order().Take(20).Reverse(), cachedBetter);
+        Assert.Equal(fames.Values.Where(f => f < 0).OrderDescending().Take(20).Reverse(), cachedWorse);
         Assert.Equal(LeagueRivals.Count, fames.Count);
 
         t.utcNow = t.utcNow.AddDays(6);
