@@ -20,6 +20,9 @@ public sealed record RankingAccount(string Server, string Id, string Token)
         try
         {
             if (!File.Exists(file)) return null;
+            // a copy restored from elsewhere may have come with looser rights
+            if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(file) & ~(UnixFileMode.UserRead | UnixFileMode.UserWrite)) != 0)
+                File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             var o = JsonNode.Parse(File.ReadAllText(file)) as JsonObject;
             var s = (string?)o?["server"];
             var id = (string?)o?["id"];

@@ -142,6 +142,7 @@ public sealed class RankingManager : Singleton<RankingManager>
         _worsePlayers.Clear();
         _worsePlayers.AddRange(worse);
         _rankingLoaded = true;
+        Debug.Log(string.Create(CultureInfo.InvariantCulture, $"The ranking is loaded: {better.Count} above, {worse.Count} below"));
     }
 
     /// <summary>The user as a ranking row, from the profile.</summary>

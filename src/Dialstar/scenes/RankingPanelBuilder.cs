@@ -112,9 +112,9 @@ public static class RankingPanelBuilder
         e.rankText = rank;
 
         var fig = UiKit.NodeC(row, "Figure", new Vector2(0f, 0.5f), new Vector2(124, 124), new Vector2(222, 0));
-        fig.AddComponent<Drawable>().paint = PaintSilhouette;
         var pic = UiKit.Fill(fig, "Portrait");
         var img = UiKit.Image(pic, Color.white);
+        fig.AddComponent<Drawable>().paint = (c, r) => PaintSilhouette(c, r, img.sprite == null);
         img.enabled = false;
         img.raycastTarget = false;
         var frame = UiKit.Fill(fig, "Frame");
@@ -234,11 +234,12 @@ public static class RankingPanelBuilder
         g.FillRing(c, rad * 0.66f, rad * 0.72f, 0, 360, rim.WithAlpha(0.5f));
     }
 
-    /// <summary>A head and shoulders in shadow, until the portrait is ready.</summary>
-    static void PaintSilhouette(DrawContext ctx, Rect r)
+    /// <summary>The disc behind the portrait, with a head and shoulders in shadow until the portrait is ready.</summary>
+    static void PaintSilhouette(DrawContext ctx, Rect r, bool figureToo)
     {
         var c = r.center;
         ctx.g.FillEllipse(c, r.size / 2, ctx.Tint(Color.Rgb(36, 80, 150)));
+        if (!figureToo) return;
         ctx.g.FillEllipse(c + new Vector2(0, -r.height * 0.1f), new Vector2(r.width * 0.17f, r.width * 0.19f), ctx.Tint(Color.Rgb(90, 130, 200)));
         ctx.g.FillEllipse(c + new Vector2(0, r.height * 0.36f), new Vector2(r.width * 0.32f, r.width * 0.2f), ctx.Tint(Color.Rgb(90, 130, 200)));
     }

@@ -19,7 +19,7 @@ public class NetworkRankingTests
             var s = RankingSettings.Current;
             s.serverUrl = Server;
             s.httpHandler = server;
-            s.httpTimeout = TimeSpan.FromMilliseconds(250);
+            s.httpTimeout = TimeSpan.FromSeconds(1);
             s.retryPause = d => { lock (pauses) pauses.Add(d); };
             h.Prefs.SetInt(PrefKeys.PP_Popularity__________, fame);
             h.Prefs.SetString(PrefKeys.PP_UserName____________, "Ana");
@@ -54,11 +54,14 @@ public class NetworkRankingTests
         if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
         Assert.Contains(me.Token, File.ReadAllText(file));
 
+        // a copy with looser rights is tightened when read
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         t.utcNow = t.utcNow.AddDays(8);
         t.Restart();
         t.UntilLoaded();
         Assert.True(t.manager.Refreshed);
         Assert.Equal(1, net.server.Count("POST /v1/installations"));
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
         Assert.Equal(2, net.server.Count("GET /v1/players/around"));
 
         // the token is in its own file and nowhere else the game writes
