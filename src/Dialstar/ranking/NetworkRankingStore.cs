@@ -67,7 +67,7 @@ public sealed class NetworkRankingStore : IRankingStore
         using var res = Send(() => new HttpRequestMessage(HttpMethod.Post, new Uri(server, "v1/installations")), authorised: false);
         if (res.StatusCode is not (HttpStatusCode.Created or HttpStatusCode.OK))
             throw new RankingStoreException("registration answered " + (int)res.StatusCode);
-        using var doc = JsonDocument.Parse(Body(res));
+        using var doc = Parse(Body(res), "registration");
         var o = doc.RootElement;
         string? id = o.ValueKind == JsonValueKind.Object && o.TryGetProperty("id", out var i) ? RankingRow.Text(i) : null;
         string? token = o.ValueKind == JsonValueKind.Object && o.TryGetProperty("token", out var t) ? RankingRow.Text(t) : null;
@@ -104,7 +104,7 @@ public sealed class NetworkRankingStore : IRankingStore
         var url = new Uri(server, "v1/players/around?popularity=" + popularity.ToString(CultureInfo.InvariantCulture));
         using var res = Authorised(() => new HttpRequestMessage(HttpMethod.Get, url));
         if (res.StatusCode != HttpStatusCode.OK) throw new RankingStoreException("the neighbour query answered " + (int)res.StatusCode);
-        using var doc = JsonDocument.Parse(Body(res));
+        using var doc = Parse(Body(res), "the neighbour query");
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new RankingStoreException("the neighbour query answered no object");
         return (Rows(root, "better"), Rows(root, "worse"));
@@ -199,6 +199,15 @@ public sealed class NetworkRankingStore : IRankingStore
         if (ra?.Delta is { } d) return d < TimeSpan.Zero ? TimeSpan.Zero : d;
         if (ra?.Date is { } when) { var left = when - DateTimeOffset.UtcNow; return left < TimeSpan.Zero ? TimeSpan.Zero : left; }
         return TimeSpan.FromSeconds(1);
+    }
+
+    static JsonDocument Parse(string body, string what)
+    {
+        try { return JsonDocument.Parse(body); }
+        catch (Exception e) when (e is JsonException or ArgumentException)
+        {
+            throw new RankingStoreException(what + " answered no JSON", e);
+        }
     }
 
     static string Body(HttpResponseMessage res) => res.Content.ReadAsStringAsync().GetAwaiter().GetResult();

@@ -55,6 +55,7 @@ public sealed record RankingData(string Avatar, string Level, string Name, strin
             var raw = new RankingRow(null, Field("Avatar"), Field("Level"), Field("Name"), Field("Popularity"));
             return RankingRowRules.Clean(raw);
         }
-        catch (JsonException) { return null; }
+        // a lone surrogate left in the text is refused by the parser with an argument error
+        catch (Exception e) when (e is JsonException or ArgumentException) { return null; }
     }
 }
