@@ -32,6 +32,9 @@ public static class RankingPanelBuilder
 
         var win = UiKit.PanelC(root, "Window", new Vector2(0.5f, 0.5f), new Vector2(WindowW, WindowH), new Vector2(0, WindowY),
             Theme.Deep, 52, Theme.Night, Theme.Gold, 8).gameObject;
+        var pop = win.AddComponent<DisplayPop>();
+        pop.from = 0.86f;
+        pop.duration = 0.3f;
         var glow = UiKit.NodeC(win, "Rays", new Vector2(0.5f, 0f), new Vector2(1000, 300), new Vector2(0, 120));
         glow.AddComponent<Drawable>().paint = PaintRays;
 
