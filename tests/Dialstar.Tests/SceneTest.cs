@@ -90,6 +90,16 @@ public sealed class SceneTest : IDisposable
         return Frame.FindText(text)!.Value;
     }
 
+    /// <summary>Runs until the object is drawn, visible and on top (a button that animates in).</summary>
+    public void UntilDrawn(GameObject go, double maxSeconds = 30)
+    {
+        Until(() => IsDrawn(go), go.path + " drawn", maxSeconds);
+    }
+
+    /// <summary>Whether the last frame shows the object as <see cref="AssertDrawn(GameObject)"/> asks.</summary>
+    public bool IsDrawn(GameObject go) =>
+        Frame.Of(go).Any(it => FrameRecord.IsVisible(it) && Frame.CoveredBy(it) == null);
+
     /// <summary>A named step of a long scenario: a failure inside says which step it was.</summary>
     public void Step(string label, Action action)
     {

@@ -57,6 +57,7 @@ public sealed class AutoPlayer : MonoBehaviour
 
     void Think()
     {
+        if (AnswerRatePrompt()) return;
         var game = Game.Instance;
         if (game != seenGame) { seenGame = game; if (game != null) OnGameStarted(); }
         if (game == null) { InMenus(); return; }
@@ -83,7 +84,10 @@ public sealed class AutoPlayer : MonoBehaviour
         }
     }
 
-    /// <summary>Outside a game: give the name the pop-up asks for, or press Play on the title screen.</summary>
+    /// <summary>
+    /// Outside a game: in the main menu it skips the intro now and then, answers the rating prompt,
+    /// gives the name the pop-up asks for, and presses Play once the buttons are in.
+    /// </summary>
     void InMenus()
     {
         var gm = GameManager.Instance;
@@ -97,8 +101,27 @@ public sealed class AutoPlayer : MonoBehaviour
             Wait(1f);
             return;
         }
-        Tap(GameObject.FindActive("PlayButton"));
+        var menu = GameObject.FindObjectOfType<MainMenu>();
+        if (menu == null) return;
+        if (menu.canvasSkip is { activeInHierarchy: true } skip)
+        {
+            if (rng.Range(0, 100) < 50) Tap(skip.FindDeep("SkipIntro"));
+            Wait(1f);
+            return;
+        }
+        if (!menu.buttonsIn) return;
+        Tap(menu._playButton?.gameObject);
         Wait(2f);
+    }
+
+    /// <summary>The rating prompt, wherever it opens: not now.</summary>
+    bool AnswerRatePrompt()
+    {
+        var prompt = GameManager.Instance?.PopupRate?.GetComponent<RateWindow>();
+        if (prompt?.m_Window is not { activeInHierarchy: true } window) return false;
+        Tap(window.FindDeep("Later"));
+        Wait(0.8f);
+        return true;
     }
 
     void OnGameStarted()

@@ -35,6 +35,9 @@ public sealed class Host : IDisposable
     public int ScreenHeight { get; set; } = 1920;
     public int RefreshRate { get; set; } = 60;
 
+    /// <summary>Full screen as the game wants it; the window host applies a change before the next frame.</summary>
+    public bool Fullscreen { get; set; }
+
     /// <summary>Set when the game asked to end (Application.Quit).</summary>
     public bool QuitRequested { get; internal set; }
 

@@ -203,8 +203,9 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     {
         if (PlayerPrefs.GetInt(PrefKeys.PP_rateWindowShown_____, 0) != 0) return false;
         var gm = GameManager.Instance;
-        // Without a prompt in the shell, opening it would leave the buttons dead for good.
-        if (gm?.PopupRate?.GetComponent<RateWindow>() == null) return false;
+        // Without a prompt in the shell, opening it would leave the buttons dead for good; without a
+        // store page its answer would lead nowhere.
+        if (gm == null || !gm.CanShowRateWindow) return false;
         gm.ShowRateWindow();
         return true;
     }

@@ -14,8 +14,11 @@ public static class RankingPanelBuilder
     /// <summary>The position's colour on each medal: dark enough to read on the medal's face.</summary>
     public static readonly Color[] MedalTextColors = { Color.Rgb(110, 60, 0), Color.Rgb(60, 66, 86), Color.Rgb(90, 36, 10) };
 
+    /// <summary>Above the top bar, under the exit prompt and the shell's pop-ups.</summary>
+    public const int SortingOrder = 780;
+
     /// <summary>Builds the (closed) panel under <paramref name="parent"/>, with its portrait maker beside it.</summary>
-    public static PopularityRanking Build(GameObject parent, int sortingOrder = 700)
+    public static PopularityRanking Build(GameObject parent, int sortingOrder = SortingOrder)
     {
         var maker = new GameObject("RankingPortraits", parent).AddComponent<CharacterProfilePicGenerator>();
 

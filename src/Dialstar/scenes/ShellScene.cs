@@ -2,7 +2,7 @@ namespace Dialstar.Scenes;
 
 /// <summary>
 /// The objects that live for the whole run: the game manager, audio, the text table, the scene-change
-/// fade, the top-bar indicators and the name pop-up. Every scene asks for them through an instancer,
+/// fade, the top-bar indicators, the name, settings and rating pop-ups and the start counter. Every scene asks for them through an instancer,
 /// so whichever scene comes first creates them once.
 /// </summary>
 public static class ShellScene
@@ -42,6 +42,12 @@ public static class ShellScene
         gm.changeSceneFade = BuildFade(root, gm);
         gm.goCambiaNombre = BuildNamePopup(root);
         gm.InfoMessage = BuildInfoMessage(root);
+        TopBarBuilder.Build(root);
+        gm.PopupSettings = SettingsBuilder.Build(root);
+        gm.PopupRate = RatePromptBuilder.Build(root);
+        root.AddComponent<RateNativo>();
+        root.AddComponent<Session>();
+        root.AddComponent<FullScreenSwitch>();
         var config = GameConfig.Current;
         BuildDebugOverlay(root, config.debugOverlay);
         if (config.autoplay)

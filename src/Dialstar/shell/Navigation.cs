@@ -106,8 +106,7 @@ public sealed class Ctrl_CambiaNombre : MonoBehaviour
     {
         if (inputNombre == null) return;
         var stored = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
-        var def = GameTextsContainer.T("default_username");
-        inputNombre.text = stored == def || stored == "Player1" ? "" : stored;
+        inputNombre.text = GameManager.IsDefaultUserName(stored) ? "" : stored;
         inputNombre.Focus();
     }
 

@@ -186,7 +186,9 @@ public class NetworkRankingTests
             },
         });
         var clock = Stopwatch.StartNew();
-        t.Press(t.Find("PlayButton"));
+        var menu = MenuIntro.Skip(t);
+        Assert.False(menu.RankingButton!.interactable);
+        t.Press(menu._playButton!.gameObject);
         t.Until(() => t.Find("NamePopup").activeInHierarchy, "the name prompt");
         t.Type("Lola");
         t.Key(Key.Enter);

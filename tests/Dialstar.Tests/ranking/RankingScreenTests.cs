@@ -88,17 +88,13 @@ public class RankingScreenTests
                 h.Prefs.SetInt(PrefKeys.PP_gameLaunched________, 1);
             },
         });
-        var button = t.Find("RankingButton");
         var panel = Panel(t);
-        t.Step("the button waits for the ranking", () =>
+        var menu = MenuIntro.Skip(t);
+        var button = menu._rankingButton!.gameObject;
+        t.Step("the button opens the ranking once it has loaded", () =>
         {
-            if (!RankingManager.Instance!.RankingLoaded)
-            {
-                t.Press(button);
-                t.Frames(2);
-                Assert.False(panel.gameObject.activeSelf);
-            }
             t.Until(() => RankingManager.Instance!.RankingLoaded, "the ranking loads", 5);
+            t.Until(() => menu.RankingButton!.interactable, "the button becomes available", 1);
         });
         t.Step("the ranking opens on the user's highlighted row among 40 rivals", () =>
         {
@@ -162,8 +158,8 @@ public class RankingScreenTests
             t.Frames(2);
             Assert.False(panel.gameObject.activeSelf);
             Assert.Equal(DLS_PopUps.None, GameManager.Instance!.activePopUp_);
-            Assert.False(t.Find("ExitPrompt").FindDeep("Window")!.activeSelf);
-            t.AssertText("PLAY");
+            Assert.False(GameObject.FindObjectOfType<ExitGame>()!._shown);
+            t.AssertDrawn(menu._playButton!.gameObject);
         });
         t.Step("opened again, it shows the same rows", () =>
         {
@@ -182,10 +178,11 @@ public class RankingScreenTests
     public void The_name_a_new_player_chooses_is_written_to_the_league()
     {
         using var t = new SceneTest();
+        var menu = MenuIntro.Skip(t);
         t.Until(() => RankingManager.Instance!.RankingLoaded, "the ranking loads", 5);
         var id = PlayerPrefs.GetString(PrefKeys.UserID);
         Assert.Empty(LeagueFixture.Rows(t.DataDir, $"id = '{id}'"));
-        t.Key(Key.Enter);
+        t.Press(menu._playButton!.gameObject);
         t.UntilText("What's your name?", 3);
         t.Type("Lola");
         t.Key(Key.Enter);

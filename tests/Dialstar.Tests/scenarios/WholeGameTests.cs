@@ -3,7 +3,7 @@ using Dialstar.Scenes;
 
 namespace Dialstar.Tests;
 
-/// <summary>Whole games from the title screen to the results, played by the bot on the headless host.</summary>
+/// <summary>Whole games from the main menu to the results, played by the bot on the headless host.</summary>
 public class WholeGameTests
 {
     static string Play(uint seed, int games, string dir)

@@ -72,8 +72,16 @@ public static class WindowHost
         var recorder = opt.DrawListPath != null ? host.Renderer.Record() : null;
 
         bool first = true;
+        host.Fullscreen = opt.Fullscreen;
+        bool shownFullscreen = opt.Fullscreen;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
+            // the game asks for full screen (settings, F11) through the host; the window follows here
+            if (host.Fullscreen != shownFullscreen)
+            {
+                SwitchFullscreen(host.Fullscreen);
+                shownFullscreen = host.Fullscreen;
+            }
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             if (first) dt = 1f / 60f;
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -120,6 +128,18 @@ public static class WindowHost
         times.Sort();
         host.Log.Info(FormattableString.Invariant($"Frame times over {times.Count} frames: mean {times.Average():F2} ms, p95 {times[(int)(times.Count * 0.95)]:F2} ms, max {times[^1]:F2} ms"));
         times.Clear();
+    }
+
+    /// <summary>
+    /// Full screen as a borderless window over the whole monitor, so the canvas is letterboxed into the
+    /// monitor's size like into any window; off leaves whichever full-screen mode the window is in.
+    /// </summary>
+    static void SwitchFullscreen(bool on)
+    {
+        bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (on) { if (!borderless && !Raylib.IsWindowFullscreen()) Raylib.ToggleBorderlessWindowed(); }
+        else if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        else if (borderless) Raylib.ToggleBorderlessWindowed();
     }
 
     static void PollInput(Host host, float scale, Vector2 offset, bool ignoreMouse)
