@@ -17,6 +17,11 @@ public sealed class PopularityRanking : MonoBehaviour
     public Prefab? rankEntryBanner;
     /// <summary>Makes the rows' portraits; it lives outside the panel so that closing the panel does not stop it.</summary>
     public CharacterProfilePicGenerator? portraits;
+    /// <summary>
+    /// The screen the panel's window hides: not drawn while the panel is open, since it would only be
+    /// painted over (its behaviours go on as before).
+    /// </summary>
+    public Canvas? coveredCanvas;
     /// <summary>Per second, the share of the remaining distance a key scroll covers.</summary>
     public float keyScrollSharpness = 14f;
 
@@ -32,7 +37,13 @@ public sealed class PopularityRanking : MonoBehaviour
 
     protected internal override void OnEnable()
     {
+        if (coveredCanvas != null) coveredCanvas.enabled = false;
         if (!Built) StartCoroutine(CR_Open());
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (coveredCanvas != null) coveredCanvas.enabled = true;
     }
 
     IEnumerator CR_Open()

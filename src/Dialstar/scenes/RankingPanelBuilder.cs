@@ -17,21 +17,26 @@ public static class RankingPanelBuilder
     /// <summary>Above the top bar, under the exit prompt and the shell's pop-ups.</summary>
     public const int SortingOrder = 780;
 
-    /// <summary>Builds the (closed) panel under <paramref name="parent"/>, with its portrait maker beside it.</summary>
-    public static PopularityRanking Build(GameObject parent, int sortingOrder = SortingOrder)
+    /// <summary>
+    /// Builds the (closed) panel under <paramref name="parent"/> (a root of the scene when null), with
+    /// its portrait maker beside it. The window hides almost all of the screen; the canvas given as
+    /// <paramref name="covers"/> is not drawn while the panel is open, so it must not hold the panel.
+    /// </summary>
+    public static PopularityRanking Build(GameObject? parent, Canvas? covers = null, int sortingOrder = SortingOrder)
     {
         var maker = new GameObject("RankingPortraits", parent).AddComponent<CharacterProfilePicGenerator>();
 
         var root = new GameObject("RankingPanel", parent);
         UiKit.Canvas(root, sortingOrder);
         root.AddComponent<ModalLayer>();
-        // the window hides almost all of the screen: only its margins are dimmed, and a clear layer
-        // under it holds back the touches meant for what it covers
+        // only the window's margins are dimmed, and a clear layer under it holds back the touches
+        // meant for what it covers
         var blocker = UiKit.Image(root, Color.clear);
         blocker.raycastTarget = true;
         UiKit.Fill(root, "Dim").AddComponent<Drawable>().paint = PaintMargins;
         var ranking = root.AddComponent<PopularityRanking>();
         ranking.portraits = maker;
+        ranking.coveredCanvas = covers;
 
         var win = UiKit.PanelC(root, "Window", new Vector2(0.5f, 0.5f), new Vector2(WindowW, WindowH), new Vector2(0, WindowY),
             Theme.Deep, 52, Theme.Night, Theme.Gold, 8).gameObject;
@@ -128,7 +133,7 @@ public static class RankingPanelBuilder
         e.figure = fig;
         e.portrait = img;
 
-        var name = UiKit.Text(row, "Name", "", 54, Theme.Cream, new Vector2(0f, 0f), new Vector2(310, 70), new Vector2(304, 18), TextAlign.Left);
+        var name = UiKit.Text(row, "Name", "", 54, Theme.Cream, new Vector2(0f, 0f), new Vector2(318, 70), new Vector2(304, 18), TextAlign.Left);
         name.minFontSize = 34;
         name.wrap = false;
         name.shadowColor = Color.Rgb(0, 0, 0, 120);
@@ -143,7 +148,7 @@ public static class RankingPanelBuilder
         fame.wrap = false;
         fame.shadowColor = Color.Rgb(0, 0, 0, 140);
         e.popText = fame;
-        var star = UiKit.NodeC(row, "Star", new Vector2(1f, 0.5f), new Vector2(60, 60), new Vector2(-272, 0));
+        var star = UiKit.NodeC(row, "Star", new Vector2(1f, 0.5f), new Vector2(60, 60), new Vector2(-244, 0));
         star.AddComponent<Drawable>().paint = (c, r) => Icons.Star(c, r.center, 28, Theme.Gold);
         return go;
     }
@@ -247,7 +252,7 @@ public static class RankingPanelBuilder
         ctx.g.FillEllipse(c, r.size / 2, ctx.Tint(Color.Rgb(36, 80, 150)));
         if (!figureToo) return;
         ctx.g.FillEllipse(c + new Vector2(0, -r.height * 0.1f), new Vector2(r.width * 0.17f, r.width * 0.19f), ctx.Tint(Color.Rgb(90, 130, 200)));
-        ctx.g.FillEllipse(c + new Vector2(0, r.height * 0.36f), new Vector2(r.width * 0.32f, r.width * 0.2f), ctx.Tint(Color.Rgb(90, 130, 200)));
+        ctx.g.FillEllipse(c + new Vector2(0, r.height * 0.29f), new Vector2(r.width * 0.3f, r.width * 0.17f), ctx.Tint(Color.Rgb(90, 130, 200)));
     }
 
     static void PaintFrame(DrawContext ctx, Rect r) =>

@@ -102,6 +102,7 @@ public class RankingScreenTests
             t.Until(() => panel.Built, "the rows are built", 5);
             t.Frames(2);
             Assert.Equal(DLS_PopUps.Ranking, GameManager.Instance!.activePopUp_);
+            Assert.False(Drawn(t, menu._playButton!.gameObject), "the menu under the window is not drawn");
             Assert.Equal(41, panel.Entries.Count);
             var me = panel.UserEntry!;
             Assert.Equal(20, panel.Entries.ToList().IndexOf(me));
