@@ -25,6 +25,8 @@ public sealed class Host : IDisposable
     public IGraphics Graphics { get; }
     public AudioMixer Audio { get; }
     public DeviceServices Device { get; }
+    /// <summary>Reads back the window's pixels; none on a host without a window.</summary>
+    public IScreenCapture? ScreenCapture { get; set; }
     public EventSystem Events { get; }
     public Renderer Renderer { get; }
     /// <summary>Completions of work done off the frame loop, delivered once per frame.</summary>

@@ -49,7 +49,7 @@ public sealed class Renderer
         if (cv != null)
         {
             if (!cv.enabled) return;
-            var view = cv.renderMode == RenderMode.World && cv.brain != null ? cv.brain.ViewMatrix * parentMatrix : parentMatrix;
+            var view = cv.renderMode == RenderMode.World && cv.brain != null ? parentMatrix * cv.brain.ViewMatrix : parentMatrix;
             canvases.Add((cv.sortingOrder, seq++, go, view, 1f, null, true));
             return;
         }

@@ -33,13 +33,7 @@ public static class SettingsBuilder
         var (prev, next) = LanguageCarousel(win, 420, ctrl);
 
         RowLabel(win, "NameLabel", "name_label", 590);
-        var field = UiKit.PanelC(win, "NameField", new Vector2(0f, 0f), new Vector2(430, 110), new Vector2(RowLeft + RowWidth - 215, 590),
-            Theme.Cream, 28, null, Theme.GoldDark, 5);
-        var nameLabel = UiKit.Caption(field.gameObject, "", 54, Theme.Ink);
-        nameLabel.shadowColor = Color.clear;
-        var input = field.gameObject.AddComponent<TextInput>();
-        input.label = nameLabel;
-        input.characterLimit = Ctrl_Settings.NameLimit;
+        var input = UiKit.NameField(win, "NameField", new Vector2(0f, 0f), new Vector2(430, 110), new Vector2(RowLeft + RowWidth - 215, 590), 54, 28);
         input.onEndEdit.Add(_ => ctrl.GuardarNombre());
         ctrl.inputNombre = input;
 
@@ -60,7 +54,7 @@ public static class SettingsBuilder
             }, ctrl.Close);
 
         controllerGo.SetParent(go);
-        UiKit.KeyboardFocus(controllerGo, false, sound.gameObject, prev.gameObject, next.gameObject, field.gameObject,
+        UiKit.KeyboardFocus(controllerGo, false, sound.gameObject, prev.gameObject, next.gameObject, input.gameObject,
             full.gameObject, quit.gameObject, close.gameObject, cross.gameObject);
         go.SetActive(false);
         return go;

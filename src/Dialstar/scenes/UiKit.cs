@@ -207,6 +207,18 @@ public static class UiKit
         return b;
     }
 
+    /// <summary>A cream field where a name is typed, centred on its offset, at most as long as a name may be.</summary>
+    public static TextInput NameField(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize, float radius)
+    {
+        var field = PanelC(parent, name, anchor, size, offset, Theme.Cream, radius, null, Theme.GoldDark, 5);
+        var label = Caption(field.gameObject, "", fontSize, Theme.Ink);
+        label.shadowColor = Color.clear;
+        var input = field.gameObject.AddComponent<TextInput>();
+        input.label = label;
+        input.characterLimit = UserNameRule.MaxLength;
+        return input;
+    }
+
     /// <summary>A label whose text follows the language table.</summary>
     public static Label Localized(Label label, string code)
     {

@@ -12,7 +12,6 @@ public sealed class Ctrl_Settings : MonoBehaviour
     public const string VEL_MULTIPLICADOR = "velMultiplicador";
     public const string TRIGGER_ON = "sonidoOn", TRIGGER_OFF = "sonidoOff";
     /// <summary>As long as the first-time name pop-up allows.</summary>
-    public const int NameLimit = 14;
 
     public TextInput? inputNombre;
     public Animator? animatorSonido;
@@ -107,24 +106,15 @@ public sealed class Ctrl_Settings : MonoBehaviour
     }
 
     /// <summary>
-    /// Keeps the name typed in the field: trimmed and at most <see cref="NameLimit"/> characters. An
+    /// Keeps the name typed in the field: trimmed and at most <see cref="UserNameRule.MaxLength"/> characters. An
     /// empty name keeps the previous one. The profile in memory takes it at once, so the next game shows it.
     /// </summary>
     public void GuardarNombre()
     {
         if (inputNombre == null) return;
         var previous = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
-        var name = inputNombre.text.Trim();
-        if (name.Length > NameLimit) name = name[..NameLimit].TrimEnd();
-        if (name.Length == 0)
-        {
-            ShowStoredName();
-            return;
-        }
-        if (name == previous) { ShowStoredName(); return; }
-        PlayerPrefs.SetString(PrefKeys.PP_UserName____________, name);
-        PlayerPrefs.Save();
-        if (GameManager.Instance?.userInfo_ is { } user) user.userName_ = name;
+        var name = UserNameRule.Clean(inputNombre.text);
+        if (name != null && name != previous) UserNameRule.Apply(name, out _);
         ShowStoredName();
     }
 

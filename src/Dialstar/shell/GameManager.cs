@@ -249,7 +249,11 @@ public sealed class GameManager : Singleton<GameManager>
         if (Instance != this || !BackKeyDown) return;
         if (activePopUp_ == DLS_PopUps.Settings) { CloseSettings(); return; }
         if (activePopUp_ != DLS_PopUps.None) return;
-        if (activeScene_ == DLS_Scene.Avatar) FadeToChangeScene(DLS_Scene.MainMenu);
+        if (activeScene_ == DLS_Scene.Avatar)
+        {
+            // the shop reads the back key itself, to step out of what it has open first
+            if (Ctrl_AvatarShop.Instance == null) FadeToChangeScene(DLS_Scene.MainMenu);
+        }
         else if (activeScene_ == DLS_Scene.Game) game_?.PresentadorSalir();
     }
 }

@@ -120,16 +120,13 @@ public sealed class Ctrl_CambiaNombre : MonoBehaviour
 
     public void ClickAceptar()
     {
-        var name = inputNombre?.text.Trim() ?? "";
-        if (name.Length == 0) return;
-        PlayerPrefs.SetString(PrefKeys.PP_UserName____________, name);
-        if (GameManager.Instance?.userInfo_ is { } u) u.userName_ = name;
+        if (!UserNameRule.Apply(inputNombre?.text, out _)) return;
         gameObject.SetActive(false);
         GameManager.Instance?.PressPlayButton();
         if (PlayerPrefs.GetInt(PrefKeys.NombreCambiado, 0) == 0)
         {
+            RankingRecord.Push();
             PlayerPrefs.SetInt(PrefKeys.NombreCambiado, 1);
-            RankingManager.Instance?.UpdateUserCloud();
         }
         PlayerPrefs.Save();
     }

@@ -68,6 +68,9 @@ public static class WindowHost
         gfx.Init(host.Log);
         if (!opt.IgnoreMouse) MouseButtonQueue.TryInstall(host.Log);
         host.Audio.output = RaylibAudioOutput.TryOpen(host.Log);
+        host.ScreenCapture = new RaylibScreenCapture();
+        host.Device.OpenOnTheDesktop();
+        host.Device.ClipboardWriter = Raylib.SetClipboardText;
         beforeFirstFrame?.Invoke();
         var recorder = opt.DrawListPath != null ? host.Renderer.Record() : null;
 
@@ -85,17 +88,19 @@ public static class WindowHost
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             if (first) dt = 1f / 60f;
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            float scale = Math.Min(w / RectTransform.CanvasWidth, h / RectTransform.CanvasHeight);
-            var offset = new Vector2((w - RectTransform.CanvasWidth * scale) / 2, (h - RectTransform.CanvasHeight * scale) / 2);
-            var screen = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(offset);
-            gfx.SetScreenMatrix(screen);
+            host.ScreenWidth = w;
+            host.ScreenHeight = h;
+            var box = Letterbox.Fit(w, h);
+            float scale = box.scale;
+            var offset = box.offset;
+            gfx.SetScreenMatrix(box.CanvasToWindow);
             PollInput(host, scale, offset, opt.IgnoreMouse);
             Application.isFocused = Raylib.IsWindowFocused();
 
             bool lastFrame = opt.QuitAfterSeconds is { } after && host.Clock.time + dt >= after;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new RColor(8, 6, 18, 255));
-            var canvas = new Rect(offset.X, offset.Y, RectTransform.CanvasWidth * scale, RectTransform.CanvasHeight * scale);
+            var canvas = box.CanvasRect;
             gfx.SetOuterScissor((int)canvas.x, (int)canvas.y, (int)MathF.Ceiling(canvas.width), (int)MathF.Ceiling(canvas.height));
             host.Frame(dt);
             gfx.EndFrame();
@@ -202,18 +207,5 @@ public static class WindowHost
         if (!Raylib.ExportImage(img, full)) host.Log.Error("Could not write the screenshot " + full);
         else host.Log.Info("Screenshot written: " + full);
         Raylib.UnloadImage(img);
-    }
-
-    /// <summary>Saves a rectangle of the current frame, given in canvas units, as a PNG.</summary>
-    public static string? SaveScreenRect(Host host, Rect canvasRect, string path)
-    {
-        var gfx = (RaylibGraphics)host.Graphics;
-        var a = Vector2.Transform(canvasRect.min, gfx.ScreenMatrix);
-        var b = Vector2.Transform(canvasRect.max, gfx.ScreenMatrix);
-        var img = Raylib.LoadImageFromScreen();
-        Raylib.ImageCrop(ref img, new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y));
-        bool ok = Raylib.ExportImage(img, path);
-        Raylib.UnloadImage(img);
-        return ok ? path : null;
     }
 }
