@@ -51,6 +51,9 @@ public sealed class RankingManager : Singleton<RankingManager>
     IEnumerator CR_Start()
     {
         while (BackendManager.Instance is { isBackendReady: false }) yield return null;
+        // the server setting is a remote value: give its (local) fetch a moment, not the whole run
+        float until = Time.realtimeSinceStartup + 3f;
+        while (store == null && BackendManager.Instance is { isRemoteReady: false } && Time.realtimeSinceStartup < until) yield return null;
         var installation = InstallationId();
         store ??= RankingSettings.Current.CreateStore(gameObject.host);
 

@@ -1,16 +1,15 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
-
 namespace Dialstar;
 
 /// <summary>
 /// Which store the ranking uses in this run. A ranking server is used when one is configured, on the
-/// command line (--ranking-url) or in the shipped content/ranking.json ("serverUrl"); otherwise the
-/// embedded league in the data folder. Tests also put the network's edge and its timings here.
+/// command line (--ranking-url) or as the shipped setting "ranking_server_url" (remote configuration:
+/// content/remote-config-defaults.json, replaced by a remote-config.json in the data folder);
+/// otherwise the embedded league in the data folder. Tests also put the network's edge and its
+/// timings here.
 /// </summary>
 public sealed class RankingSettings
 {
-    public const string ResourceName = "ranking.json";
+    public const string SERVER_URL_KEY = "ranking_server_url";
 
     public static RankingSettings Current => Host.Current.GetStatic(() => new RankingSettings());
 
@@ -24,22 +23,12 @@ public sealed class RankingSettings
     /// <summary>The configured server, or null for the embedded league. A setting that is no http(s) address is logged and ignored.</summary>
     public Uri? Server(Logger log)
     {
-        var text = serverUrl;
-        if (text == null)
-        {
-            try
-            {
-                var o = JsonNode.Parse(Resources.LoadText(ResourceName) ?? "{}") as JsonObject;
-                text = o?["serverUrl"] is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;
-            }
-            catch (JsonException e) { log.Error("The ranking settings could not be read: " + e.Message); }
-        }
+        var text = serverUrl ?? BackendManager.Instance?.GetValue(SERVER_URL_KEY);
         if (string.IsNullOrWhiteSpace(text)) return null;
         var uri = NetworkRankingStore.ParseServer(text);
         if (uri == null) log.Error("The ranking server setting is not an http(s) address; the embedded league is used");
         return uri;
     }
-
     public IRankingStore CreateStore(Host host)
     {
         var log = host.Log;

@@ -198,4 +198,30 @@ public class NetworkRankingTests
         Assert.False(RankingManager.Instance!.RankingLoaded);
         Assert.Equal("Lola", PlayerPrefs.GetString(PrefKeys.PP_UserName____________));
     }
+
+    [Theory]
+    [InlineData(null, "127.0.0.1:5999")]
+    [InlineData("http://127.0.0.1:5998", "127.0.0.1:5998")]     // the command line wins
+    public void The_shipped_setting_chooses_the_server_unless_the_command_line_names_one(string? commandLine, string reached)
+    {
+        var net = WithPlayers();
+        var hosts = new List<string>();
+        net.server.intercept = req => { lock (hosts) hosts.Add(req.RequestUri!.Authority); return null; };
+        using var t = new SceneTest(new SceneTest.Options
+        {
+            prepareDir = dir => File.WriteAllText(Path.Combine(dir, EmbeddedRemoteConfig.OverrideName), "{\"ranking_server_url\": \"" + Server + "\"}"),
+            beforeScene = h =>
+            {
+                net.Configure()(h);
+                RankingSettings.Current.serverUrl = commandLine;
+            },
+        });
+        var clock = Stopwatch.StartNew();
+        while (RankingManager.Instance is not { RankingLoaded: true } && clock.Elapsed < TimeSpan.FromSeconds(20)) { t.Frames(1); Thread.Sleep(1); }
+        Assert.True(RankingManager.Instance!.Refreshed);
+        Assert.Equal(20, RankingManager.Instance.BetterPlayers.Count);
+        Assert.NotEmpty(hosts);
+        Assert.All(hosts, h => Assert.Equal(reached, h));
+        Assert.False(File.Exists(Path.Combine(t.DataDir, EmbeddedLeague.FileName)));
+    }
 }
