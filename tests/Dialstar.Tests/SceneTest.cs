@@ -23,6 +23,8 @@ public sealed class SceneTest : IDisposable
         /// <summary>Runs once the host exists and before the first scene is built (profile values, settings).</summary>
         public Action<Host>? beforeScene;
         public bool logToStderr = Environment.GetEnvironmentVariable("DIALSTAR_TEST_LOG") == "1";
+        /// <summary>The device's UTC clock; the real one when not set. Tests move it to pass hours in a frame.</summary>
+        public Func<DateTime>? utcNow;
     }
 
     readonly Options options;
@@ -49,6 +51,7 @@ public sealed class SceneTest : IDisposable
         {
             DataDir = DataDir, Seed = options.seed, Headless = true, LogToStderr = options.logToStderr,
             DeviceLanguage = options.deviceLanguage,
+            UtcNow = options.utcNow ?? (() => DateTime.UtcNow),
         });
         run = new HeadlessRunner(host, options.step);
         recorder = host.Renderer.Record();

@@ -65,6 +65,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         // The screen is put up once per game; a later re-activation must not count the game again.
         if (datosIniciados) return;
         IniciarDatos();
+        // the chest only shows progress: its claim control stays dimmed
         if (goReclamarRuletaCofre != null) goReclamarRuletaCofre.alpha = 0.4f;
     }
 
@@ -220,6 +221,6 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     public void ClickAvatar() => Salir(DLS_Scene.Avatar);
     public void ClickNextGame() => Salir(DLS_Scene.Game);
 
-    /// <summary>The chest-claim control is a display only.</summary>
+    /// <summary>The chest's claim control: the chest is a progress display, so nothing happens.</summary>
     public void ClickRuletaCofre() { }
 }

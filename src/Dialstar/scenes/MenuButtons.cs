@@ -7,7 +7,7 @@ namespace Dialstar.Scenes;
 /// </summary>
 public static class MenuButtons
 {
-    /// <summary>Where the free-spin button goes: an empty rectangle, animated in with the others.</summary>
+    /// <summary>The free-spin button's place, animated in with the others.</summary>
     public const string FreeSpinSlot = "FreeSpinSlot";
 
     public static void Build(GameObject layer, MainMenu menu)
@@ -25,6 +25,7 @@ public static class MenuButtons
         play.gameObject.AddComponent<Pulse>();
 
         var freeSpin = UiKit.NodeC(holder, FreeSpinSlot, new Vector2(0.5f, 1f), new Vector2(290, 104), new Vector2(0, -72));
+        menu.freeSpin = FreeSpinButtonBuilder.Build(freeSpin, layer);
         var avatar = Labelled(holder, "AvatarButton", "avatar", -350, Theme.Violet, Theme.Deep, menu.PressAvatarButton,
             (ctx, c, r) => Icons.Person(ctx, c, r, Theme.Cream));
         var ranking = Labelled(holder, "RankingButton", "ranking", 350, Color.Rgb(30, 150, 200), Color.Rgb(10, 70, 130), menu.PressRankingButton,

@@ -67,6 +67,13 @@ public sealed class Ctrl_Canvas_Indicators : MonoBehaviour
         WildcardsIndicator?.SetNum(PlayerPrefs.GetInt(PrefKeys.PP_WildCard____________, 0));
     }
 
+    /// <summary>Shows the counters of the scene, or all three with <paramref name="all"/> (a prize pop-up that can pay any of them).</summary>
+    public void Mostrar(bool show, bool animate, bool all)
+    {
+        if (!show || !all) { Mostrar(show, animate); return; }
+        Show(Indicators, animate);
+    }
+
     public void Mostrar(bool show, bool animate)
     {
         Record();
@@ -81,14 +88,19 @@ public sealed class Ctrl_Canvas_Indicators : MonoBehaviour
             }
             return;
         }
-        UpdateTexts();
-        var visible = SceneManager.activeSceneName switch
+        Show(SceneManager.activeSceneName switch
         {
             "MainMenu" => new[] { MoneyIndicator, WildcardsIndicator },
             "Game" => new[] { WildcardsIndicator },
             "Avatar" => new[] { MoneyIndicator },
             _ => Array.Empty<Ctrl_NumIndicador?>(),
-        };
+        }, animate);
+    }
+
+    void Show(Ctrl_NumIndicador?[] visible, bool animate)
+    {
+        Record();
+        UpdateTexts();
         var all = Indicators;
         for (int i = 0; i < all.Length && i < rects.Count; i++)
         {

@@ -24,6 +24,8 @@ public sealed class MainMenu : MonoBehaviour
     /// <summary>The holder of every button: inactive until the buttons animate in.</summary>
     public GameObject? buttons;
     public RectTransform? _settingsButton, _playButton, _rouletteButton, _avatarButton, _rankingButton, _rateButton;
+    /// <summary>The free-spin button in <see cref="_rouletteButton"/>'s place.</summary>
+    public RewardedSpinManager? freeSpin;
     public Image? _bgTopFade, _bgBottomFade;
     /// <summary>The framing of the set once the intro is over.</summary>
     public VirtualCamera? menuCamera;
