@@ -25,6 +25,7 @@ public class CommandLineTests
         { new[] { "--fps", "0" }, o => o.Fps, 0 },
         { new[] { "--fps", "144" }, o => o.Fps, 144 },
         { new[] { "--jobs", "8" }, o => o.Jobs, 8 },
+        { new[] { "--ranking-url", "http://127.0.0.1:5080" }, o => o.RankingUrl, "http://127.0.0.1:5080" },
         { new[] { "--layout", "A B", "--subject", "S", "--layout", "C" }, o => string.Join("|", o.Layouts), "(A B, S)|(C, )" },
         { new[] { "--help" }, o => o.Help, true },
         { new[] { "-h" }, o => o.Help, true },
@@ -67,6 +68,9 @@ public class CommandLineTests
     [InlineData("--screenshot")]
     [InlineData("--export-sounds")]
     [InlineData("--layout")]
+    [InlineData("--ranking-url")]
+    [InlineData("--ranking-url", "ftp://example.org")]
+    [InlineData("--ranking-url", "127.0.0.1:5080")]
     [InlineData("--subject", "S")]          // a subject needs a phrase before it
     [InlineData("--bogus")]
     [InlineData("seed")]
@@ -99,6 +103,7 @@ public class CommandLineTests
         "--seed" or "--games" or "--after" or "--fps" or "--jobs" => "1",
         "--lang" => "French",
         "--windowed" => "540x960",
+        "--ranking-url" => "https://ranking.example.org",
         "--fullscreen" or "--headless" or "--autoplay" or "--check-content" or "--frame-stats" or "--help" => "",
         _ => "x",
     };
