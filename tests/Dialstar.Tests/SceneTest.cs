@@ -5,9 +5,10 @@ namespace Dialstar.Tests;
 
 /// <summary>
 /// The real program on a headless host, driven the way a player drives it and checked by what the
-/// frames draw. Every frame is recorded, so <see cref="AssertDrawn(GameObject)"/> sees what the
-/// player would see, and <see cref="Press(GameObject)"/> taps where the object was drawn, through
-/// the same touch path as a mouse click.
+/// screen shows. Whenever a test looks, the current frame is drawn into a recorder, so
+/// <see cref="AssertDrawn(GameObject)"/> sees what the player would see, and <see cref="Press(GameObject)"/>
+/// taps where the object is drawn, through the same touch path as a mouse click. This is the one way
+/// tests start the program: with a scene, or bare for tests that build their own objects.
 /// </summary>
 public sealed class SceneTest : IDisposable
 {
@@ -23,6 +24,10 @@ public sealed class SceneTest : IDisposable
         /// <summary>Runs once the host exists and before the first scene is built (profile values, settings).</summary>
         public Action<Host>? beforeScene;
         public bool logToStderr = Environment.GetEnvironmentVariable("DIALSTAR_TEST_LOG") == "1";
+        /// <summary>The graphics back end under the recorder; null draws nowhere but the record.</summary>
+        public IGraphics? graphics;
+        /// <summary>The device's clock in UTC; null is the real one.</summary>
+        public Func<DateTime>? utcNow;
     }
 
     readonly Options options;
@@ -30,6 +35,7 @@ public sealed class SceneTest : IDisposable
     public Host host { get; private set; } = null!;
     public HeadlessRunner run { get; private set; } = null!;
     DrawRecorder recorder = null!;
+    int recordedFrame = -1;
 
     public SceneTest(Options? options = null, string? dataDir = null)
     {
@@ -42,16 +48,21 @@ public sealed class SceneTest : IDisposable
     public static SceneTest OnProfile(Action<Host> profile, string? scene = GameManager.MENU_SCENE_NAME, uint seed = 1) =>
         new(new Options { scene = scene, seed = seed, beforeScene = profile });
 
+    /// <summary>A host with no scene: the test builds the objects it needs on it.</summary>
+    public static SceneTest Bare(uint seed = 1, string? dataDir = null) => new(new Options { scene = null, seed = seed }, dataDir);
+
     void Launch()
     {
         options.prepareDir?.Invoke(DataDir);
         host = new Host(new HostOptions
         {
             DataDir = DataDir, Seed = options.seed, Headless = true, LogToStderr = options.logToStderr,
-            DeviceLanguage = options.deviceLanguage,
-        });
+            DeviceLanguage = options.deviceLanguage, UtcNow = options.utcNow ?? (() => DateTime.UtcNow),
+        }, options.graphics);
         run = new HeadlessRunner(host, options.step);
-        recorder = host.Renderer.Record();
+        // Drawn on demand: frames nobody looks at cost no drawing.
+        recorder = new DrawRecorder(host.Graphics);
+        recordedFrame = -1;
         SceneCatalog.RegisterAll(host);
         options.beforeScene?.Invoke(host);
         if (options.scene != null)
@@ -62,14 +73,28 @@ public sealed class SceneTest : IDisposable
     }
 
     /// <summary>Ends this run and starts the program again on the same data folder, as a relaunch does.</summary>
-    public void Restart()
+    public void Restart(Action<Host>? beforeScene = null)
     {
         host.Dispose();
+        if (beforeScene != null) options.beforeScene = beforeScene;
         Launch();
     }
 
-    /// <summary>What the last frame drew.</summary>
-    public FrameRecord Frame => recorder.Last;
+    /// <summary>What the screen shows after the last frame.</summary>
+    public FrameRecord Frame
+    {
+        get
+        {
+            if (recordedFrame != host.Clock.frameCount)
+            {
+                recorder.BeginFrame();
+                host.Renderer.DrawAll(recorder);
+                recorder.EndFrame();
+                recordedFrame = host.Clock.frameCount;
+            }
+            return recorder.Last;
+        }
+    }
 
     // ---- time ----
 
@@ -131,6 +156,13 @@ public sealed class SceneTest : IDisposable
         if (Frame.CoveredBy(t) is { } c) throw new XunitException($"'{text}' is hidden under {c.owner?.path ?? "?"}");
         return t;
     }
+
+    /// <summary>Whether the object is drawn, visible and on top in the last frame.</summary>
+    public bool IsDrawn(GameObject go) =>
+        Frame.Of(go).Any(it => FrameRecord.IsVisible(it) && Frame.CoveredBy(it) == null);
+
+    /// <summary>Runs until the object is drawn, visible and on top.</summary>
+    public void UntilDrawn(GameObject go, double maxSeconds = 30) => Until(() => IsDrawn(go), go.path + " drawn", maxSeconds);
 
     public void AssertNoText(string text)
     {

@@ -366,6 +366,16 @@ public partial class Game : MonoBehaviour
         Trigger(picker.Value, "Hide");
     }
 
+    /// <summary>The wheel has stopped on <paramref name="prize"/>: it waits here until the turn resumes.</summary>
+    public void TakeSpinResult(DLS_Prize prize)
+    {
+        rouletteResult = prize;
+        fromRoulette = true;
+    }
+
+    /// <summary>The wheel is done showing its result: the stage goes back to the turn, which acts on it.</summary>
+    public void ReturnFromRoulette() => animator_?.SetTrigger("ReturnFromRoulette");
+
     /// <summary>Acts on the spin result when the turn timeline comes back from the wheel.</summary>
     void HandleSpinResult()
     {

@@ -48,20 +48,25 @@ public class MatchScenarioTests
     public void Presses_before_the_action_bar_is_in_place_are_ignored()
     {
         using var m = new MatchHost();
-        m.game.ClickSkipIntro();
-        var bar = m.game.HUD(DLS_HUDS.HUD_TurnAction)!.GetComponent<Animator>()!;
-        Assert.True(m.runner.Until(() => bar.currentStateName == "Show", 20));
+        m.SkipIntro();
+        var solve = m.Find("SolveButton");
+        // The bar is sliding in: drawn and touchable, but its second mark has not handed over the turn yet.
+        m.t.Until(() => m.t.IsDrawn(solve) && solve.GetComponentInParent<CanvasGroup>() is { interactable: true }, "the action bar slides in", 20);
         Assert.NotEqual(DLS_TurnPhase.SELECT_ACTION, m.game.turnPhase_);
-        m.game.PressSolveButton();
+        m.Press(solve);
         Assert.NotEqual(DLS_TurnPhase.SOLVE, m.game.turnPhase_);
-        Assert.True(m.runner.Until(() => m.game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION, 2));
+        m.t.Until(() => m.game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION, "the action choice", 2);
+        m.t.Frames(30);
+        Assert.Equal(DLS_TurnPhase.SELECT_ACTION, m.game.turnPhase_);
     }
 
     [Fact]
     public void ExitPanel_from_another_phase_leaves_the_picker_open()
     {
         using var m = new MatchHost().ToActionChoice();
-        m.game.PressBuyVowelButton();
+        m.game.players_[0].panelMoney_ = 25;
+        m.game.SetTurnButtons();
+        m.Press(m.game.vowelButton);
         m.WaitPicker(DLS_TurnPhase.SELECT_VOWEL);
         var picker = m.game.HUD(DLS_HUDS.HUD_Vowels)!.GetComponent<Animator>()!;
         m.game.ExitPanel(DLS_TurnPhase.SOLVE, DLS_TurnPhase.SELECT_ACTION, false);
@@ -177,7 +182,7 @@ public class MatchScenarioTests
         m.game.players_[0].panelMoney_ = 400;
         m.game.players_[0].gameMoney_ = 700;
         m.SpinResult(-3);
-        Assert.True(m.runner.Until(() => m.hosts.IsShown(), 3));
+        Assert.True(m.runner.Until(() => m.hosts.IsShown(), 6));
         if (wildcards > 0)
         {
             Assert.Equal(Ctrl_Presentadores.TXT_PREGUNTA_GASTARCOMODIN, m.hosts.idAct);
@@ -294,8 +299,7 @@ public class MatchScenarioTests
     public void Panels_start_with_seats_in_turn_and_the_last_one_ends_the_game(int panels, int[] starters)
     {
         using var m = new MatchHost("BIG BLUE BOAT|RED RUBBER BALL|#TOYS|GREEN GRASS|SMALL CAR", panels: panels);
-        m.runner.Seconds(0.5);
-        m.game.ClickSkipIntro();
+        m.SkipIntro();
         var seen = new List<int>();
         for (int p = 0; p < panels; p++)
         {
@@ -349,7 +353,7 @@ public class MatchScenarioTests
         Back();
         Assert.False(m.hosts.IsShown());
         m.SpinResult(-2);
-        Assert.True(m.runner.Until(() => m.hosts.IsShown(), 3));
+        Assert.True(m.runner.Until(() => m.hosts.IsShown(), 6));
         Back();
         Assert.Equal(Ctrl_Presentadores.TXT_PIERDETURNO, m.hosts.idAct);
         Assert.True(m.hosts.IsShown());

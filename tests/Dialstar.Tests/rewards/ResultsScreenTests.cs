@@ -130,13 +130,13 @@ public class ResultsScreenTests
         ctrl.Mostrar(0, 2);
         f.run.Seconds(1);
 
-        var b = ctrl.gameObject.Find(button)!.GetComponent<Button>()!;
-        Assert.True(b.Click());
+        var b = ctrl.gameObject.Find(button)!;
+        f.t.Press(b);
         Assert.True(prompt.activeSelf);
         Assert.False(fade.activeSelf);
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.PP_rateWindowShown_____, 0));
 
-        Assert.True(b.Click());
+        f.t.Press(b);
         Assert.True(fade.activeSelf);
         Assert.Equal(target, f.gm.nextScene_);
     }
@@ -151,7 +151,8 @@ public class ResultsScreenTests
         var ctrl = f.Build();
         ctrl.Mostrar(0, 2);
         Assert.False(ctrl.TocaMostrarRate());
-        ctrl.ClickAvatar();
+        f.run.Seconds(1);
+        f.t.Press(ctrl.gameObject.Find("Avatar"));
         Assert.True(fade.activeSelf);
         Assert.Equal(DLS_Scene.Avatar, f.gm.nextScene_);
     }

@@ -42,7 +42,7 @@ public class FirstVisitJourneyTests
             var results = game.HUD(DLS_HUDS.HUD_Resultado)!;
             t.Until(() => results.activeInHierarchy, "the results screen opens", 60);
             var home = results.FindDeep("Home")!;
-            t.Until(() => { try { t.AssertDrawn(home); return true; } catch (Xunit.Sdk.XunitException) { return false; } }, "Home is drawn", 5);
+            t.UntilDrawn(home, 5);
             t.Press(home);
             t.Until(() => t.host.Scenes.activeSceneName == GameManager.MENU_SCENE_NAME && Game.Instance == null, "back on the title", 5);
             t.UntilText("PLAY", 3);
