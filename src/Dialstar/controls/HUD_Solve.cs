@@ -87,6 +87,23 @@ public sealed class HUD_Solve : MonoBehaviour, iKeyAction
         EnableCheckButton(false);
     }
 
+    /// <summary>
+    /// The desktop's Backspace: only the last letter typed goes, and its box takes the next letter. The
+    /// on-screen erase button still clears them all.
+    /// </summary>
+    public void EraseLast()
+    {
+        int typed = canPressKeys ? selectedIndex : hiddenLetters.Count;
+        if (typed == 0 || hiddenLetters.Count == 0) return;
+        AudioManager.Instance?.PlaySound(GameManager.Instance?.eraseClip, true);
+        if (canPressKeys) Board?.SetSolveLetterStatus(hiddenLetters[selectedIndex], Solve_LetterBox_Status.NONE, "");
+        selectedIndex = typed - 1;
+        Board?.SetSolveLetterStatus(hiddenLetters[selectedIndex], Solve_LetterBox_Status.SLECTED, "");
+        canPressKeys = true;
+        EnableCheckButton(false);
+        EnableEraseButton(selectedIndex > 0);
+    }
+
     public void Restore(bool alsoFirst)
     {
         lastSelectedIndex = selectedIndex;
@@ -131,7 +148,7 @@ public sealed class HUD_Solve : MonoBehaviour, iKeyAction
             int k = keys.FindIndex(x => x.letter_ == l && x.status_ != KeyStatus.DISABLED);
             if (k >= 0) PressKey(k);
         }
-        if (KeyDown(Key.Backspace) && eraseButton is { interactable: true }) PressEraseButton();
+        if (KeyDown(Key.Backspace)) EraseLast();
         if (KeyDown(Key.Enter) && checkButton is { interactable: true }) PressCheckButton();
     }
 }

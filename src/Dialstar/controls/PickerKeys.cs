@@ -41,6 +41,10 @@ public static class PickerKeys
         routine = null;
     }
 
+    /// <summary>The board's phrase rows, upper-cased and joined: the subject title left out.</summary>
+    public static string PhraseText(Panel? board) =>
+        string.Concat((board?.paneltexts_ ?? Array.Empty<string>()).Skip(1).Select(t => t.ToUpperInvariant()));
+
     /// <summary>The first typed letter of this frame, upper-cased, or null.</summary>
     public static string? TypedLetter(string s)
     {
