@@ -62,7 +62,8 @@ public static class ContentTools
 
             if (subjects < MinSubjects) Problem(name, 0, $"{subjects} subjects besides the tutorial, at least {MinSubjects} needed");
             if (phrases < MinPhrases) Problem(name, 0, $"{phrases} phrases besides the tutorial, at least {MinPhrases} needed");
-            CheckEntries(name, lines, d, i, Problem);
+            var kept = CheckEntries(name, lines, d, i, Problem);
+            CheckBalance(name, kept, Problem);
         }
 
         for (int i = 0; i < data.Length && i < Languages.Length; i++)
@@ -79,9 +80,27 @@ public static class ContentTools
         return problems == 0 ? 0 : 1;
     }
 
-    /// <summary>Each kept entry: callable characters only, tutorial entries with a title and a phrase that fits.</summary>
-    static void CheckEntries(string name, List<(int line, string text)> lines, PanelData d, int index, Action<string, int, string> problem)
+    /// <summary>Few single-word phrases in the file, and no two phrases of one subject that give each other away.</summary>
+    static void CheckBalance(string name, List<(int subject, int line, string phrase)> kept, Action<string, int, string> problem)
     {
+        int singles = kept.Count(k => PhraseBalance.IsSingleWord(k.phrase)), allowed = PhraseBalance.MaxSingleWords(kept.Count);
+        if (singles > allowed)
+            problem(name, 0, $"{singles} of {kept.Count} phrases are a single word, at most {allowed} allowed");
+        foreach (var subject in kept.GroupBy(k => k.subject))
+        {
+            var list = subject.ToList();
+            for (int i = 0; i < list.Count; i++)
+                for (int j = i + 1; j < list.Count; j++)
+                    if (PhraseBalance.GiveAway(list[i].phrase, list[j].phrase) is { } why)
+                        problem(name, list[j].line, $"\"{list[j].phrase}\" and \"{list[i].phrase}\" (line {list[i].line}) give each other away: {why}");
+        }
+    }
+
+    /// <summary>Each kept entry: callable characters only, tutorial entries with a title and a phrase that fits.
+    /// Returns the kept phrases outside the tutorial with their subject and line.</summary>
+    static List<(int subject, int line, string phrase)> CheckEntries(string name, List<(int line, string text)> lines, PanelData d, int index, Action<string, int, string> problem)
+    {
+        var kept = new List<(int, int, string)>();
         var alphabet = d.letterList_;
         int subject = -1;
         for (int i = 2; i < lines.Count; i++)
@@ -113,6 +132,7 @@ public static class ContentTools
             {
                 phrase = PanelData.IsPanelTextValidConArreglos(text);
                 if (phrase.Length == 0) continue;   // already reported as dropped
+                kept.Add((subject, lineNo, text));
             }
             if (phrase.Contains("  ")) problem(name, lineNo, "double space in the phrase");
             foreach (var ch in phrase.Distinct())
@@ -123,6 +143,7 @@ public static class ContentTools
                 problem(name, lineNo, $"'{ch}' (U+{(int)ch:X4}) can be neither called nor is punctuation");
             }
         }
+        return kept;
     }
 
     /// <summary>For each phrase the five strings the board receives, each between two '|' marks; a blank line between phrases.</summary>

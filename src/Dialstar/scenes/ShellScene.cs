@@ -41,6 +41,7 @@ public static class ShellScene
         gm.changeSceneFade = BuildFade(root, gm);
         gm.goCambiaNombre = BuildNamePopup(root);
         gm.InfoMessage = BuildInfoMessage(root);
+        TopBarBuilder.Build(root);
         var config = GameConfig.Current;
         BuildDebugOverlay(root, config.debugOverlay);
         if (config.autoplay)
