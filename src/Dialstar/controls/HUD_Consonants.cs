@@ -121,10 +121,10 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
     protected internal override void Update()
     {
         // Desktop play: a typed letter presses its key, Enter accepts.
-        if (G?.turnPhase_ != DLS_TurnPhase.SELECT_CONSONANT || selectingCG is { interactable: false }) return;
-        if (PickerKeys.TypedLetter(TypedText) is { } l)
+        if (G?.turnPhase_ != DLS_TurnPhase.SELECT_CONSONANT || selectingCG is { interactable: false } || PickerKeys.HostSpeaking) return;
+        foreach (var l in PickerKeys.TypedLetters(TypedText))
         {
-            var k = keys.FindIndex(x => x.letter_ == l && x.status_ != KeyStatus.DISABLED);
+            int k = keys.FindIndex(x => x.letter_ == l && x.status_ != KeyStatus.DISABLED);
             if (k >= 0) PressKey(k);
         }
         if (KeyDown(Key.Enter) && acceptButton != null && acceptButton.interactable) PressAcceptButton();

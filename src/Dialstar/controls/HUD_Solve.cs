@@ -41,6 +41,7 @@ public sealed class HUD_Solve : MonoBehaviour, iKeyAction
             keys = PickerKeys.Build(rowContainer, rowTemplate, keyTemplate, letters, l => G?.IsLetterUsed(l) ?? false, this);
         EnableEraseButton(false);
         EnableCheckButton(false);
+        checking = false;
         hiddenLetters = Board?.GetHiddenLetters() ?? new List<LetterCoords>();
         if (hiddenLetters.Count > 0) Board?.SetSolveLetterStatus(hiddenLetters[0], Solve_LetterBox_Status.SLECTED, "");
         selectedIndex = 0;
@@ -111,9 +112,14 @@ public sealed class HUD_Solve : MonoBehaviour, iKeyAction
             Board?.SetSolveLetterStatus(hiddenLetters[i], Solve_LetterBox_Status.NONE, "");
     }
 
+    /// <summary>A check is under way, from the press to the match's verdict.</summary>
+    public bool checking { get; private set; }
+
     public void PressCheckButton()
     {
-        if (checkButton is { interactable: false }) return;
+        // Only the keyboard that holds the turn checks, and only once per attempt.
+        if (checking || G?.turnPhase_ != DLS_TurnPhase.SOLVE || checkButton is { interactable: false }) return;
+        checking = true;
         AudioManager.Instance?.PlayClick();
         if (selectingCG != null) { selectingCG.blocksRaycasts = false; selectingCG.interactable = false; }
         StartCoroutine(CheckRoutine());
@@ -142,8 +148,8 @@ public sealed class HUD_Solve : MonoBehaviour, iKeyAction
 
     protected internal override void Update()
     {
-        if (G?.turnPhase_ != DLS_TurnPhase.SOLVE || selectingCG is { interactable: false }) return;
-        if (PickerKeys.TypedLetter(TypedText) is { } l)
+        if (G?.turnPhase_ != DLS_TurnPhase.SOLVE || selectingCG is { interactable: false } || PickerKeys.HostSpeaking) return;
+        foreach (var l in PickerKeys.TypedLetters(TypedText))
         {
             int k = keys.FindIndex(x => x.letter_ == l && x.status_ != KeyStatus.DISABLED);
             if (k >= 0) PressKey(k);

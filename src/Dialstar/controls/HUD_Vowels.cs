@@ -110,8 +110,8 @@ public sealed class HUD_Vowels : MonoBehaviour
 
     protected internal override void Update()
     {
-        if (G?.turnPhase_ != DLS_TurnPhase.SELECT_VOWEL || selectingCG is { interactable: false }) return;
-        if (PickerKeys.TypedLetter(TypedText) is { } l)
+        if (G?.turnPhase_ != DLS_TurnPhase.SELECT_VOWEL || selectingCG is { interactable: false } || PickerKeys.HostSpeaking) return;
+        foreach (var l in PickerKeys.TypedLetters(TypedText))
         {
             int k = Array.FindIndex(keys, x => x != null && x.letter_ == l && x.status_ != KeyStatus.DISABLED);
             if (k >= 0) PressKey(k);

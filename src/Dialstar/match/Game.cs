@@ -473,8 +473,8 @@ public partial class Game : MonoBehaviour
         var am = AudioManager.Instance;
         if (am == null) return;
         var gm = GameManager.Instance;
-        if (am.musicSource_ is { isPlaying: true } music && gm != null && (music.clip == gm.GameLoopClip || music.clip == gm.enterGameMusic))
-            am.StopMusic(withFade);
+        bool music = am.musicSource_ is { isPlaying: true } m && gm != null && (m.clip == gm.GameLoopClip || m.clip == gm.enterGameMusic);
+        if (music) am.StopMusic(withFade);
         var held = new List<AudioSource?> { enterMusicAS, enterAudienceAS };
         held.Add(HudComponent<HUD_Consonants>(DLS_HUDS.HUD_Consonants)?.drumRollAS);
         held.Add(HudComponent<HUD_Vowels>(DLS_HUDS.HUD_Vowels)?.drumRollAS);
@@ -486,7 +486,7 @@ public partial class Game : MonoBehaviour
         }
         int stopped = held.Count(am.DeleteManualAudioSource);
         enterMusicAS = enterAudienceAS = null;
-        if (stopped > 0) Debug.Log("Game sounds stopped: " + stopped + " held");
+        if (music || stopped > 0) Debug.Log("Game sounds stopped: " + (music ? "the music and " : "") + stopped + " held");
     }
 
     public void EnableThinkingAudioLoop(bool enable)

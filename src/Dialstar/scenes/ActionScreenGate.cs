@@ -16,7 +16,9 @@ public sealed class ActionScreenGate : MonoBehaviour
 
     protected internal override void OnEnable()
     {
-        if (cg != null) cg.alpha = Showing ? 1 : 0;
+        if (cg == null) return;
+        cg.alpha = Showing ? 1 : 0;
+        cg.blocksRaycasts = cg.alpha > 0.5f;
     }
 
     protected internal override void Update()
@@ -25,5 +27,7 @@ public sealed class ActionScreenGate : MonoBehaviour
         float target = Showing ? 1 : 0;
         float step = fadeSeconds > 0 ? Time.deltaTime / fadeSeconds : 1;
         cg.alpha = cg.alpha < target ? Math.Min(target, cg.alpha + step) : Math.Max(target, cg.alpha - step);
+        // Faded away, it must not catch touches meant for what is under it.
+        cg.blocksRaycasts = cg.alpha > 0.5f;
     }
 }

@@ -201,10 +201,10 @@ public static class WheelBuilder
     static void PaintBackdrop(DrawContext ctx, Rect r)
     {
         var g = ctx.g;
-        // Solid under the header and the plaques, so no podium or studio part shows between them;
-        // lower down the studio stays dimly in view around the wheel.
-        float solid = 380f, top = 560f;
-        g.FillRect(new Rect(r.x, r.y, r.width, solid), ctx.Tint(Color.Rgb(14, 6, 38)));
+        // Solid from under the header to the plaques, so no podium or studio part shows between them;
+        // the header stays in view, and lower down the studio dimly around the wheel.
+        float header = 120f, solid = 380f, top = 560f;
+        g.FillRect(new Rect(r.x, r.y + header, r.width, solid - header), ctx.Tint(Color.Rgb(14, 6, 38)));
         g.FillRectGradient(new Rect(r.x, r.y + solid, r.width, top - solid), ctx.Tint(Color.Rgb(14, 6, 38)), ctx.Tint(Color.Rgb(10, 4, 30, 200)));
         g.FillRectGradient(new Rect(r.x, r.y + top, r.width, r.height - top), ctx.Tint(Color.Rgb(10, 4, 30, 200)), ctx.Tint(Color.Rgb(24, 6, 52, 240)));
         // A pool of stage light behind the wheel.

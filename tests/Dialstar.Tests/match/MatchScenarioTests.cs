@@ -366,6 +366,11 @@ public class MatchScenarioTests
         Assert.Equal("___", Shown());
         Type("KLM");
         Assert.Equal("KLM", Shown());
+        // A fast typist: two letters between two frames both count; once the boxes are full the rest wait.
+        Back();
+        Do(() => m.t.Type("XY"));
+        Assert.Equal("KLX", Shown());
+        Assert.True(solve.checkButton.interactable);
     }
 
     // The subject title is full of letters the phrase lacks; the hands must point at letters of the phrase.
@@ -397,6 +402,51 @@ public class MatchScenarioTests
         m.t.Until(() => Pointed(vowels.keys.Select(k => k!.gameObject)) != null, "the vowel hand", 7);
         // A and E are only in the title; I is the first vowel of the phrase.
         Assert.Equal("I", Pointed(vowels.keys.Select(k => k!.gameObject))!.GetComponent<VowelKey>()!.letter_);
+    }
+
+    // The keyboard with every box filled and Check lit must answer Enter: filled while it slides in
+    // (before it holds the turn), and filled around the leave question, whose keys must not reach it.
+    [Theory]
+    [InlineData("while it slides in")]
+    [InlineData("under the leave question")]
+    public void A_filled_keyboard_checks_on_Enter_once_it_holds_the_turn(string how)
+    {
+        using var m = new MatchHost("BIG BLUE BOAT").ToActionChoice();
+        RevealAllBut(m, 2);
+        var solve = m.Hud<HUD_Solve>(DLS_HUDS.HUD_Solve);
+        var sheet = solve.GetComponent<CanvasGroup>()!;
+        var letters = m.panel.GetHiddenLetters();
+        string Letter(int i) => m.panel.letterBoxes_[letters[i].line_][letters[i].position_].letter_;
+        GameObject Key(string l) => solve.keys.First(k => k.letter_ == l).gameObject;
+        m.Press(m.Find("SolveButton"));
+        if (how == "while it slides in")
+        {
+            m.t.Until(() => sheet.interactable, "the keyboard takes touches", 1);
+            Assert.NotEqual(DLS_TurnPhase.SOLVE, m.game.turnPhase_);
+            m.Press(Key(Letter(0)));
+            m.Press(Key(Letter(1)));
+        }
+        else
+        {
+            m.WaitPicker(DLS_TurnPhase.SOLVE);
+            m.Press(Key(Letter(0)));
+            m.t.Key(Dialstar.Engine.Key.Escape);
+            var gate = m.hosts.goMostrar!.GetComponent<CanvasGroup>()!;
+            m.t.Until(() => gate.interactable, "the question can be answered", 2);
+            // Keys meant for the question: the keyboard under it must not take them.
+            m.t.Key(Dialstar.Engine.Key.Backspace);
+            m.t.Type("NOPE");
+            m.t.Key(Dialstar.Engine.Key.N);
+            m.t.Until(() => !m.hosts.IsShown(), "the question closes", 2);
+            Assert.Equal(1, solve.selectedIndex);
+            m.Press(Key(Letter(1)));
+        }
+        m.WaitPicker(DLS_TurnPhase.SOLVE);
+        Assert.False(solve.canPressKeys);
+        Assert.True(solve.checkButton!.interactable);
+        m.t.Key(Dialstar.Engine.Key.Enter);
+        Assert.True(solve.checking);
+        m.t.Until(() => m.Hidden == 0, "the right solve turns the board over", 5);
     }
 
     [Theory]

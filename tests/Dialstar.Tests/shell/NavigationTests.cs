@@ -147,7 +147,7 @@ public class NavigationTests
     {
         using var s = new ShellFixture();
         PlayerPrefs.SetString(PrefKeys.PP_UserName____________, "Player1");
-        s.Gm.PressPlayButton();
+        s.T.Press(GameObject.FindPath("MainMenu/PlayButton"));
         Assert.True(s.Gm.goCambiaNombre!.activeSelf);
         s.Run.Type("Ana");
         s.Run.Key(Key.Enter);
