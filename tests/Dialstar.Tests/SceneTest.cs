@@ -157,6 +157,17 @@ public sealed class SceneTest : IDisposable
         return t;
     }
 
+    /// <summary>
+    /// How much of a drawn primitive still comes through everything drawn over its centre, dimmers and
+    /// half-faded pop-ups included: 1 in plain view, 0 hidden.
+    /// </summary>
+    public float ShowsThrough(DrawnItem it)
+    {
+        var c = it.VisibleRect.center;
+        return Frame.items.Where(o => o.order > it.order && o.kind != DrawnKind.Text && o.VisibleRect.Contains(c))
+            .Aggregate(it.color.a, (left, o) => left * (1 - o.color.a));
+    }
+
     /// <summary>Whether the object is drawn, visible and on top in the last frame.</summary>
     public bool IsDrawn(GameObject go) =>
         Frame.Of(go).Any(it => FrameRecord.IsVisible(it) && Frame.CoveredBy(it) == null);

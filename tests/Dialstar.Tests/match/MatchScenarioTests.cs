@@ -112,15 +112,30 @@ public class MatchScenarioTests
         m.t.Until(() => m.wheel.AcceptsSpin, "the wheel is up", 5);
         m.t.Seconds(1);
         var studio = m.game.plato!.gameObject.GetComponentInParent<CameraBrain>()!.gameObject;
-        var frame = m.t.Frame;
-        // How much of a studio part still comes through everything drawn over it (dimmers included).
-        float Through(DrawnItem it) => frame.items
-            .Where(o => o.order > it.order && o.kind != DrawnKind.Text && o.VisibleRect.Contains(it.VisibleRect.center))
-            .Aggregate(it.color.a, (left, o) => left * (1 - o.color.a));
-        var showing = frame.items.Where(i => i.owner != null && i.owner.path.StartsWith(studio.path + "/")
-                && FrameRecord.IsVisible(i) && i.VisibleRect.center.Y is > 130 and < 460 && Through(i) > 0.1f)
+        var showing = m.t.Frame.items.Where(i => i.owner != null && i.owner.path.StartsWith(studio.path + "/")
+                && FrameRecord.IsVisible(i) && i.VisibleRect.center.Y is > 130 and < 460 && m.t.ShowsThrough(i) > 0.1f)
             .Select(i => i.owner!.path).Distinct().ToList();
         Assert.Empty(showing);
+    }
+
+    [Fact]
+    public void The_board_does_not_show_through_a_hosts_bubble_as_it_comes_up()
+    {
+        using var m = new MatchHost("BIG BLUE BOAT").ToActionChoice();
+        RevealAllBut(m, 0);
+        m.t.Seconds(2);
+        m.hosts.MostrarMensaje(Ctrl_Presentadores.TXT_PIERDETURNO, _ => { }, true);
+        var bubble = m.hosts.goMostrar!.FindDeep("Bubble")!;
+        var board = m.game.HUD(DLS_HUDS.HUD_Panel)!;
+        for (int f = 0; f < 30; f++)
+        {
+            m.t.Frames(1);
+            if (f < 6) continue;   // the overlay's first tenth of a second
+            var area = m.t.Frame.BoundsOf(bubble)!.Value;
+            var through = m.t.Frame.Of(board).Where(i => i.kind == DrawnKind.Text && FrameRecord.IsVisible(i)
+                && area.Contains(i.VisibleRect.center) && m.t.ShowsThrough(i) > 0.15f).Select(i => i.text).ToList();
+            Assert.True(through.Count == 0, $"frame {f}: the board's {string.Join(",", through)} show through the bubble");
+        }
     }
 
     [Fact]
