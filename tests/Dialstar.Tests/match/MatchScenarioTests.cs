@@ -465,13 +465,17 @@ public class MatchScenarioTests
     }
 
     [Theory]
-    [InlineData(4, new[] { 0, 1, 2, 0 })]
-    [InlineData(1, new[] { 0 })]
-    public void Panels_start_with_seats_in_turn_and_the_last_one_ends_the_game(int panels, int[] starters)
+    [InlineData(4, new[] { 0, 1, 2, 0 }, "Round 1|Round 2|Round 3|Final round")]
+    [InlineData(1, new[] { 0 }, "The big word wheel show")]
+    public void Panels_start_with_seats_in_turn_and_the_last_one_ends_the_game(int panels, int[] starters, string strips)
     {
         using var m = new MatchHost("BIG BLUE BOAT|RED RUBBER BALL|#TOYS|GREEN GRASS|SMALL CAR", panels: panels);
         m.SkipIntro();
         var seen = new List<int>();
+        var stripTexts = new List<string>();
+        // What the podiums' strips draw (line by line, each line once): one text for all three.
+        string Strips() => string.Join("/", m.game.plato!.pantallas.Select(screen => string.Join(" ", m.t.Frame.Of(screen!.gameObject)
+            .Where(i => i.kind == DrawnKind.Text && FrameRecord.IsVisible(i)).Select(i => i.text).Distinct())).Distinct());
         for (int p = 0; p < panels; p++)
         {
             var ia = m.Hud<IA_Concursante>(DLS_HUDS.HUD_IA);
@@ -480,6 +484,7 @@ public class MatchScenarioTests
             Assert.True(m.runner.Until(() => m.game.round == p && m.panel.state_ == PanelStatus.ENABLED
                 && m.game.animator_!.currentStateName == nameof(DLS_Director.TURN) && turnTimeline.time > 0.8, 20), $"panel {p}: round {m.game.round} board {m.panel.state_} stage {m.game.animator_!.currentStateName} phase {m.game.turnPhase_} host {m.hosts.IsShown()}:{m.hosts.idAct} turn {m.game.turnIndex_} t {m.host.Clock.time:F1} {m.Errors()}");
             seen.Add(m.game.turnIndex_);
+            stripTexts.Add(Strips());
             // Whoever holds the turn wins this panel at once, before a contestant gets to act.
             m.runner.Frames(2);
             ia.StopAllCoroutines();
@@ -492,6 +497,7 @@ public class MatchScenarioTests
             }
         }
         Assert.Equal(starters, seen);
+        Assert.Equal(strips, string.Join("|", stripTexts));
         Assert.True(m.runner.Until(() => m.game.animator_!.currentStateName == nameof(DLS_Director.END_GAME), 10));
         Assert.True(m.runner.Until(() => m.game.resultadoPartidaPuesto, 10));
     }
