@@ -26,7 +26,7 @@ public sealed class SceneTest : IDisposable
         public bool logToStderr = Environment.GetEnvironmentVariable("DIALSTAR_TEST_LOG") == "1";
         /// <summary>The graphics back end under the recorder; null draws nowhere but the record.</summary>
         public IGraphics? graphics;
-        /// <summary>The device's clock in UTC; null is the real one.</summary>
+        /// <summary>The device's UTC clock; the real one when not set. Tests move it to pass hours in a frame.</summary>
         public Func<DateTime>? utcNow;
     }
 
@@ -57,7 +57,8 @@ public sealed class SceneTest : IDisposable
         host = new Host(new HostOptions
         {
             DataDir = DataDir, Seed = options.seed, Headless = true, LogToStderr = options.logToStderr,
-            DeviceLanguage = options.deviceLanguage, UtcNow = options.utcNow ?? (() => DateTime.UtcNow),
+            DeviceLanguage = options.deviceLanguage,
+            UtcNow = options.utcNow ?? (() => DateTime.UtcNow),
         }, options.graphics);
         run = new HeadlessRunner(host, options.step);
         // Drawn on demand: frames nobody looks at cost no drawing.
@@ -115,6 +116,16 @@ public sealed class SceneTest : IDisposable
         return Frame.FindText(text)!.Value;
     }
 
+    /// <summary>Runs until the object is drawn, visible and on top (a button that animates in).</summary>
+    public void UntilDrawn(GameObject go, double maxSeconds = 30)
+    {
+        Until(() => IsDrawn(go), go.path + " drawn", maxSeconds);
+    }
+
+    /// <summary>Whether the last frame shows the object as <see cref="AssertDrawn(GameObject)"/> asks.</summary>
+    public bool IsDrawn(GameObject go) =>
+        Frame.Of(go).Any(it => FrameRecord.IsVisible(it) && Frame.CoveredBy(it) == null);
+
     /// <summary>A named step of a long scenario: a failure inside says which step it was.</summary>
     public void Step(string label, Action action)
     {
@@ -167,13 +178,6 @@ public sealed class SceneTest : IDisposable
         return Frame.items.Where(o => o.order > it.order && o.kind != DrawnKind.Text && o.VisibleRect.Contains(c))
             .Aggregate(it.color.a, (left, o) => left * (1 - o.color.a));
     }
-
-    /// <summary>Whether the object is drawn, visible and on top in the last frame.</summary>
-    public bool IsDrawn(GameObject go) =>
-        Frame.Of(go).Any(it => FrameRecord.IsVisible(it) && Frame.CoveredBy(it) == null);
-
-    /// <summary>Runs until the object is drawn, visible and on top.</summary>
-    public void UntilDrawn(GameObject go, double maxSeconds = 30) => Until(() => IsDrawn(go), go.path + " drawn", maxSeconds);
 
     public void AssertNoText(string text)
     {

@@ -5,7 +5,8 @@ namespace Dialstar;
 /// <summary>
 /// The chest on the results screen: one step per finished game, up to five. The store keeps at
 /// most four steps, so a full chest is full only until the scene ends and the next game fills it
-/// again. The step is stored as the results open and shown later by the screen's animation.
+/// again. It only shows progress: nothing opens or empties it. The step is stored as the results
+/// open and shown later by the screen's animation.
 /// </summary>
 public sealed class Ctrl_CofreRuleta : MonoBehaviour
 {
@@ -49,6 +50,8 @@ public sealed class Ctrl_CofreRuleta : MonoBehaviour
         numPartidas = Math.Min(numPartidas + 1, maxPartidas);
         Mostrar();
     }
+
+    public bool lleno => numPartidas >= maxPartidas;
 
     void Mostrar()
     {

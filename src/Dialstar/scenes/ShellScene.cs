@@ -2,7 +2,7 @@ namespace Dialstar.Scenes;
 
 /// <summary>
 /// The objects that live for the whole run: the game manager, audio, the text table, the scene-change
-/// fade, the top-bar indicators and the name pop-up. Every scene asks for them through an instancer,
+/// fade, the top-bar indicators, the name, settings and rating pop-ups and the start counter. Every scene asks for them through an instancer,
 /// so whichever scene comes first creates them once.
 /// </summary>
 public static class ShellScene
@@ -42,6 +42,11 @@ public static class ShellScene
         gm.goCambiaNombre = BuildNamePopup(root);
         gm.InfoMessage = BuildInfoMessage(root);
         TopBarBuilder.Build(root);
+        gm.PopupSettings = SettingsBuilder.Build(root);
+        gm.PopupRate = RatePromptBuilder.Build(root);
+        root.AddComponent<RateNativo>();
+        root.AddComponent<Session>();
+        root.AddComponent<FullScreenSwitch>();
         var config = GameConfig.Current;
         BuildDebugOverlay(root, config.debugOverlay);
         if (config.autoplay)
@@ -84,12 +89,7 @@ public static class ShellScene
         var win = UiKit.PanelC(go, "Window", new Vector2(0.5f, 0.45f), new Vector2(900, 640), default, Theme.Deep, 48, Theme.Night, Theme.Gold, 8).gameObject;
         UiKit.Localized(UiKit.TextC(win, "Title", "", 70, Theme.Gold, new Vector2(0.5f, 0f), new Vector2(800, 110), new Vector2(0, 90)), "name_title");
         UiKit.Localized(UiKit.TextC(win, "Hint", "", 42, Theme.Cream, new Vector2(0.5f, 0f), new Vector2(800, 90), new Vector2(0, 190)), "name_hint");
-        var field = UiKit.PanelC(win, "Field", new Vector2(0.5f, 0.5f), new Vector2(760, 130), new Vector2(0, 20), Theme.Cream, 30, null, Theme.GoldDark, 5);
-        var label = UiKit.Caption(field.gameObject, "", 64, Theme.Ink);
-        label.shadowColor = Color.clear;
-        var input = field.gameObject.AddComponent<TextInput>();
-        input.label = label;
-        input.characterLimit = 14;
+        var input = UiKit.NameField(win, "Field", new Vector2(0.5f, 0.5f), new Vector2(760, 130), new Vector2(0, 20), 64, 30);
         var ctrl = go.AddComponent<Ctrl_CambiaNombre>();
         ctrl.inputNombre = input;
         var ok = UiKit.ButtonC(win, "Accept", "", new Vector2(0.5f, 1f), new Vector2(520, 130), new Vector2(0, -110),

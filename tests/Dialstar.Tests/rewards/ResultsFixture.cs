@@ -7,6 +7,7 @@ namespace Dialstar.Tests.Rewards;
 sealed class ResultsFixture : IDisposable
 {
     public readonly SceneTest t = SceneTest.Bare();
+    public string dir => t.DataDir;
     public Host host => t.host;
     public HeadlessRunner run => t.run;
     public GameManager gm = null!;

@@ -62,7 +62,11 @@ public static class WindowHost
         Raylib.SetWindowMinSize(270, 300);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        if (opt.Fullscreen) EnterFullScreen(host.Log);
+        if (opt.Fullscreen)
+        {
+            SwitchFullscreen(true);
+            host.Log.Info($"Full screen {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+        }
         else if (fit) FitToMonitor(host.Log);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
@@ -70,26 +74,39 @@ public static class WindowHost
         gfx.Init(host.Log);
         if (!opt.IgnoreMouse) MouseButtonQueue.TryInstall(host.Log);
         host.Audio.output = RaylibAudioOutput.TryOpen(host.Log);
+        host.ScreenCapture = new RaylibScreenCapture();
+        host.Device.OpenOnTheDesktop();
+        host.Device.ClipboardWriter = Raylib.SetClipboardText;
         beforeFirstFrame?.Invoke();
         var recorder = opt.DrawListPath != null ? host.Renderer.Record() : null;
 
         bool first = true;
+        host.Fullscreen = opt.Fullscreen;
+        bool shownFullscreen = opt.Fullscreen;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
+            // the game asks for full screen (settings, F11) through the host; the window follows here
+            if (host.Fullscreen != shownFullscreen)
+            {
+                SwitchFullscreen(host.Fullscreen);
+                shownFullscreen = host.Fullscreen;
+            }
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             if (first) dt = 1f / 60f;
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            float scale = Math.Min(w / RectTransform.CanvasWidth, h / RectTransform.CanvasHeight);
-            var offset = new Vector2((w - RectTransform.CanvasWidth * scale) / 2, (h - RectTransform.CanvasHeight * scale) / 2);
-            var screen = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(offset);
-            gfx.SetScreenMatrix(screen);
+            host.ScreenWidth = w;
+            host.ScreenHeight = h;
+            var box = Letterbox.Fit(w, h);
+            float scale = box.scale;
+            var offset = box.offset;
+            gfx.SetScreenMatrix(box.CanvasToWindow);
             PollInput(host, scale, offset, opt.IgnoreMouse);
             Application.isFocused = Raylib.IsWindowFocused();
 
             bool lastFrame = opt.QuitAfterSeconds is { } after && host.Clock.time + dt >= after;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new RColor(8, 6, 18, 255));
-            var canvas = new Rect(offset.X, offset.Y, RectTransform.CanvasWidth * scale, RectTransform.CanvasHeight * scale);
+            var canvas = box.CanvasRect;
             gfx.SetOuterScissor((int)canvas.x, (int)canvas.y, (int)MathF.Ceiling(canvas.width), (int)MathF.Ceiling(canvas.height));
             host.Frame(dt);
             gfx.EndFrame();
@@ -140,16 +157,15 @@ public static class WindowHost
     }
 
     /// <summary>
-    /// Full screen at the monitor's own size. Switching as the window is, keeps its small size as the
-    /// video mode wanted, which without a window manager leaves the picture small in a corner.
+    /// Full screen as a borderless window over the whole monitor, so the canvas is letterboxed into the
+    /// monitor's size like into any window; off leaves whichever full-screen mode the window is in.
     /// </summary>
-    static void EnterFullScreen(Logger log)
+    static void SwitchFullscreen(bool on)
     {
-        int m = Raylib.GetCurrentMonitor();
-        int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
-        if (mw > 0 && mh > 0) Raylib.SetWindowSize(mw, mh);
-        Raylib.ToggleFullscreen();
-        log.Info($"Full screen {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} on a {mw}x{mh} monitor");
+        bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (on) { if (!borderless && !Raylib.IsWindowFullscreen()) Raylib.ToggleBorderlessWindowed(); }
+        else if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        else if (borderless) Raylib.ToggleBorderlessWindowed();
     }
 
     static void PollInput(Host host, float scale, Vector2 offset, bool ignoreMouse)
@@ -211,18 +227,5 @@ public static class WindowHost
         if (!Raylib.ExportImage(img, full)) host.Log.Error("Could not write the screenshot " + full);
         else host.Log.Info("Screenshot written: " + full);
         Raylib.UnloadImage(img);
-    }
-
-    /// <summary>Saves a rectangle of the current frame, given in canvas units, as a PNG.</summary>
-    public static string? SaveScreenRect(Host host, Rect canvasRect, string path)
-    {
-        var gfx = (RaylibGraphics)host.Graphics;
-        var a = Vector2.Transform(canvasRect.min, gfx.ScreenMatrix);
-        var b = Vector2.Transform(canvasRect.max, gfx.ScreenMatrix);
-        var img = Raylib.LoadImageFromScreen();
-        Raylib.ImageCrop(ref img, new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y));
-        bool ok = Raylib.ExportImage(img, path);
-        Raylib.UnloadImage(img);
-        return ok ? path : null;
     }
 }
