@@ -381,11 +381,19 @@ public class MatchScenarioTests
         Assert.Equal("___", Shown());
         Type("KLM");
         Assert.Equal("KLM", Shown());
-        // A fast typist: two letters between two frames both count; once the boxes are full the rest wait.
+        // A fast typist: letters between two frames all count and all show; once the boxes are full the rest wait.
         Back();
         Do(() => m.t.Type("XY"));
         Assert.Equal("KLX", Shown());
         Assert.True(solve.checkButton.interactable);
+        for (int i = 0; i < 3; i++) Back();
+        Do(() => m.t.Type("QR"));
+        Assert.Equal("QR_", Shown());
+        Back();
+        Back();
+        Do(() => m.t.Type("QR"));
+        Assert.Equal("QR_", Shown());
+        Assert.Equal(3, m.Hidden);
     }
 
     // The subject title is full of letters the phrase lacks; the hands must point at letters of the phrase.

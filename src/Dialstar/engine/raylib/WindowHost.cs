@@ -65,7 +65,8 @@ public static class WindowHost
         if (opt.Fullscreen)
         {
             SwitchFullscreen(true);
-            host.Log.Info($"Full screen {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+            int m = Raylib.GetCurrentMonitor();
+            host.Log.Info($"Full screen on a {Raylib.GetMonitorWidth(m)}x{Raylib.GetMonitorHeight(m)} monitor");
         }
         else if (fit) FitToMonitor(host.Log);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
