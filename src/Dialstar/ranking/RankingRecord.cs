@@ -1,9 +1,8 @@
 namespace Dialstar;
 
 /// <summary>
-/// Sends the user's ranking record (name, look, fame) after the user has chosen or changed a name.
-/// The ranking service is not part of the program yet, so the push goes nowhere; once it is, the
-/// body of <see cref="Push"/> becomes its one call. Tests listen through <see cref="Sent"/>.
+/// Sends the user's ranking record (name, look, fame) after the user has chosen or changed a name,
+/// through the ranking service. Tests listen through <see cref="Sent"/>.
 /// </summary>
 public static class RankingRecord
 {
@@ -20,6 +19,6 @@ public static class RankingRecord
     {
         if (!Host.HasCurrent) return;
         Host.Current.GetStatic(() => new Listeners()).sent?.Invoke();
-        // the ranking service's push goes here: RankingManager.Instance?.UpdateUserCloud();
+        RankingManager.Instance?.UpdateUserCloud();
     }
 }

@@ -31,6 +31,7 @@ public static class MainMenuScene
         logo.transform.localScale = new Vector2(0.56f, 0.56f);
         menu.logoDirector = LogoTimeline(layer, logo.gameObject);
         MenuButtons.Build(layer, menu);
+        menu.rankingPanel = RankingPanelBuilder.Build(null, covers: root.GetComponent<Canvas>()).gameObject;
         BuildSkip(layer, menu);
         menu.initialfade = FullScreen(layer, "InitialFade", Theme.Night);
         menu._initialWhiteFade = WhiteFlash(layer);

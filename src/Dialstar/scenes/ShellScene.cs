@@ -33,6 +33,7 @@ public static class ShellScene
         root.AddComponent<EventManager>();
         root.AddComponent<AnalyticsEventsLauncher>();
         root.AddComponent<GameDataManager>();
+        root.AddComponent<RankingManager>();
         var hooks = BoardHooks.Current;
         hooks.remoteTutorialSource = index =>
             RemoteStaticInfo.GetTutorialPanels(index) is { } t ? new RemoteTutorialList(t.title, t.panel) : null;

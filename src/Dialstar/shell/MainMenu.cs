@@ -18,7 +18,7 @@ public sealed class MainMenu : MonoBehaviour
     public Timeline? introDirector, logoDirector;
     public GameObject? canvasSkip, initialfade, _initialWhiteFade;
     public CanvasGroup? RankingButton;
-    /// <summary>The ranking screen the ranking button opens; none until the ranking side builds one.</summary>
+    /// <summary>The ranking screen the ranking button opens.</summary>
     public GameObject? rankingPanel;
     public GameObject? btnAvatar, btnRate;
     /// <summary>The holder of every button: inactive until the buttons animate in.</summary>
@@ -91,11 +91,8 @@ public sealed class MainMenu : MonoBehaviour
         EnableRankingButton();
     }
 
-    /// <summary>
-    /// Whether the ranking service has the ranking loaded. There is no ranking service yet: the button
-    /// stays unavailable until the ranking side answers here.
-    /// </summary>
-    static bool RankingLoaded() => false;
+    /// <summary>Whether the ranking service has the ranking loaded.</summary>
+    static bool RankingLoaded() => RankingManager.Instance is { RankingLoaded: true };
 
     /// <summary>Makes the ranking button fully visible and pressable.</summary>
     public void EnableRankingButton()

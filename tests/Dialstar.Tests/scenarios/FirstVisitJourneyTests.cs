@@ -64,7 +64,7 @@ public class FirstVisitJourneyTests
             // the skip still puts the title on the board; no store page is configured, so nothing offers to rate
             Assert.Equal(GameTextsContainer.T("game_title").ToUpperInvariant(), BoardTitle(t, menu));
             Assert.False(menu.btnRate!.activeInHierarchy);
-            Assert.False(menu.RankingButton!.interactable);     // no ranking loaded
+            t.Until(() => menu.RankingButton!.interactable, "the ranking of the embedded league loads", 5);
             // the scores keep counting after the skip
             int before = PodiumMoney(menu, 1);
             t.Seconds(0.3);

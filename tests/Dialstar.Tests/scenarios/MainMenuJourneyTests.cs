@@ -109,7 +109,7 @@ public class MainMenuJourneyTests
             t.Seconds(1.5);
             Assert.False(Gm.goCambiaNombre!.activeSelf, "the key that skipped did not also press Play");
         });
-        t.Step("Tab shows the focus on Play, then moves past what cannot be used to the gear", () =>
+        t.Step("Tab shows the focus on Play, then the arrows move it along the row to the gear", () =>
         {
             Assert.False(ring.activeInHierarchy);
             t.Key(Key.Tab);
@@ -117,9 +117,12 @@ public class MainMenuJourneyTests
             Assert.Same(menu._playButton!.gameObject, ring.parent);
             t.Key(Key.Tab);
             Assert.Same(menu._avatarButton!.gameObject, ring.parent);
+            t.Until(() => menu.RankingButton!.interactable, "the ranking loads", 5);
             t.Key(Key.Right);
             Assert.Same(menu._rouletteButton!.gameObject, ring.parent);
-            t.Key(Key.Right);          // the unavailable ranking is passed over
+            t.Key(Key.Right);
+            Assert.Same(menu._rankingButton!.gameObject, ring.parent);
+            t.Key(Key.Right);
             Assert.Same(menu._settingsButton!.gameObject, ring.parent);
             t.AssertDrawn(ring);
             t.Key(Key.Enter);

@@ -41,7 +41,8 @@ public static class WindowHost
             (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
             (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Space, Key.Space), (KeyboardKey.Tab, Key.Tab),
             (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-            (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2),
+            (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+            (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2),
             (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
         };
         for (int i = 0; i < 26; i++) list.Add(((KeyboardKey)((int)KeyboardKey.A + i), (Key)((int)Key.A + i)));
@@ -61,7 +62,9 @@ public static class WindowHost
         Raylib.InitWindow(opt.Width ?? 540, opt.Height ?? 960, opt.Title);
         Raylib.SetWindowMinSize(270, 300);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // DIALSTAR_FRAME_STATS=1 measures what a frame costs: frames run uncapped and their times are logged
+        var stats = Environment.GetEnvironmentVariable("DIALSTAR_FRAME_STATS") == "1" ? new List<double>() : null;
+        Raylib.SetTargetFPS(stats != null ? 0 : 60);
         if (opt.Fullscreen)
         {
             SwitchFullscreen(true);
@@ -121,6 +124,7 @@ public static class WindowHost
                 host.Log.Info($"First frame after {FirstFrameSeconds:F3} s ({sinceStart:F3} s since the process started)");
                 first = false;
             }
+            if (stats != null) LogFrameStats(host, stats, Raylib.GetFrameTime());
             if (recorder != null && (lastFrame || host.Clock.frameCount % 30 == 0)) WriteDrawList(host, recorder.Last, opt.DrawListPath!);
             if (lastFrame) break;
         }
@@ -129,6 +133,16 @@ public static class WindowHost
         gfx.Unload();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>Every 120 frames: the mean, 95th percentile and worst frame time in milliseconds.</summary>
+    static void LogFrameStats(Host host, List<double> times, float frameSeconds)
+    {
+        times.Add(frameSeconds * 1000.0);
+        if (times.Count < 120) return;
+        times.Sort();
+        host.Log.Info(FormattableString.Invariant($"Frame times over {times.Count} frames: mean {times.Average():F2} ms, p95 {times[(int)(times.Count * 0.95)]:F2} ms, max {times[^1]:F2} ms"));
+        times.Clear();
     }
 
     /// <summary>
@@ -197,7 +211,8 @@ public static class WindowHost
         }
         foreach (var (rk, k) in KeyMap)
         {
-            if (k == Key.Backspace && Raylib.IsKeyPressedRepeat(rk)) host.Input.QueueKeyRepeat(k);
+            // held keys repeat where holding means "more": erasing, and moving through a list
+            if (k is Key.Backspace or Key.Up or Key.Down or Key.PageUp or Key.PageDown && Raylib.IsKeyPressedRepeat(rk)) host.Input.QueueKeyRepeat(k);
             if (Raylib.IsKeyReleased(rk)) host.Input.QueueKeyUp(k);
         }
         int ch;
