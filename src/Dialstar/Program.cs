@@ -13,6 +13,8 @@ public static class Program
         public uint? Seed;
         public string? Lang;
         public int Width = 540, Height = 960;
+        /// <summary>--windowed was given; otherwise the window fits the monitor.</summary>
+        public bool WindowSizeGiven;
         public bool Fullscreen, Headless, Autoplay, Help;
         public int Games;
         public float? After;
@@ -31,7 +33,7 @@ public static class Program
         "  --data-dir DIR       where the profile, log and photos live (default: the user's data folder)",
         "  --seed N             seed of the shared random generator (same seed and inputs, same run)",
         "  --lang NAME          start in this language: English, Spanish, Portuguese, German, French, Italian",
-        "  --windowed WxH       window size in pixels (default 540x960)",
+        "  --windowed WxH       window size in pixels (default: the largest 9:16 window the screen takes)",
         "  --fullscreen         start full screen",
         "  --headless           no window: run on a virtual clock as fast as possible",
         "  --autoplay           a bot plays the user's turns",
@@ -97,7 +99,7 @@ public static class Program
                     if (parts is not { Length: 2 } || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
                         !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 200 || h < 200 || w > 10000 || h > 10000)
                     { error = "--windowed needs a size like 540x960 (each side 200 to 10000)"; return null; }
-                    o.Width = w; o.Height = h;
+                    o.Width = w; o.Height = h; o.WindowSizeGiven = true;
                     break;
                 }
                 case "--games":
@@ -187,7 +189,7 @@ public static class Program
         var stats = o.FrameStats ? new FrameStats() : null;
         int code = WindowHost.Run(host, new WindowOptions
         {
-            Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen,
+            Width = o.WindowSizeGiven ? o.Width : null, Height = o.WindowSizeGiven ? o.Height : null, Fullscreen = o.Fullscreen,
             QuitAfterSeconds = o.After, ScreenshotPath = o.Screenshot, IgnoreMouse = o.Autoplay,
             DrawListPath = Environment.GetEnvironmentVariable("DIALSTAR_DRAW_LIST") is { Length: > 0 } dl ? Path.GetFullPath(dl) : null,
             Fps = o.Fps, Stats = stats,

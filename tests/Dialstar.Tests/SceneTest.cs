@@ -5,9 +5,10 @@ namespace Dialstar.Tests;
 
 /// <summary>
 /// The real program on a headless host, driven the way a player drives it and checked by what the
-/// frames draw. Every frame is recorded, so <see cref="AssertDrawn(GameObject)"/> sees what the
-/// player would see, and <see cref="Press(GameObject)"/> taps where the object was drawn, through
-/// the same touch path as a mouse click.
+/// screen shows. Whenever a test looks, the current frame is drawn into a recorder, so
+/// <see cref="AssertDrawn(GameObject)"/> sees what the player would see, and <see cref="Press(GameObject)"/>
+/// taps where the object is drawn, through the same touch path as a mouse click. This is the one way
+/// tests start the program: with a scene, or bare for tests that build their own objects.
 /// </summary>
 public sealed class SceneTest : IDisposable
 {
@@ -23,6 +24,8 @@ public sealed class SceneTest : IDisposable
         /// <summary>Runs once the host exists and before the first scene is built (profile values, settings).</summary>
         public Action<Host>? beforeScene;
         public bool logToStderr = Environment.GetEnvironmentVariable("DIALSTAR_TEST_LOG") == "1";
+        /// <summary>The graphics back end under the recorder; null draws nowhere but the record.</summary>
+        public IGraphics? graphics;
         /// <summary>The device's UTC clock; the real one when not set. Tests move it to pass hours in a frame.</summary>
         public Func<DateTime>? utcNow;
     }
@@ -32,6 +35,7 @@ public sealed class SceneTest : IDisposable
     public Host host { get; private set; } = null!;
     public HeadlessRunner run { get; private set; } = null!;
     DrawRecorder recorder = null!;
+    int recordedFrame = -1;
 
     public SceneTest(Options? options = null, string? dataDir = null)
     {
@@ -44,6 +48,9 @@ public sealed class SceneTest : IDisposable
     public static SceneTest OnProfile(Action<Host> profile, string? scene = GameManager.MENU_SCENE_NAME, uint seed = 1) =>
         new(new Options { scene = scene, seed = seed, beforeScene = profile });
 
+    /// <summary>A host with no scene: the test builds the objects it needs on it.</summary>
+    public static SceneTest Bare(uint seed = 1, string? dataDir = null) => new(new Options { scene = null, seed = seed }, dataDir);
+
     void Launch()
     {
         options.prepareDir?.Invoke(DataDir);
@@ -52,9 +59,11 @@ public sealed class SceneTest : IDisposable
             DataDir = DataDir, Seed = options.seed, Headless = true, LogToStderr = options.logToStderr,
             DeviceLanguage = options.deviceLanguage,
             UtcNow = options.utcNow ?? (() => DateTime.UtcNow),
-        });
+        }, options.graphics);
         run = new HeadlessRunner(host, options.step);
-        recorder = host.Renderer.Record();
+        // Drawn on demand: frames nobody looks at cost no drawing.
+        recorder = new DrawRecorder(host.Graphics);
+        recordedFrame = -1;
         SceneCatalog.RegisterAll(host);
         options.beforeScene?.Invoke(host);
         if (options.scene != null)
@@ -65,14 +74,28 @@ public sealed class SceneTest : IDisposable
     }
 
     /// <summary>Ends this run and starts the program again on the same data folder, as a relaunch does.</summary>
-    public void Restart()
+    public void Restart(Action<Host>? beforeScene = null)
     {
         host.Dispose();
+        if (beforeScene != null) options.beforeScene = beforeScene;
         Launch();
     }
 
-    /// <summary>What the last frame drew.</summary>
-    public FrameRecord Frame => recorder.Last;
+    /// <summary>What the screen shows after the last frame.</summary>
+    public FrameRecord Frame
+    {
+        get
+        {
+            if (recordedFrame != host.Clock.frameCount)
+            {
+                recorder.BeginFrame();
+                host.Renderer.DrawAll(recorder);
+                recorder.EndFrame();
+                recordedFrame = host.Clock.frameCount;
+            }
+            return recorder.Last;
+        }
+    }
 
     // ---- time ----
 
@@ -143,6 +166,17 @@ public sealed class SceneTest : IDisposable
         if (!FrameRecord.IsVisible(t)) throw new XunitException($"'{text}' is drawn but cannot be seen ({t.rect}, alpha {t.color.a:F2})");
         if (Frame.CoveredBy(t) is { } c) throw new XunitException($"'{text}' is hidden under {c.owner?.path ?? "?"}");
         return t;
+    }
+
+    /// <summary>
+    /// How much of a drawn primitive still comes through everything drawn over its centre, dimmers and
+    /// half-faded pop-ups included: 1 in plain view, 0 hidden.
+    /// </summary>
+    public float ShowsThrough(DrawnItem it)
+    {
+        var c = it.VisibleRect.center;
+        return Frame.items.Where(o => o.order > it.order && o.kind != DrawnKind.Text && o.VisibleRect.Contains(c))
+            .Aggregate(it.color.a, (left, o) => left * (1 - o.color.a));
     }
 
     public void AssertNoText(string text)

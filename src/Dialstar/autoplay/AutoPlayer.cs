@@ -241,7 +241,7 @@ public sealed class AutoPlayer : MonoBehaviour
     void HandleResults(Game game, GameObject results)
     {
         var screen = results.GetComponent<Ctrl_PantallaResultado>();
-        if (screen == null || !screen.premioEscrito) return;
+        if (screen == null || !screen.cuentaTerminada) return;
         if (!reported)
         {
             reported = true;

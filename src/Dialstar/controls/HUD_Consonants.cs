@@ -93,11 +93,9 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
     {
         float timer = 0;
         while (timer <= 5f) { timer += Time.deltaTime; yield return null; }
-        PlayerPrefs.SetInt(PrefKeys.HandConsonants, 1);
-        PlayerPrefs.Save();
-        var text = string.Concat((G?.panel?.paneltexts_ ?? Array.Empty<string>()).Select(t => t.ToUpperInvariant()));
+        // Letters of the phrase only: the subject title is shown in full and never called.
         var candidates = new List<KeyboardKey>();
-        foreach (var ch in text)
+        foreach (var ch in PickerKeys.PhraseText(G?.panel))
         {
             if (ch < 'B' || ch > 'Z' || "EIOU".Contains(ch)) continue;
             var key = keys.FirstOrDefault(k => k.status_ != KeyStatus.DISABLED && k.letter_ == ch.ToString());
@@ -107,7 +105,11 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
         var target = candidates[Random.Range(0, candidates.Count)];
         if (target.gameObject.childCount < 2) yield break;
         _selectActionHand = target.gameObject.GetChild(1).GetComponent<HandTutorial>();
-        _selectActionHand?.Show();
+        if (_selectActionHand == null) yield break;
+        // Marked as seen once a hand has been shown, so a panel without a good letter does not use it up.
+        PlayerPrefs.SetInt(PrefKeys.HandConsonants, 1);
+        PlayerPrefs.Save();
+        _selectActionHand.Show();
     }
 
     public void CloseTutorialHand()
@@ -119,10 +121,10 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
     protected internal override void Update()
     {
         // Desktop play: a typed letter presses its key, Enter accepts.
-        if (G?.turnPhase_ != DLS_TurnPhase.SELECT_CONSONANT || selectingCG is { interactable: false }) return;
-        if (PickerKeys.TypedLetter(TypedText) is { } l)
+        if (G?.turnPhase_ != DLS_TurnPhase.SELECT_CONSONANT || selectingCG is { interactable: false } || PickerKeys.HostSpeaking) return;
+        foreach (var l in PickerKeys.TypedLetters(TypedText))
         {
-            var k = keys.FindIndex(x => x.letter_ == l && x.status_ != KeyStatus.DISABLED);
+            int k = keys.FindIndex(x => x.letter_ == l && x.status_ != KeyStatus.DISABLED);
             if (k >= 0) PressKey(k);
         }
         if (KeyDown(Key.Enter) && acceptButton != null && acceptButton.interactable) PressAcceptButton();

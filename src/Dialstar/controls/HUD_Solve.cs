@@ -41,6 +41,7 @@ public sealed class HUD_Solve : MonoBehaviour, iKeyAction
             keys = PickerKeys.Build(rowContainer, rowTemplate, keyTemplate, letters, l => G?.IsLetterUsed(l) ?? false, this);
         EnableEraseButton(false);
         EnableCheckButton(false);
+        checking = false;
         hiddenLetters = Board?.GetHiddenLetters() ?? new List<LetterCoords>();
         if (hiddenLetters.Count > 0) Board?.SetSolveLetterStatus(hiddenLetters[0], Solve_LetterBox_Status.SLECTED, "");
         selectedIndex = 0;
@@ -87,6 +88,23 @@ public sealed class HUD_Solve : MonoBehaviour, iKeyAction
         EnableCheckButton(false);
     }
 
+    /// <summary>
+    /// The desktop's Backspace: only the last letter typed goes, and its box takes the next letter. The
+    /// on-screen erase button still clears them all.
+    /// </summary>
+    public void EraseLast()
+    {
+        int typed = canPressKeys ? selectedIndex : hiddenLetters.Count;
+        if (typed == 0 || hiddenLetters.Count == 0) return;
+        AudioManager.Instance?.PlaySound(GameManager.Instance?.eraseClip, true);
+        if (canPressKeys) Board?.SetSolveLetterStatus(hiddenLetters[selectedIndex], Solve_LetterBox_Status.NONE, "");
+        selectedIndex = typed - 1;
+        Board?.SetSolveLetterStatus(hiddenLetters[selectedIndex], Solve_LetterBox_Status.SLECTED, "");
+        canPressKeys = true;
+        EnableCheckButton(false);
+        EnableEraseButton(selectedIndex > 0);
+    }
+
     public void Restore(bool alsoFirst)
     {
         lastSelectedIndex = selectedIndex;
@@ -94,9 +112,14 @@ public sealed class HUD_Solve : MonoBehaviour, iKeyAction
             Board?.SetSolveLetterStatus(hiddenLetters[i], Solve_LetterBox_Status.NONE, "");
     }
 
+    /// <summary>A check is under way, from the press to the match's verdict.</summary>
+    public bool checking { get; private set; }
+
     public void PressCheckButton()
     {
-        if (checkButton is { interactable: false }) return;
+        // Only the keyboard that holds the turn checks, and only once per attempt.
+        if (checking || G?.turnPhase_ != DLS_TurnPhase.SOLVE || checkButton is { interactable: false }) return;
+        checking = true;
         AudioManager.Instance?.PlayClick();
         if (selectingCG != null) { selectingCG.blocksRaycasts = false; selectingCG.interactable = false; }
         StartCoroutine(CheckRoutine());
@@ -125,13 +148,13 @@ public sealed class HUD_Solve : MonoBehaviour, iKeyAction
 
     protected internal override void Update()
     {
-        if (G?.turnPhase_ != DLS_TurnPhase.SOLVE || selectingCG is { interactable: false }) return;
-        if (PickerKeys.TypedLetter(TypedText) is { } l)
+        if (G?.turnPhase_ != DLS_TurnPhase.SOLVE || selectingCG is { interactable: false } || PickerKeys.HostSpeaking) return;
+        foreach (var l in PickerKeys.TypedLetters(TypedText))
         {
             int k = keys.FindIndex(x => x.letter_ == l && x.status_ != KeyStatus.DISABLED);
             if (k >= 0) PressKey(k);
         }
-        if (KeyDown(Key.Backspace) && eraseButton is { interactable: true }) PressEraseButton();
+        if (KeyDown(Key.Backspace)) EraseLast();
         if (KeyDown(Key.Enter) && checkButton is { interactable: true }) PressCheckButton();
     }
 }

@@ -91,14 +91,15 @@ public sealed class HUD_Vowels : MonoBehaviour
     {
         float timer = 0;
         while (timer <= 5f) { timer += Time.deltaTime; yield return null; }
-        PlayerPrefs.SetInt(PrefKeys.HandVowels, 1);
-        PlayerPrefs.Save();
-        var text = string.Concat((G?.panel?.paneltexts_ ?? Array.Empty<string>()).Select(t => t.ToUpperInvariant()));
-        var target = new[] { "A", "E", "I", "O", "U" }.FirstOrDefault(v => text.Contains(v, StringComparison.Ordinal));
-        var key = keys.FirstOrDefault(k => k != null && k.letter_ == target && k.status_ != KeyStatus.DISABLED) ?? keys[0];
+        // A vowel still hidden in the phrase (accented forms count); none, no hand.
+        var board = G?.panel;
+        var key = keys.FirstOrDefault(k => k != null && k.status_ != KeyStatus.DISABLED && board != null && board.GetCoincidences(k.letter_).Count > 0);
         if (key == null || key.gameObject.childCount < 2) yield break;
         _selectActionHand = key.gameObject.GetChild(1).GetComponent<HandTutorial>();
-        _selectActionHand?.Show();
+        if (_selectActionHand == null) yield break;
+        PlayerPrefs.SetInt(PrefKeys.HandVowels, 1);
+        PlayerPrefs.Save();
+        _selectActionHand.Show();
     }
 
     public void CloseTutorialHand()
@@ -109,8 +110,8 @@ public sealed class HUD_Vowels : MonoBehaviour
 
     protected internal override void Update()
     {
-        if (G?.turnPhase_ != DLS_TurnPhase.SELECT_VOWEL || selectingCG is { interactable: false }) return;
-        if (PickerKeys.TypedLetter(TypedText) is { } l)
+        if (G?.turnPhase_ != DLS_TurnPhase.SELECT_VOWEL || selectingCG is { interactable: false } || PickerKeys.HostSpeaking) return;
+        foreach (var l in PickerKeys.TypedLetters(TypedText))
         {
             int k = Array.FindIndex(keys, x => x != null && x.letter_ == l && x.status_ != KeyStatus.DISABLED);
             if (k >= 0) PressKey(k);

@@ -41,12 +41,17 @@ public static class PickerKeys
         routine = null;
     }
 
-    /// <summary>The first typed letter of this frame, upper-cased, or null.</summary>
-    public static string? TypedLetter(string s)
+    /// <summary>The board's phrase rows, upper-cased and joined: the subject title left out.</summary>
+    public static string PhraseText(Panel? board) =>
+        string.Concat((board?.paneltexts_ ?? Array.Empty<string>()).Skip(1).Select(t => t.ToUpperInvariant()));
+
+    /// <summary>A host's message is on screen: its buttons take the keys, not the controls under it.</summary>
+    public static bool HostSpeaking => Ctrl_Presentadores.Instance?.IsShown() == true;
+
+    /// <summary>Every letter typed since the last frame, upper-cased, in order: fast typing lands several in one frame.</summary>
+    public static IEnumerable<string> TypedLetters(string s)
     {
-        if (string.IsNullOrEmpty(s)) return null;
-        foreach (var ch in s)
-            if (char.IsLetter(ch)) return char.ToUpperInvariant(ch).ToString();
-        return null;
+        foreach (var ch in s ?? "")
+            if (char.IsLetter(ch)) yield return char.ToUpperInvariant(ch).ToString();
     }
 }

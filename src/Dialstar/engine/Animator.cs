@@ -119,7 +119,8 @@ public sealed class Animator : Behaviour
 {
     public AnimatorController? controller;
     public float speed = 1f;
-    readonly HashSet<string> triggers = new();
+    // In the order they were set: of two triggers in one frame the later decides, as the caller meant.
+    readonly List<string> triggers = new();
     readonly Dictionary<string, float> floats = new();
     AnimState? current;
     float stateTime;
@@ -141,6 +142,7 @@ public sealed class Animator : Behaviour
     public void SetTrigger(string trigger)
     {
         if (!gameObject.activeInHierarchy) return;
+        triggers.Remove(trigger);
         triggers.Add(trigger);
     }
 

@@ -2,7 +2,8 @@ namespace Dialstar;
 
 /// <summary>
 /// The two show hosts: one message at a time in a speech bubble, with the answer buttons it needs; the
-/// answer goes to the caller's handler.
+/// answer goes to the caller's handler. The leave question ends only with its answer: a message the show
+/// brings meanwhile (the welcome, an announcement) waits and comes once the question is gone.
 /// </summary>
 public sealed class Ctrl_Presentadores : MonoBehaviour
 {
@@ -41,6 +42,8 @@ public sealed class Ctrl_Presentadores : MonoBehaviour
     public Del? callback;
     public bool quitarPresentador_ = true;
 
+    readonly Queue<(int id, Del callback, bool quitar, string x)> pendientes = new();
+
     protected internal override void Awake()
     {
         if (Instance == null) InstanceSlot<Ctrl_Presentadores>.Set(this);
@@ -58,8 +61,11 @@ public sealed class Ctrl_Presentadores : MonoBehaviour
 
     public void MostrarMensaje(int idMsg, Del callback, bool quitarPresentador)
     {
-        // A new message replaces the leave question, which then no longer waits for an answer.
-        if (IsShown() && idAct == TXT_PREGUNTA_EXIT && Game.Instance is { } g) g._presentadorSalirOn = false;
+        if (idMsg != TXT_PREGUNTA_EXIT && IsShown() && idAct == TXT_PREGUNTA_EXIT)
+        {
+            pendientes.Enqueue((idMsg, callback, quitarPresentador, variableX));
+            return;
+        }
         quitarPresentador_ = quitarPresentador;
         this.callback = callback;
         idAct = idMsg;
@@ -94,6 +100,20 @@ public sealed class Ctrl_Presentadores : MonoBehaviour
         goMostrar?.SetActive(false);
         goPresentadorEl?.SetActive(false);
         goPresentadorElla?.SetActive(false);
+    }
+
+    /// <summary>Drops the messages waiting for the leave question: the game is being left.</summary>
+    public void CancelarPendientes() => pendientes.Clear();
+
+    public int Pendientes => pendientes.Count;
+
+    protected internal override void Update()
+    {
+        // A frame after the question went, so that its answer's handler has finished.
+        if (IsShown() || pendientes.Count == 0) return;
+        var (id, cb, quitar, x) = pendientes.Dequeue();
+        variableX = x;
+        MostrarMensaje(id, cb, quitar);
     }
 
     public bool IsShown() => goMostrar != null && goMostrar.activeSelf;

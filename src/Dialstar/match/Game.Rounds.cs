@@ -41,8 +41,20 @@ public partial class Game
         StartCoroutine(right ? CR_ShowSolvedPanel(false) : CR_FailedSolvePanel());
     }
 
+    /// <summary>
+    /// The action bar goes as soon as a panel is won, so it never looks usable under the solved board.
+    /// Hiding it twice would replay its slide out.
+    /// </summary>
+    void HideActionBar()
+    {
+        AnimFunctions(DLS_HUDS.HUD_TurnAction)?.SetPhaseChange(DLS_TurnPhase.NONE);
+        if (HudComponent<Animator>(DLS_HUDS.HUD_TurnAction) is { currentStateName: "Hide" or "Hidden" }) return;
+        Trigger(DLS_HUDS.HUD_TurnAction, "Hide");
+    }
+
     public IEnumerator CR_ShowSolvedPanel(bool isIA)
     {
+        HideActionBar();
         var texts = panel?.paneltexts_ ?? Array.Empty<string>();
         string panelText = string.Concat(texts.Select(t => t + " "));
         AnalyticsEventsLauncher.Instance?.finish_panel(isIA ? 0 : players_[userPlayerIndex].panelMoney_, vowelsBought, lostTurns, !isIA, panelText);
@@ -67,8 +79,7 @@ public partial class Game
         }
         DistributeEndPanelGameMoney(0);
         yield return new WaitForSeconds(2f);
-        AnimFunctions(DLS_HUDS.HUD_TurnAction)?.SetPhaseChange(DLS_TurnPhase.NONE);
-        Trigger(DLS_HUDS.HUD_TurnAction, "Hide");
+        HideActionBar();
         panel?.SetPanel();
         SpotlightsOFF();
         StartCoroutine(ChangeRound(0.5f));
@@ -263,11 +274,11 @@ public partial class Game
     {
         AnalyticsEventsLauncher.Instance?.leave_game(panel?.GetPanelText() ?? "");
         AudioManager.Instance?.PlayClick();
+        Ctrl_Presentadores.Instance?.CancelarPendientes();
         Ctrl_Presentadores.Instance?.QuitarPresentador();
-        AudioManager.Instance?.DeleteManualAudioSource(enterMusicAS);
-        AudioManager.Instance?.DeleteManualAudioSource(enterAudienceAS);
-        enterMusicAS = enterAudienceAS = null;
+        // The routines stop here, so nothing of theirs would ever silence what they started.
         StopAllCoroutines();
+        StopGameSounds(true);
         GameManager.Instance?.PressHomeButton();
     }
 }

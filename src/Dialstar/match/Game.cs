@@ -80,6 +80,7 @@ public partial class Game : MonoBehaviour
 
     protected internal override void OnDestroy()
     {
+        StopGameSounds(false);
         if (Instance == this) InstanceSlot<Game>.Set(null);
         if (GameManager.Instance is { } gm && gm.game_ == this) gm.game_ = null;
     }
@@ -366,6 +367,16 @@ public partial class Game : MonoBehaviour
         Trigger(picker.Value, "Hide");
     }
 
+    /// <summary>The wheel has stopped on <paramref name="prize"/>: it waits here until the turn resumes.</summary>
+    public void TakeSpinResult(DLS_Prize prize)
+    {
+        rouletteResult = prize;
+        fromRoulette = true;
+    }
+
+    /// <summary>The wheel is done showing its result: the stage goes back to the turn, which acts on it.</summary>
+    public void ReturnFromRoulette() => animator_?.SetTrigger("ReturnFromRoulette");
+
     /// <summary>Acts on the spin result when the turn timeline comes back from the wheel.</summary>
     void HandleSpinResult()
     {
@@ -451,6 +462,32 @@ public partial class Game : MonoBehaviour
 
     public void SetStageAvatarAnimation(int[] playerIndexes, int animationIndex, bool cambiarSolo)
         => plato?.SetAvatarAnimation(playerIndexes, animationIndex, cambiarSolo);
+
+    /// <summary>
+    /// Stops every sound that belongs to the game: the thinking and entrance music, the pickers' and the
+    /// solve keyboard's drum rolls and the wheel's held sounds. Called as the game is left, and again
+    /// when the scene goes, for whatever started in between.
+    /// </summary>
+    public void StopGameSounds(bool withFade)
+    {
+        var am = AudioManager.Instance;
+        if (am == null) return;
+        var gm = GameManager.Instance;
+        bool music = am.musicSource_ is { isPlaying: true } m && gm != null && (m.clip == gm.GameLoopClip || m.clip == gm.enterGameMusic);
+        if (music) am.StopMusic(withFade);
+        var held = new List<AudioSource?> { enterMusicAS, enterAudienceAS };
+        held.Add(HudComponent<HUD_Consonants>(DLS_HUDS.HUD_Consonants)?.drumRollAS);
+        held.Add(HudComponent<HUD_Vowels>(DLS_HUDS.HUD_Vowels)?.drumRollAS);
+        held.Add(HudComponent<HUD_Solve>(DLS_HUDS.HUD_Solve)?.drumRollAS);
+        if (HUD(DLS_HUDS.HUD_Roulette)?.GetComponentInChildren<Roulette>(true) is { } wheel)
+        {
+            held.Add(wheel.spinningAS_);
+            held.Add(wheel.rythmClapsAS_);
+        }
+        int stopped = held.Count(am.DeleteManualAudioSource);
+        enterMusicAS = enterAudienceAS = null;
+        if (music || stopped > 0) Debug.Log("Game sounds stopped: " + (music ? "the music and " : "") + stopped + " held");
+    }
 
     public void EnableThinkingAudioLoop(bool enable)
     {

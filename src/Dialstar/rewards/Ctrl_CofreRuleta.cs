@@ -5,7 +5,8 @@ namespace Dialstar;
 /// <summary>
 /// The chest on the results screen: one step per finished game, up to five. The store keeps at
 /// most four steps, so a full chest is full only until the scene ends and the next game fills it
-/// again. It only shows progress: nothing opens or empties it.
+/// again. It only shows progress: nothing opens or empties it. The step is stored as the results
+/// open and shown later by the screen's animation.
 /// </summary>
 public sealed class Ctrl_CofreRuleta : MonoBehaviour
 {
@@ -15,26 +16,38 @@ public sealed class Ctrl_CofreRuleta : MonoBehaviour
     public AudioClip? audioActivar;
     /// <summary>Optional label for the step count: "chest_progress" with the games still to play in "&lt;x&gt;", or "chest_full".</summary>
     public Label? txtProgreso;
-    bool cargado;
+    bool cargado, pasoGuardado;
 
     protected internal override void Awake() => audioActivar ??= GameManager.HostSounds.audioActivar;
 
-    protected internal override void Start() => Cargar();
+    protected internal override void Start()
+    {
+        Cargar();
+        Mostrar();
+    }
 
+    /// <summary>The steps shown: the stored count as it was before this game's step.</summary>
     void Cargar()
     {
         if (cargado) return;
         cargado = true;
         numPartidas = PlayerPrefs.GetInt(PrefKeys.NumPartidas, 0);
-        Mostrar();
+    }
+
+    /// <summary>Stores this game's step, once; the display shows it when <see cref="Avanzar"/> comes.</summary>
+    public void GuardarPaso()
+    {
+        Cargar();
+        if (pasoGuardado) return;
+        pasoGuardado = true;
+        PlayerPrefs.SetInt(PrefKeys.NumPartidas, Math.Min(numPartidas + 1, maxPartidas - 1));
+        PlayerPrefs.Save();
     }
 
     public void Avanzar()
     {
-        Cargar();
+        GuardarPaso();
         numPartidas = Math.Min(numPartidas + 1, maxPartidas);
-        PlayerPrefs.SetInt(PrefKeys.NumPartidas, Math.Min(numPartidas, maxPartidas - 1));
-        PlayerPrefs.Save();
         Mostrar();
     }
 

@@ -3,9 +3,10 @@ using System.Globalization;
 namespace Dialstar;
 
 /// <summary>
-/// The results screen: shows what the user takes home from a game, counts coins, fame and
-/// experience up (the level bar may fill and refill once), then writes the reward into the
-/// profile, exactly once. Its buttons lead home, into the next game or to the avatar scene.
+/// The results screen: shows what the user takes home from a game and counts coins, fame and
+/// experience up (the level bar may fill and refill once). The reward and the chest step go into
+/// the profile once, as the screen opens, so that leaving during the count loses nothing; the
+/// count only shows them. Its buttons lead home, into the next game or to the avatar scene.
 /// </summary>
 public sealed class Ctrl_PantallaResultado : MonoBehaviour
 {
@@ -26,6 +27,10 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     /// <summary>Set once the reward is in the profile; guards against writing it twice.</summary>
     public bool premioEscrito { get; private set; }
     public bool datosIniciados { get; private set; }
+    /// <summary>The count has shown the whole reward.</summary>
+    public bool cuentaTerminada { get; private set; }
+    /// <summary>Experience needed for the next level as the screen opened: the count fills the bar against it.</summary>
+    int expT;
 
     // ---- scene references ----
     public Label? txtNombreUsuario, txtDineroAnt, txtDineroGanado, txtDineroExtraGanado;
@@ -43,6 +48,10 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
 
     /// <summary>T: experience needed for the next level, from the level stored in the profile.</summary>
     static int ExpT() => Economy?.ExpForLevelUp() ?? EconomyManager.ExpForLevelUp(1);
+
+    /// <summary>Experience and level once a gain is added: one level up when the gain reaches the threshold.</summary>
+    public static (int exp, int level) AfterGain(int exp, int gain, int level, int threshold) =>
+        exp + gain >= threshold ? (exp + gain - threshold, level + 1) : (exp + gain, level);
 
     /// <summary>Puts the screen up for a finished game: the user's banked money and place (1 to 3).</summary>
     public void Mostrar(int dineroGanado, int puesto)
@@ -100,13 +109,13 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         dineroExtraGanado = gana ? eco?.ExtraMoneyWinWithLevel() ?? EconomyManager.ExtraMoneyWinWithLevel(nivelAct) : 0;
         famaExtra = 0;
 
-        int t = ExpT();
+        int t = expT = ExpT();
         Set(txtDineroAnt, Num(dineroAnt));
         Set(txtDineroGanado, Plus(dineroGanado));
         Set(txtDineroExtraGanado, Plus(dineroExtraGanado));
         Set(txtFamaAnt, Num(fama));
         Set(txtFamaGanada, Signed(famaGanada));
-        Set(txtFamaExtraGanada, Plus(0));
+        Set(txtFamaExtraGanada, Signed(famaExtra));
         Set(txtNivelAct, Num(nivelAct));
         Set(txtExpGanada, Plus(expGanada));
         ShowExp(expAnt, t);
@@ -116,6 +125,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
 
         PlayerPrefs.SetInt(PrefKeys.PartidasTerminadas, PlayerPrefs.GetInt(PrefKeys.PartidasTerminadas, 0) + 1);
         PlayerPrefs.Save();
+        EscribirPremio();
     }
 
     static void Play(AudioClip? clip)
@@ -127,7 +137,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
 
     public void IniciarAnimacionesSumas()
     {
-        if (sumando || premioEscrito) return;
+        if (sumando || cuentaTerminada) return;
         tInicioSumas = Time.time;
         sumando = true;
         Play(audioSumando);
@@ -146,7 +156,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         Set(txtDineroAnt, Num(dineroAnt + (int)MathF.Floor(f * (dineroGanado + dineroExtraGanado))));
         Set(txtFamaAnt, Num(fama + (int)MathF.Floor(f * (famaGanada + famaExtra))));
 
-        int t = ExpT();
+        int t = expT;
         int e = expAnt + (int)MathF.Floor(f * expGanada);
         if (e < t)
         {
@@ -177,11 +187,16 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         Set(txtDineroAnt, Num(dineroAnt + dineroGanado + dineroExtraGanado));
         Set(txtFamaAnt, Num(fama + famaGanada + famaExtra));
         int x = expAnt + expGanada;
-        ShowExp(x, t);
-        EscribirPremio(x);
+        // After a level-up the bar belongs to the new level: show it against the new threshold.
+        ShowExp(x, nivelSubido ? ExpT() : t);
+        cuentaTerminada = true;
     }
 
-    void EscribirPremio(int exp)
+    /// <summary>
+    /// Writes the game's reward into the profile: coins, fame, experience and level, and the chest's
+    /// step. Done once, when the screen opens; the count that follows only shows it.
+    /// </summary>
+    void EscribirPremio()
     {
         if (premioEscrito) return;
         premioEscrito = true;
@@ -191,12 +206,13 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
             Debug.LogError("Results screen: no profile to write the reward into");
             return;
         }
+        var (exp, level) = AfterGain(expAnt, expGanada, nivelAct, expT);
         eco.AddMoney(dineroGanado + dineroExtraGanado);
         eco.AddPopularity(famaGanada + famaExtra);
         eco.SetExp(exp);
-        eco.SetLevel(nivelAct);
-        // After a level-up the bar belongs to the new level: show it against the new threshold.
-        if (nivelSubido) ShowExp(exp, eco.ExpForLevelUp());
+        eco.SetLevel(level);
+        if (level > nivelAct) AnalyticsEventsLauncher.Instance?.level_up(level);
+        cofreRuleta?.GuardarPaso();
     }
 
     /// <summary>Shows the rating prompt when it has never been shown; true when it was opened.</summary>

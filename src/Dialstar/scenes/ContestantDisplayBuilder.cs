@@ -32,6 +32,7 @@ public static class ContestantDisplayBuilder
         frame.AddComponent<CanvasGroup>();
         BuildLowerThird(frame, panel);
         var screen = BuildScreen(frame);
+        screen.parent!.AddComponent<ActionScreenGate>().panel = panel;
 
         panel.goTirarRuleta = BuildSpin(screen);
         panel.goComprarVocal = BuildVowel(screen);

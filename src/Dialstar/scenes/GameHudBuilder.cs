@@ -26,10 +26,15 @@ public static class GameHudBuilder
         var title = UiKit.TextC(bar, "Title", "DIALSTAR", 58, Theme.Gold, new Vector2(0.5f, 0.5f), new Vector2(520, 100));
         title.outlineColor = Color.Rgb(120, 40, 0);
         title.outlineWidth = 4;
-        var wild = UiKit.PanelC(bar, "Wildcards", new Vector2(1f, 0.5f), new Vector2(210, 86), new Vector2(-125, 0), Color.Rgb(10, 6, 26), 40, null, Theme.Gold, 4).gameObject;
-        var star = UiKit.NodeC(wild, "Star", new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(44, 0));
+        // The wildcards the player holds: a star, the count, and what it counts.
+        var wild = UiKit.PanelC(bar, "Wildcards", new Vector2(1f, 0.5f), new Vector2(250, 96), new Vector2(-140, 0), Color.Rgb(10, 6, 26), 40, null, Theme.Gold, 4).gameObject;
+        var star = UiKit.NodeC(wild, "Star", new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(46, 0));
         star.AddComponent<Drawable>().paint = (ctx, r) => Icons.Star(ctx, r.center, 32, Theme.Gold);
-        game.comodinesText = UiKit.TextC(wild, "Count", "0", 52, Color.white, new Vector2(0.62f, 0.5f), new Vector2(110, 80));
+        var caption = UiKit.TextC(wild, "Caption", "", 24, Theme.Gold, new Vector2(0.6f, 0.72f), new Vector2(160, 30));
+        caption.minFontSize = 14;
+        caption.wrap = false;
+        UiKit.Localized(caption, "wildcards");
+        game.comodinesText = UiKit.TextC(wild, "Count", "0", 48, Color.white, new Vector2(0.6f, 0.34f), new Vector2(150, 54));
         game._wildCardsUI = wild;
         var ev = root.GetComponentInParent<GameStageEvents>();
         if (ev != null) { ev.botHome = home.gameObject; ev.goComodines = wild; }

@@ -13,8 +13,11 @@ public static class HostOverlayBuilder
         var show = UiKit.Fill(holder, "Overlay");
         UiKit.Image(show, Color.Rgb(4, 2, 14, 150)).raycastTarget = true;
         var group = show.AddComponent<CanvasGroup>();
+        // The overlay comes up quickly and the bubble pops in opaque: a slow fade would let the board
+        // show through the bubble's text.
         var appear = new AnimClip("Aparecer", 0.4f)
-            .Curve(AnimProperty.Opacity, (0f, 0f), (0.4f, 1f));
+            .Curve(AnimProperty.Opacity, (0f, 0f), (0.1f, 1f))
+            .Curve("Bubble", AnimProperty.Scale, (0f, 0.7f), (0.25f, 1.04f), (0.4f, 1f));
         var ac = new AnimatorController();
         ac.State("Aparecer", appear);
         ac.State("Desaparecer", new AnimClip("Desaparecer", 0.01f));
@@ -24,7 +27,9 @@ public static class HostOverlayBuilder
         group.alpha = 0;
         // The answers take touches only once the bubble is fully in: a reply faster than the
         // controls leaving the screen would otherwise be overtaken by their closing phase.
-        show.AddComponent<HudGroupGate>().threshold = 0.99f;
+        var gate = show.AddComponent<HudGroupGate>();
+        gate.threshold = 0.99f;
+        gate.delay = 0.4f;
 
         hostHim = UiKit.NodeC(show, "PresentadorEl", new Vector2(0.22f, 1f), new Vector2(380, 620), new Vector2(0, -520));
         hostHer = UiKit.NodeC(show, "PresentadorElla", new Vector2(0.22f, 1f), new Vector2(380, 620), new Vector2(0, -520));

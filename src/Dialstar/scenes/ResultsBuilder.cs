@@ -147,9 +147,9 @@ public static class ResultsBuilder
         Icon(fame, "Icon", ShowArt.FameStar, new Vector2(90, 85), 124);
         Caption(fame, "fame", new Vector2(170, 14), 380);
         ctrl.txtFamaAnt = Big(fame, "Total", new Vector2(170, 56), 390, 92, Color.Rgb(255, 160, 210));
-        ctrl.txtFamaGanada = Big(fame, "Won", new Vector2(570, 40), 330, 64, Color.Rgb(120, 240, 130), TextAlign.Right);
+        // The game's fame change beside the total; the extra fame is always 0 and gets no line of its own.
+        ctrl.txtFamaGanada = Big(fame, "Won", new Vector2(570, 50), 330, 64, Color.Rgb(120, 240, 130), TextAlign.Right);
         view.fameGain = ctrl.txtFamaGanada;
-        ctrl.txtFamaExtraGanada = Big(fame, "Extra", new Vector2(570, 112), 330, 36, Color.Rgb(190, 170, 240), TextAlign.Right);
 
         // level and experience
         var level = Row(card, "Level", 400);

@@ -205,9 +205,12 @@ public static class WheelBuilder
     static void PaintBackdrop(DrawContext ctx, Rect r)
     {
         var g = ctx.g;
-        float top = 470f;
-        g.FillRectGradient(new Rect(r.x, r.y + top - 160, r.width, 160), ctx.Tint(Color.Rgb(10, 4, 30, 0)), ctx.Tint(Color.Rgb(10, 4, 30, 190)));
-        g.FillRectGradient(new Rect(r.x, r.y + top, r.width, r.height - top), ctx.Tint(Color.Rgb(10, 4, 30, 190)), ctx.Tint(Color.Rgb(24, 6, 52, 240)));
+        // Solid from under the header to the plaques, so no podium or studio part shows between them;
+        // the header stays in view, and lower down the studio dimly around the wheel.
+        float header = 120f, solid = 380f, top = 560f;
+        g.FillRect(new Rect(r.x, r.y + header, r.width, solid - header), ctx.Tint(Color.Rgb(14, 6, 38)));
+        g.FillRectGradient(new Rect(r.x, r.y + solid, r.width, top - solid), ctx.Tint(Color.Rgb(14, 6, 38)), ctx.Tint(Color.Rgb(10, 4, 30, 200)));
+        g.FillRectGradient(new Rect(r.x, r.y + top, r.width, r.height - top), ctx.Tint(Color.Rgb(10, 4, 30, 200)), ctx.Tint(Color.Rgb(24, 6, 52, 240)));
         // A pool of stage light behind the wheel.
         var c = new Vector2(r.x, r.y) + WheelCentre;
         g.FillCircleGradient(c, FaceRadius * 1.35f, ctx.Tint(Color.Rgb(190, 120, 255, 110)), ctx.Tint(Color.Rgb(120, 40, 200, 0)));

@@ -190,15 +190,23 @@ public sealed class GameManager : Singleton<GameManager>
 
     // ---- navigation ----
 
+    /// <summary>The running curtain has already changed the scene and is opening again.</summary>
+    bool fadeChangedScene;
+
     public void FadeToChangeScene(DLS_Scene next)
     {
         nextScene_ = next;
         if (changeSceneFade == null) { ChangeSceneFromFade(); return; }
+        // A request while the curtain opens on the scene it brought (a quick tap on Play just after
+        // coming home) needs a curtain of its own: the opening one would end without loading anything.
+        if (changeSceneFade.activeSelf && fadeChangedScene) changeSceneFade.SetActive(false);
+        fadeChangedScene = false;
         changeSceneFade.SetActive(true);
     }
 
     public void ChangeSceneFromFade()
     {
+        fadeChangedScene = true;
         PopupSettings?.SetActive(false);
         PopupRate?.SetActive(false);
         activePopUp_ = DLS_PopUps.None;

@@ -382,7 +382,16 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
         rythmClaps = enTirada = comprobarParada = false;
         if (armRoutine != null) { StopCoroutine(armRoutine); armRoutine = null; }
 
-        var prize = ComputePrize();
+        Settle(ComputePrize());
+    }
+
+    /// <summary>
+    /// The wheel has come to rest on <paramref name="prize"/>: the figure, the sounds and the plaque show
+    /// the result, and two seconds later the prize goes back to the match. Tests that need a given
+    /// result land the wheel here as its stop does.
+    /// </summary>
+    public void Settle(DLS_Prize prize)
+    {
         lastPrize = prize;
         stopTime = Time.timeAsDouble;
         Bankrupt = prize.type == DLS_RouletteResult.BANKRUPT ? 2 : Bankrupt - 1;
@@ -395,6 +404,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
         animatorLuces?.SetTrigger("parado");
         estadoAct = Estado.Resultado;
         ActualizarAvisoTirada();
+        if (txtPremio != null) txtPremio.text = PlaqueText(prize);
         if (audioFinRuleta != null) am?.PlaySound(audioFinRuleta, true);
 
         float sectorAngle = prizeList.Count > 0 ? 360f / prizeList.Count * prize.indexLinList : 0f;
@@ -410,16 +420,22 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
         exitRoutine = StartCoroutine(CR_Salir(prize));
     }
 
+    /// <summary>What the result plaque says, in the player's language: "150 $ per letter", "BANKRUPT".</summary>
+    public static string PlaqueText(DLS_Prize prize) => prize.type switch
+    {
+        DLS_RouletteResult.MONEY => WheelText("result_per_letter", "<x> per letter").Replace("<x>", prize.value + " $"),
+        DLS_RouletteResult.BANKRUPT => WheelText("result_bankrupt", "BANKRUPT"),
+        DLS_RouletteResult.LOST_TURN => WheelText("result_lose_turn", "LOSE A TURN"),
+        DLS_RouletteResult.WILDCARD => WheelText("result_wildcard", "WILDCARD"),
+        _ => "?",
+    };
+
     IEnumerator CR_Salir(DLS_Prize prize)
     {
         var g = Match;
-        if (g != null)
-        {
-            g.fromRoulette = true;
-            g.rouletteResult = prize;
-        }
+        g?.TakeSpinResult(prize);
         yield return new WaitForSeconds(2f);
-        g?.animator_?.SetTrigger("ReturnFromRoulette");
+        g?.ReturnFromRoulette();
     }
 
     /// <summary>
@@ -452,9 +468,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
             if (forced >= 0 && forced < prizeList.Count) prize = prizeList[forced];
         }
 
-        var text = prize.ResultText();
-        if (txtPremio != null) txtPremio.text = text;
-        DebugSystem.Print(text);
+        DebugSystem.Print(prize.ResultText());
         return prize;
     }
 

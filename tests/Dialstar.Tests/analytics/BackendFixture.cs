@@ -4,24 +4,23 @@ using Dialstar.Engine;
 
 namespace Dialstar.Tests.Analytics;
 
-/// <summary>A headless host with the back end, the event manager and the launcher on one object.</summary>
+/// <summary>The shared scene-test host with the back end, the event manager and the launcher on one object.</summary>
 public sealed class BackendFixture : IDisposable
 {
-    public readonly string dir = Path.Combine(Path.GetTempPath(), "dialstar-analytics-" + Guid.NewGuid().ToString("N"));
-    public readonly Host host;
-    public readonly HeadlessRunner run;
+    public readonly SceneTest t;
+    public string dir => t.DataDir;
+    public Host host => t.host;
+    public HeadlessRunner run => t.run;
     public BackendManager backend = null!;
     public EventManager events = null!;
     public AnalyticsEventsLauncher launcher = null!;
 
     public BackendFixture()
     {
-        host = new Host(new HostOptions
+        t = new SceneTest(new SceneTest.Options
         {
-            DataDir = dir, Seed = 1, LogToStderr = false,
-            UtcNow = () => new DateTime(2026, 3, 4, 5, 6, 7, 89, DateTimeKind.Utc),
+            scene = null, utcNow = () => new DateTime(2026, 3, 4, 5, 6, 7, 89, DateTimeKind.Utc),
         });
-        run = new HeadlessRunner(host);
     }
 
     /// <summary>Writes the data folder's remote-config.json from key/value pairs.</summary>
@@ -59,9 +58,5 @@ public sealed class BackendFixture : IDisposable
 
     public List<string> Log => host.Log.Recent;
 
-    public void Dispose()
-    {
-        host.Dispose();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => t.Dispose();
 }

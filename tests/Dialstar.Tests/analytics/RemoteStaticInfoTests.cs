@@ -125,7 +125,7 @@ public sealed class RemoteStaticInfoTests : IDisposable
         f.WriteRemoteOverride(new() { ["gameplay_values"] = "{\"numberOfPanels\":2}" });
         var go = new GameObject("Shell");
         go.AddComponent<BackendManager>();
-        Assert.True(new HeadlessRunner(f.host).Until(() => BackendManager.Instance!.isRemoteReady, 5));
+        Assert.True(f.run.Until(() => BackendManager.Instance!.isRemoteReady, 5));
         Assert.False(RemoteStaticInfo.isParsed);
 
         go.AddComponent<AnalyticsEventsLauncher>();

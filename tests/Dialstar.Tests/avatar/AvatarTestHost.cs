@@ -3,18 +3,16 @@ using Dialstar.Engine;
 using Xunit;
 namespace Dialstar.Tests.Avatar;
 
-/// <summary>A headless host with its own data folder, removed on dispose.</summary>
+/// <summary>The shared scene-test host with no scene, on which the avatar tests build their figures.</summary>
 public sealed class AvatarTestHost : IDisposable
 {
-    public readonly string dir = Path.Combine(Path.GetTempPath(), "dialstar-avatar-" + Guid.NewGuid().ToString("N"));
-    public readonly Host host;
-    public readonly HeadlessRunner run;
+    public readonly SceneTest t;
+    public string dir => t.DataDir;
+    public Host host => t.host;
+    public HeadlessRunner run => t.run;
 
-    public AvatarTestHost(IGraphics? graphics = null, uint seed = 1)
-    {
-        host = new Host(new HostOptions { DataDir = dir, Seed = seed, LogToStderr = false }, graphics);
-        run = new HeadlessRunner(host);
-    }
+    public AvatarTestHost(IGraphics? graphics = null, uint seed = 1) =>
+        t = new SceneTest(new SceneTest.Options { scene = null, seed = seed, graphics = graphics });
 
     /// <summary>A UI figure in a canvas, not yet started.</summary>
     public Ctrl_Vestidor Figure(bool user = false)
@@ -27,9 +25,5 @@ public sealed class AvatarTestHost : IDisposable
     public static ElementoAvatar Item(string seccion, int id) =>
         AvatarCatalogue.lSecciones.First(s => s.nombre == seccion).elementos.First(e => e.id == id);
 
-    public void Dispose()
-    {
-        host.Dispose();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => t.Dispose();
 }

@@ -5,22 +5,20 @@ using Dialstar.Scenes;
 
 namespace Dialstar.Tests.Board;
 
-/// <summary>A headless host with the catalogue loaded, and optionally a flat board mirrored by a studio board.</summary>
+/// <summary>The shared scene-test host with the catalogue loaded, and optionally a flat board mirrored by a studio board.</summary>
 sealed class BoardHost : IDisposable
 {
-    public readonly Host host;
-    public readonly HeadlessRunner runner;
+    public readonly SceneTest t;
+    public Host host => t.host;
+    public HeadlessRunner runner => t.run;
     public readonly GameDataManager data;
     public readonly GameTextsContainer texts;
-    readonly string dir;
     public Panel? panel;
     public Plato? plato;
 
     public BoardHost(float step = 1f / 60f, SystemLanguage language = SystemLanguage.English)
     {
-        dir = Path.Combine(Path.GetTempPath(), "dialstar-board-" + Guid.NewGuid().ToString("N"));
-        host = new Host(new HostOptions { DataDir = dir, Seed = 1, Headless = true, LogToStderr = false });
-        runner = new HeadlessRunner(host, step);
+        t = new SceneTest(new SceneTest.Options { scene = null, step = step });
         texts = new GameObject("Texts").AddComponent<GameTextsContainer>();
         texts.SetLanguage(language);
         data = new GameObject("Data").AddComponent<GameDataManager>();
@@ -58,9 +56,5 @@ sealed class BoardHost : IDisposable
 
     public LetterBox Box(LetterCoords c) => panel!.letterBoxes_[c.line_][c.position_];
 
-    public void Dispose()
-    {
-        host.Dispose();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => t.Dispose();
 }

@@ -33,6 +33,22 @@ public class ActionDisplayTests
 
     static T Act<T>(T d, Action<T> a) where T : IA_Display { a(d); return d; }
 
+    [Fact]
+    public void The_action_screen_is_lit_only_while_a_display_is_on()
+    {
+        using var f = new DisplayFixture();
+        var screen = f.panel.gameObject.FindDeep("Screen")!;
+        f.panel.SetDatos("Nuria", Color.white);
+        f.run.Seconds(0.5);
+        Assert.False(f.t.IsDrawn(screen), "an empty action card stands between two moves");
+        f.t.AssertDrawn(f.panel.txtNombreBot!.gameObject);
+        Show(f, "vowel", 0, "e", 2);
+        f.run.Seconds(0.5);
+        f.t.AssertDrawn(screen);
+        f.run.Seconds(4);
+        Assert.False(f.t.IsDrawn(screen));
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void A_display_stays_its_time_then_hands_back(string display, int draw, string letter, int n, int wildcards, double seconds, string then)

@@ -11,7 +11,7 @@ public class CommandLineTests
         { new[] { "--seed", "4294967295" }, o => o.Seed, 4294967295u },
         { new[] { "--seed", "0" }, o => o.Seed, 0u },
         { new[] { "--lang", "german" }, o => o.Lang, "german" },
-        { new[] { "--windowed", "720X1280" }, o => (o.Width, o.Height), (720, 1280) },
+        { new[] { "--windowed", "720X1280" }, o => (o.Width, o.Height, o.WindowSizeGiven), (720, 1280, true) },
         { new[] { "--fullscreen" }, o => o.Fullscreen, true },
         { new[] { "--headless" }, o => o.Headless, true },
         { new[] { "--autoplay" }, o => o.Autoplay, true },
@@ -29,8 +29,23 @@ public class CommandLineTests
         { new[] { "--layout", "A B", "--subject", "S", "--layout", "C" }, o => string.Join("|", o.Layouts), "(A B, S)|(C, )" },
         { new[] { "--help" }, o => o.Help, true },
         { new[] { "-h" }, o => o.Help, true },
-        { Array.Empty<string>(), o => (o.Width, o.Height, o.Headless, o.DataDir, o.Fps, o.Jobs), (540, 960, false, (string?)null, 60, 0) },
+        { Array.Empty<string>(), o => (o.WindowSizeGiven, o.Headless, o.DataDir, o.Fps, o.Jobs), (false, false, (string?)null, 60, 0) },
     };
+
+    // Monitor -> window: the largest exact 9:16 that leaves room for task bars and the title.
+    [Theory]
+    [InlineData(1920, 1080, 540, 960)]
+    [InlineData(1440, 900, 450, 800)]
+    [InlineData(1280, 1024, 513, 912)]
+    [InlineData(3840, 2160, 1089, 1936)]
+    [InlineData(1080, 1920, 972, 1728)]
+    [InlineData(800, 480, 270, 480)]
+    public void The_default_window_is_the_largest_portrait_that_fits_the_monitor(int mw, int mh, int w, int h)
+    {
+        var (fw, fh) = Dialstar.Engine.RaylibBackend.WindowHost.FitPortrait(mw, mh);
+        Assert.Equal((w, h), (fw, fh));
+        Assert.Equal(fw * 16, fh * 9);
+    }
 
     [Theory]
     [MemberData(nameof(GoodOptions))]

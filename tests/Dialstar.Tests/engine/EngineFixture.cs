@@ -1,27 +1,19 @@
 namespace Dialstar.Tests.Engine;
 
-/// <summary>A headless host on a temporary data folder, stepped at 60 frames a second.</summary>
+/// <summary>The shared scene-test host with no scene, for tests of the engine's own parts.</summary>
 public sealed class EngineFixture : IDisposable
 {
-    public string Dir { get; }
-    public Host Host { get; }
-    public HeadlessRunner Run { get; }
-    readonly bool ownsDir;
+    public SceneTest T { get; }
+    public string Dir => T.DataDir;
+    public Host Host => T.host;
+    public HeadlessRunner Run => T.run;
 
-    public EngineFixture(string? dir = null)
-    {
-        ownsDir = dir == null;
-        Dir = dir ?? Path.Combine(Path.GetTempPath(), "dialstar-test-" + Guid.NewGuid().ToString("N"));
-        Host = new Host(new HostOptions { DataDir = Dir, Seed = 1, LogToStderr = false });
-        Run = new HeadlessRunner(Host);
-    }
+    public EngineFixture(string? dir = null) : this(SceneTest.Bare(dataDir: dir)) { }
+
+    public EngineFixture(SceneTest t) => T = t;
 
     /// <summary>An active object carrying a fresh behaviour of type T.</summary>
     public T Add<T>(string name = "Probe") where T : Component, new() => new GameObject(name).AddComponent<T>();
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        if (ownsDir) try { Directory.Delete(Dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => T.Dispose();
 }

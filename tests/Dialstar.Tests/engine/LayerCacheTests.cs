@@ -30,6 +30,8 @@ public class LayerCacheTests
             badge = UiKit.NodeC(root, "Badge", new Vector2(1f, 0f), new Vector2(60, 60));
             UiKit.Image(badge, Color.Rgb(250, 200, 40), ImageShape.Ellipse);
             t.Frames(2);
+            // the test host draws a frame when it is looked at: this one makes the picture
+            Assert.NotEmpty(t.Frame.items);
         }
 
         public void Dispose() => t.Dispose();
@@ -42,7 +44,11 @@ public class LayerCacheTests
     {
         using var l = new Layer(follows);
         int made = l.cache.rebuilds;
-        l.t.Frames(30);
+        for (int i = 0; i < 30; i++)
+        {
+            l.t.Frames(1);
+            Assert.NotNull(l.t.Frame.FindText("100"));
+        }
         Assert.Equal(made, l.cache.rebuilds);
         // what the picture holds is on the frame record each frame it is shown
         Assert.Equal(l.label.gameObject, l.t.AssertText("100").owner);
@@ -81,8 +87,8 @@ public class LayerCacheTests
         l.root.transform.anchoredPosition += new Vector2(120, 80);
         l.root.transform.localRotation = 0;
         l.t.Frames(1);
-        Assert.Equal(made, l.cache.rebuilds);
         var after = l.t.Frame.BoundsOf(l.badge)!.Value;
+        Assert.Equal(made, l.cache.rebuilds);
         Assert.Equal(before.x + 120, after.x, 1);
         Assert.Equal(before.y + 80, after.y, 1);
 
@@ -91,6 +97,7 @@ public class LayerCacheTests
         made = fixedLayer.cache.rebuilds;
         fixedLayer.root.transform.anchoredPosition += new Vector2(120, 80);
         fixedLayer.t.Frames(1);
+        Assert.NotNull(fixedLayer.t.Frame.FindText("100"));
         Assert.Equal(made + 1, fixedLayer.cache.rebuilds);
     }
 
@@ -102,6 +109,8 @@ public class LayerCacheTests
         var tarima = Game.Instance!.plato!.tarimas[0]!;
         var front = tarima.panelMoneyTxt!.gameObject.GetComponentInParent<LayerCache>();
         Assert.NotNull(front);
+        // a frame seen with the old money: the podium's picture is made with it
+        Assert.Null(t.Frame.FindText("4321"));
         tarima.SetText(TarimaText.PANEL_MONEY, "4321");
         t.Frames(1);
         var drawn = t.Frame.FindText("4321");

@@ -8,7 +8,7 @@ public sealed class GameTextsContainerTests : IDisposable
     const string Table = "Code,English,Spanish,German\nwelcome_title,Welcome,Bienvenido,Willkommen\nempty,,,\n";
     readonly string dir = Path.Combine(Path.GetTempPath(), "dialstar-tests-" + Guid.NewGuid().ToString("N"));
     readonly string tablePath;
-    Host host = null!;
+    SceneTest? t;
 
     public GameTextsContainerTests()
     {
@@ -20,17 +20,22 @@ public sealed class GameTextsContainerTests : IDisposable
     /// <summary>Starts a run whose container reads the test table (or none).</summary>
     GameTextsContainer Launch(string deviceLanguage = "en", bool withTable = true)
     {
-        host?.Dispose();
-        host = new Host(new HostOptions { DataDir = Path.Combine(dir, "data"), Seed = 1, Headless = true, LogToStderr = false, DeviceLanguage = deviceLanguage });
-        host.Scenes.Register("Texts", () =>
+        t?.Dispose();
+        t = Start(deviceLanguage, () =>
             new GameObject("Texts").AddComponent(new GameTextsContainer { commonTextsResource = withTable ? tablePath : Path.Combine(dir, "absent.csv") }));
-        host.Scenes.LoadSceneNow("Texts");
         return GameTextsContainer.Instance!;
     }
 
+    SceneTest Start(string deviceLanguage, Action build, Action<Host>? before = null) =>
+        new(new SceneTest.Options
+        {
+            scene = "Texts", deviceLanguage = deviceLanguage,
+            beforeScene = h => { before?.Invoke(h); h.Scenes.Register("Texts", build); },
+        }, Path.Combine(dir, "data"));
+
     public void Dispose()
     {
-        host?.Dispose();
+        t?.Dispose();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
@@ -77,10 +82,8 @@ public sealed class GameTextsContainerTests : IDisposable
     [Fact]
     public void A_language_asked_for_at_start_is_chosen_and_kept_for_the_next_run()
     {
-        host = new Host(new HostOptions { DataDir = Path.Combine(dir, "data"), Seed = 1, Headless = true, LogToStderr = false, DeviceLanguage = "en" });
-        GameConfig.Current.startLanguage = SystemLanguage.German;
-        host.Scenes.Register("Texts", () => new GameObject("Texts").AddComponent(new GameTextsContainer { commonTextsResource = tablePath }));
-        host.Scenes.LoadSceneNow("Texts");
+        t = Start("en", () => new GameObject("Texts").AddComponent(new GameTextsContainer { commonTextsResource = tablePath }),
+            _ => GameConfig.Current.startLanguage = SystemLanguage.German);
         Assert.Equal("Willkommen", GameTextsContainer.Instance!.GetText("welcome_title"));
 
         var g = Launch(deviceLanguage: "en");

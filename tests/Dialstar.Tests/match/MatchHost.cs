@@ -3,40 +3,48 @@ using Dialstar.Scenes;
 namespace Dialstar.Tests;
 
 /// <summary>
-/// The real game scene on a headless host, with a catalogue of one known phrase, driven like a player.
-/// The wheel is stood in for by handing the match a spin result the way the wheel does.
+/// The real game scene on the shared scene-test host, with a catalogue of one known phrase, driven like
+/// a player: taps on what is drawn. A spin lands on the sector a test asks for through the wheel's own stop.
 /// </summary>
 sealed class MatchHost : IDisposable
 {
-    public readonly Host host;
-    public readonly HeadlessRunner runner;
+    public readonly SceneTest t;
+    public Host host => t.host;
+    public HeadlessRunner runner => t.run;
     public Game game = null!;
-    readonly string dir;
 
-    public MatchHost(string phrase = "BIG BLUE BOAT", int? panels = null, uint seed = 1, int wildcards = 0, Action<string>? prepare = null)
+    /// <param name="hints">false: a profile that has seen every first-time hint already</param>
+    public MatchHost(string phrase = "BIG BLUE BOAT", int? panels = null, uint seed = 1, int wildcards = 0,
+        Action<string>? prepare = null, bool hints = false, string subject = "TEST")
     {
-        dir = TestDirs.New();
-        if (panels is { } n)
-            File.WriteAllText(Path.Combine(dir, "remote-config.json"), "{\"gameplay_values\": \"{\\\"numberOfPanels\\\":" + n + "}\"}");
-        prepare?.Invoke(dir);
-        host = new Host(new HostOptions { DataDir = dir, Seed = seed, Headless = true, LogToStderr = Environment.GetEnvironmentVariable("DIALSTAR_TEST_LOG") == "1" });
-        runner = new HeadlessRunner(host);
-        SceneCatalog.RegisterAll(host);
-        // A profile that has played before: named, so the game starts at once.
-        PlayerPrefs.SetInt(PrefKeys.PP_gameLaunched________, 1);
-        PlayerPrefs.SetString(PrefKeys.PP_UserName____________, "Tester");
-        PlayerPrefs.SetInt(PrefKeys.PP_WildCard____________, wildcards);
-        PlayerPrefs.SetInt(PrefKeys.HandAction, 1);
-        PlayerPrefs.SetInt(PrefKeys.HandConsonants, 1);
-        PlayerPrefs.SetInt(PrefKeys.HandVowels, 1);
-        host.Scenes.LoadSceneNow(GameManager.GAME_SCENE_NAME);
-        runner.Frame();
+        t = new SceneTest(new SceneTest.Options
+        {
+            scene = GameManager.GAME_SCENE_NAME,
+            seed = seed,
+            prepareDir = dir =>
+            {
+                if (panels is { } n)
+                    File.WriteAllText(Path.Combine(dir, "remote-config.json"), "{\"gameplay_values\": \"{\\\"numberOfPanels\\\":" + n + "}\"}");
+                prepare?.Invoke(dir);
+            },
+            beforeScene = _ =>
+            {
+                // A profile that has played before: named, so the game starts at once.
+                PlayerPrefs.SetInt(PrefKeys.PP_gameLaunched________, 1);
+                PlayerPrefs.SetString(PrefKeys.PP_UserName____________, "Tester");
+                PlayerPrefs.SetInt(PrefKeys.PP_WildCard____________, wildcards);
+                int seen = hints ? 0 : 1;
+                PlayerPrefs.SetInt(PrefKeys.HandAction, seen);
+                PlayerPrefs.SetInt(PrefKeys.HandConsonants, seen);
+                PlayerPrefs.SetInt(PrefKeys.HandVowels, seen);
+            },
+        });
         GameManager.Instance!.activeScene_ = DLS_Scene.Game;
         game = Game.Instance!;
         var data = GameDataManager.Instance!;
-        Assert.True(runner.Until(() => data.loaded, 2));
+        t.Until(() => data.loaded, "the catalogue loads", 2);
         var only = new PanelData();
-        only.Load($"English\nABCDEFGHIJKLMNOPQRSTUVWXYZ\n#TUTORIAL\n#TEST\n{phrase.Replace('|', '\n')}\n");
+        only.Load($"English\nABCDEFGHIJKLMNOPQRSTUVWXYZ\n#TUTORIAL\n#{subject}\n{phrase.Replace('|', '\n')}\n");
         data.PanelsData[0] = only;
         PlayerPrefs.SetInt(PrefKeys.TutorialPanel, 99);
     }
@@ -46,16 +54,19 @@ sealed class MatchHost : IDisposable
     /// <summary>Skips the intro and runs until the user may choose an action on the first panel.</summary>
     public MatchHost ToActionChoice()
     {
-        game.ClickSkipIntro();
-        Assert.True(runner.Until(() => game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION, 20), "the first turn never offered the action choice");
+        SkipIntro();
+        t.Until(() => game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION, "the first turn offers the action choice", 20);
         return this;
     }
 
-    public void Press(GameObject? go)
+    /// <summary>Taps the intro's skip button once it is drawn.</summary>
+    public void SkipIntro()
     {
-        Assert.NotNull(go);
-        runner.Tap(runner.CenterOf(go!));
+        t.UntilDrawn(game.bSkipIntro!, 5);
+        t.Press(game.bSkipIntro);
     }
+
+    public void Press(GameObject? go) => t.Press(go);
 
     public GameObject Find(string name) => game.HUD(DLS_HUDS.HUD_TurnAction)!.parent!.FindDeep(name) ?? throw new InvalidOperationException(name);
 
@@ -65,24 +76,22 @@ sealed class MatchHost : IDisposable
     public void Answer(GameObject? button)
     {
         var gate = hosts.goMostrar!.GetComponent<CanvasGroup>()!;
-        Assert.True(runner.Until(() => gate.alpha >= 0.99f && gate.interactable, 2));
+        t.Until(() => gate.alpha >= 0.99f && gate.interactable, "the host's buttons can be used", 2);
         Press(button);
     }
 
-    /// <summary>What the wheel does when it stops: hand the prize over and return to the turn.</summary>
+    public Roulette wheel => game.HUD(DLS_HUDS.HUD_Roulette)!.GetComponentInChildren<Roulette>(true)!;
+
+    /// <summary>Presses Spin and lands the wheel on a sector of this value, as its stop does.</summary>
     public void SpinResult(int value)
     {
-        game.PressSpinButton();
-        Assert.True(runner.Until(() => game.turnPhase_ == DLS_TurnPhase.SPIN_ROULETTE, 5));
-        var prize = new DLS_Prize { value = value };
-        prize.ComputeTypeAndIntensity(0);
-        game.rouletteResult = prize;
-        game.fromRoulette = true;
-        game.animator_!.SetTrigger("ReturnFromRoulette");
+        Press(game.spinButton);
+        t.Until(() => game.turnPhase_ == DLS_TurnPhase.SPIN_ROULETTE && wheel.AcceptsSpin, "the wheel is up", 5);
+        t.AssertDrawn(wheel.goRuletaGira!);
+        wheel.Settle(wheel.prizeList.First(p => p.value == value));
     }
 
-    public void WaitPicker(DLS_TurnPhase phase) =>
-        Assert.True(runner.Until(() => game.turnPhase_ == phase, 5), "picker never opened: " + phase);
+    public void WaitPicker(DLS_TurnPhase phase) => t.Until(() => game.turnPhase_ == phase, "the picker opens: " + phase, 5);
 
     public void PickAndAccept<T>(T hud, string letter) where T : MonoBehaviour
     {
@@ -104,10 +113,7 @@ sealed class MatchHost : IDisposable
     public int Hidden => panel.GetHiddenLetters().Count;
 
     /// <summary>The errors the game logged so far, for failure messages.</summary>
-    public string Errors()
-    {
-        return string.Join("\n", host.Log.Recent.Where(l => l.Contains("ERROR") || l.Contains("WARN")).TakeLast(10));
-    }
+    public string Errors() => t.Errors();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => t.Dispose();
 }

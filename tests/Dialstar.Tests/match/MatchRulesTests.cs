@@ -44,7 +44,7 @@ public class MatchRulesTests
     [Fact]
     public void Stage_screen_texts_by_panels_left()
     {
-        using var host = new Host(new HostOptions { DataDir = TestDirs.New(), Seed = 1 });
+        using var t = SceneTest.Bare();
         // Without a text table the codes come back as themselves.
         Assert.Equal("round 1", GameStageEvents.StageScreenText(3, 0));
         Assert.Equal("round 2", GameStageEvents.StageScreenText(3, 1));

@@ -48,20 +48,25 @@ public class MatchScenarioTests
     public void Presses_before_the_action_bar_is_in_place_are_ignored()
     {
         using var m = new MatchHost();
-        m.game.ClickSkipIntro();
-        var bar = m.game.HUD(DLS_HUDS.HUD_TurnAction)!.GetComponent<Animator>()!;
-        Assert.True(m.runner.Until(() => bar.currentStateName == "Show", 20));
+        m.SkipIntro();
+        var solve = m.Find("SolveButton");
+        // The bar is sliding in: drawn and touchable, but its second mark has not handed over the turn yet.
+        m.t.Until(() => m.t.IsDrawn(solve) && solve.GetComponentInParent<CanvasGroup>() is { interactable: true }, "the action bar slides in", 20);
         Assert.NotEqual(DLS_TurnPhase.SELECT_ACTION, m.game.turnPhase_);
-        m.game.PressSolveButton();
+        m.Press(solve);
         Assert.NotEqual(DLS_TurnPhase.SOLVE, m.game.turnPhase_);
-        Assert.True(m.runner.Until(() => m.game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION, 2));
+        m.t.Until(() => m.game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION, "the action choice", 2);
+        m.t.Frames(30);
+        Assert.Equal(DLS_TurnPhase.SELECT_ACTION, m.game.turnPhase_);
     }
 
     [Fact]
     public void ExitPanel_from_another_phase_leaves_the_picker_open()
     {
         using var m = new MatchHost().ToActionChoice();
-        m.game.PressBuyVowelButton();
+        m.game.players_[0].panelMoney_ = 25;
+        m.game.SetTurnButtons();
+        m.Press(m.game.vowelButton);
         m.WaitPicker(DLS_TurnPhase.SELECT_VOWEL);
         var picker = m.game.HUD(DLS_HUDS.HUD_Vowels)!.GetComponent<Animator>()!;
         m.game.ExitPanel(DLS_TurnPhase.SOLVE, DLS_TurnPhase.SELECT_ACTION, false);
@@ -97,6 +102,40 @@ public class MatchScenarioTests
         Assert.True(m.runner.Until(() => m.game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION, 2));
         Assert.InRange(m.host.Clock.time - t0, 2.5, 3.0);
         Assert.True(m.game.IsLetterUsed("B"));
+    }
+
+    [Fact]
+    public void While_the_wheel_is_up_nothing_of_the_studio_shows_under_the_header()
+    {
+        using var m = new MatchHost().ToActionChoice();
+        m.Press(m.game.spinButton);
+        m.t.Until(() => m.wheel.AcceptsSpin, "the wheel is up", 5);
+        m.t.Seconds(1);
+        var studio = m.game.plato!.gameObject.GetComponentInParent<CameraBrain>()!.gameObject;
+        var showing = m.t.Frame.items.Where(i => i.owner != null && i.owner.path.StartsWith(studio.path + "/")
+                && FrameRecord.IsVisible(i) && i.VisibleRect.center.Y is > 130 and < 460 && m.t.ShowsThrough(i) > 0.1f)
+            .Select(i => i.owner!.path).Distinct().ToList();
+        Assert.Empty(showing);
+    }
+
+    [Fact]
+    public void The_board_does_not_show_through_a_hosts_bubble_as_it_comes_up()
+    {
+        using var m = new MatchHost("BIG BLUE BOAT").ToActionChoice();
+        RevealAllBut(m, 0);
+        m.t.Seconds(2);
+        m.hosts.MostrarMensaje(Ctrl_Presentadores.TXT_PIERDETURNO, _ => { }, true);
+        var bubble = m.hosts.goMostrar!.FindDeep("Bubble")!;
+        var board = m.game.HUD(DLS_HUDS.HUD_Panel)!;
+        for (int f = 0; f < 30; f++)
+        {
+            m.t.Frames(1);
+            if (f < 6) continue;   // the overlay's first tenth of a second
+            var area = m.t.Frame.BoundsOf(bubble)!.Value;
+            var through = m.t.Frame.Of(board).Where(i => i.kind == DrawnKind.Text && FrameRecord.IsVisible(i)
+                && area.Contains(i.VisibleRect.center) && m.t.ShowsThrough(i) > 0.15f).Select(i => i.text).ToList();
+            Assert.True(through.Count == 0, $"frame {f}: the board's {string.Join(",", through)} show through the bubble");
+        }
     }
 
     [Fact]
@@ -177,7 +216,7 @@ public class MatchScenarioTests
         m.game.players_[0].panelMoney_ = 400;
         m.game.players_[0].gameMoney_ = 700;
         m.SpinResult(-3);
-        Assert.True(m.runner.Until(() => m.hosts.IsShown(), 3));
+        Assert.True(m.runner.Until(() => m.hosts.IsShown(), 6));
         if (wildcards > 0)
         {
             Assert.Equal(Ctrl_Presentadores.TXT_PREGUNTA_GASTARCOMODIN, m.hosts.idAct);
@@ -204,6 +243,15 @@ public class MatchScenarioTests
         foreach (var c in hidden.Take(hidden.Count - keep)) m.panel.ShowLetter(c);
     }
 
+    /// <summary>Leaves <paramref name="hidden"/> boxes hidden and opens the solve keyboard with a tap on Solve.</summary>
+    static HUD_Solve OpenSolve(MatchHost m, int hidden)
+    {
+        RevealAllBut(m, hidden);
+        m.Press(m.Find("SolveButton"));
+        m.WaitPicker(DLS_TurnPhase.SOLVE);
+        return m.Hud<HUD_Solve>(DLS_HUDS.HUD_Solve);
+    }
+
     void Type(MatchHost m, HUD_Solve solve)
     {
         foreach (var c in solve.hiddenLetters)
@@ -219,11 +267,8 @@ public class MatchScenarioTests
     public void A_right_solve_reveals_the_rest_over_two_seconds_and_banks(int hidden, double pause)
     {
         using var m = new MatchHost("BIG BLUE BOAT").ToActionChoice();
-        RevealAllBut(m, hidden);
         m.game.players_[0].panelMoney_ = 300;
-        m.Press(m.Find("SolveButton"));
-        m.WaitPicker(DLS_TurnPhase.SOLVE);
-        var solve = m.Hud<HUD_Solve>(DLS_HUDS.HUD_Solve);
+        var solve = OpenSolve(m, hidden);
         Assert.Equal(hidden, solve.hiddenLetters.Count);
         Type(m, solve);
         Assert.False(solve.canPressKeys);
@@ -245,13 +290,29 @@ public class MatchScenarioTests
     }
 
     [Fact]
+    public void Once_a_solve_is_accepted_the_action_bar_is_gone_until_the_next_turn()
+    {
+        using var m = new MatchHost("BIG BLUE BOAT", panels: 2).ToActionChoice();
+        var solve = OpenSolve(m, 2);
+        Type(m, solve);
+        m.Press(solve.checkButton!.gameObject);
+        var spin = m.game.spinButton!;
+        // From the moment the keyboard has gone until the next panel's message, no action button is on screen.
+        m.t.Until(() => solve.GetComponent<CanvasGroup>()!.alpha < 0.05f, "the keyboard goes", 3);
+        while (!m.hosts.IsShown())
+        {
+            Assert.False(m.t.IsDrawn(spin), $"the action bar is on screen at {m.host.Clock.time:F2} s, under the solved board");
+            m.t.Frames(3);
+            Assert.True(m.host.Clock.time < 30, "the next panel never came");
+        }
+        Assert.Equal(Ctrl_Presentadores.TXT_SIGUIENTE_RONDA, m.hosts.idAct);
+    }
+
+    [Fact]
     public void A_wrong_solve_is_a_lost_turn()
     {
         using var m = new MatchHost("BIG BLUE BOAT").ToActionChoice();
-        RevealAllBut(m, 2);
-        m.Press(m.Find("SolveButton"));
-        m.WaitPicker(DLS_TurnPhase.SOLVE);
-        var solve = m.Hud<HUD_Solve>(DLS_HUDS.HUD_Solve);
+        var solve = OpenSolve(m, 2);
         m.Press(solve.keys.First(k => k.letter_ == "X").gameObject);
         m.Press(solve.keys.First(k => k.letter_ == "X").gameObject);
         m.Press(solve.checkButton!.gameObject);
@@ -266,10 +327,7 @@ public class MatchScenarioTests
     public void The_solve_keyboard_fills_erases_and_goes_back()
     {
         using var m = new MatchHost("BIG BLUE BOAT").ToActionChoice();
-        RevealAllBut(m, 3);
-        m.Press(m.Find("SolveButton"));
-        m.WaitPicker(DLS_TurnPhase.SOLVE);
-        var solve = m.Hud<HUD_Solve>(DLS_HUDS.HUD_Solve);
+        var solve = OpenSolve(m, 3);
         var key = solve.keys.First(k => k.letter_ == "Q").gameObject;
         m.Press(key);
         m.Press(key);
@@ -288,15 +346,144 @@ public class MatchScenarioTests
         Assert.Equal(3, m.Hidden);
     }
 
+    [Fact]
+    public void Backspace_takes_back_the_last_letter_while_Erase_clears_them_all()
+    {
+        using var m = new MatchHost("BIG BLUE BOAT").ToActionChoice();
+        var solve = OpenSolve(m, 3);
+        var boxes = solve.hiddenLetters.Select(c => m.panel.BoxAt(c)!).ToList();
+        // What the board shows in the three boxes: the typed letter, or _ for none.
+        string Shown() => string.Concat(boxes.Select(b =>
+            m.t.Frame.Of(b.gameObject).Where(i => i.kind == DrawnKind.Text && FrameRecord.IsVisible(i) && i.color.b > 0.5f)
+                .Select(i => i.text).FirstOrDefault() ?? "_"));
+        void Do(Action a) { a(); m.t.Seconds(0.5); }
+        void Type(string s) { foreach (var c in s) Do(() => m.t.Type(c.ToString())); }
+        void Back() => Do(() => m.t.Key(Key.Backspace));
+
+        Type("QR");
+        Assert.Equal("QR_", Shown());
+        Back();
+        Assert.Equal("Q__", Shown());
+        Type("XY");
+        Assert.Equal("QXY", Shown());
+        Assert.True(solve.checkButton!.interactable);
+        Back();
+        Assert.Equal("QX_", Shown());
+        Assert.False(solve.checkButton.interactable);
+        Type("Z");
+        Assert.Equal("QXZ", Shown());
+        Assert.True(solve.checkButton.interactable);
+        for (int i = 0; i < 4; i++) Back();
+        Assert.Equal("___", Shown());
+        Assert.False(solve.eraseButton!.interactable);
+        Type("AB");
+        Do(() => m.Press(solve.eraseButton.gameObject));
+        Assert.Equal("___", Shown());
+        Type("KLM");
+        Assert.Equal("KLM", Shown());
+        // A fast typist: letters between two frames all count and all show; once the boxes are full the rest wait.
+        Back();
+        Do(() => m.t.Type("XY"));
+        Assert.Equal("KLX", Shown());
+        Assert.True(solve.checkButton.interactable);
+        for (int i = 0; i < 3; i++) Back();
+        Do(() => m.t.Type("QR"));
+        Assert.Equal("QR_", Shown());
+        Back();
+        Back();
+        Do(() => m.t.Type("QR"));
+        Assert.Equal("QR_", Shown());
+        Assert.Equal(3, m.Hidden);
+    }
+
+    // The subject title is full of letters the phrase lacks; the hands must point at letters of the phrase.
     [Theory]
-    [InlineData(4, new[] { 0, 1, 2, 0 })]
-    [InlineData(1, new[] { 0 })]
-    public void Panels_start_with_seats_in_turn_and_the_last_one_ends_the_game(int panels, int[] starters)
+    [InlineData(1u)]
+    [InlineData(2u)]
+    [InlineData(3u)]
+    [InlineData(4u)]
+    public void The_first_time_hands_point_at_letters_of_the_phrase(uint seed)
+    {
+        using var m = new MatchHost("BIG FUN ON IT", seed: seed, hints: true, subject: "SPRAWLING CHESS MATCHES").ToActionChoice();
+        m.game.CloseTutorialHand();
+        GameObject? Pointed(IEnumerable<GameObject> keys) => keys.FirstOrDefault(k => k.childCount > 1 && m.t.IsDrawn(k.GetChild(1)));
+
+        m.SpinResult(100);
+        m.WaitPicker(DLS_TurnPhase.SELECT_CONSONANT);
+        var consonants = m.Hud<HUD_Consonants>(DLS_HUDS.HUD_Consonants);
+        m.t.Until(() => Pointed(consonants.keys.Select(k => k.gameObject)) != null, "the consonant hand", 7);
+        var consonant = Pointed(consonants.keys.Select(k => k.gameObject))!.GetComponent<KeyboardKey>()!.letter_;
+        Assert.Contains(consonant, new[] { "B", "G", "F", "N", "T" });
+        m.PickAndAccept(consonants, "N");
+        m.t.Until(() => m.game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION, "back to the action choice", 8);
+
+        m.game.players_[0].panelMoney_ = 100;
+        m.game.SetTurnButtons();
+        m.Press(m.game.vowelButton);
+        m.WaitPicker(DLS_TurnPhase.SELECT_VOWEL);
+        var vowels = m.Hud<HUD_Vowels>(DLS_HUDS.HUD_Vowels);
+        m.t.Until(() => Pointed(vowels.keys.Select(k => k!.gameObject)) != null, "the vowel hand", 7);
+        // A and E are only in the title; I is the first vowel of the phrase.
+        Assert.Equal("I", Pointed(vowels.keys.Select(k => k!.gameObject))!.GetComponent<VowelKey>()!.letter_);
+    }
+
+    // The keyboard with every box filled and Check lit must answer Enter: filled while it slides in
+    // (before it holds the turn), and filled around the leave question, whose keys must not reach it.
+    [Theory]
+    [InlineData("while it slides in")]
+    [InlineData("under the leave question")]
+    public void A_filled_keyboard_checks_on_Enter_once_it_holds_the_turn(string how)
+    {
+        using var m = new MatchHost("BIG BLUE BOAT").ToActionChoice();
+        RevealAllBut(m, 2);
+        var solve = m.Hud<HUD_Solve>(DLS_HUDS.HUD_Solve);
+        var sheet = solve.GetComponent<CanvasGroup>()!;
+        var letters = m.panel.GetHiddenLetters();
+        string Letter(int i) => m.panel.letterBoxes_[letters[i].line_][letters[i].position_].letter_;
+        GameObject Key(string l) => solve.keys.First(k => k.letter_ == l).gameObject;
+        m.Press(m.Find("SolveButton"));
+        if (how == "while it slides in")
+        {
+            m.t.Until(() => sheet.interactable, "the keyboard takes touches", 1);
+            Assert.NotEqual(DLS_TurnPhase.SOLVE, m.game.turnPhase_);
+            m.Press(Key(Letter(0)));
+            m.Press(Key(Letter(1)));
+        }
+        else
+        {
+            m.WaitPicker(DLS_TurnPhase.SOLVE);
+            m.Press(Key(Letter(0)));
+            m.t.Key(Dialstar.Engine.Key.Escape);
+            var gate = m.hosts.goMostrar!.GetComponent<CanvasGroup>()!;
+            m.t.Until(() => gate.interactable, "the question can be answered", 2);
+            // Keys meant for the question: the keyboard under it must not take them.
+            m.t.Key(Dialstar.Engine.Key.Backspace);
+            m.t.Type("NOPE");
+            m.t.Key(Dialstar.Engine.Key.N);
+            m.t.Until(() => !m.hosts.IsShown(), "the question closes", 2);
+            Assert.Equal(1, solve.selectedIndex);
+            m.Press(Key(Letter(1)));
+        }
+        m.WaitPicker(DLS_TurnPhase.SOLVE);
+        Assert.False(solve.canPressKeys);
+        Assert.True(solve.checkButton!.interactable);
+        m.t.Key(Dialstar.Engine.Key.Enter);
+        Assert.True(solve.checking);
+        m.t.Until(() => m.Hidden == 0, "the right solve turns the board over", 5);
+    }
+
+    [Theory]
+    [InlineData(4, new[] { 0, 1, 2, 0 }, "Round 1|Round 2|Round 3|Final round")]
+    [InlineData(1, new[] { 0 }, "The big word wheel show")]
+    public void Panels_start_with_seats_in_turn_and_the_last_one_ends_the_game(int panels, int[] starters, string strips)
     {
         using var m = new MatchHost("BIG BLUE BOAT|RED RUBBER BALL|#TOYS|GREEN GRASS|SMALL CAR", panels: panels);
-        m.runner.Seconds(0.5);
-        m.game.ClickSkipIntro();
+        m.SkipIntro();
         var seen = new List<int>();
+        var stripTexts = new List<string>();
+        // What the podiums' strips draw (line by line, each line once): one text for all three.
+        string Strips() => string.Join("/", m.game.plato!.pantallas.Select(screen => string.Join(" ", m.t.Frame.Of(screen!.gameObject)
+            .Where(i => i.kind == DrawnKind.Text && FrameRecord.IsVisible(i)).Select(i => i.text).Distinct())).Distinct());
         for (int p = 0; p < panels; p++)
         {
             var ia = m.Hud<IA_Concursante>(DLS_HUDS.HUD_IA);
@@ -305,6 +492,7 @@ public class MatchScenarioTests
             Assert.True(m.runner.Until(() => m.game.round == p && m.panel.state_ == PanelStatus.ENABLED
                 && m.game.animator_!.currentStateName == nameof(DLS_Director.TURN) && turnTimeline.time > 0.8, 20), $"panel {p}: round {m.game.round} board {m.panel.state_} stage {m.game.animator_!.currentStateName} phase {m.game.turnPhase_} host {m.hosts.IsShown()}:{m.hosts.idAct} turn {m.game.turnIndex_} t {m.host.Clock.time:F1} {m.Errors()}");
             seen.Add(m.game.turnIndex_);
+            stripTexts.Add(Strips());
             // Whoever holds the turn wins this panel at once, before a contestant gets to act.
             m.runner.Frames(2);
             ia.StopAllCoroutines();
@@ -317,6 +505,7 @@ public class MatchScenarioTests
             }
         }
         Assert.Equal(starters, seen);
+        Assert.Equal(strips, string.Join("|", stripTexts));
         Assert.True(m.runner.Until(() => m.game.animator_!.currentStateName == nameof(DLS_Director.END_GAME), 10));
         Assert.True(m.runner.Until(() => m.game.resultadoPartidaPuesto, 10));
     }
@@ -339,6 +528,98 @@ public class MatchScenarioTests
     }
 
     [Fact]
+    public void Home_on_the_first_frame_of_the_results_pays_the_whole_reward_once()
+    {
+        using var m = new MatchHost(panels: 1);
+        m.t.Frames(2);
+        var eco = GameManager.Instance!.economy_!;
+        int coins = eco.GetMoney(), fame = eco.GetPopularity(), exp = eco.GetExp();
+        int chest = PlayerPrefs.GetInt(PrefKeys.NumPartidas, 0);
+        m.game.players_[0].gameMoney_ = 600;
+        m.game.PonerResultadoPartida();
+        m.t.Frames(1);
+        // The screen has only begun to fade in: a quick tap where its Home button appears.
+        var home = m.game.HUD(DLS_HUDS.HUD_Resultado)!.FindDeep("Home")!;
+        m.t.Tap(m.runner.CenterOf(home));
+        m.t.Until(() => m.host.Scenes.activeSceneName == GameManager.MENU_SCENE_NAME && Game.Instance == null, "back on the title", 5);
+        m.t.Seconds(2);
+
+        eco = GameManager.Instance!.economy_!;
+        Assert.Equal(coins + 600 + EconomyManager.ExtraMoneyWinWithLevel(1), eco.GetMoney());
+        Assert.Equal(fame + EconomyManager.PopularityForWin(true), eco.GetPopularity());
+        Assert.Equal(exp + EconomyManager.ExpForWin(true), eco.GetExp());
+        Assert.Equal(chest + 1, PlayerPrefs.GetInt(PrefKeys.NumPartidas, -1));
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.PartidasTerminadas, -1));
+    }
+
+    [Theory]
+    [InlineData("consonant picker")]
+    [InlineData("vowel picker")]
+    [InlineData("solve keyboard")]
+    [InlineData("drum roll")]
+    public void Leaving_the_game_stops_every_sound_of_it(string open)
+    {
+        using var m = new MatchHost().ToActionChoice();
+        var am = AudioManager.Instance!;
+        switch (open)
+        {
+            case "consonant picker" or "drum roll":
+                m.SpinResult(100);
+                m.WaitPicker(DLS_TurnPhase.SELECT_CONSONANT);
+                break;
+            case "vowel picker":
+                m.game.players_[0].panelMoney_ = 100;
+                m.game.SetTurnButtons();
+                m.Press(m.game.vowelButton);
+                m.WaitPicker(DLS_TurnPhase.SELECT_VOWEL);
+                break;
+            default:
+                m.Press(m.Find("SolveButton"));
+                m.WaitPicker(DLS_TurnPhase.SOLVE);
+                break;
+        }
+        var consonants = m.Hud<HUD_Consonants>(DLS_HUDS.HUD_Consonants);
+        if (open == "drum roll")
+        {
+            m.PickAndAccept(consonants, "B");
+            m.t.Until(() => am.IsManualSoundPlaying(consonants.drumRollAS), "the drum roll plays", 2);
+        }
+        else Assert.True(am.musicSource_!.isPlaying, "the thinking music plays under the " + open);
+
+        m.t.Key(Key.Escape);
+        m.Answer(m.hosts.btnVerdeSi);
+        m.t.Until(() => m.host.Scenes.activeSceneName == GameManager.MENU_SCENE_NAME && Game.Instance == null, "back on the title", 5);
+        m.t.Frames(2);
+        Assert.False(am.musicSource_!.isPlaying, "the game's music plays on the title screen");
+        Assert.Empty(am.fxSourcesManual_);
+    }
+
+    [Theory]
+    [InlineData(Key.Y, true)]
+    [InlineData(Key.N, false)]
+    public void The_leave_question_during_the_intro_ends_with_its_answer(Key answer, bool leaves)
+    {
+        using var m = new MatchHost();
+        m.t.Seconds(1);
+        m.t.Key(Key.Escape);
+        Assert.Equal(Ctrl_Presentadores.TXT_PREGUNTA_EXIT, m.hosts.idAct);
+        // The intro's camera pan goes on and reaches the welcome: the question stays until answered.
+        m.t.Seconds(6);
+        Assert.True(m.hosts.IsShown());
+        Assert.Equal(Ctrl_Presentadores.TXT_PREGUNTA_EXIT, m.hosts.idAct);
+        m.t.Key(answer);
+        if (leaves)
+        {
+            m.t.Until(() => m.host.Scenes.activeSceneName == GameManager.MENU_SCENE_NAME && Game.Instance == null, "back on the title", 5);
+            return;
+        }
+        // No: the welcome that waited comes next, and the game goes on from it.
+        m.t.Until(() => m.hosts.IsShown() && m.hosts.idAct == Ctrl_Presentadores.TXT_BIENVENIDA, "the welcome", 2);
+        m.Answer(m.hosts.btnVerdeContinuar);
+        m.t.Until(() => m.game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION, "the first turn", 20);
+    }
+
+    [Fact]
     public void Back_key_opens_and_closes_the_leave_question_but_not_over_an_announcement()
     {
         using var m = new MatchHost().ToActionChoice();
@@ -349,7 +630,7 @@ public class MatchScenarioTests
         Back();
         Assert.False(m.hosts.IsShown());
         m.SpinResult(-2);
-        Assert.True(m.runner.Until(() => m.hosts.IsShown(), 3));
+        Assert.True(m.runner.Until(() => m.hosts.IsShown(), 6));
         Back();
         Assert.Equal(Ctrl_Presentadores.TXT_PIERDETURNO, m.hosts.idAct);
         Assert.True(m.hosts.IsShown());

@@ -1,8 +1,8 @@
 namespace Dialstar.Tests.Ranking;
 
 /// <summary>
-/// The ranking manager alone on a headless host with a clock the test sets, over a data folder that
-/// outlives restarts; the store is the one the settings choose, as in the game.
+/// The ranking manager alone on the shared scene-test host with a clock the test sets, over a data
+/// folder that outlives restarts; the store is the one the settings choose, as in the game.
 /// </summary>
 public sealed class RankingHost : IDisposable
 {
@@ -10,8 +10,9 @@ public sealed class RankingHost : IDisposable
     /// <summary>The wall clock the host sees (UTC).</summary>
     public DateTime utcNow = new(2026, 3, 2, 10, 0, 0, DateTimeKind.Utc);
     readonly Action<Host>? prepare;
-    public Host host { get; private set; } = null!;
-    public HeadlessRunner run { get; private set; } = null!;
+    public SceneTest t { get; private set; } = null!;
+    public Host host => t.host;
+    public HeadlessRunner run => t.run;
     public RankingManager manager { get; private set; } = null!;
 
     public RankingHost(Action<Host>? prepare = null, string? dir = null, bool start = true)
@@ -25,9 +26,7 @@ public sealed class RankingHost : IDisposable
 
     public void Start()
     {
-        host = new Host(new HostOptions { DataDir = Dir, Seed = 1, Headless = true, LogToStderr = false, UtcNow = () => utcNow });
-        run = new HeadlessRunner(host);
-        prepare?.Invoke(host);
+        t = new SceneTest(new SceneTest.Options { scene = null, utcNow = () => utcNow, beforeScene = prepare }, Dir);
         manager = new GameObject("Ranking").AddComponent<RankingManager>();
     }
 
@@ -51,7 +50,7 @@ public sealed class RankingHost : IDisposable
 
     public void Restart()
     {
-        host.Dispose();
+        t.Dispose();
         Start();
     }
 
@@ -59,5 +58,5 @@ public sealed class RankingHost : IDisposable
 
     public string Log => string.Join("\n", host.Log.Recent);
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => t.Dispose();
 }

@@ -3,19 +3,18 @@ using Dialstar.Scenes;
 
 namespace Dialstar.Tests.Rewards;
 
-/// <summary>A headless host with a loaded profile and the results screen built in a studio canvas.</summary>
+/// <summary>The shared scene-test host with a loaded profile and the results screen built in a studio canvas.</summary>
 sealed class ResultsFixture : IDisposable
 {
-    public readonly string dir = Path.Combine(Path.GetTempPath(), "dialstar-results-" + Guid.NewGuid().ToString("N"));
-    public readonly Host host;
-    public readonly HeadlessRunner run;
+    public readonly SceneTest t = SceneTest.Bare();
+    public string dir => t.DataDir;
+    public Host host => t.host;
+    public HeadlessRunner run => t.run;
     public GameManager gm = null!;
     public GameObject stage = null!;
 
     public ResultsFixture(int level = 1, int exp = 0, int money = 500, int fame = 0, int numPartidas = 0, int rateShown = 1)
     {
-        host = new Host(new HostOptions { DataDir = dir, Seed = 1, LogToStderr = false });
-        run = new HeadlessRunner(host);
         PlayerPrefs.SetInt(PrefKeys.PP_gameLaunched________, 1);
         PlayerPrefs.SetInt(PrefKeys.PP_Level_______________, level);
         PlayerPrefs.SetInt(PrefKeys.PP_Exp_________________, exp);
@@ -35,9 +34,5 @@ sealed class ResultsFixture : IDisposable
 
     public Ctrl_PantallaResultado Build() => ResultsBuilder.Build(stage);
 
-    public void Dispose()
-    {
-        host.Dispose();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => t.Dispose();
 }

@@ -21,11 +21,14 @@ public class ResultsScreenTests
         Assert.Equal(bonusLabel, ctrl.txtDineroExtraGanado!.text);
         Assert.Equal(fameLabel, ctrl.txtFamaGanada!.text);
         Assert.Equal("+" + won, ctrl.txtDineroGanado!.text);
-        Assert.Equal("+0", ctrl.txtFamaExtraGanada!.text);
         Assert.Equal("ANA", ctrl.txtNombreUsuario!.text);
 
         f.run.Seconds(3);
         Assert.True(ctrl.premioEscrito);
+        // The fame row shows its caption, the total and the game's change: no second, unlabelled "+0".
+        var fameTexts = f.t.Frame.Of(ctrl.gameObject.FindDeep("Fame")!)
+            .Where(i => i.kind == DrawnKind.Text && FrameRecord.IsVisible(i)).Select(i => i.text).Distinct().Order();
+        Assert.Equal(new[] { GameTextsContainer.T("fame"), fameAfter.ToString(), fameLabel }.Distinct().Order(), fameTexts);
         Assert.Equal((coinsAfter, fameAfter, expAfter, levelAfter), (f.eco.GetMoney(), f.eco.GetPopularity(), f.eco.GetExp(), f.eco.GetLevel()));
         Assert.Equal(coinsAfter, PlayerPrefs.GetInt(PrefKeys.PP_Money_______________, -1));
         Assert.Equal(fameAfter, PlayerPrefs.GetInt(PrefKeys.PP_Popularity__________, -1));
@@ -92,17 +95,25 @@ public class ResultsScreenTests
     }
 
     [Fact]
-    public void The_screen_starts_the_count_and_the_chest_step_from_its_own_animation()
+    public void The_reward_is_in_the_profile_as_the_screen_opens_and_the_count_only_shows_it()
     {
         using var f = new ResultsFixture(level: 2);
         var ctrl = f.Build();
         ctrl.Mostrar(100, 1);
+        f.run.Frame();
+        Assert.Equal(500 + 100 + 125, f.eco.GetMoney());
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.NumPartidas, -1));
+
+        // The screen's own animation starts the count and shows the chest's step later.
         f.run.Seconds(0.5);
         Assert.False(ctrl.sumando);
-        Assert.Equal(500, f.eco.GetMoney());
+        Assert.Equal("500", ctrl.txtDineroAnt!.text);
+        Assert.Equal(0, ctrl.cofreRuleta!.numPartidas);
         f.run.Seconds(3);
-        Assert.Equal(500 + 100 + 125, f.eco.GetMoney());
-        Assert.Equal(1, ctrl.cofreRuleta!.numPartidas);
+        Assert.Equal("725", ctrl.txtDineroAnt.text);
+        Assert.Equal(1, ctrl.cofreRuleta.numPartidas);
+        Assert.Equal(725, f.eco.GetMoney());
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.NumPartidas, -1));
     }
 
     /// <summary>A prompt in the shell and a store page in the configuration, as a shipped game would have.</summary>
@@ -134,13 +145,13 @@ public class ResultsScreenTests
         ctrl.Mostrar(0, 2);
         f.run.Seconds(1);
 
-        var b = ctrl.gameObject.Find(button)!.GetComponent<Button>()!;
-        Assert.True(b.Click());
+        var b = ctrl.gameObject.Find(button)!;
+        f.t.Press(b);
         Assert.True(prompt.activeSelf);
         Assert.False(fade.activeSelf);
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.PP_rateWindowShown_____, 0));
 
-        Assert.True(b.Click());
+        f.t.Press(b);
         Assert.True(fade.activeSelf);
         Assert.Equal(target, f.gm.nextScene_);
     }
@@ -163,7 +174,8 @@ public class ResultsScreenTests
         var ctrl = f.Build();
         ctrl.Mostrar(0, 2);
         Assert.False(ctrl.TocaMostrarRate());
-        ctrl.ClickAvatar();
+        f.run.Seconds(1);
+        f.t.Press(ctrl.gameObject.Find("Avatar"));
         Assert.True(fade.activeSelf);
         Assert.Equal(DLS_Scene.Avatar, f.gm.nextScene_);
     }

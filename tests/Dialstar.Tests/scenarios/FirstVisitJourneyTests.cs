@@ -93,17 +93,78 @@ public class FirstVisitJourneyTests
             Assert.Equal("Ana", game.players_[game.userPlayerIndex].name_);
             t.UntilText("Ana", 10);
         });
-        t.Step("the player solves the panel with the keyboard", () => SolveWhenOffered(t, game));
-        t.Step("the results are drawn and Home leads back to the menu", () =>
+        t.Step("the header counts the wildcards under its label", () =>
+        {
+            t.AssertText("Wildcards");
+            t.AssertDrawn(game.comodinesText!.gameObject);
+        });
+        if (!UntilActionChoice(t, game)) return;
+        t.Step("a first-time player waiting on the choice is shown Spin, and a tap brings up the wheel", () =>
+        {
+            t.UntilDrawn(game._selectActionHand!.gameObject, 7);
+            t.Press(game.spinButton);
+            t.Until(() => Wheel(game).AcceptsSpin, "the wheel is up", 5);
+        });
+        var wheel = Wheel(game);
+        t.Step("a flick spins the wheel, and its plaque names the result in the player's language", () =>
+        {
+            var (from, to, frames) = wheel.DragGesture(260f, 6);
+            t.Drag(from, to, frames);
+            t.Until(() => wheel.estadoAct == Roulette.Estado.Resultado, "the wheel stops", 40);
+            var prize = wheel.lastPrize!;
+            Assert.Contains(prize.type, new[] { DLS_RouletteResult.MONEY, DLS_RouletteResult.WILDCARD });
+            t.AssertText(prize.type == DLS_RouletteResult.MONEY ? prize.value + " $ per letter" : "WILDCARD");
+        });
+        t.Step("the consonant hint points at a letter of the phrase, and a tap calls it", () =>
+        {
+            t.Until(() => game.turnPhase_ == DLS_TurnPhase.SELECT_CONSONANT, "the consonant picker", 6);
+            var picker = game.HUD(DLS_HUDS.HUD_Consonants)!.GetComponent<HUD_Consonants>()!;
+            KeyboardKey? Pointed() => picker.keys.FirstOrDefault(k => t.IsDrawn(k.gameObject.GetChild(1)));
+            t.Until(() => Pointed() != null, "the consonant hand", 7);
+            var key = Pointed()!;
+            Assert.Contains(key.letter_, PickerKeys.PhraseText(game.panel));
+            t.Press(key.gameObject);
+            t.Press(picker.acceptButton!.gameObject);
+            t.Until(() => game.panel!.GetCoincidences(key.letter_).Count == 0, "the letter is revealed", 8);
+        });
+        var eco = GameManager.Instance!.economy_!;
+        int coinsBefore = eco.GetMoney();
+        t.Step("the player solves the panel with the keyboard, taking back a slip with Backspace", () => SolveWhenOffered(t, game));
+        t.Step("the reward is in the profile as the results open, and Home leads back to the menu", () =>
         {
             var results = game.HUD(DLS_HUDS.HUD_Resultado)!;
             t.Until(() => results.activeInHierarchy, "the results screen opens", 60);
+            var screen = results.GetComponent<Ctrl_PantallaResultado>()!;
+            Assert.Equal(coinsBefore + screen.dineroGanado + screen.dineroExtraGanado, eco.GetMoney());
             var home = results.FindDeep("Home")!;
             t.UntilDrawn(home, 5);
             t.Press(home);
             t.Until(() => t.host.Scenes.activeSceneName == GameManager.MENU_SCENE_NAME && Game.Instance == null, "back in the menu", 5);
         });
-        t.Step("the second entry: no intro, the buttons at once, podium money at random", () =>
+        t.Step("a second game, left with the solve keyboard open, leaves no game sound in the menu", () =>
+        {
+            // Play as soon as it can be seen, while the curtain is still opening on the menu.
+            t.UntilDrawn(Menu()._playButton!.gameObject, 3);
+            t.Press(Menu()._playButton!.gameObject);
+            t.Until(() => Game.Instance is { } g && g != game, "the next game opens", 5);
+            var next = Game.Instance!;
+            t.UntilDrawn(next.bSkipIntro!, 5);
+            t.Press(next.bSkipIntro);
+            if (!UntilActionChoice(t, next)) return;
+            t.Press(next.HUD(DLS_HUDS.HUD_TurnAction)!.FindDeep("SolveButton"));
+            t.Until(() => next.turnPhase_ == DLS_TurnPhase.SOLVE, "the solve keyboard opens", 5);
+            var audio = AudioManager.Instance!;
+            Assert.True(audio.musicSource_!.isPlaying, "the thinking music plays");
+            t.Key(Key.Escape);
+            var hosts = Ctrl_Presentadores.Instance!;
+            t.Until(() => hosts.goMostrar!.GetComponent<CanvasGroup>()!.interactable, "the leave question", 2);
+            t.Press(hosts.btnVerdeSi);
+            t.Until(() => t.host.Scenes.activeSceneName == GameManager.MENU_SCENE_NAME && Game.Instance == null, "back in the menu", 5);
+            t.Frames(2);
+            Assert.False(audio.musicSource_.isPlaying, "the game's music plays in the menu");
+            Assert.Empty(audio.fxSourcesManual_);
+        });
+        t.Step("a later entry: no intro, the buttons at once, podium money at random", () =>
         {
             var again = Menu();
             Assert.NotSame(menu, again);
@@ -118,27 +179,44 @@ public class FirstVisitJourneyTests
         });
     }
 
-    /// <summary>Waits for the player's action choice (or the end, if a computer contestant solves first), then solves.</summary>
-    static void SolveWhenOffered(SceneTest t, Game game)
+    static Roulette Wheel(Game game) => game.HUD(DLS_HUDS.HUD_Roulette)!.GetComponentInChildren<Roulette>(true)!;
+
+    /// <summary>Waits for the player's action choice, pressing Continue on the hosts' messages as a player would; false if the game ended first.</summary>
+    static bool UntilActionChoice(SceneTest t, Game game)
     {
         bool Offered() => (game.IsUserTurn && game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION) || game.HUD(DLS_HUDS.HUD_Resultado)!.activeInHierarchy;
         double end = t.host.Clock.time + 120;
         while (!Offered())
         {
             Assert.True(t.host.Clock.time < end, "the player's turn never came. On screen: " + t.Frame.Describe());
-            // the hosts' welcome and announcements wait for Continue, as a player would press it
             if (Ctrl_Presentadores.Instance is { } hosts && hosts.IsShown() && hosts.CurrentLayout() == 1
-                && hosts.goMostrar!.GetComponent<CanvasGroup>() is { alpha: >= 0.99f, interactable: true })
+                && hosts.goMostrar!.GetComponent<CanvasGroup>() is { interactable: true })
                 t.Press(hosts.btnVerdeContinuar);
             else t.Frames(1);
         }
-        if (!game.IsUserTurn || game.turnPhase_ != DLS_TurnPhase.SELECT_ACTION) return;
+        return game.IsUserTurn && game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION;
+    }
+
+    /// <summary>Solves when offered (unless a computer contestant solved first): a wrong letter taken back, then the phrase.</summary>
+    static void SolveWhenOffered(SceneTest t, Game game)
+    {
+        if (!UntilActionChoice(t, game)) return;
         var solveButton = game.HUD(DLS_HUDS.HUD_TurnAction)!.FindDeep("SolveButton")!;
         t.Until(() => solveButton.GetComponent<Button>()!.IsInteractable(), "Solve can be pressed", 5);
         t.Press(solveButton);
         t.Until(() => game.turnPhase_ == DLS_TurnPhase.SOLVE, "the solve keyboard opens", 5);
         var solve = game.HUD(DLS_HUDS.HUD_Solve)!.GetComponent<HUD_Solve>()!;
         t.Until(() => solve.canPressKeys, "the solve keyboard takes keys", 5);
+        var first = game.panel!.BoxAt(solve.hiddenLetters[0])!;
+        var slip = solve.keys.First(k => k.status_ != KeyStatus.DISABLED && k.letter_ != first.letter_).letter_;
+        bool SlipShown() => t.Frame.Of(first.gameObject).Any(i => i.kind == DrawnKind.Text && i.text == slip && FrameRecord.IsVisible(i));
+        t.Type(slip);
+        t.Seconds(0.3);
+        Assert.True(SlipShown(), "the typed letter shows in its box");
+        t.Key(Key.Backspace);
+        t.Seconds(0.3);
+        Assert.False(SlipShown(), "Backspace leaves the letter in its box");
+        Assert.Equal(0, solve.selectedIndex);
         foreach (var c in solve.hiddenLetters.ToList())
         {
             t.Type(game.panel!.letterBoxes_[c.line_][c.position_].letter_);

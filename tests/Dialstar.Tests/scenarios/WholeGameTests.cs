@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Dialstar.Scenes;
 
 namespace Dialstar.Tests;
 
@@ -8,17 +7,20 @@ public class WholeGameTests
 {
     static string Play(uint seed, int games, string dir)
     {
-        using var host = new Host(new HostOptions { DataDir = dir, Seed = seed, Headless = true, LogToStderr = false });
         var output = new StringWriter();
-        var config = GameConfig.Current;
-        config.autoplay = true;
-        config.games = games;
-        config.stdout = output;
-        SceneCatalog.RegisterAll(host);
-        SceneCatalog.Start(host);
-        var runner = new HeadlessRunner(host, 1f / 30f);
-        Assert.True(runner.Until(() => host.QuitRequested, 1500.0 * games), "the games did not end");
-        Assert.Equal(0, host.Log.ErrorCount);
+        using var t = new SceneTest(new SceneTest.Options
+        {
+            seed = seed, step = 1f / 30f,
+            beforeScene = _ =>
+            {
+                var config = GameConfig.Current;
+                config.autoplay = true;
+                config.games = games;
+                config.stdout = output;
+            },
+        }, dir);
+        Assert.True(t.run.Until(() => t.host.QuitRequested, 1500.0 * games), "the games did not end");
+        Assert.Equal(0, t.host.Log.ErrorCount);
         return output.ToString();
     }
 
@@ -35,7 +37,7 @@ public class WholeGameTests
         Assert.Equal(coins0 + money + bonus, coins1);
         Assert.Equal(I(8) + EconomyManager.PopularityForWin(place == 1), I(9));
         // Read back from the saved profile: the results were written once.
-        using var after = new Host(new HostOptions { DataDir = dir, Seed = 1, Headless = true, LogToStderr = false });
+        using var after = SceneTest.Bare(dataDir: dir);
         Assert.Equal(coins1, PlayerPrefs.GetInt(PrefKeys.PP_Money_______________, -1));
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.PartidasTerminadas, 0));
         // The free spin on the way in: reported as printed, and paid on top of a new profile's defaults.

@@ -5,16 +5,9 @@ namespace Dialstar.Tests.Shell;
 
 public sealed class EconomyManagerTests : IDisposable
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "dialstar-tests-" + Guid.NewGuid().ToString("N"));
-    readonly Host host;
+    readonly SceneTest t = SceneTest.Bare();
 
-    public EconomyManagerTests() => host = new Host(new HostOptions { DataDir = dir, Seed = 1, Headless = true, LogToStderr = false });
-
-    public void Dispose()
-    {
-        host.Dispose();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => t.Dispose();
 
     [Theory]
     [InlineData(0, 60, 75)]
@@ -46,7 +39,7 @@ public sealed class EconomyManagerTests : IDisposable
         var e = new EconomyManager(1, 2, 3, 4, 5, 6);
         Assert.Equal((1, 2, 3, 4, 5, 6), (e.GetMoney(), e.GetDiamonds(), e.GetPopularity(), e.GetExp(), e.GetLevel(), e.GetWildCard()));
         Assert.False(PlayerPrefs.HasKey(PrefKeys.PP_Money_______________));
-        Assert.Equal(0, host.Prefs.SaveCount);
+        Assert.Equal(0, t.host.Prefs.SaveCount);
     }
 
     public static TheoryData<string, Action<EconomyManager>, string, Func<EconomyManager, int>, int> Changes => new()
@@ -67,14 +60,14 @@ public sealed class EconomyManagerTests : IDisposable
                                                                Func<EconomyManager, int> live, int expected)
     {
         var e = new EconomyManager(100, 10, 5, 30, 2, 2);
-        int savesBefore = host.Prefs.SaveCount;
+        int savesBefore = t.host.Prefs.SaveCount;
         var seen = new List<(int stored, int live, bool saved)>();
-        e.UpdateEconomy += () => seen.Add((PlayerPrefs.GetInt(key, int.MinValue), live(e), host.Prefs.SaveCount > savesBefore));
+        e.UpdateEconomy += () => seen.Add((PlayerPrefs.GetInt(key, int.MinValue), live(e), t.host.Prefs.SaveCount > savesBefore));
 
         change(e);
 
         Assert.Equal([(expected, expected, true)], seen);
-        var reopened = new PrefStore(host.Prefs.FilePath, host.Log);      // what a relaunch would read
+        var reopened = new PrefStore(t.host.Prefs.FilePath, t.host.Log);      // what a relaunch would read
         Assert.Equal(expected, reopened.GetInt(key, int.MinValue));
     }
 }

@@ -2,18 +2,18 @@ using Dialstar.Tests.Engine;
 
 namespace Dialstar.Tests.Shell;
 
-/// <summary>The real scenes on a headless host, started on the main menu with the shell built.</summary>
+/// <summary>The shared scene-test host on the main menu, with the shell built.</summary>
 public sealed class ShellFixture : IDisposable
 {
-    public EngineFixture F { get; } = new();
-    public HeadlessRunner Run => F.Run;
+    public SceneTest T { get; } = new();
+    public EngineFixture F { get; }
+    public HeadlessRunner Run => T.run;
     public GameManager Gm { get; }
 
     public ShellFixture()
     {
-        Scenes.SceneCatalog.RegisterAll(F.Host);
-        Scenes.SceneCatalog.Start(F.Host);
-        F.Run.Frames(3);
+        F = new EngineFixture(T);
+        T.Frames(2);
         Gm = GameManager.Instance ?? throw new InvalidOperationException("no shell");
     }
 
@@ -23,7 +23,7 @@ public sealed class ShellFixture : IDisposable
     public bool ArriveAt(DLS_Scene scene, double maxSeconds = 5) =>
         Run.Until(() => SceneManager.activeSceneName == scene.ToString() && !FadeRunning, maxSeconds);
 
-    public void Dispose() => F.Dispose();
+    public void Dispose() => T.Dispose();
 }
 
 /// <summary>Stands in for the match: counts the requests to offer leaving.</summary>

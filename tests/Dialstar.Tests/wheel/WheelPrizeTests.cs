@@ -64,19 +64,24 @@ public class WheelPrizeTests
         using var rig = new WheelRig();
         var prize = rig.StopAgainst(3, touching, dir);
         Assert.Same(rig.wheel.prizeList[sector], prize);
-        Assert.Equal(prize.ResultText(), rig.wheel.txtPremio!.text);
+        Assert.Equal(Roulette.PlaqueText(prize), rig.wheel.txtPremio!.text);
     }
 
     [Theory]
-    [InlineData(0, "MONEY 100")]
-    [InlineData(2, "BANKRUPT")]
-    [InlineData(20, "WILDCARD")]
-    [InlineData(14, "LOST_TURN")]
-    public void The_result_label_names_the_kind_and_the_money(int peg, string text)
+    [InlineData(0, SystemLanguage.English, "100 $ per letter")]
+    [InlineData(2, SystemLanguage.English, "BANKRUPT")]
+    [InlineData(20, SystemLanguage.English, "WILDCARD")]
+    [InlineData(14, SystemLanguage.English, "LOSE A TURN")]
+    [InlineData(0, SystemLanguage.Spanish, "100 $ por letra")]
+    [InlineData(2, SystemLanguage.Spanish, "BANCARROTA")]
+    [InlineData(20, SystemLanguage.Spanish, "COMODÍN")]
+    [InlineData(14, SystemLanguage.Spanish, "PIERDE TURNO")]
+    public void The_result_plaque_names_the_result_in_the_players_language(int peg, SystemLanguage language, string text)
     {
-        using var rig = new WheelRig();
+        using var rig = new WheelRig(language: language);
         rig.StopAgainst(peg, true);
         Assert.Equal(text, rig.wheel.txtPremio!.text);
+        rig.t.AssertText(text);
     }
 
     [Fact]

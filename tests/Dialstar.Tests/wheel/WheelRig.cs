@@ -5,28 +5,28 @@ using Dialstar.Scenes;
 namespace Dialstar.Tests.Wheel;
 
 /// <summary>
-/// A headless host with the wheel overlay built on a bare canvas and switched on; optionally with
-/// the audio manager, a match controller with its animator, and the application shell.
+/// The shared scene-test host with the wheel overlay built on a bare canvas and switched on; optionally
+/// with the audio manager, a match controller with its animator, and the application shell.
 /// </summary>
 public sealed class WheelRig : IDisposable
 {
-    public readonly Host host;
-    public readonly HeadlessRunner run;
+    public readonly SceneTest t;
+    public Host host => t.host;
+    public HeadlessRunner run => t.run;
     public readonly Roulette wheel;
     public readonly Game? game;
     public readonly AudioManager? audio;
     public readonly GameManager? manager;
-    readonly string dir;
 
     public Tarima? podium;
 
-    public WheelRig(uint seed = 1, bool withAudio = false, bool withGame = false, bool withManager = false)
+    /// <param name="language">loads the text table in this language (without it the wheel falls back to English)</param>
+    public WheelRig(uint seed = 1, bool withAudio = false, bool withGame = false, bool withManager = false, SystemLanguage? language = null)
     {
-        dir = Path.Combine(Path.GetTempPath(), "dialstar-wheel-" + Guid.NewGuid().ToString("N"));
-        host = new Host(new HostOptions { DataDir = dir, Seed = seed, LogToStderr = false });
-        run = new HeadlessRunner(host);
+        t = SceneTest.Bare(seed);
         using (host.World.Batch())
         {
+            if (language is { } lang) new GameObject("Texts").AddComponent<GameTextsContainer>().SetLanguage(lang);
             if (withManager) manager = new GameObject("Shell").AddComponent<GameManager>();
             if (withAudio) audio = new GameObject("Audio").AddComponent<AudioManager>();
             if (withGame)
@@ -89,9 +89,5 @@ public sealed class WheelRig : IDisposable
         return wheel.lastPrize!;
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => t.Dispose();
 }

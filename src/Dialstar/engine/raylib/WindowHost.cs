@@ -9,7 +9,8 @@ using KeyboardKey = Raylib_cs.KeyboardKey;
 /// <summary>How the window host runs: size, full screen, and the unattended stop with a screenshot.</summary>
 public sealed class WindowOptions
 {
-    public int Width = 540, Height = 960;
+    /// <summary>The window's size in pixels; null fits the largest portrait window the monitor takes.</summary>
+    public int? Width, Height;
     public bool Fullscreen;
     public float? QuitAfterSeconds;
     public string? ScreenshotPath;
@@ -60,8 +61,10 @@ public static class WindowHost
     {
         var sw = Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(opt.Width, opt.Height, opt.Title);
+        bool fit = opt.Width == null || opt.Height == null;
+        // A window that is resized to the monitor opens hidden, so it does not flash at the wrong size.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (fit || opt.Fullscreen ? ConfigFlags.HiddenWindow : 0));
+        Raylib.InitWindow(opt.Width ?? 540, opt.Height ?? 960, opt.Title);
         Raylib.SetWindowMinSize(270, 300);
         Raylib.SetExitKey(KeyboardKey.Null);
         // The frame cap is kept here rather than by raylib, so that the buffer swap can be timed apart
@@ -69,7 +72,14 @@ public static class WindowHost
         Raylib.SetTargetFPS(0);
         // DIALSTAR_FRAME_STATS=1 measures what a frame costs: frames run uncapped and their times are logged
         var frameLog = Environment.GetEnvironmentVariable("DIALSTAR_FRAME_STATS") == "1" ? new List<double>() : null;
-        if (opt.Fullscreen) Raylib.ToggleFullscreen();
+        if (opt.Fullscreen)
+        {
+            SwitchFullscreen(true);
+            int m = Raylib.GetCurrentMonitor();
+            host.Log.Info($"Full screen on a {Raylib.GetMonitorWidth(m)}x{Raylib.GetMonitorHeight(m)} monitor");
+        }
+        else if (fit) FitToMonitor(host.Log);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         var gfx = (RaylibGraphics)host.Graphics;
         gfx.Init(host.Log);
@@ -167,6 +177,32 @@ public static class WindowHost
         times.Sort();
         host.Log.Info(FormattableString.Invariant($"Frame times over {times.Count} frames: mean {times.Average():F2} ms, p95 {times[(int)(times.Count * 0.95)]:F2} ms, max {times[^1]:F2} ms"));
         times.Clear();
+    }
+
+    /// <summary>
+    /// The largest 9:16 window that fits a monitor, leaving room for task bars and the window's title:
+    /// raylib gives the monitor's size but not its work area, so the margin stands in for it.
+    /// </summary>
+    public static (int width, int height) FitPortrait(int monitorWidth, int monitorHeight)
+    {
+        int availW = monitorWidth - Math.Max(64, monitorWidth / 20);
+        int availH = monitorHeight - Math.Max(96, monitorHeight / 10);
+        int h = Math.Min(availH, availW * 16 / 9);
+        // A width of whole ninths keeps the ratio exact.
+        int w = h * 9 / 16 / 9 * 9;
+        return w < 270 ? (270, 480) : (w, w * 16 / 9);
+    }
+
+    static void FitToMonitor(Logger log)
+    {
+        int m = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+        if (mw <= 0 || mh <= 0) return;
+        var (w, h) = FitPortrait(mw, mh);
+        var origin = Raylib.GetMonitorPosition(m);
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + Math.Max(0, (mh - h) / 2 - 16));
+        log.Info($"Window {w}x{h} on a {mw}x{mh} monitor");
     }
 
     /// <summary>
