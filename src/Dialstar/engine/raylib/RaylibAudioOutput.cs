@@ -22,6 +22,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// <summary>An output when a sound device is present; none otherwise (the game then runs silent).</summary>
     public static RaylibAudioOutput? TryOpen(Logger log)
     {
+        if (SurelySilent())
+        {
+            log.Warning("No sound device: the game runs silent.");
+            return null;
+        }
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -29,6 +34,26 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             return null;
         }
         return new RaylibAudioOutput();
+    }
+
+    /// <summary>
+    /// A Linux machine with no sound card and no sound server: opening the device would only fill
+    /// the console with the sound library's complaints.
+    /// </summary>
+    static bool SurelySilent()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            // no sound driver at all, or one without cards
+            const string cards = "/proc/asound/cards";
+            if (File.Exists(cards) && !File.ReadAllText(cards).Contains("no soundcards")) return false;
+            var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+            if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+                return false;
+            return Environment.GetEnvironmentVariable("PULSE_SERVER") is not { Length: > 0 };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     public void Submit(ReadOnlySpan<float> samples)
