@@ -19,6 +19,7 @@ public static class Program
         public string? Screenshot;
         public string? ExportSounds;
         public bool CheckContent;
+        public bool Verbose;
         public List<(string phrase, string? subject)> Layouts = new();
     }
 
@@ -38,6 +39,7 @@ public static class Program
         "  --check-content      check every puzzle file and exit (1 when something is wrong)",
         "  --layout \"PHRASE\"    print the board rows for a phrase and exit (may be repeated)",
         "  --subject \"TITLE\"    the subject shown with the preceding --layout",
+        "  --verbose            standard error shows every log line, not only warnings and errors",
         "  --help               this list");
 
     /// <summary>Parses the arguments; on a bad one returns null and a one-line message.</summary>
@@ -60,6 +62,7 @@ public static class Program
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--check-content": o.CheckContent = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
@@ -134,7 +137,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (Environment.GetEnvironmentVariable("DIALSTAR_PREFS_STRESS") is { Length: > 0 } stressDir) return RunPrefsStress(stressDir);
         var o = Parse(args, out var error);
         if (o == null)
         {
@@ -146,9 +148,19 @@ public static class Program
         if (o.CheckContent) return ContentTools.CheckContent(Console.Out);
         if (o.Layouts.Count > 0) return ContentTools.Layout(o.Layouts, Console.Out);
 
+        var hostOptions = new HostOptions { Seed = o.Seed, Headless = o.Headless, Verbose = o.Verbose };
+        if (OutputPaths.PrepareDataFolder(o.DataDir ?? hostOptions.DataDir, out var dataDir) is { } folderProblem)
+        {
+            Console.Error.WriteLine("dialstar: " + folderProblem);
+            return 2;
+        }
+        hostOptions.DataDir = dataDir;
+        if (o.Screenshot != null && OutputPaths.FileProblem(o.Screenshot) is { } shotProblem)
+        {
+            Console.Error.WriteLine("dialstar: cannot write the screenshot " + o.Screenshot + ": " + shotProblem);
+            return 1;
+        }
         GameManager.PrepareSounds();
-        var hostOptions = new HostOptions { Seed = o.Seed, Headless = o.Headless };
-        if (o.DataDir != null) hostOptions.DataDir = Path.GetFullPath(o.DataDir);
         using var host = new Host(hostOptions, o.Headless ? null : new RaylibGraphics());
         var config = GameConfig.Current;
         config.autoplay = o.Autoplay;
@@ -164,23 +176,6 @@ public static class Program
             Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen,
             QuitAfterSeconds = o.After, ScreenshotPath = o.Screenshot, IgnoreMouse = o.Autoplay,
         });
-    }
-
-    /// <summary>
-    /// Test hook, reached only through DIALSTAR_PREFS_STRESS=DIR: saves a sizeable store in DIR over and
-    /// over until the process is killed, so a test can kill it mid-save and check the file.
-    /// </summary>
-    static int RunPrefsStress(string dir)
-    {
-        using var log = new Logger(Path.Combine(dir, "stress.log"), false);
-        var store = new PrefStore(Path.Combine(dir, "prefs.json"), log);
-        for (int n = store.GetInt("saves"); ; n++)
-        {
-            store.SetInt("saves", n + 1);
-            for (int k = 0; k < 400; k++) store.SetString("key" + k, new string((char)('a' + (n + k) % 26), 100 + n % 50));
-            store.Save();
-            if (store.SaveCount == 1) Console.WriteLine("saving");
-        }
     }
 
     static int RunHeadless(Host host, Options o)

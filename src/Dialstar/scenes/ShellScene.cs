@@ -41,6 +41,7 @@ public static class ShellScene
         gm.changeSceneFade = BuildFade(root, gm);
         gm.goCambiaNombre = BuildNamePopup(root);
         gm.InfoMessage = BuildInfoMessage(root);
+        BuildProfileNotices(root);
         var config = GameConfig.Current;
         BuildDebugOverlay(root, config.debugOverlay);
         if (config.autoplay)
@@ -115,6 +116,32 @@ public static class ShellScene
         debug.debugObject = panel;
         debug.debugText = text;
         panel.SetActive(false);
+    }
+
+    /// <summary>Notices about the profile file: a slim strip at the foot of the screen, over the audience or the stage floor.</summary>
+    static void BuildProfileNotices(GameObject root)
+    {
+        var go = new GameObject("ProfileNotices", root);
+        UiKit.Canvas(go, 790);
+        var notices = go.AddComponent<ProfileNotices>();
+
+        var save = UiKit.PanelC(go, "CannotSaveNotice", new Vector2(0.5f, 1f), new Vector2(980, 96), new Vector2(0, -70), Color.Rgb(120, 16, 30, 235), 30, null, Theme.Gold, 4);
+        save.raycastTarget = false;
+        var saveText = UiKit.TextC(save.gameObject, "Text", "", 38, Theme.Cream, new Vector2(0.5f, 0.5f), new Vector2(920, 80));
+        saveText.shadowColor = Color.black;
+        UiKit.Localized(saveText, "notice_cannot_save");
+        save.gameObject.SetActive(false);
+        notices.saveNotice = save.gameObject;
+
+        var damaged = UiKit.PanelC(go, "DamagedProfileNotice", new Vector2(0.5f, 1f), new Vector2(980, 170), new Vector2(0, -200), Color.Rgb(34, 14, 82, 240), 34, null, Theme.Gold, 5);
+        damaged.raycastTarget = false;
+        var damagedText = UiKit.TextC(damaged.gameObject, "Text", "", 36, Theme.Cream, new Vector2(0.5f, 0.5f), new Vector2(920, 150));
+        damagedText.shadowColor = Color.black;
+        var st = damagedText.gameObject.AddComponent<SetTextWithValue>();
+        st.textCode = "notice_profile_damaged";
+        damaged.gameObject.SetActive(false);
+        notices.damagedNotice = damaged.gameObject;
+        notices.damagedText = st;
     }
 
     static GameObject BuildInfoMessage(GameObject root)

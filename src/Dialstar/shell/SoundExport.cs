@@ -5,9 +5,13 @@ public static class SoundExport
 {
     public static int Run(string dir, TextWriter output, TextWriter errors)
     {
+        if (OutputPaths.PrepareOutputFolder(dir) is { } problem)
+        {
+            errors.WriteLine("dialstar: cannot write the sounds into " + dir + ": " + problem);
+            return 1;
+        }
         try
         {
-            Directory.CreateDirectory(dir);
             var bank = SoundBank.Create();
             int count = 0;
             foreach (var (fileName, clip) in bank.AllClips())

@@ -137,11 +137,13 @@ public class CatalogueTests
     }
 
     [Fact]
-    public void NoCatalogueForTheLanguageGivesNoPanel()
+    public void NoCatalogueForTheLanguageFallsBackToEnglishAndSaysSoOnce()
     {
         using var b = new BoardHost(language: SystemLanguage.Dutch);
-        Assert.Equal(-1, b.data.GetPanelDataIndex());
-        Assert.Null(b.data.GetLetters(false));
-        Assert.Null(b.data.GetPanelLetters(false, out _, false));
+        Assert.Equal(0, b.data.GetPanelDataIndex());
+        Assert.Same(b.data.PanelsData[0].letterList_, b.data.GetLetters(false));
+        Assert.NotNull(b.data.GetPanelLetters(false, out _, false));
+        b.data.GetPanelLetters(false, out _, false);
+        Assert.Single(b.host.Log.Recent, l => l.Contains("offer nothing to play"));
     }
 }

@@ -60,6 +60,21 @@ public class ContestantDecisionTests
         Assert.InRange(hits / 600.0, min, max);
     }
 
+    [Fact]
+    public async Task No_level_makes_one_letter_choice_take_more_than_a_bounded_number_of_looks()
+    {
+        var (m, ia) = ContestantTurn();
+        using var _ = m;
+        ia.nivel = int.MaxValue;
+        ia.fraseCompleta = "AEIOU";                 // no consonant at all: every look misses
+        ia.caracteresDescubiertos = Enumerable.Repeat(false, 5).ToList();
+        var candidates = GameDataManager.Instance!.GetLetters(true)!;
+        // Off the test thread, so that an unbounded search fails the test instead of hanging it.
+        var choice = Task.Run(() => { m.host.MakeCurrent(); return ia.ElegirLetra(candidates); });
+        var letter = await choice.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Contains(letter, candidates);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(0)]

@@ -21,6 +21,7 @@ public class CommandLineTests
         { new[] { "--screenshot", "out.png" }, o => o.Screenshot, "out.png" },
         { new[] { "--export-sounds", "wavs" }, o => o.ExportSounds, "wavs" },
         { new[] { "--check-content" }, o => o.CheckContent, true },
+        { new[] { "--verbose" }, o => o.Verbose, true },
         { new[] { "--layout", "A B", "--subject", "S", "--layout", "C" }, o => string.Join("|", o.Layouts), "(A B, S)|(C, )" },
         { new[] { "--help" }, o => o.Help, true },
         { new[] { "-h" }, o => o.Help, true },
@@ -91,7 +92,7 @@ public class CommandLineTests
         "--seed" or "--games" or "--after" => "1",
         "--lang" => "French",
         "--windowed" => "540x960",
-        "--fullscreen" or "--headless" or "--autoplay" or "--check-content" or "--help" => "",
+        "--fullscreen" or "--headless" or "--autoplay" or "--check-content" or "--verbose" or "--help" => "",
         _ => "x",
     };
 }

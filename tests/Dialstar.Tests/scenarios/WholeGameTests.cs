@@ -6,9 +6,10 @@ namespace Dialstar.Tests;
 /// <summary>Whole games from the title screen to the results, played by the bot on the headless host.</summary>
 public class WholeGameTests
 {
-    static string Play(uint seed, int games, string dir)
+    static string Play(uint seed, int games, string dir, Action<Host>? profile = null)
     {
         using var host = new Host(new HostOptions { DataDir = dir, Seed = seed, Headless = true, LogToStderr = false });
+        profile?.Invoke(host);
         var output = new StringWriter();
         var config = GameConfig.Current;
         config.autoplay = true;
@@ -38,6 +39,20 @@ public class WholeGameTests
         using var after = new Host(new HostOptions { DataDir = dir, Seed = 1, Headless = true, LogToStderr = false });
         Assert.Equal(coins1, PlayerPrefs.GetInt(PrefKeys.PP_Money_______________, -1));
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.PartidasTerminadas, 0));
+    }
+
+    [Fact]
+    public void A_profile_at_the_largest_level_still_plays_a_whole_game()
+    {
+        var text = Play(5, 1, TestDirs.New(), h =>
+        {
+            h.Prefs.SetInt(PrefKeys.PP_gameLaunched________, 1);
+            h.Prefs.SetInt(PrefKeys.PP_Level_______________, int.MaxValue);
+            h.Prefs.SetInt(PrefKeys.PP_Money_______________, int.MaxValue);
+        });
+        // the level is brought back to the cap; coins stop at the limit instead of wrapping
+        Assert.Matches($@"level={EconomyManager.MaxLevel}->{EconomyManager.MaxLevel} ", text);
+        Assert.Matches(@"coins=2147483647->2147483647 ", text);
     }
 
     [Fact]

@@ -63,6 +63,7 @@ public static class WindowHost
         beforeFirstFrame?.Invoke();
 
         bool first = true;
+        int result = 0;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
@@ -83,7 +84,7 @@ public static class WindowHost
             host.Frame(dt);
             gfx.EndFrame();
             Raylib.EndScissorMode();
-            if (lastFrame && opt.ScreenshotPath != null) SaveScreenshot(host, opt.ScreenshotPath);
+            if (lastFrame && opt.ScreenshotPath != null && !SaveScreenshot(host, opt.ScreenshotPath)) result = 1;
             Raylib.EndDrawing();
             if (first)
             {
@@ -98,7 +99,7 @@ public static class WindowHost
         host.Audio.output = null;
         gfx.Unload();
         Raylib.CloseWindow();
-        return 0;
+        return result;
     }
 
     static void PollInput(Host host, float scale, Vector2 offset, bool ignoreMouse)
@@ -138,15 +139,23 @@ public static class WindowHost
         if (sb.Length > 0) host.Input.QueueText(sb.ToString());
     }
 
-    /// <summary>Saves the whole window as a PNG (called between drawing and presenting).</summary>
-    static void SaveScreenshot(Host host, string path)
+    /// <summary>
+    /// Saves the whole window as a PNG (called between drawing and presenting) into a folder that
+    /// must exist: a mistyped path makes no folders. False, with a message, when it cannot be written.
+    /// </summary>
+    static bool SaveScreenshot(Host host, string path)
     {
         var img = Raylib.LoadImageFromScreen();
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        if (!Raylib.ExportImage(img, full)) host.Log.Error("Could not write the screenshot " + full);
-        else host.Log.Info("Screenshot written: " + full);
+        bool ok = Directory.Exists(Path.GetDirectoryName(full)) && Raylib.ExportImage(img, full);
         Raylib.UnloadImage(img);
+        if (!ok)
+        {
+            host.Log.Error("Could not write the screenshot " + full);
+            Console.Error.WriteLine("dialstar: could not write the screenshot " + full);
+        }
+        else host.Log.Info("Screenshot written: " + full);
+        return ok;
     }
 
     /// <summary>Saves a rectangle of the current frame, given in canvas units, as a PNG.</summary>
