@@ -11,18 +11,26 @@ public static class OutputPaths
     public static string? PrepareDataFolder(string dir, out string full)
     {
         full = dir;
+        var shown = Shown(dir);
         try
         {
             full = Path.GetFullPath(dir);
-            if (File.Exists(full)) return "the data folder " + dir + " is not a folder";
+            if (File.Exists(full)) return "the data folder " + shown + " is not a folder";
             Directory.CreateDirectory(full);
-            return Directory.Exists(full) ? null : "the data folder " + dir + " cannot be created";
+            return Directory.Exists(full) ? null : "the data folder " + shown + " cannot be created";
+        }
+        catch (PathTooLongException)
+        {
+            return "the data folder " + shown + " cannot be created: the path is too long";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return "the data folder " + dir + " cannot be created: " + e.Message;
+            return "the data folder " + shown + " cannot be created: " + e.Message;
         }
     }
+
+    /// <summary>A path as a message names it: a very long one by its start and its end.</summary>
+    public static string Shown(string path) => path.Length <= 160 ? path : path[..100] + "…" + path[^40..];
 
     /// <summary>Why a file cannot be written at this path (its folder must exist), or null.</summary>
     public static string? FileProblem(string file)

@@ -84,11 +84,17 @@ public sealed class EmbeddedRemoteConfig : IRemoteConfigService
         {
             return "cannot read " + Path.GetFileName(path) + ": " + e.Message;
         }
+        return ParseInto(text, Path.GetFileName(path), values);
+    }
+
+    /// <summary>Adds the keys of one file's text to <paramref name="values"/>, all or none; the problem found, or null.</summary>
+    internal static string? ParseInto(string text, string name, Dictionary<string, string> values)
+    {
         try
         {
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                return Path.GetFileName(path) + " is not a JSON object";
+                return name + " is not a JSON object";
             var read = new Dictionary<string, string>();
             foreach (var p in doc.RootElement.EnumerateObject())
             {
@@ -100,7 +106,7 @@ public sealed class EmbeddedRemoteConfig : IRemoteConfigService
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            return Path.GetFileName(path) + " is not valid JSON: " + e.Message;
+            return name + " is not valid JSON: " + e.Message;
         }
     }
 }

@@ -56,7 +56,7 @@ public static class RemoteStaticInfo
         s.parsed = true;
     }
 
-    static RemoteConfigGameValues? ParseGameValues(string text)
+    internal static RemoteConfigGameValues? ParseGameValues(string text)
     {
         RemoteConfigGameValues? v;
         try { v = JsonSerializer.Deserialize<RemoteConfigGameValues>(text, Json); }
@@ -84,7 +84,7 @@ public static class RemoteStaticInfo
         return v;
     }
 
-    static TutoPanel ParseTutorial(string key, string label, string text, TutoPanel current)
+    internal static TutoPanel ParseTutorial(string key, string label, string text, TutoPanel current)
     {
         if (string.IsNullOrEmpty(text))
         {

@@ -74,7 +74,9 @@ public sealed class PanelData
                 Report(lineNo, "phrase dropped, it comes before the first subject", phrase);
                 continue;
             }
-            var (kept, why) = title == TutorialTitle ? CheckTutorialEntry(phrase, letterList_) : CheckPhrase(phrase, letterList_);
+            // only the first subject holds "TITLE#PHRASE" entries; a later one of the same name is drawn like any other
+            bool tutorial = title == TutorialTitle && panelsBySubject_.Count == 1;
+            var (kept, why) = tutorial ? CheckTutorialEntry(phrase, letterList_) : CheckPhrase(phrase, letterList_);
             if (why != null)
             {
                 Report(lineNo, why.StartsWith("it ") ? "phrase dropped, " + why : why, phrase, title, entry);
@@ -101,6 +103,7 @@ public sealed class PanelData
     /// </summary>
     public static (string? phrase, string? why) CheckPhrase(string phrase, IReadOnlyList<string> alphabet)
     {
+        if (phrase.Trim().Length == 0) return (null, "it is empty");
         var fitted = IsPanelTextValidConArreglos(phrase);
         if (fitted.Length == 0) return (null, "it does not fit the board");
         var why = WhyNotPlayable(fitted, alphabet);
@@ -127,6 +130,8 @@ public sealed class PanelData
         if (phrase.Trim().Length == 0) return "it is empty";
         if (phrase != phrase.Trim()) return "it starts or ends with a space";
         if (phrase.Contains("  ")) return "double space in the phrase";
+        // written back to a file such a line would read as a subject header
+        if (phrase[0] == '#') return "it starts with '#', which marks a subject";
         bool letter = false;
         foreach (var ch in phrase)
         {

@@ -79,6 +79,20 @@ public sealed class RemoteStaticInfoTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"numberOfPanels\":2147483647}", 10)]
+    [InlineData("{\"numberOfPanels\":11}", 10)]
+    [InlineData("{\"numberOfPanels\":10}", 10)]
+    [InlineData("{\"numberOfPanels\":4}", 4)]
+    public void A_remote_number_of_panels_above_the_maximum_plays_the_maximum(string value, int played)
+    {
+        f.WriteRemoteOverride(new() { ["gameplay_values"] = value });
+        f.BuildReady();
+        Assert.Equal(played, RemoteStaticInfo.gameValues.numberOfPanels);
+        Assert.Equal(played == RemoteStaticInfo.MaxPanels && !value.Contains(":10}") ? 1 : 0,
+            f.Log.Count(l => l.Contains("is more than a game holds")));
+    }
+
+    [Theory]
     [InlineData("gameplay_values", "{numberOfPanels:4}")]
     [InlineData("gameplay_values", "[4]")]
     [InlineData("gameplay_values", "null")]

@@ -186,6 +186,7 @@ public class MatchScenarioTests
             Assert.Equal(400, m.game.players_[0].panelMoney_);
             Assert.Equal(0, m.game.turnIndex_);
             Assert.True(m.runner.Until(() => m.game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION, 1));
+            Assert.Equal(0, m.game.lostTurns);      // the wildcard saved the turn: "lose_turn" does not count it
         }
         else
         {
@@ -195,6 +196,7 @@ public class MatchScenarioTests
             Assert.Equal(700, m.game.players_[0].gameMoney_);
             Assert.Equal("0", m.game.Tarima(0)!.panelMoneyTxt!.text);
             Assert.Equal(1, m.game.turnIndex_);
+            Assert.Equal(1, m.game.lostTurns);
         }
     }
 
