@@ -118,16 +118,17 @@ public static class ShellScene
         panel.SetActive(false);
     }
 
-    /// <summary>Notices about the profile file: a slim strip at the foot of the screen, over the audience or the stage floor.</summary>
+    /// <summary>Notices about the profile file: a slim strip under the header, and on the title screen a box over the stage floor.</summary>
     static void BuildProfileNotices(GameObject root)
     {
         var go = new GameObject("ProfileNotices", root);
         UiKit.Canvas(go, 790);
         var notices = go.AddComponent<ProfileNotices>();
 
-        var save = UiKit.PanelC(go, "CannotSaveNotice", new Vector2(0.5f, 1f), new Vector2(980, 96), new Vector2(0, -70), Color.Rgb(120, 16, 30, 235), 30, null, Theme.Gold, 4);
+        // just under the game's header bar: clear of the wheel, the skip button and the pickers below
+        var save = UiKit.PanelC(go, "CannotSaveNotice", new Vector2(0.5f, 0f), new Vector2(960, 76), new Vector2(0, 162), Color.Rgb(120, 16, 30, 235), 26, null, Theme.Gold, 4);
         save.raycastTarget = false;
-        var saveText = UiKit.TextC(save.gameObject, "Text", "", 38, Theme.Cream, new Vector2(0.5f, 0.5f), new Vector2(920, 80));
+        var saveText = UiKit.TextC(save.gameObject, "Text", "", 34, Theme.Cream, new Vector2(0.5f, 0.5f), new Vector2(920, 64));
         saveText.shadowColor = Color.black;
         UiKit.Localized(saveText, "notice_cannot_save");
         save.gameObject.SetActive(false);
@@ -135,7 +136,7 @@ public static class ShellScene
 
         var damaged = UiKit.PanelC(go, "DamagedProfileNotice", new Vector2(0.5f, 1f), new Vector2(980, 170), new Vector2(0, -200), Color.Rgb(34, 14, 82, 240), 34, null, Theme.Gold, 5);
         damaged.raycastTarget = false;
-        var damagedText = UiKit.TextC(damaged.gameObject, "Text", "", 36, Theme.Cream, new Vector2(0.5f, 0.5f), new Vector2(920, 150));
+        var damagedText = UiKit.TextC(damaged.gameObject, "Text", "", 40, Theme.Cream, new Vector2(0.5f, 0.5f), new Vector2(920, 150));
         damagedText.shadowColor = Color.black;
         var st = damagedText.gameObject.AddComponent<SetTextWithValue>();
         st.textCode = "notice_profile_damaged";
