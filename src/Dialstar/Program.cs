@@ -35,7 +35,7 @@ public static class Program
         "  --games N            with --autoplay: play N whole games, then quit",
         "  --after SECONDS      quit after SECONDS of game time",
         "  --screenshot FILE    with the window: save a PNG of the window just before quitting",
-        "  --export-sounds DIR  write every sound clip as a WAV file into DIR and exit",
+        "  --export-sounds DIR  write every sound clip as a WAV file into DIR with its loudness, and exit (1 when one is out of range)",
         "  --check-content      check every puzzle file and exit (1 when something is wrong)",
         "  --layout \"PHRASE\"    print the board rows for a phrase and exit (may be repeated)",
         "  --subject \"TITLE\"    the subject shown with the preceding --layout",
@@ -175,6 +175,7 @@ public static class Program
         {
             Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen,
             QuitAfterSeconds = o.After, ScreenshotPath = o.Screenshot, IgnoreMouse = o.Autoplay,
+            DrawListPath = Environment.GetEnvironmentVariable("DIALSTAR_DRAW_LIST") is { Length: > 0 } dl ? Path.GetFullPath(dl) : null,
         });
     }
 

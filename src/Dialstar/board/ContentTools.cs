@@ -62,6 +62,7 @@ public static class ContentTools
 
             if (subjects < MinSubjects) Problem(name, 0, $"{subjects} subjects besides the tutorial, at least {MinSubjects} needed");
             if (phrases < MinPhrases) Problem(name, 0, $"{phrases} phrases besides the tutorial, at least {MinPhrases} needed");
+            CheckBalance(name, KeptPhrases(lines, d), Problem);
         }
 
         for (int i = 0; i < data.Length && i < Languages.Length; i++)
@@ -76,6 +77,48 @@ public static class ContentTools
         }
         outp.WriteLine(problems == 0 ? "Content check passed." : $"Content check found {problems} problem(s).");
         return problems == 0 ? 0 : 1;
+    }
+
+    /// <summary>Few single-word phrases in the file, and no two phrases of one subject that give each other away.</summary>
+    static void CheckBalance(string name, List<(int subject, int line, string phrase)> kept, Action<string, int, string> problem)
+    {
+        int singles = kept.Count(k => PhraseBalance.IsSingleWord(k.phrase)), allowed = PhraseBalance.MaxSingleWords(kept.Count);
+        if (singles > allowed)
+            problem(name, 0, $"{singles} of {kept.Count} phrases are a single word, at most {allowed} allowed");
+        foreach (var subject in kept.GroupBy(k => k.subject))
+        {
+            var list = subject.ToList();
+            for (int i = 0; i < list.Count; i++)
+                for (int j = i + 1; j < list.Count; j++)
+                    if (PhraseBalance.GiveAway(list[i].phrase, list[j].phrase) is { } why)
+                        problem(name, list[j].line, $"\"{list[j].phrase}\" and \"{list[i].phrase}\" (line {list[i].line}) give each other away: {why}");
+        }
+    }
+
+    /// <summary>
+    /// The phrases the catalogue keeps outside the tutorial, with their subject and line; the loader
+    /// has reported every other line already.
+    /// </summary>
+    static List<(int subject, int line, string phrase)> KeptPhrases(List<(int line, string text)> lines, PanelData d)
+    {
+        var kept = new List<(int, int, string)>();
+        int subject = -1;
+        string title = "";
+        for (int i = 2; i < lines.Count; i++)
+        {
+            var (lineNo, raw) = lines[i];
+            if (raw[0] == '#')
+            {
+                subject++;
+                title = raw[1..].Trim();
+                continue;
+            }
+            var text = raw.Trim();
+            bool tutorial = subject == 0 && title == PanelData.TutorialTitle;
+            if (text.Length == 0 || subject < 0 || tutorial) continue;
+            if (PanelData.CheckPhrase(text, d.letterList_).why == null) kept.Add((subject, lineNo, text));
+        }
+        return kept;
     }
 
     /// <summary>

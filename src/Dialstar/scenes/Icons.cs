@@ -1,6 +1,6 @@
 namespace Dialstar.Scenes;
 
-/// <summary>Small pictures drawn in code: the wildcard star and the pointing hand.</summary>
+/// <summary>Small pictures drawn in code: the wildcard star, the coin, the diamond, the gear and the pointing hand.</summary>
 public static class Icons
 {
     public static void Star(DrawContext ctx, Vector2 c, float radius, Color color)
@@ -18,6 +18,54 @@ public static class Icons
         ctx.g.FillPolygon(inner, ctx.Tint(color));
         for (int i = 0; i < 5; i++)
             ctx.g.FillTriangle(pts[i * 2], pts[(i * 2 + 1) % 10], pts[(i * 2 + 9) % 10], ctx.Tint(color));
+    }
+
+    /// <summary>A gold coin with a rim and a star stamped in its face.</summary>
+    public static void Coin(DrawContext ctx, Vector2 c, float radius)
+    {
+        var g = ctx.g;
+        g.FillCircleGradient(c + new Vector2(0, radius * 0.12f), radius, ctx.Tint(Color.Rgb(150, 80, 0)), ctx.Tint(Color.Rgb(120, 60, 0)));
+        g.FillCircleGradient(c, radius, ctx.Tint(Color.Rgb(255, 214, 70)), ctx.Tint(Color.Rgb(220, 140, 10)));
+        g.FillRing(c, radius * 0.72f, radius * 0.82f, 0, 360, ctx.Tint(Color.Rgb(190, 110, 0)));
+        Star(ctx, c, radius * 0.5f, Color.Rgb(255, 240, 170));
+        g.FillEllipse(c + new Vector2(-radius * 0.35f, -radius * 0.45f), new Vector2(radius * 0.28f, radius * 0.14f), ctx.Tint(Color.Rgb(255, 255, 255, 110)));
+    }
+
+    /// <summary>A cut gem: a crown of facets over a pointed base.</summary>
+    public static void Gem(DrawContext ctx, Vector2 c, float radius)
+    {
+        var g = ctx.g;
+        float w = radius, top = c.Y - radius * 0.55f, girdle = c.Y - radius * 0.15f, tip = c.Y + radius * 0.9f;
+        var l = new Vector2(c.X - w, girdle);
+        var r = new Vector2(c.X + w, girdle);
+        var tl = new Vector2(c.X - w * 0.55f, top);
+        var tr = new Vector2(c.X + w * 0.55f, top);
+        var bottom = new Vector2(c.X, tip);
+        Span<Vector2> crown = stackalloc Vector2[] { tl, tr, r, l };
+        g.FillPolygon(crown, ctx.Tint(Color.Rgb(150, 240, 255)));
+        g.FillTriangle(l, r, bottom, ctx.Tint(Color.Rgb(40, 170, 230)));
+        g.FillTriangle(new Vector2(c.X - w * 0.3f, girdle), new Vector2(c.X + w * 0.3f, girdle), bottom, ctx.Tint(Color.Rgb(90, 210, 250)));
+        g.FillTriangle(tl, new Vector2(c.X, girdle), tr, ctx.Tint(Color.Rgb(210, 250, 255)));
+    }
+
+    /// <summary>A cog wheel with eight teeth, for settings.</summary>
+    public static void Gear(DrawContext ctx, Vector2 c, float radius, Color color)
+    {
+        var g = ctx.g;
+        var col = ctx.Tint(color);
+        Span<Vector2> tooth = stackalloc Vector2[4];
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var n = new Vector2(-d.Y, d.X);
+            tooth[0] = c + d * radius * 0.7f - n * radius * 0.2f;
+            tooth[1] = c + d * radius - n * radius * 0.14f;
+            tooth[2] = c + d * radius + n * radius * 0.14f;
+            tooth[3] = c + d * radius * 0.7f + n * radius * 0.2f;
+            g.FillPolygon(tooth, col);
+        }
+        g.FillRing(c, radius * 0.32f, radius * 0.78f, 0, 360, col);
     }
 
     public static void PointingHand(DrawContext ctx, Rect r)

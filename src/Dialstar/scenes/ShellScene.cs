@@ -42,6 +42,7 @@ public static class ShellScene
         gm.goCambiaNombre = BuildNamePopup(root);
         gm.InfoMessage = BuildInfoMessage(root);
         BuildProfileNotices(root);
+        TopBarBuilder.Build(root);
         var config = GameConfig.Current;
         BuildDebugOverlay(root, config.debugOverlay);
         if (config.autoplay)

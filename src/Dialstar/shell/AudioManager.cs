@@ -3,7 +3,8 @@ namespace Dialstar;
 /// <summary>
 /// Plays one-shot sounds on sources it creates and removes itself, keeps caller-managed sources,
 /// plays one looping music track with a fade on every change, fades a scene's sounds when the next
-/// scene loads, and applies the sound on/off setting to all of it.
+/// scene loads, and applies the sound on/off setting to all of it. Each source remembers the volume
+/// it was asked to play at, so that switching the sound back on gives every sound its own level.
 /// </summary>
 public sealed class AudioManager : MonoBehaviour
 {
@@ -21,6 +22,9 @@ public sealed class AudioManager : MonoBehaviour
     public bool volume_ = true;
     public float currentMusicVolume_ = 1f;
     public float nextMusicVolume_ = 1f;
+    /// <summary>The volume the music had when the running change began; the fade-out starts there.</summary>
+    public float fadeFromVolume_ = 1f;
+    readonly Dictionary<AudioSource, float> askedVolume_ = new();
     bool owner;
 
     protected internal override void Awake()
@@ -59,7 +63,7 @@ public sealed class AudioManager : MonoBehaviour
         if (changingMusic_ && musicSource_ != null)
         {
             float t = (Time.time - startTime_) / fadeTimeInSeconds_;
-            if (volume_) musicSource_.volume = t < 0 ? 1 : 1 - Math.Min(t, 1);
+            if (volume_) musicSource_.volume = t < 0 ? fadeFromVolume_ : fadeFromVolume_ * (1 - Math.Min(t, 1));
             if (t >= 1)
             {
                 musicSource_.Stop();
@@ -77,6 +81,7 @@ public sealed class AudioManager : MonoBehaviour
 
     void RemoveAt(int i)
     {
+        askedVolume_.Remove(fxSources_[i]);
         GameObject.Destroy(fxSources_[i]);
         fxSources_.RemoveAt(i);
         fxSources_SceneDependant.RemoveAt(i);
@@ -89,6 +94,7 @@ public sealed class AudioManager : MonoBehaviour
         var s = gameObject.AddComponent<AudioSource>();
         s.clip = clip;
         s.volume = volume_ ? playVolume : 0;
+        askedVolume_[s] = playVolume;
         s.Play();
         fxSources_.Add(s);
         fxSources_SceneDependant.Add(sceneDependant);
@@ -120,6 +126,7 @@ public sealed class AudioManager : MonoBehaviour
         }
         source.clip = clip;
         source.volume = volume_ ? playVolume : 0;
+        askedVolume_[source] = playVolume;
         source.Play();
         return source;
     }
@@ -130,6 +137,7 @@ public sealed class AudioManager : MonoBehaviour
     {
         if (source == null || !fxSourcesManual_.Contains(source)) return false;
         fxSourcesManual_.Remove(source);
+        askedVolume_.Remove(source);
         GameObject.Destroy(source);
         return true;
     }
@@ -159,6 +167,13 @@ public sealed class AudioManager : MonoBehaviour
         }
         nextMusicClip_ = clip;
         nextMusicVolume_ = playVolume;
+        BeginMusicChange();
+    }
+
+    /// <summary>Starts the fade-out of the playing track from where its volume is now.</summary>
+    void BeginMusicChange()
+    {
+        if (musicSource_ != null) fadeFromVolume_ = volume_ ? musicSource_.volume : currentMusicVolume_;
         startTime_ = Time.time;
         changingMusic_ = true;
     }
@@ -169,8 +184,7 @@ public sealed class AudioManager : MonoBehaviour
         // A hard stop also drops a pending change, so no track starts after it.
         if (!withFade) { musicSource_.Stop(); changingMusic_ = false; return; }
         nextMusicClip_ = null;
-        startTime_ = Time.time;
-        changingMusic_ = true;
+        BeginMusicChange();
     }
 
     public void ChangeMusicVolume(float volume)
@@ -181,21 +195,22 @@ public sealed class AudioManager : MonoBehaviour
     public void SetVolume(bool on)
     {
         volume_ = on;
-        foreach (var s in fxSources_) s.volume = on ? 1 : 0;
-        foreach (var s in fxSourcesManual_) s.volume = on ? 1 : 0;
+        for (int i = 0; i < fxSources_.Count; i++)
+        {
+            // a sound fading out with its scene stays on its way out
+            if (on && fxSources_BajarVolumen[i]) continue;
+            fxSources_[i].volume = on ? AskedVolume(fxSources_[i]) : 0;
+        }
+        foreach (var s in fxSourcesManual_) s.volume = on ? AskedVolume(s) : 0;
         if (musicSource_ != null) musicSource_.volume = on ? currentMusicVolume_ : 0;
         PlayerPrefs.SetInt(PrefKeys.PP_audioOnOff__________, on ? 1 : 0);
         PlayerPrefs.Save();
     }
 
-    public void ToggleVolume()
-    {
-        volume_ = !volume_;
-        foreach (var s in fxSources_) s.volume = volume_ ? 1 : 0;
-        if (musicSource_ != null) musicSource_.volume = volume_ ? 1 : 0;
-        PlayerPrefs.SetInt(PrefKeys.PP_audioOnOff__________, volume_ ? 1 : 0);
-        PlayerPrefs.Save();
-    }
+    float AskedVolume(AudioSource s) => askedVolume_.TryGetValue(s, out var v) ? v : 1f;
+
+    /// <summary>The sound on when it was off and off when it was on, for every kind of source alike.</summary>
+    public void ToggleVolume() => SetVolume(!volume_);
 
     public bool GetVolume() => volume_;
 }

@@ -3,8 +3,9 @@ using System.Collections;
 namespace Dialstar;
 
 /// <summary>
-/// The top bar of coins, wildcards and diamonds. It shows the counters that matter in the current
-/// scene, slides in and out from the right and refreshes from the store when the economy changes.
+/// The top bar of coins, wildcards and diamonds. It lives with the shell, shows the counters that
+/// matter in the current scene, slides in and out from the right and refreshes from the store when
+/// the economy changes. Any scene shows it with <see cref="Mostrar"/>, with or without the slide.
 /// </summary>
 public sealed class Ctrl_Canvas_Indicators : MonoBehaviour
 {
@@ -20,16 +21,25 @@ public sealed class Ctrl_Canvas_Indicators : MonoBehaviour
     IEnumerator StartRoutine()
     {
         if (Instance == null) InstanceSlot<Ctrl_Canvas_Indicators>.Set(this);
-        foreach (var ind in new[] { MoneyIndicator, WildcardsIndicator, DiamondsIndicator })
+        Record();
+        foreach (var ind in Indicators) ind?.gameObject.SetActive(false);
+        yield return new WaitUntil(() => GameManager.Instance?.economy_ != null);
+        subscribed = GameManager.Instance!.economy_!;
+        subscribed.UpdateEconomy += UpdateTexts;
+    }
+
+    Ctrl_NumIndicador?[] Indicators => new[] { MoneyIndicator, WildcardsIndicator, DiamondsIndicator };
+
+    /// <summary>The places as laid out, taken once, before anything has moved them.</summary>
+    void Record()
+    {
+        if (rects.Count > 0) return;
+        foreach (var ind in Indicators)
         {
             if (ind == null) continue;
             rects.Add(ind.transform);
             _initialAnchoredPositions.Add(ind.transform.anchoredPosition);
-            ind.gameObject.SetActive(false);
         }
-        yield return new WaitUntil(() => GameManager.Instance?.economy_ != null);
-        subscribed = GameManager.Instance!.economy_!;
-        subscribed.UpdateEconomy += UpdateTexts;
     }
 
     protected internal override void OnDestroy()
@@ -46,10 +56,13 @@ public sealed class Ctrl_Canvas_Indicators : MonoBehaviour
 
     public void Mostrar(bool show, bool animate)
     {
+        Record();
         if (!show)
         {
             foreach (var r in rects)
             {
+                // a slide still running ends where it was going first, so that slides add up
+                r.DOKill(true);
                 if (animate) r.DOAnchorPosX(r.anchoredPosition.X + 500, 0.3f).SetEase(Ease.InQuad);
                 else r.anchoredPosition.X += 500;
             }
@@ -63,7 +76,7 @@ public sealed class Ctrl_Canvas_Indicators : MonoBehaviour
             "Avatar" => new[] { MoneyIndicator },
             _ => Array.Empty<Ctrl_NumIndicador?>(),
         };
-        var all = new[] { MoneyIndicator, WildcardsIndicator, DiamondsIndicator };
+        var all = Indicators;
         for (int i = 0; i < all.Length && i < rects.Count; i++)
         {
             var ind = all[i];
@@ -80,40 +93,4 @@ public sealed class Ctrl_Canvas_Indicators : MonoBehaviour
             }
         }
     }
-}
-
-/// <summary>One counting number of the top bar.</summary>
-public sealed class Ctrl_NumIndicador : MonoBehaviour
-{
-    public Label? txtNum;
-    public float tSuma = 0.3f;
-    public int num;
-    public int numSumando;
-    public bool cambiando;
-    public float tCambioInicio = -1;
-
-    public void SetNum(int value)
-    {
-        if (!cambiando) { num = value; Show(num); }
-        else num = value - numSumando;
-    }
-
-    public void AddNum(int amount, bool instantaneo)
-    {
-        if (cambiando) { num += numSumando; numSumando = 0; cambiando = false; }
-        if (instantaneo) { num += amount; Show(num); return; }
-        tCambioInicio = Time.time;
-        numSumando = amount;
-        cambiando = true;
-    }
-
-    protected internal override void Update()
-    {
-        if (!cambiando) return;
-        float t = Math.Min(1f, (Time.time - tCambioInicio) / tSuma);
-        Show(num + (int)MathF.Round(t * numSumando, MidpointRounding.ToEven));
-        if (t >= 1f) { num += numSumando; numSumando = 0; cambiando = false; }
-    }
-
-    void Show(int v) { if (txtNum != null) txtNum.text = v.ToString(System.Globalization.CultureInfo.InvariantCulture); }
 }

@@ -53,7 +53,6 @@ public sealed class SoundBank
     public AudioClip audioActivar { get; }
     public AudioClip audioFlash { get; }
 
-    const double MaxRms = 0.3;
     const float MurmurGain = 0.3f;   // about 7 dB under the voices
     const int YesCount = 6, NoCount = 3, IntensityRows = 5, IntensityVariants = 2;
 
@@ -103,14 +102,25 @@ public sealed class SoundBank
         Parallel.ForEach(Partitioner.Create(Recipes(), EnumerablePartitionerOptions.NoBuffering), recipe =>
         {
             float[] samples = recipe.make(new Prng(SeedFor(seed, recipe.name)));
-            Normalize(samples, 0.9f);
-            // Peak alone lets dense, steady buzzes play far louder than the music and stings around them.
-            double rms = Rms(samples);
-            if (rms > MaxRms) Scale(samples, (float)(MaxRms / rms));
+            SoundLevels.Apply(samples, KindOf(recipe.name));
             done[recipe.name] = new AudioClip(recipe.name, samples, Rate);
         });
         return new SoundBank(done);
     }
+
+    static readonly HashSet<string> MusicClips =
+    [
+        nameof(IntroClip), nameof(enterGameMusic), nameof(GameLoopClip), nameof(winClip), nameof(phaseBreakClip),
+        nameof(RoundChangeClip), nameof(splashSound), nameof(transitionMusic),
+    ];
+
+    /// <summary>The loudness family of a clip by its export name: the themes and stings are music, the
+    /// audience's cheers, groans and clapping are voices, everything else is an effect.</summary>
+    public static SoundKind KindOf(string fileName) =>
+        MusicClips.Contains(fileName) ? SoundKind.Music
+        : fileName.StartsWith(nameof(audienceYesClips)) || fileName.StartsWith(nameof(audienceNoClips))
+          || fileName is nameof(enterGameAudience) or nameof(rythmClapsClip) ? SoundKind.Voices
+        : SoundKind.Effects;
 
     /// <summary>Every clip with its export name: the property name, plus "_index" for variants.</summary>
     public IEnumerable<(string fileName, AudioClip clip)> AllClips()

@@ -35,7 +35,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void SwitchingOnRaisesEveryOneShotAndManualSourceToFullVolume()
+    public void SwitchingOnGivesEveryOneShotAndManualSourceBackTheVolumeItWasAskedFor()
     {
         var half = Audio.PlaySound(longClip, 0.5f, true)!;
         var manual = Audio.PlayManualSound(longClip, null, 0.3f)!;
@@ -47,20 +47,22 @@ public sealed class AudioManagerTests : IDisposable
 
         Audio.SetVolume(true);
 
-        Assert.Equal((1f, 1f, 1f), (half.volume, manual.volume, startedSilent.volume));
+        Assert.Equal((0.5f, 0.3f, 0.4f), (half.volume, manual.volume, startedSilent.volume));
         Assert.Equal(0.6f, Music.volume);           // the music returns to its own volume
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.PP_audioOnOff__________, -1));
     }
 
     [Fact]
-    public void ToggleLeavesManualSourcesAlone()
+    public void ToggleSilencesEverySourceAndRestoresEachOne()
     {
         var manual = Audio.PlayManualSound(longClip, null, 0.3f)!;
         var fx = Audio.PlaySound(longClip, 0.5f, true)!;
         Audio.ToggleVolume();
-        Assert.Equal((0f, 0.3f, false), (fx.volume, manual.volume, Audio.GetVolume()));
+        Assert.Equal((0f, 0f, false), (fx.volume, manual.volume, Audio.GetVolume()));
+        Audio.PlayManualSound(shortClip, manual, 0.7f);    // restarted while silent: remembers its new level
         Audio.ToggleVolume();
-        Assert.Equal((1f, 0.3f, true), (fx.volume, manual.volume, Audio.GetVolume()));
+        Assert.Equal((0.5f, 0.7f, true), (fx.volume, manual.volume, Audio.GetVolume()));
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.PP_audioOnOff__________, -1));
     }
 
     [Fact]
@@ -91,7 +93,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void ChangingTrackFadesFromFullVolumeThenStartsTheNextAtItsVolume()
+    public void ChangingTrackFadesFromTheCurrentVolumeThenStartsTheNextAtItsVolume()
     {
         Audio.PlayMusic(trackA, 1f);
         Audio.ChangeMusicVolume(0.6f);
@@ -101,9 +103,9 @@ public sealed class AudioManagerTests : IDisposable
         Audio.PlayMusic(trackB, 0.8f);
         t.Run.Frame();
         Assert.Equal(trackA, Music.clip);
-        Assert.InRange(Music.volume, 0.9f, 1f);          // the fade starts at 1, not at 0.6
+        Assert.InRange(Music.volume, 0.5f, 0.6f);          // the fade starts at 0.6: no jump up to 1
         t.Run.Seconds(0.15);
-        Assert.InRange(Music.volume, 0.3f, 0.6f);
+        Assert.InRange(Music.volume, 0.2f, 0.35f);
 
         t.Run.Seconds(0.2);
         Assert.Equal((trackB, 0.8f, true), (Music.clip, Music.volume, Music.isPlaying));
@@ -111,18 +113,19 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void StopThenPlayDuringTheFadeRestartsTheFadeAndStartsTheNewTrackAfterIt()
+    public void StopThenPlayDuringTheFadeFadesOnFromWhereItIsAndStartsTheNewTrackAfterIt()
     {
         Audio.PlayMusic(trackA, 1f);
         t.Run.Frame();
         Audio.StopMusic(true);
         t.Run.Seconds(0.2);
-        Assert.True(Music.volume < 0.5f);
+        float reached = Music.volume;
+        Assert.True(reached < 0.5f);
 
         Audio.PlayMusic(trackB, 0.9f);
         float restartedAt = Time.time;
         t.Run.Frame();
-        Assert.InRange(Music.volume, 0.9f, 1f);           // back to the top of a fresh fade
+        Assert.InRange(Music.volume, 0f, reached);         // no jump back up: the fade goes on from there
         Assert.Equal(trackA, Music.clip);
 
         t.Run.Until(() => Music.clip == trackB);

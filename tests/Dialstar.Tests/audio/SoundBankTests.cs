@@ -113,11 +113,13 @@ public class SoundBankTests
         const int n = 2048, minLag = 110, maxLag = 450;
         var s = clip.Samples;
         var found = new List<double>();
+        // Stretches 20 dB under the clip's own level are fades and gaps, not what the clip sounds like.
+        double gate = n * 0.01 * Math.Pow(Synth.Rms(s), 2);
         for (int at = 0; at + n + maxLag < s.Length; at += Math.Max(n, s.Length / 12))
         {
             double e0 = 0;
             for (int i = 0; i < n; i++) e0 += s[at + i] * s[at + i];
-            if (e0 < n * 1e-4) continue;
+            if (e0 < gate) continue;
             double best = 0;
             for (int lag = minLag; lag < maxLag; lag += 2)
             {

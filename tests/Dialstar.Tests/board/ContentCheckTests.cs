@@ -59,4 +59,41 @@ public class ContentCheckTests
         Assert.Contains("en.txt: 1 phrases besides the tutorial, at least 500 needed", text);
         Assert.Contains("pt.txt: file not found", text);
     }
+
+    [Theory]
+    [InlineData("FAZER AS MALAS", "DESFAZER AS MALAS", true)]
+    [InlineData("SAUDADE", "MORRER DE SAUDADES", true)]
+    [InlineData("LÁGRIMAS DE FELICIDADE", "FELICIDADE", true)]
+    [InlineData("HAPPY AS A CLAM", "HAPPY AS A LARK", true)]
+    [InlineData("THE ROCKY MOUNTAINS", "THE ANDES MOUNTAINS", true)]
+    [InlineData("¡FELIZ AÑO NUEVO!", "FELIZ ANO NUEVO", true)]        // accents and punctuation do not hide a twin
+    [InlineData("A GAME OF CHECKERS", "A GAME OF CHARADES", false)]   // a shared frame, but the answers differ
+    [InlineData("THE TOWN SQUARE", "THE TOWN CLOCK", false)]
+    [InlineData("FELIZ NATAL", "FELIZ ANO NOVO", false)]
+    [InlineData("BALEIA-AZUL", "ARARA-AZUL", false)]                  // two words sharing one is a pattern, not a twin
+    [InlineData("OSO", "UN OSO POLAR", false)]                        // too short to stand out inside another
+    [InlineData("UN ATAQUE DE RISA", "UNA ESCENA DE CELOS", false)]
+    public void PhrasesThatGiveEachOtherAwayAreTold(string a, string b, bool giveAway)
+    {
+        Assert.Equal(giveAway, PhraseBalance.GiveAway(a, b) != null);
+        Assert.Equal(giveAway, PhraseBalance.GiveAway(b, a) != null);
+    }
+
+    [Fact]
+    public void TheCheckListsGiveAwaysWithinASubjectAndTooManySingleWords()
+    {
+        const string head = "English\nABCDEFGHIJKLMNOPQRSTUVWXYZ\n#TUTORIAL\nHI#HELLO\n";
+        string twins = head + "#FEELINGS\nHAPPY AS A CLAM\nON CLOUD NINE\nHAPPY AS A LARK\n#PACKING\nPACK THE BAGS\n#TRAVEL\nUNPACK THE BAGS\n";
+        string[] herd = ["UN PERRO", "DOS GATOS", "TRES PECES", "CUATRO OSOS", "CINCO PATOS", "SEIS LOBOS", "SIETE VACAS",
+            "OCHO RANAS", "NUEVE CABRAS", "DIEZ MONOS", "ONCE TOROS", "DOCE BURROS", "TRECE CERDOS", "CATORCE PAVOS",
+            "QUINCE LEONES", "DIECISEIS TIGRES", "VEINTE ZORROS", "TREINTA RATAS", "CIEN HORMIGAS"];
+        string singles = head.Replace("English", "Spanish") + "#ANIMALES\n" + string.Concat(herd.Select(p => p + "\n")) + "ABANICO\nPARAGUAS\n";
+        var sw = new StringWriter();
+        Assert.Equal(1, ContentTools.CheckContent(new List<(string, string?)> { ("en.txt", twins), ("es.txt", singles) }, sw));
+        var text = sw.ToString();
+        Assert.Contains("en.txt:8: \"HAPPY AS A LARK\" and \"HAPPY AS A CLAM\" (line 6) give each other away", text);
+        Assert.DoesNotContain("UNPACK", text);                        // the same words in two subjects are fine
+        Assert.Contains("es.txt: 2 of 21 phrases are a single word, at most 1 allowed", text);
+        Assert.DoesNotMatch(@"es\.txt:\d", text);
+    }
 }

@@ -158,6 +158,13 @@ public static class Synth
 
         public Biquad(Filter kind, double freq, double q) : this() => Set(kind, freq, q);
 
+        /// <summary>A section from its normalised coefficients (a0 = 1), for designs the kinds above do not cover.</summary>
+        public Biquad(double b0, double b1, double b2, double a1, double a2) : this()
+        {
+            this.b0 = (float)b0; this.b1 = (float)b1; this.b2 = (float)b2;
+            this.a1 = (float)a1; this.a2 = (float)a2;
+        }
+
         public void Set(Filter kind, double freq, double q)
         {
             double w = TwoPi * Math.Clamp(freq, 10, Rate * 0.45) / Rate;
@@ -310,6 +317,34 @@ public static class Synth
     {
         float p = Peak(s);
         if (p > 0) Scale(s, peak / p);
+    }
+
+    /// <summary>Keeps every sample within <paramref name="ceiling"/> through a smooth gain rather than by bending
+    /// the wave: the gain dips ahead of a peak over about <paramref name="attack"/> seconds and recovers over
+    /// <paramref name="release"/> seconds. Both passes wrap around the buffer, so a loop's gain has no step at
+    /// its seam; a one-shot that ends in silence is unaffected by the wrap.</summary>
+    public static void Limit(float[] s, float ceiling, double attack = 0.001, double release = 0.02)
+    {
+        // Worked as the shortfall from unity gain: it decays towards 0 in float without sticking just under 1.
+        var cut = new float[s.Length];
+        bool any = false;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float a = Math.Abs(s[i]);
+            any |= a > ceiling;
+            cut[i] = a > ceiling ? 1 - ceiling / a : 0;
+        }
+        if (!any) return;
+        float afterPeak = Env.Factor(release), beforePeak = Env.Factor(attack);
+        // Every step only deepens the cut towards what a peak needs, so no sample ends above the ceiling.
+        float c = 0;
+        for (int lap = 0; lap < 2; lap++)
+            for (int i = 0; i < s.Length; i++) cut[i] = c = Math.Max(cut[i], c * afterPeak);
+        c = 0;
+        for (int lap = 0; lap < 2; lap++)
+            for (int i = s.Length - 1; i >= 0; i--) cut[i] = c = Math.Max(cut[i], c * beforePeak);
+        // The clamp only catches the last bit of float rounding on the loudest samples.
+        for (int i = 0; i < s.Length; i++) s[i] = Math.Clamp(s[i] * (1 - cut[i]), -ceiling, ceiling);
     }
 
     /// <summary>Gentle saturation (tanh) that glues a mix and rounds off stray peaks.</summary>

@@ -16,6 +16,11 @@ public sealed class WindowOptions
     public string Title = "Dialstar";
     /// <summary>A bot drives the pointer (autoplay): the real mouse is not read.</summary>
     public bool IgnoreMouse;
+    /// <summary>
+    /// Where to write the texts on screen and their rectangles, one per line, twice a second and on
+    /// quitting: lets a test of the real window see what is drawn and click it.
+    /// </summary>
+    public string? DrawListPath;
 }
 
 /// <summary>
@@ -61,6 +66,7 @@ public static class WindowHost
         if (!opt.IgnoreMouse) MouseButtonQueue.TryInstall(host.Log);
         host.Audio.output = RaylibAudioOutput.TryOpen(host.Log);
         beforeFirstFrame?.Invoke();
+        var recorder = opt.DrawListPath != null ? host.Renderer.Record() : null;
 
         bool first = true;
         int result = 0;
@@ -93,6 +99,7 @@ public static class WindowHost
                 host.Log.Info($"First frame after {FirstFrameSeconds:F3} s ({sinceStart:F3} s since the process started)");
                 first = false;
             }
+            if (recorder != null && (lastFrame || host.Clock.frameCount % 30 == 0)) WriteDrawList(host, recorder.Last, opt.DrawListPath!);
             if (lastFrame) break;
         }
         host.Audio.output?.Dispose();
@@ -137,6 +144,19 @@ public static class WindowHost
         var sb = new System.Text.StringBuilder();
         while ((ch = Raylib.GetCharPressed()) != 0) sb.Append(char.ConvertFromUtf32(ch));
         if (sb.Length > 0) host.Input.QueueText(sb.ToString());
+    }
+
+    /// <summary>Each visible text of a frame: the text, its canvas rectangle, and whether something drawn later hides it.</summary>
+    static void WriteDrawList(Host host, FrameRecord frame, string path)
+    {
+        var lines = frame.Texts.Where(FrameRecord.IsVisible)
+            .Select(t => FormattableString.Invariant($"{t.text}\t{t.rect.x:F0}\t{t.rect.y:F0}\t{t.rect.width:F0}\t{t.rect.height:F0}\t{(frame.CoveredBy(t) == null ? "top" : "covered")}"));
+        try
+        {
+            File.WriteAllLines(path + ".tmp", lines);
+            File.Move(path + ".tmp", path, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { host.Log.Error("Could not write the draw list " + path + ": " + e.Message); }
     }
 
     /// <summary>
