@@ -15,12 +15,13 @@ public sealed class Logger : IDisposable
     /// <summary>Echo information lines on standard error too, not only warnings and errors.</summary>
     public bool Verbose { get; set; }
 
-    /// <summary>Where lines go instead of the file's absence: standard error unless a test listens.</summary>
-    public TextWriter Stderr { get; set; } = Console.Error;
+    /// <summary>The console side: standard error unless a test listens.</summary>
+    public TextWriter Stderr { get; }
 
-    public Logger(string path, bool toStderr, bool verbose = false)
+    public Logger(string path, bool toStderr, bool verbose = false, TextWriter? stderr = null)
     {
         this.toStderr = toStderr;
+        Stderr = stderr ?? Console.Error;
         Verbose = verbose;
         FilePath = path;
         try

@@ -31,7 +31,8 @@ public static class GameHudBuilder
         star.AddComponent<Drawable>().paint = (ctx, r) => Icons.Star(ctx, r.center, 32, Theme.Gold);
         game.comodinesText = UiKit.TextC(wild, "Count", "0", 52, Color.white, new Vector2(0.62f, 0.5f), new Vector2(110, 80));
         game._wildCardsUI = wild;
-        var ev = root.GetComponentInParent<GameStageEvents>();
+        // the stage events sit on the match object beside the game, not above the HUD
+        var ev = game.GetComponent<GameStageEvents>();
         if (ev != null) { ev.botHome = home.gameObject; ev.goComodines = wild; }
         return bar;
     }

@@ -214,4 +214,15 @@ public class CatalogueTests
         Assert.Equal(4, dropped.Count);
         Assert.All(new[] { "ABCDEFGHIJKLMNOP", "lower case", "BOLD" }, p => Assert.DoesNotContain(dropped, l => l.Contains(p)));
     }
+
+    [Fact]
+    public void The_game_log_names_a_refused_phrase_by_subject_and_index_never_by_its_text()
+    {
+        using var b = new BoardHost();
+        var d = new PanelData("puzzles/x.txt");
+        d.Load("English\nABCDEFGHIJKLMNOPQRSTUVWXYZ\n#TUTORIAL\n#ANIMALS\nTHE CAT\nSECRET ANSWER €\n");
+        var line = Assert.Single(b.host.Log.Recent, l => l.Contains("puzzles/x.txt:6"));
+        Assert.Contains("subject \"ANIMALS\" entry 1", line);
+        Assert.DoesNotContain("SECRET", line);
+    }
 }

@@ -60,6 +60,18 @@ public class ContestantDecisionTests
         Assert.InRange(hits / 600.0, min, max);
     }
 
+    [Theory]
+    [InlineData("BIG BLUE BOAT", "")]
+    [InlineData("HAZY WEEK", "HZWK")]
+    public void Rare_consonants_absent_from_the_phrase_are_never_candidates(string phrase, string rareKept)
+    {
+        var (m, ia) = ContestantTurn(phrase);
+        using var _ = m;
+        var rare = new[] { "Z", "X", "K", "H", "Q", "W" };
+        Assert.Equal(rareKept.Select(c => c.ToString()).OrderBy(c => c), ia.consonantesFaltan.Where(rare.Contains).OrderBy(c => c));
+        Assert.Contains("T", ia.consonantesFaltan);                 // a common consonant stays, found or not
+    }
+
     [Fact]
     public async Task No_level_makes_one_letter_choice_take_more_than_a_bounded_number_of_looks()
     {

@@ -133,6 +133,14 @@ public class PrefStoreTests
         Assert.Equal((1100, 2), (reopened.GetInt("coins"), reopened.GetInt("level")));
     }
 
+    [SkippableFact]
+    public void The_folder_itself_is_flushed_after_the_rename()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "only POSIX folders need it");
+        Assert.True(FolderSync.Flush(TestDirs.New()));
+        Assert.False(FolderSync.Flush(Path.Combine(TestDirs.New(), "missing")));
+    }
+
     [Fact]
     public void A_folder_where_the_temporary_file_goes_does_not_stop_saving()
     {
