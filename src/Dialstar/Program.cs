@@ -17,6 +17,7 @@ public static class Program
         public int Games;
         public float? After;
         public string? Screenshot;
+        public string? RankingUrl;
         public string? ExportSounds;
         public bool CheckContent;
         public bool Verbose;
@@ -39,6 +40,7 @@ public static class Program
         "  --check-content      check every puzzle file and exit (1 when something is wrong)",
         "  --layout \"PHRASE\"    print the board rows for a phrase and exit (may be repeated)",
         "  --subject \"TITLE\"    the subject shown with the preceding --layout",
+        "  --ranking-url URL    use the ranking server at URL (default: the league kept in the data folder)",
         "  --verbose            standard error shows every log line, not only warnings and errors",
         "  --help               this list");
 
@@ -96,6 +98,10 @@ public static class Program
                 case "--screenshot":
                     o.Screenshot = Value();
                     if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--ranking-url":
+                    o.RankingUrl = Value();
+                    if (NetworkRankingStore.ParseServer(o.RankingUrl) == null) { error = "--ranking-url needs an http or https address"; return null; }
                     break;
                 case "--export-sounds":
                     o.ExportSounds = Value();
@@ -167,6 +173,7 @@ public static class Program
         config.games = o.Games;
         config.startLanguage = o.Lang != null ? ParseLanguage(o.Lang) : null;
         config.stdout = Console.Out;
+        RankingSettings.Current.serverUrl = o.RankingUrl;
         SceneCatalog.RegisterAll(host);
         SceneCatalog.Start(host);
 

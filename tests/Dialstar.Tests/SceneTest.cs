@@ -23,6 +23,8 @@ public sealed class SceneTest : IDisposable
         /// <summary>Runs once the host exists and before the first scene is built (profile values, settings).</summary>
         public Action<Host>? beforeScene;
         public bool logToStderr = Environment.GetEnvironmentVariable("DIALSTAR_TEST_LOG") == "1";
+        /// <summary>The device's UTC clock; the real one when not set. Tests move it to pass hours in a frame.</summary>
+        public Func<DateTime>? utcNow;
     }
 
     readonly Options options;
@@ -49,6 +51,7 @@ public sealed class SceneTest : IDisposable
         {
             DataDir = DataDir, Seed = options.seed, Headless = true, LogToStderr = options.logToStderr,
             DeviceLanguage = options.deviceLanguage,
+            UtcNow = options.utcNow ?? (() => DateTime.UtcNow),
         });
         run = new HeadlessRunner(host, options.step);
         recorder = host.Renderer.Record();
@@ -89,6 +92,16 @@ public sealed class SceneTest : IDisposable
         Until(() => Frame.FindText(text) is { } t && FrameRecord.IsVisible(t) && Frame.CoveredBy(t) == null, $"'{text}' drawn", maxSeconds);
         return Frame.FindText(text)!.Value;
     }
+
+    /// <summary>Runs until the object is drawn, visible and on top (a button that animates in).</summary>
+    public void UntilDrawn(GameObject go, double maxSeconds = 30)
+    {
+        Until(() => IsDrawn(go), go.path + " drawn", maxSeconds);
+    }
+
+    /// <summary>Whether the last frame shows the object as <see cref="AssertDrawn(GameObject)"/> asks.</summary>
+    public bool IsDrawn(GameObject go) =>
+        Frame.Of(go).Any(it => FrameRecord.IsVisible(it) && Frame.CoveredBy(it) == null);
 
     /// <summary>A named step of a long scenario: a failure inside says which step it was.</summary>
     public void Step(string label, Action action)

@@ -32,6 +32,8 @@ public sealed class AutoPlayer : MonoBehaviour
     int coins0, fame0, level0;
     double startTime;
     bool reported;
+    /// <summary>The free spin's prize taken on the way to the game, for its summary line.</summary>
+    string freeSpin = "none";
     Rng rng = new(1);
 
     /// <summary>Where the per-game lines go (stdout for the command-line run).</summary>
@@ -57,6 +59,7 @@ public sealed class AutoPlayer : MonoBehaviour
 
     void Think()
     {
+        if (AnswerRatePrompt()) return;
         var game = Game.Instance;
         if (game != seenGame) { seenGame = game; if (game != null) OnGameStarted(); }
         if (game == null) { InMenus(); return; }
@@ -83,12 +86,17 @@ public sealed class AutoPlayer : MonoBehaviour
         }
     }
 
-    /// <summary>Outside a game: give the name the pop-up asks for, or press Play on the title screen.</summary>
+    /// <summary>
+    /// Outside a game: in the main menu it skips the intro now and then, answers the rating prompt,
+    /// gives the name the pop-up asks for, takes the free spin when it is due once the buttons are in,
+    /// and then presses Play.
+    /// </summary>
     void InMenus()
     {
         var gm = GameManager.Instance;
         if (gm == null || gameObject.host.Scenes.activeSceneName != GameManager.MENU_SCENE_NAME) return;
         if (gm.changeSceneFade is { activeSelf: true }) return;
+        if (CollectFreeSpin()) return;
         if (gm.goCambiaNombre is { activeInHierarchy: true } popup)
         {
             var input = popup.GetComponentInChildren<TextInput>();
@@ -97,8 +105,48 @@ public sealed class AutoPlayer : MonoBehaviour
             Wait(1f);
             return;
         }
-        Tap(GameObject.FindActive("PlayButton"));
+        var menu = GameObject.FindObjectOfType<MainMenu>();
+        if (menu == null) return;
+        if (menu.canvasSkip is { activeInHierarchy: true } skip)
+        {
+            if (rng.Range(0, 100) < 50) Tap(skip.FindDeep("SkipIntro"));
+            Wait(1f);
+            return;
+        }
+        if (!menu.buttonsIn) return;
+        if (GameObject.FindObjectOfType<RewardedSpinManager>() is { isActiveAndEnabled: true, _isLocked: false, configError: false } freeSpinButton)
+        {
+            Tap(freeSpinButton.gameObject);
+            Wait(1f);
+            return;
+        }
+        Tap(menu._playButton?.gameObject);
         Wait(2f);
+    }
+
+    /// <summary>Spins an open prize wheel, then collects its prize; true while a wheel is open.</summary>
+    bool CollectFreeSpin()
+    {
+        var wheel = GameObject.FindObjectOfType<Ctrl_RuletaCofre>();
+        if (wheel == null) return false;
+        if (wheel._currentPrize == null) { Tap(wheel.btnGirar); Wait(0.5f); }
+        else if (wheel.stopped && !wheel._prizeCollected)
+        {
+            freeSpin = wheel._currentPrize.Item;
+            Tap(wheel.btnOk);
+            Wait(0.5f);
+        }
+        return true;
+    }
+
+    /// <summary>The rating prompt, wherever it opens: not now.</summary>
+    bool AnswerRatePrompt()
+    {
+        var prompt = GameManager.Instance?.PopupRate?.GetComponent<RateWindow>();
+        if (prompt?.m_Window is not { activeInHierarchy: true } window) return false;
+        Tap(window.FindDeep("Later"));
+        Wait(0.8f);
+        return true;
     }
 
     void OnGameStarted()
@@ -200,9 +248,10 @@ public sealed class AutoPlayer : MonoBehaviour
             var e = GameManager.Instance?.economy_;
             var p = game.players_;
             output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "game {0}: winner={1} money={2},{3},{4} place={5} panels={6} coins={7}->{8} fame={9}->{10} level={11}->{12} seconds={13:F1}",
+                "game {0}: winner={1} money={2},{3},{4} place={5} panels={6} coins={7}->{8} fame={9}->{10} level={11}->{12} seconds={13:F1} free_spin={14}",
                 gamesPlayed, game.ObtIndexGanador(), p[0].gameMoney_, p[1].gameMoney_, p[2].gameMoney_, game.CalcularPuesto(),
-                game.round, coins0, e?.GetMoney() ?? 0, fame0, e?.GetPopularity() ?? 0, level0, e?.GetLevel() ?? 0, Time.time - startTime));
+                game.round, coins0, e?.GetMoney() ?? 0, fame0, e?.GetPopularity() ?? 0, level0, e?.GetLevel() ?? 0, Time.time - startTime, freeSpin));
+            freeSpin = "none";
             output.Flush();
             if (gamesToPlay > 0 && gamesPlayed >= gamesToPlay) { Application.Quit(); return; }
         }

@@ -43,11 +43,14 @@ public static class AvatarFigures
         return go.AddComponent<Ctrl_Vestidor>();
     }
 
-    /// <summary>A random look of a gender (1 or 2; 0 draws one) as an avatar string, from any generator.</summary>
-    public static string RandomLook(int gender, Rng rng, bool onlyFree = false)
+    /// <summary>
+    /// A random look of a gender (1 or 2; 0 draws one) as an avatar string, from any generator. Off the
+    /// main thread pass the <paramref name="sections"/> read on it; otherwise the run's catalogue is used.
+    /// </summary>
+    public static string RandomLook(int gender, Rng rng, bool onlyFree = false, SeccionAvatar[]? sections = null)
     {
         if (gender == 0) gender = rng.Range(0, 100) <= 50 ? 1 : 2;
-        var look = AvatarLooks.Draw(AvatarCatalogue.lSecciones, gender, onlyFree, rng, out _);
+        var look = AvatarLooks.Draw(sections ?? AvatarCatalogue.lSecciones, gender, onlyFree, rng, out _);
         return AvatarString.Write(look.Select(l => (l.seccion, l.item.id, l.color)), look.Any(l => l.seccion == "full"));
     }
 }

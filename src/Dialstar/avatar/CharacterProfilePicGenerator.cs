@@ -36,6 +36,10 @@ public sealed class CharacterProfilePicGenerator : MonoBehaviour
     protected internal override void OnDestroy()
     {
         if (Instance == this) InstanceSlot<CharacterProfilePicGenerator>.Set(null);
+        // the pictures live as long as their maker: a menu visit makes dozens, and visits add up
+        foreach (var s in SpriteList) (s.texture as IDisposable)?.Dispose();
+        SpriteList.Clear();
+        _profilePicSprites.Clear();
     }
 
     public Routine GenerateProfilePicture(string avatarSkinString) => StartCoroutine(CR_Generate(avatarSkinString ?? ""));

@@ -6,7 +6,7 @@ namespace Dialstar;
 /// <summary>
 /// The dresser of a skeletal figure: the items it wears with their colours, applied to the skeleton's
 /// slots; the avatar string; random looks; the user's saved look; and the pose animations, which
-/// change variant and speed by themselves every 5 to 10 seconds.
+/// change variant and speed by themselves every 5 to 10 seconds (one pending change per figure).
 /// </summary>
 public sealed class Ctrl_Vestidor : MonoBehaviour
 {
@@ -58,6 +58,8 @@ public sealed class Ctrl_Vestidor : MonoBehaviour
 
     SkeletonAnimation? worldSkeleton;
     ISkeletonComponent? skeletonComponent;
+    // One variant routine per figure: each pose call replaces the pending one instead of adding a chain.
+    Routine? variantRoutine;
 
     protected internal override void Start() => StartCoroutine(CR_Start());
 
@@ -315,7 +317,13 @@ public sealed class Ctrl_Vestidor : MonoBehaviour
         PlayRandom(iAnimation);
         float speed = Random.Range(0.85f, 1.15f);
         if (state != null) state.timeScale = speed;
-        if (cambiarSolo) StartCoroutine(EsperarAnimar());
+        if (cambiarSolo) StartVariants();
+    }
+
+    void StartVariants()
+    {
+        StopCoroutine(variantRoutine);
+        variantRoutine = gameObject.activeInHierarchy ? StartCoroutine(EsperarAnimar()) : null;
     }
 
     public void CambiarAnimation(int iAnimation)
@@ -324,7 +332,7 @@ public sealed class Ctrl_Vestidor : MonoBehaviour
         if (!PoseTableReady(iAnimation)) return;
         poseAct = iAnimation;
         PlayRandom(iAnimation);
-        StartCoroutine(EsperarAnimar());
+        StartVariants();
     }
 
     IEnumerator EsperarAnimar()

@@ -2,7 +2,8 @@ namespace Dialstar;
 
 /// <summary>
 /// A picture of one catalogue item, drawn from the figure's own attachments over the bare body part it
-/// dresses (the head for hair, the feet for shoes...), framed to fill its rectangle.
+/// dresses (the head for hair, the feet for shoes...), framed to fill its rectangle. What it shows is
+/// worked out when the item or a colour changes, and drawn once into a picture where the graphics can.
 /// </summary>
 public sealed class ItemPreview : Graphic
 {
@@ -30,46 +31,111 @@ public sealed class ItemPreview : Graphic
         _ => (HeadSlots, new Rect(-135, -650, 270, 270)),
     };
 
-    public override void Draw(DrawContext ctx)
+    // What to draw, worked out again only when the item or a colour changes.
+    readonly List<(int slot, Attachment a, Color c)> shown = new();
+    (string, ElementoAvatar?, Color, Color)? shownFor;
+    Rect focus;
+
+    void Prepare()
     {
-        var sk = pose.Value;
-        var data = sk.data;
-        var (bases, focus) = Framing(seccion);
-        var shown = new Dictionary<int, (Attachment a, Color c)>();
+        var key = (seccion, elemento, itemColor, skinColor);
+        if (shownFor == key) return;
+        shownFor = key;
+        var data = pose.Value.data;
+        (string[] bases, Rect f) = Framing(seccion);
+        focus = f;
+        var bySlot = new SortedDictionary<int, (Attachment a, Color c)>();
         foreach (var name in bases)
         {
             var sd = data.FindSlot(name);
             if (sd?.attachmentName == null) continue;
             var a = data.defaultSkin.GetAttachment(sd.index, sd.attachmentName);
             var col = AvatarRig.SkinSlots.Contains(name) || sd.colorFrom != null ? skinColor : Color.white;
-            if (a != null) shown[sd.index] = (a, col);
+            if (a != null) bySlot[sd.index] = (a, col);
         }
         if (seccion == "skin")
-            foreach (var key in shown.Keys.ToList()) if (AvatarRig.SkinSlots.Contains(data.slots[key].name) || data.slots[key].colorFrom != null) shown[key] = (shown[key].a, itemColor);
+            foreach (var k in bySlot.Keys.ToList())
+                if (AvatarRig.SkinSlots.Contains(data.slots[k].name) || data.slots[k].colorFrom != null) bySlot[k] = (bySlot[k].a, itemColor);
         if (elemento != null)
         {
             foreach (var s in elemento.slots)
             {
                 var sd = data.FindSlot(s.slot);
                 if (sd == null) continue;
-                if (s.id_slot == "--") { shown.Remove(sd.index); continue; }
+                if (s.id_slot == "--") { bySlot.Remove(sd.index); continue; }
                 var a = data.defaultSkin.GetAttachment(sd.index, s.id_slot);
                 if (a == null) continue;
                 bool tint = elemento.tintable == 1;
-                shown[sd.index] = (a, tint && !s.slot.Contains("eye") ? itemColor : Color.white);
+                bySlot[sd.index] = (a, tint && !s.slot.Contains("eye") ? itemColor : Color.white);
                 if (tint && s.slot.Contains("eye"))
                 {
                     var pupil = data.FindSlot(s.slot[0] + "-pupil");
-                    if (pupil != null && data.defaultSkin.GetAttachment(pupil.index, "pupil") is { } pa) shown[pupil.index] = (pa, itemColor);
+                    if (pupil != null && data.defaultSkin.GetAttachment(pupil.index, "pupil") is { } pa) bySlot[pupil.index] = (pa, itemColor);
                 }
             }
         }
+        shown.Clear();
+        foreach (var (slot, (a, c)) in bySlot) shown.Add((slot, a, c));
+    }
+
+    // A card's picture changes only when its item or a colour does, so where the graphics can draw
+    // into pictures it is drawn once into one (after the frame) and shown from there.
+    ITexture? baked;
+    (string, ElementoAvatar?, Color, Color)? bakedFor;
+    bool baking;
+
+    public override void Draw(DrawContext ctx)
+    {
+        Prepare();
         var r = transform.rect;
+        if (baked != null && bakedFor == shownFor)
+        {
+            ctx.g.SetTransform(ctx.matrix);
+            ctx.g.DrawTexture(baked, new Rect(0, 0, baked.width, baked.height), r, ctx.Tint(color));
+            return;
+        }
+        DrawShapes(ctx.g, ctx.matrix, r, ctx.Tint(color));
+        if (ctx.g.CanDraw && !baking && isActiveAndEnabled)
+        {
+            baking = true;
+            StartCoroutine(Bake());
+        }
+    }
+
+    void DrawShapes(IGraphics g, Matrix3x2 matrix, Rect r, Color global)
+    {
+        var sk = pose.Value;
         float k = Math.Min(r.width / focus.width, r.height / focus.height);
         var toLocal = Matrix3x2.CreateTranslation(-focus.center) * Matrix3x2.CreateScale(k) * Matrix3x2.CreateTranslation(r.center);
-        var global = ctx.Tint(color);
-        foreach (var (index, (a, c)) in shown.OrderBy(p => p.Key))
-            a.Draw(ctx.g, sk.slots[index].bone.world * toLocal * ctx.matrix, c, global);
-        ctx.g.SetTransform(ctx.matrix);
+        foreach (var (slot, a, c) in shown)
+            a.Draw(g, sk.slots[slot].bone.world * toLocal * matrix, c, global);
+        g.SetTransform(matrix);
+    }
+
+    System.Collections.IEnumerator Bake()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        baking = false;
+        var g = gameObject.host.Graphics;
+        var r = transform.rect;
+        int w = (int)MathF.Ceiling(r.width), h = (int)MathF.Ceiling(r.height);
+        if (w <= 0 || h <= 0) yield break;
+        Prepare();
+        using var target = g.CreateRenderTarget(w, h);
+        g.BeginTarget(target, Color.clear);
+        try { DrawShapes(g, Matrix3x2.CreateTranslation(-r.min), r, Color.white); }
+        finally { g.EndTarget(); }
+        (baked as IDisposable)?.Dispose();
+        baked = g.CreateTexture(g.ReadPixels(target));
+        bakedFor = shownFor;
+    }
+
+    // a bake waiting for the end of the frame stops with the object; the next showing starts another
+    protected internal override void OnDisable() => baking = false;
+
+    protected internal override void OnDestroy()
+    {
+        (baked as IDisposable)?.Dispose();
+        baked = null;
     }
 }

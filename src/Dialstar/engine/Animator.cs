@@ -154,6 +154,14 @@ public sealed class Animator : Behaviour
         if (controller != null && controller.states.TryGetValue(state, out var s)) Enter(s);
     }
 
+    /// <summary>Jumps to a state at a point of its clip, as a fraction (0 to 1) of the clip's length.</summary>
+    public void Play(string state, float normalizedTime)
+    {
+        if (controller == null || !controller.states.TryGetValue(state, out var s)) return;
+        Enter(s);
+        stateTime = Math.Clamp(normalizedTime, 0f, 1f) * (s.clip?.length ?? 0f);
+    }
+
     void Enter(AnimState s)
     {
         settled = null;

@@ -20,7 +20,15 @@ public sealed class DeviceServices
     readonly Host host;
     string? deviceId;
 
-    internal DeviceServices(HostOptions options, Host host) { this.options = options; this.host = host; }
+    internal DeviceServices(HostOptions options, Host host)
+    {
+        this.options = options;
+        this.host = host;
+        Launcher = LogOnly;
+    }
+
+    /// <summary>From now on targets really open on the desktop (the window host switches this on).</summary>
+    public void OpenOnTheDesktop() => Launcher = OpenOnDesktop;
 
     /// <summary>
     /// A stable identifier of this installation, kept in the data folder. A file that holds no
@@ -91,6 +99,17 @@ public sealed class DeviceServices
         };
     }
 
+    /// <summary>The folder of the data folder where the photos are kept.</summary>
+    public const string PhotosFolderName = "photos";
+
+    public string PhotosDir => Path.Combine(options.DataDir, PhotosFolderName);
+
+    /// <summary>
+    /// Hands an accepted target (a web link or the photos folder) to the desktop: the browser or the
+    /// file manager. The headless host only logs it; tests put their own in to see what was opened.
+    /// </summary>
+    public Func<string, bool> Launcher { get; set; }
+
     /// <summary>Opens a web link in the user's browser; only http and https links are accepted.</summary>
     public bool OpenURL(string url)
     {
@@ -99,20 +118,72 @@ public sealed class DeviceServices
             host.Log.Warning("Refused to open a link that is not http or https: " + url);
             return false;
         }
-        if (options.Headless) { host.Log.Info("Would open link: " + uri.AbsoluteUri); return true; }
+        return Launch(uri.AbsoluteUri);
+    }
+
+    /// <summary>
+    /// Opens the photos folder in the file manager, creating it if needed. It is the only target
+    /// that is not a web link the program may open, and it takes no argument, so nothing else can
+    /// be named through it.
+    /// </summary>
+    public bool OpenPhotosFolder()
+    {
+        var dir = Path.GetFullPath(PhotosDir);
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Warning("Could not make the photos folder: " + e.Message);
+            return false;
+        }
+        return Launch(dir);
+    }
+
+    static bool IsWebLink(string target) =>
+        Uri.TryCreate(target, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    bool Launch(string target)
+    {
+        if (!IsWebLink(target) && target != Path.GetFullPath(PhotosDir))
+        {
+            host.Log.Warning("Refused to open " + target);
+            return false;
+        }
+        return Launcher(target);
+    }
+
+    bool LogOnly(string target)
+    {
+        host.Log.Info((IsWebLink(target) ? "Would open link: " : "Would open folder: ") + target);
+        return true;
+    }
+
+    bool OpenOnDesktop(string target)
+    {
         try
         {
-            var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true }
+            var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo(target) { UseShellExecute = true }
                 : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-            if (!OperatingSystem.IsWindows()) psi.ArgumentList.Add(uri.AbsoluteUri);
+            if (!OperatingSystem.IsWindows()) psi.ArgumentList.Add(target);
             Process.Start(psi);
             return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            host.Log.Warning("Could not open the link: " + e.Message);
+            host.Log.Warning("Could not open " + target + ": " + e.Message);
             return false;
         }
+    }
+
+    /// <summary>The text last copied; the window host also hands it to the desktop's clipboard.</summary>
+    public string clipboardText { get; private set; } = "";
+
+    /// <summary>Passes copied text on to the system clipboard (set by the window host).</summary>
+    public Action<string>? ClipboardWriter { get; set; }
+
+    public void CopyToClipboard(string text)
+    {
+        clipboardText = text;
+        ClipboardWriter?.Invoke(text);
     }
 }
 

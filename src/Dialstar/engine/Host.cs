@@ -25,6 +25,8 @@ public sealed class Host : IDisposable
     public IGraphics Graphics { get; }
     public AudioMixer Audio { get; }
     public DeviceServices Device { get; }
+    /// <summary>Reads back the window's pixels; none on a host without a window.</summary>
+    public IScreenCapture? ScreenCapture { get; set; }
     public EventSystem Events { get; }
     public Renderer Renderer { get; }
     /// <summary>Completions of work done off the frame loop, delivered once per frame.</summary>
@@ -34,6 +36,9 @@ public sealed class Host : IDisposable
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;
     public int RefreshRate { get; set; } = 60;
+
+    /// <summary>Full screen as the game wants it; the window host applies a change before the next frame.</summary>
+    public bool Fullscreen { get; set; }
 
     /// <summary>Set when the game asked to end (Application.Quit).</summary>
     public bool QuitRequested { get; internal set; }

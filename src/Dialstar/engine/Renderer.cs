@@ -49,7 +49,7 @@ public sealed class Renderer
         if (cv != null)
         {
             if (!cv.enabled) return;
-            var view = cv.renderMode == RenderMode.World && cv.brain != null ? cv.brain.ViewMatrix * parentMatrix : parentMatrix;
+            var view = cv.renderMode == RenderMode.World && cv.brain != null ? parentMatrix * cv.brain.ViewMatrix : parentMatrix;
             canvases.Add((cv.sortingOrder, seq++, go, view, 1f, null, true));
             return;
         }
@@ -62,8 +62,9 @@ public sealed class Renderer
         if (!go.activeInHierarchy) return;
         if (!isCanvasRoot && go.GetComponent<Canvas>() is { overrideSorting: true, enabled: true } nested)
         {
-            // A nested world canvas is seen through its cameras, like a root one.
-            var view = nested.renderMode == RenderMode.World && nested.brain != null ? nested.brain.ViewMatrix * parentMatrix : parentMatrix;
+            // A nested world canvas is seen through its cameras, like a root one: the camera frames the
+            // canvas where its parents put it on the screen, so the view comes after their placement.
+            var view = nested.renderMode == RenderMode.World && nested.brain != null ? parentMatrix * nested.brain.ViewMatrix : parentMatrix;
             canvases.Add((nested.sortingOrder, seq++, go, view, alpha, clip, ray));
             return;
         }

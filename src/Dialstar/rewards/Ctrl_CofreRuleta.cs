@@ -5,7 +5,7 @@ namespace Dialstar;
 /// <summary>
 /// The chest on the results screen: one step per finished game, up to five. The store keeps at
 /// most four steps, so a full chest is full only until the scene ends and the next game fills it
-/// again.
+/// again. It only shows progress: nothing opens or empties it.
 /// </summary>
 public sealed class Ctrl_CofreRuleta : MonoBehaviour
 {
@@ -37,6 +37,8 @@ public sealed class Ctrl_CofreRuleta : MonoBehaviour
         PlayerPrefs.Save();
         Mostrar();
     }
+
+    public bool lleno => numPartidas >= maxPartidas;
 
     void Mostrar()
     {

@@ -65,6 +65,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         // The screen is put up once per game; a later re-activation must not count the game again.
         if (datosIniciados) return;
         IniciarDatos();
+        // the chest only shows progress: its claim control stays dimmed
         if (goReclamarRuletaCofre != null) goReclamarRuletaCofre.alpha = 0.4f;
     }
 
@@ -204,8 +205,9 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     {
         if (PlayerPrefs.GetInt(PrefKeys.PP_rateWindowShown_____, 0) != 0) return false;
         var gm = GameManager.Instance;
-        // Without a prompt in the shell, opening it would leave the buttons dead for good.
-        if (gm?.PopupRate?.GetComponent<RateWindow>() == null) return false;
+        // Without a prompt in the shell, opening it would leave the buttons dead for good; without a
+        // store page its answer would lead nowhere.
+        if (gm == null || !gm.CanShowRateWindow) return false;
         gm.ShowRateWindow();
         return true;
     }
@@ -220,6 +222,6 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     public void ClickAvatar() => Salir(DLS_Scene.Avatar);
     public void ClickNextGame() => Salir(DLS_Scene.Game);
 
-    /// <summary>The chest-claim control is a display only.</summary>
+    /// <summary>The chest's claim control: the chest is a progress display, so nothing happens.</summary>
     public void ClickRuletaCofre() { }
 }

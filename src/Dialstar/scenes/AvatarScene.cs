@@ -1,105 +1,212 @@
 namespace Dialstar.Scenes;
 
 /// <summary>
-/// The dressing room: the user's figure on a lit stage, section tabs, the section's item cards and
-/// colours, and the random-look and save buttons.
+/// The avatar scene: the dressing room and the red carpet as two sets of one world seen through
+/// the shop's cameras, and in front of them the name plate, the level and fame, the buttons, the
+/// dresser panel with its tabs, cards and swatches, and the red carpet's panels (built by
+/// <see cref="RedCarpetBuilder"/>).
 /// </summary>
 public static class AvatarScene
 {
-    public const float FigureHeight = 740f;
-    public const float FloorY = 1000f;
+    /// <summary>Where the user's figure stands in the dressing room, and how tall it is, in world units.</summary>
+    public static readonly Vector2 Feet = new(540, 1400);
+    public const float FigureHeight = 1000f;
+    public const float PanelHeight = 900f;
 
     public static void Build()
     {
         ShellScene.Ensure();
         var root = new GameObject("Avatar");
         UiKit.Canvas(root, 0);
-        StudioBackdrop.Add(root);
-        var room = root.AddComponent<DressingRoom>();
+        UiKit.Image(UiKit.Fill(root, "Backdrop"), Theme.Night).raycastTarget = false;
+        var shop = root.AddComponent<Ctrl_AvatarShop>();
 
-        var stage = UiKit.Fill(root, "Stage").AddComponent<Drawable>();
-        stage.paint = (ctx, r) => PaintStage(ctx, r);
+        // A root of its own, with its pivot at the top-left corner: its space is then the canvas frame
+        // itself, the frame the cameras' centres and zooms are given in.
+        var world = new GameObject("AvatarWorld");
+        world.transform.Place(Vector2.Zero, new Vector2(RectTransform.CanvasWidth, RectTransform.CanvasHeight), Vector2.Zero, Vector2.Zero);
+        var canvas = world.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.World;
+        canvas.overrideSorting = true;
+        var brain = world.AddComponent<CameraBrain>();
+        canvas.brain = brain;
 
-        var holder = new GameObject("Figure", root);
-        holder.transform.Place(new Vector2(0.5f, 0f), new Vector2(620, FigureHeight + 40), new Vector2(0, FloorY - FigureHeight - 40), new Vector2(0.5f, 0f));
-        room.vestidor = AvatarFigures.CreateUser(holder, FigureHeight);
+        var room = UiKit.Fill(world, "DressingRoom");
+        shop.setVestidor = room;
+        DressingRoomSet.Add(room, Feet);
+        var holder = new GameObject("Figure", room);
+        holder.transform.Place(Vector2.Zero, new Vector2(700, FigureHeight + 40), Feet, new Vector2(0.5f, 1f));
+        shop.vestidorVestidor = AvatarFigures.CreateUser(holder, FigureHeight);
 
-        var plate = UiKit.Panel(root, "TitlePlate", new Vector2(0.5f, 0f), new Vector2(560, 116), new Vector2(0, 44), Color.Rgb(200, 30, 90), 58, Color.Rgb(120, 20, 60), Theme.Gold, 6);
-        var title = UiKit.Caption(plate.gameObject, "", 60, Theme.Gold);
-        title.outlineColor = Color.Rgb(90, 20, 10);
-        title.outlineWidth = 4;
-        UiKit.Localized(title, "avatar_title");
+        var carpet = UiKit.Fill(world, "RedCarpet");
+        shop.setAlfombra = carpet;
+        RedCarpetBuilder.BuildSet(carpet, shop);
 
-        UiKit.Button(root, "HomeButton", "", new Vector2(0f, 0f), new Vector2(190, 110), new Vector2(24, 48),
-            Theme.Violet, Theme.Deep, room.ClickHome, out var home, 44);
-        UiKit.Localized(home, "home");
+        BuildCameras(world, brain, shop);
 
-        UiKit.Button(root, "RandomButton", "", new Vector2(0f, 0f), new Vector2(230, 124), new Vector2(34, 790),
-            Theme.Cyan, Color.Rgb(20, 110, 170), room.ClickRandom, out var rnd, 40);
-        UiKit.Localized(rnd, "random_look");
-        var save = UiKit.Button(root, "SaveButton", "", new Vector2(1f, 0f), new Vector2(230, 124), new Vector2(-34, 790),
-            Theme.Green, Theme.GreenDark, room.ClickSave, out var sv, 40);
-        UiKit.Localized(sv, "save_look");
-        room.saveButton = save.gameObject;
+        var ui = new GameObject("UI", root);
+        UiKit.Canvas(ui, 10);
+        BuildMainView(ui, shop);
+        BuildDresser(ui, shop);
+        RedCarpetBuilder.BuildPanels(root, ui, shop);
+        carpet.SetActive(false);
+    }
 
-        var panel = UiKit.Panel(root, "Wardrobe", new Vector2(0.5f, 1f), new Vector2(1064, 884), new Vector2(0, -8), Theme.Deep, 44, Theme.Night, Color.Rgb(140, 90, 230), 5);
-        var tabs = UiKit.Node(panel.gameObject, "Tabs", new Vector2(0.5f, 0f), new Vector2(1044, 140), new Vector2(0, 12));
+    /// <summary>
+    /// The shop's framings. With the dresser open the figure is seen above the panel (screen y 160 to
+    /// 1000): whole for the skin, the face for hair, brows, eyes, beard and glasses, the body for
+    /// tops and outfits, the legs for trousers and shoes.
+    /// </summary>
+    static void BuildCameras(GameObject world, CameraBrain brain, Ctrl_AvatarShop shop)
+    {
+        var cams = new GameObject("Cameras", world);
+        VirtualCamera Cam(string name, float cy, float zoom, float blend = 0.55f) =>
+            StageDirection.Camera(cams, brain, name, new Vector2(540, cy), zoom, blend);
+        shop.vCameraInicial = Cam("Inicial", 820, 1f);
+        shop.vCameraCompleta = Cam("Completa", 1352, 0.84f);
+        shop.vCameraCara = Cam("Cara", 775, 1.7f);
+        var torso = Cam("Torso", 1260, 1.15f);
+        var legs = Cam("Piernas", 1502, 1.3f);
+        shop.aVirtualCameras = new[] { shop.vCameraCompleta, shop.vCameraCara, torso, legs };
+        // arriving on the carpet is a cut under the flash
+        shop.vCameraAlfombra = Cam("Alfombra", 960, 1f, blend: 0f);
+    }
+
+    static void BuildMainView(GameObject ui, Ctrl_AvatarShop shop)
+    {
+        var home = UiKit.Button(ui, "HomeButton", "", new Vector2(0f, 0f), new Vector2(200, 110), new Vector2(24, 30),
+            Theme.Violet, Theme.Deep, shop.ClickHome, out var hc, 44);
+        UiKit.Localized(hc, "home");
+        shop.btnHome = home.gameObject;
+
+        BuildNamePlate(ui, shop);
+
+        var buttons = UiKit.Node(ui, "BotonesVestidor", new Vector2(0.5f, 1f), new Vector2(1000, 170), new Vector2(0, -70));
+        buttons.transform.pivot = new Vector2(0.5f, 1f);
+        shop.bntsVestidor = buttons;
+        var dress = UiKit.Button(buttons, "DressUp", "", new Vector2(0f, 0.5f), new Vector2(470, 160), Vector2.Zero,
+            Theme.Pink, Color.Rgb(150, 20, 80), shop.ClickBtnVestidor, out var dc, 52);
+        IconCaption(dress.gameObject, dc, "dress_up", ShopIcons.Hanger);
+        var red = UiKit.Button(buttons, "RedCarpetButton", "", new Vector2(1f, 0.5f), new Vector2(470, 160), Vector2.Zero,
+            Theme.Gold, Theme.GoldDark, shop.ClickAlfombraRoja, out var rc, 52);
+        IconCaption(red.gameObject, rc, "red_carpet", ShopIcons.Carpet);
+    }
+
+    /// <summary>A green note with a text code, hidden until shown.</summary>
+    public static Toast BuildToast(GameObject parent, string name, string code, Vector2 anchor, Vector2 offset, float hold)
+    {
+        var panel = UiKit.PanelC(parent, name, anchor, new Vector2(440, 80), offset, Theme.Green, 40, Theme.GreenDark, Color.white, 4);
+        panel.raycastTarget = false;
+        UiKit.Localized(UiKit.Caption(panel.gameObject, "", 38, Color.white), code);
+        var toast = panel.gameObject.AddComponent<Toast>();
+        toast.hold = hold;
+        panel.gameObject.SetActive(false);
+        return toast;
+    }
+
+    /// <summary>A button caption moved right to make room for a picture on the left.</summary>
+    public static void IconCaption(GameObject button, Label caption, string code, Action<DrawContext, Rect> icon)
+    {
+        var t = caption.gameObject.transform;
+        t.anchorMin = new Vector2(0.3f, 0f);
+        t.anchorMax = new Vector2(1f, 1f);
+        t.pivot = new Vector2(0.5f, 0.5f);
+        t.anchoredPosition = Vector2.Zero;
+        t.sizeDelta = new Vector2(-16, 0);
+        // one line, made smaller when a language needs more room
+        caption.wrap = false;
+        UiKit.Localized(caption, code);
+        var pic = UiKit.NodeC(button, "Icon", new Vector2(0.17f, 0.5f), new Vector2(96, 96));
+        pic.AddComponent<Drawable>().paint = icon;
+    }
+
+    /// <summary>The user's name on a plate, with a pencil that turns it into a field; the level and fame under it.</summary>
+    static void BuildNamePlate(GameObject ui, Ctrl_AvatarShop shop)
+    {
+        var plate = UiKit.NodeC(ui, "NamePlate", new Vector2(0.5f, 0f), new Vector2(640, 260), new Vector2(0, 270));
+        var bg = UiKit.PanelC(plate, "Plate", new Vector2(0.5f, 0f), new Vector2(600, 120), new Vector2(0, 60), Color.Rgb(200, 30, 90), 58, Color.Rgb(120, 20, 60), Theme.Gold, 6);
+        var name = UiKit.TextC(bg.gameObject, "Label", "", 60, Theme.Gold, new Vector2(0.45f, 0.5f), new Vector2(470, 100));
+        name.outlineColor = Color.Rgb(90, 20, 10);
+        name.outlineWidth = 4;
+        shop.txtNombreRanking = name;
+        var edit = UiKit.ButtonC(bg.gameObject, "Edit", "", new Vector2(1f, 0.5f), new Vector2(96, 96), new Vector2(-56, 0), Theme.Violet, Theme.Deep, shop.ClickEditarNombre);
+        UiKit.NodeC(edit.gameObject, "Pencil", new Vector2(0.5f, 0.5f), new Vector2(64, 64)).AddComponent<Drawable>().paint = ShopIcons.Pencil;
+
+        var input = UiKit.NameField(bg.gameObject, "Field", new Vector2(0.45f, 0.5f), new Vector2(480, 92), default, 54, 30);
+        input.onEndEdit.Add(_ => shop.ClickFinEditarNombre());
+        shop.inputNombre = input;
+        var done = UiKit.ButtonC(bg.gameObject, "Done", "", new Vector2(1f, 0.5f), new Vector2(96, 96), new Vector2(-56, 0), Theme.Green, Theme.GreenDark, shop.ClickFinEditarNombre);
+        UiKit.NodeC(done.gameObject, "Tick", new Vector2(0.5f, 0.5f), new Vector2(64, 64)).AddComponent<Drawable>().paint = (ctx, r) => ShopIcons.Tick(ctx, r, Color.white);
+
+        var anim = plate.AddComponent<Animator>();
+        var ctrl = new AnimatorController();
+        static AnimClip Shows(string name, bool editing) => new AnimClip(name, 0.2f)
+            .Curve("Plate/Label", AnimProperty.Active, (0f, editing ? 0 : 1))
+            .Curve("Plate/Edit", AnimProperty.Active, (0f, editing ? 0 : 1))
+            .Curve("Plate/Field", AnimProperty.Active, (0f, editing ? 1 : 0))
+            .Curve("Plate/Done", AnimProperty.Active, (0f, editing ? 1 : 0))
+            .Curve(editing ? "Plate/Field" : "Plate/Label", AnimProperty.Scale, (0f, 0.85f), (0.12f, 1.05f), (0.2f, 1f));
+        ctrl.State("normal", Shows("normal", false)).On(Ctrl_AvatarShop.TriggerEditarNombre, "editando");
+        ctrl.State("editando", Shows("editando", true)).On(Ctrl_AvatarShop.TriggerEditarNombreFin, "normal");
+        ctrl.defaultState = "normal";
+        anim.controller = ctrl;
+        shop.animatorNombre = anim;
+
+        // level and fame under the plate
+        var level = UiKit.PanelC(plate, "Level", new Vector2(0.5f, 0f), new Vector2(250, 84), new Vector2(-140, 190), Theme.Deep, 40, Theme.Night, Theme.Cyan, 4);
+        UiKit.Localized(UiKit.TextC(level.gameObject, "Caption", "", 30, Theme.Cyan, new Vector2(0.36f, 0.5f), new Vector2(150, 60)), "level");
+        shop.txtLevelRanking = UiKit.TextC(level.gameObject, "Value", "", 48, Color.white, new Vector2(0.82f, 0.5f), new Vector2(90, 70));
+        var fame = UiKit.PanelC(plate, "FameMarker", new Vector2(0.5f, 0f), new Vector2(250, 84), new Vector2(140, 190), Theme.Deep, 40, Theme.Night, Theme.Gold, 4);
+        UiKit.NodeC(fame.gameObject, "Star", new Vector2(0.18f, 0.5f), new Vector2(60, 60)).AddComponent<Drawable>().paint =
+            (ctx, r) => Icons.Star(ctx, r.center, r.width / 2, Theme.Gold);
+        shop.txtFamaRanking = UiKit.TextC(fame.gameObject, "Value", "", 46, Theme.Gold, new Vector2(0.6f, 0.5f), new Vector2(170, 70));
+        shop.goMarcadorFama = fame.gameObject;
+    }
+
+    static void BuildDresser(GameObject ui, Ctrl_AvatarShop shop)
+    {
+        var panel = UiKit.Panel(ui, "Wardrobe", new Vector2(0.5f, 1f), new Vector2(1064, PanelHeight), new Vector2(0, -8), Theme.Deep, 44, Theme.Night, Color.Rgb(140, 90, 230), 5);
+        panel.transform.pivot = new Vector2(0.5f, 1f);
+        var p = panel.gameObject;
+        shop.goPanelVestidor = p;
+
+        var tabs = UiKit.Node(p, "Tabs", new Vector2(0.5f, 0f), new Vector2(1044, 134), new Vector2(0, 14));
         tabs.transform.pivot = new Vector2(0.5f, 0f);
         var hl = tabs.AddComponent<HorizontalLayout>();
         hl.spacing = 4;
         hl.controlChildHeight = false;
-        room.tabsRow = tabs;
+        shop.contentSecciones = tabs;
 
-        var st = UiKit.Text(panel.gameObject, "SectionTitle", "", 46, Theme.Gold, new Vector2(0.5f, 0f), new Vector2(700, 60), new Vector2(0, 160));
-        st.gameObject.transform.pivot = new Vector2(0.5f, 0f);
-        UiKit.Localized(st, "skin");
-        room.sectionTitle = st;
-
-        // the cards scroll when a section holds more than two rows of them
-        var view = UiKit.Node(panel.gameObject, "ItemsView", new Vector2(0.5f, 0f), new Vector2(1040, 464), new Vector2(0, 220));
+        var view = UiKit.Node(p, "ItemsView", new Vector2(0.5f, 0f), new Vector2(1040, 440), new Vector2(0, 160));
         view.transform.pivot = new Vector2(0.5f, 0f);
         view.AddComponent<RectMask>();
-        var scroll = view.AddComponent<ScrollView>();
-        var grid = new GameObject("Items", view);
-        grid.transform.anchorMin = new Vector2(0, 0);
-        grid.transform.anchorMax = new Vector2(1, 0);
-        grid.transform.pivot = new Vector2(0.5f, 0f);
-        grid.transform.sizeDelta = new Vector2(0, 464);
-        scroll.content = grid.transform;
-        room.itemsScroll = scroll;
-        var gl = grid.AddComponent<GridLayout>();
-        gl.cellSize = new Vector2(194, 212);
-        gl.spacing = new Vector2(9, 16);
-        gl.columns = 5;
-        gl.paddingTop = 10;
-        room.grid = grid;
+        shop.scrollElementosSeccion = view.AddComponent<ScrollView>();
 
-        var pal = UiKit.Node(panel.gameObject, "Colors", new Vector2(0.5f, 0f), new Vector2(1034, 96), new Vector2(0, 700));
-        pal.transform.pivot = new Vector2(0.5f, 0f);
-        var pl = pal.AddComponent<HorizontalLayout>();
-        pl.spacing = 8;
-        pl.controlChildHeight = false;
-        room.palette = pal;
-    }
+        var colours = UiKit.Node(p, "ColorsView", new Vector2(0.5f, 0f), new Vector2(1034, 90), new Vector2(0, 612));
+        colours.transform.pivot = new Vector2(0.5f, 0f);
+        shop.scrollColoresSeccion = colours;
+        var none = UiKit.Text(p, "NoColors", "", 36, Color.Rgb(200, 190, 240), new Vector2(0.5f, 0f), new Vector2(1000, 90), new Vector2(0, 612));
+        none.gameObject.transform.pivot = new Vector2(0.5f, 0f);
+        UiKit.Localized(none, "no_colours");
+        shop.txtColoresNoDisponibles = none.gameObject;
 
-    /// <summary>A warm spotlight falling on a round, lit platform under the figure.</summary>
-    static void PaintStage(DrawContext ctx, Rect r)
-    {
-        var g = ctx.g;
-        float cx = r.center.X, floor = r.y + FloorY;
-        g.FillPolygon(new[] { new Vector2(cx - 70, r.y), new Vector2(cx + 70, r.y), new Vector2(cx + 330, floor), new Vector2(cx - 330, floor) }, ctx.Tint(Color.Rgb(255, 236, 180, 30)));
-        g.FillPolygon(new[] { new Vector2(cx - 36, r.y), new Vector2(cx + 36, r.y), new Vector2(cx + 230, floor), new Vector2(cx - 230, floor) }, ctx.Tint(Color.Rgb(255, 240, 200, 26)));
-        g.FillEllipse(new Vector2(cx, floor + 26), new Vector2(372, 86), ctx.Tint(Color.Rgb(20, 8, 40, 200)));
-        g.FillEllipse(new Vector2(cx, floor + 12), new Vector2(360, 80), ctx.Tint(Color.Rgb(150, 40, 110)));
-        g.FillEllipse(new Vector2(cx, floor), new Vector2(350, 74), ctx.Tint(Color.Rgb(236, 82, 150)));
-        g.FillEllipse(new Vector2(cx, floor), new Vector2(320, 64), ctx.Tint(Color.Rgb(255, 150, 200)));
-        g.FillCircleGradient(new Vector2(cx, floor), 300, ctx.Tint(Color.Rgb(255, 250, 230, 200)), ctx.Tint(Color.Rgb(255, 200, 230, 0)));
-        g.FillEllipse(new Vector2(cx, floor + 4), new Vector2(150, 22), ctx.Tint(Color.Rgb(80, 20, 60, 120)));
-        for (int i = 0; i < 12; i++)
-        {
-            float a = i / 12f * MathF.PI * 2;
-            var p = new Vector2(cx + MathF.Cos(a) * 338, floor + 8 + MathF.Sin(a) * 70);
-            g.FillCircleGradient(p, 12, ctx.Tint(Color.Rgb(255, 250, 210)), ctx.Tint(Color.Rgb(255, 200, 60, 0)));
-        }
+        shop.plantillaSeccion = AvatarShopTemplates.Tab;
+        shop.plantillaContenedorElementos = AvatarShopTemplates.Items;
+        shop.plantillaElemento = AvatarShopTemplates.Card;
+        shop.plantillaContenedorColores = AvatarShopTemplates.Colors;
+        shop.plantillaColor = AvatarShopTemplates.Swatch;
+
+        var rnd = UiKit.Button(p, "RandomButton", "", new Vector2(0f, 1f), new Vector2(320, 124), new Vector2(24, -48),
+            Theme.Cyan, Color.Rgb(20, 110, 170), shop.ClickRandomizar, out var rl, 42);
+        UiKit.Localized(rl, "random_look");
+        var close = UiKit.ButtonC(p, "CloseButton", "", new Vector2(0.5f, 1f), new Vector2(320, 124), new Vector2(0, -110),
+            Theme.Violet, Theme.Deep, shop.CerrarVestidor, out var cl, 42);
+        UiKit.Localized(cl, "close");
+        var save = UiKit.Button(p, "SaveButton", "", new Vector2(1f, 1f), new Vector2(320, 124), new Vector2(-24, -48),
+            Theme.Green, Theme.GreenDark, shop.ClickGuardar, out var sl, 42);
+        UiKit.Localized(sl, "save_look");
+
+        shop.goGuardado = BuildToast(p, "Saved", "look_saved", new Vector2(0.5f, 0f), new Vector2(0, -56), 1.1f);
+        p.SetActive(false);
     }
 }

@@ -1,6 +1,6 @@
 namespace Dialstar.Scenes;
 
-/// <summary>Small pictures drawn in code: the wildcard star, the coin, the diamond, the gear and the pointing hand.</summary>
+/// <summary>Small pictures drawn in code: the wildcard star, the coin, the diamond, the gear, a contestant, a trophy and the pointing hand.</summary>
 public static class Icons
 {
     public static void Star(DrawContext ctx, Vector2 c, float radius, Color color)
@@ -66,6 +66,31 @@ public static class Icons
             g.FillPolygon(tooth, col);
         }
         g.FillRing(c, radius * 0.32f, radius * 0.78f, 0, 360, col);
+    }
+
+    /// <summary>A contestant from the chest up: head and shoulders.</summary>
+    public static void Person(DrawContext ctx, Vector2 c, float radius, Color color)
+    {
+        var col = ctx.Tint(color);
+        ctx.g.FillEllipse(c + new Vector2(0, -radius * 0.38f), new Vector2(radius * 0.42f, radius * 0.42f), col);
+        ctx.g.FillRoundedRect(new Rect(c.X - radius * 0.8f, c.Y + radius * 0.12f, radius * 1.6f, radius * 0.86f), radius * 0.4f, col);
+    }
+
+    /// <summary>A cup on a stand, for the ranking.</summary>
+    public static void Trophy(DrawContext ctx, Vector2 c, float radius, Color color)
+    {
+        var g = ctx.g;
+        var col = ctx.Tint(color);
+        g.FillRing(c + new Vector2(-radius * 0.55f, -radius * 0.35f), radius * 0.2f, radius * 0.34f, 90, 270, col);
+        g.FillRing(c + new Vector2(radius * 0.55f, -radius * 0.35f), radius * 0.2f, radius * 0.34f, -90, 90, col);
+        Span<Vector2> cup = stackalloc Vector2[]
+        {
+            c + new Vector2(-radius * 0.62f, -radius * 0.75f), c + new Vector2(radius * 0.62f, -radius * 0.75f),
+            c + new Vector2(radius * 0.3f, radius * 0.2f), c + new Vector2(-radius * 0.3f, radius * 0.2f),
+        };
+        g.FillPolygon(cup, col);
+        g.FillRect(new Rect(c.X - radius * 0.1f, c.Y + radius * 0.15f, radius * 0.2f, radius * 0.4f), col);
+        g.FillRoundedRect(new Rect(c.X - radius * 0.5f, c.Y + radius * 0.52f, radius, radius * 0.28f), radius * 0.08f, col);
     }
 
     public static void PointingHand(DrawContext ctx, Rect r)

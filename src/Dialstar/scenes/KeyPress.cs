@@ -1,6 +1,6 @@
 namespace Dialstar.Scenes;
 
-/// <summary>A key that presses a button of the screen (Enter for Play on the title screen).</summary>
+/// <summary>A key that presses a button of the screen (Enter for the intro's Skip).</summary>
 public sealed class KeyPress : MonoBehaviour
 {
     public Key key = Key.Enter;

@@ -10,6 +10,6 @@ public static class SceneCatalog
         host.Scenes.Register(GameManager.AVATAR_SCENE_NAME, AvatarScene.Build);
     }
 
-    /// <summary>The title screen; DIALSTAR_START_SCENE names another scene to open straight away (for screenshots).</summary>
+    /// <summary>The main menu; DIALSTAR_START_SCENE names another scene to open straight away (for screenshots).</summary>
     public static void Start(Host host) => host.Scenes.LoadSceneNow(Environment.GetEnvironmentVariable("DIALSTAR_START_SCENE") ?? GameManager.MENU_SCENE_NAME);
 }

@@ -2,7 +2,7 @@ namespace Dialstar.Scenes;
 
 /// <summary>
 /// The objects that live for the whole run: the game manager, audio, the text table, the scene-change
-/// fade, the top-bar indicators and the name pop-up. Every scene asks for them through an instancer,
+/// fade, the top-bar indicators, the name, settings and rating pop-ups and the start counter. Every scene asks for them through an instancer,
 /// so whichever scene comes first creates them once.
 /// </summary>
 public static class ShellScene
@@ -33,6 +33,7 @@ public static class ShellScene
         root.AddComponent<EventManager>();
         root.AddComponent<AnalyticsEventsLauncher>();
         root.AddComponent<GameDataManager>();
+        root.AddComponent<RankingManager>();
         var hooks = BoardHooks.Current;
         hooks.remoteTutorialSource = index =>
             RemoteStaticInfo.GetTutorialPanels(index) is { } t ? new RemoteTutorialList(t.title, t.panel) : null;
@@ -43,6 +44,11 @@ public static class ShellScene
         gm.InfoMessage = BuildInfoMessage(root);
         BuildProfileNotices(root);
         TopBarBuilder.Build(root);
+        gm.PopupSettings = SettingsBuilder.Build(root);
+        gm.PopupRate = RatePromptBuilder.Build(root);
+        root.AddComponent<RateNativo>();
+        root.AddComponent<Session>();
+        root.AddComponent<FullScreenSwitch>();
         var config = GameConfig.Current;
         BuildDebugOverlay(root, config.debugOverlay);
         if (config.autoplay)
@@ -85,12 +91,7 @@ public static class ShellScene
         var win = UiKit.PanelC(go, "Window", new Vector2(0.5f, 0.45f), new Vector2(900, 640), default, Theme.Deep, 48, Theme.Night, Theme.Gold, 8).gameObject;
         UiKit.Localized(UiKit.TextC(win, "Title", "", 70, Theme.Gold, new Vector2(0.5f, 0f), new Vector2(800, 110), new Vector2(0, 90)), "name_title");
         UiKit.Localized(UiKit.TextC(win, "Hint", "", 42, Theme.Cream, new Vector2(0.5f, 0f), new Vector2(800, 90), new Vector2(0, 190)), "name_hint");
-        var field = UiKit.PanelC(win, "Field", new Vector2(0.5f, 0.5f), new Vector2(760, 130), new Vector2(0, 20), Theme.Cream, 30, null, Theme.GoldDark, 5);
-        var label = UiKit.Caption(field.gameObject, "", 64, Theme.Ink);
-        label.shadowColor = Color.clear;
-        var input = field.gameObject.AddComponent<TextInput>();
-        input.label = label;
-        input.characterLimit = 14;
+        var input = UiKit.NameField(win, "Field", new Vector2(0.5f, 0.5f), new Vector2(760, 130), new Vector2(0, 20), 64, 30);
         var ctrl = go.AddComponent<Ctrl_CambiaNombre>();
         ctrl.inputNombre = input;
         var ok = UiKit.ButtonC(win, "Accept", "", new Vector2(0.5f, 1f), new Vector2(520, 130), new Vector2(0, -110),
@@ -119,15 +120,18 @@ public static class ShellScene
         panel.SetActive(false);
     }
 
-    /// <summary>Notices about the profile file: a slim strip under the header, and on the title screen a box over the stage floor.</summary>
+    /// <summary>Notices about the profile file, placed where they hide neither a control nor the board.</summary>
     static void BuildProfileNotices(GameObject root)
     {
         var go = new GameObject("ProfileNotices", root);
         UiKit.Canvas(go, 790);
         var notices = go.AddComponent<ProfileNotices>();
 
-        // just under the game's header bar: clear of the wheel, the skip button and the pickers below
+        // in a match just under the header, clear of the wheel, the skip button and the pickers; on the
+        // title screen over the contestants, clear of the top bar, the board and the buttons
         var save = UiKit.PanelC(go, "CannotSaveNotice", new Vector2(0.5f, 0f), new Vector2(960, 76), new Vector2(0, 162), Color.Rgb(120, 16, 30, 235), 26, null, Theme.Gold, 4);
+        notices.saveElsewhere = save.transform.anchoredPosition;
+        notices.saveOnMenu = save.transform.anchoredPosition + new Vector2(0, 1040 - 162);
         save.raycastTarget = false;
         var saveText = UiKit.TextC(save.gameObject, "Text", "", 34, Theme.Cream, new Vector2(0.5f, 0.5f), new Vector2(920, 64));
         saveText.shadowColor = Color.black;
@@ -135,7 +139,7 @@ public static class ShellScene
         save.gameObject.SetActive(false);
         notices.saveNotice = save.gameObject;
 
-        var damaged = UiKit.PanelC(go, "DamagedProfileNotice", new Vector2(0.5f, 1f), new Vector2(980, 170), new Vector2(0, -200), Color.Rgb(34, 14, 82, 240), 34, null, Theme.Gold, 5);
+        var damaged = UiKit.PanelC(go, "DamagedProfileNotice", new Vector2(0.5f, 0f), new Vector2(980, 170), new Vector2(0, 900), Color.Rgb(34, 14, 82, 240), 34, null, Theme.Gold, 5);
         damaged.raycastTarget = false;
         var damagedText = UiKit.TextC(damaged.gameObject, "Text", "", 40, Theme.Cream, new Vector2(0.5f, 0.5f), new Vector2(920, 150));
         damagedText.shadowColor = Color.black;

@@ -7,7 +7,12 @@ public static class StudioParts
     static readonly string HostHim = AvatarFigures.RandomLook(1, new Rng(20261), onlyFree: false);
     static readonly string HostHer = AvatarFigures.RandomLook(2, new Rng(20262), onlyFree: false);
 
-    public static void Furnish(StudioSet studio, Game game)
+    /// <summary>
+    /// Puts into the set what every studio scene shows: the big board, a figure behind each podium
+    /// (inactive until someone stands there), the turning wheel and the audience, which freezes into a
+    /// still picture once its figures stop. Returns the set's <see cref="Plato"/>.
+    /// </summary>
+    public static Plato FurnishSet(StudioSet studio)
     {
         var plato = BoardBuilder.BuildStudioBoard(studio.boardSlot, new Vector2(0.5f, 0.5f), 1000);
         plato.tarimas = studio.tarimas.Cast<Tarima?>().ToArray();
@@ -19,15 +24,22 @@ public static class StudioParts
             figure.gameObject.SetActive(false);
             plato.playerSkeletons[seat] = figure;
         }
-        var dancer = AvatarFigures.Create(studio.dancerSlot, "", 460);
-        dancer.gameObject.SetActive(false);
-        game.goGanadorBailando = dancer.gameObject;
-        plato.followCamaraGanador = studio.followCamaraGanador.gameObject;
         plato.ruletaRotator = StudioWheel.Build(studio.wheelSlot);
         plato._publico = BuildAudience(studio.audienceSlot).ToArray();
         var crowd = studio.audienceSlot.AddComponent<FrozenCrowd>();
         crowd.fans = plato._publico.Where(p => p != null).Select(p => p!.transform.parent!.gameObject).ToList();
         crowd.keepMoving = studio.audienceSlot.FindDeep("Rows");
+        return plato;
+    }
+
+    /// <summary>The set as the match uses it: with the winner's dancer and camera target.</summary>
+    public static void Furnish(StudioSet studio, Game game)
+    {
+        var plato = FurnishSet(studio);
+        var dancer = AvatarFigures.Create(studio.dancerSlot, "", 460);
+        dancer.gameObject.SetActive(false);
+        game.goGanadorBailando = dancer.gameObject;
+        plato.followCamaraGanador = studio.followCamaraGanador.gameObject;
         game.publicFigures = plato._publico.Where(p => p != null).Select(p => p!).ToList();
         game.plato = plato;
     }

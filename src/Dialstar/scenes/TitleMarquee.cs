@@ -1,23 +1,21 @@
 namespace Dialstar.Scenes;
 
-/// <summary>The show's name on a lit marquee sign.</summary>
+/// <summary>The show's name on a lit marquee sign, its bulbs chasing round the edge.</summary>
 public sealed class TitleMarquee : MonoBehaviour
 {
     float t;
 
     public static TitleMarquee Add(GameObject parent, Vector2 anchor)
     {
-        var go = UiKit.NodeC(parent, "Title", anchor, new Vector2(960, 420));
+        var go = UiKit.NodeC(parent, "Title", anchor, new Vector2(960, 330));
         var m = go.AddComponent<TitleMarquee>();
         var plate = UiKit.Fill(go, "Plate").AddComponent<Drawable>();
         plate.paint = (ctx, r) => m.Paint(ctx, r);
-        var title = UiKit.TextC(go, "Name", "DIALSTAR", 170, Theme.Gold, new Vector2(0.5f, 0.46f), new Vector2(900, 220));
+        var title = UiKit.TextC(go, "Name", "DIALSTAR", 190, Theme.Gold, new Vector2(0.5f, 0.5f), new Vector2(880, 250));
         title.outlineColor = Color.Rgb(120, 40, 0);
         title.outlineWidth = 8;
         title.shadowColor = Color.Rgb(0, 0, 0, 150);
         title.shadowOffset = new Vector2(0, 12);
-        var sub = UiKit.TextC(go, "Tagline", "", 46, Theme.Cream, new Vector2(0.5f, 0.82f), new Vector2(860, 70));
-        UiKit.Localized(sub, "game_title");
         return m;
     }
 

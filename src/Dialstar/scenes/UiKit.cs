@@ -153,6 +153,72 @@ public static class UiKit
         Color top, Color bottom, Action? onClick, float fontSize = 64)
         => Button(parent, name, text, anchor, size, offset, top, bottom, onClick, out _, fontSize);
 
+    /// <summary>A <see cref="ButtonC(GameObject?, string, string, Vector2, Vector2, Vector2, Color, Color, Action?, out Label, float)"/> whose caption follows the language table.</summary>
+    public static Button LocalizedButton(GameObject parent, string name, string code, Vector2 anchor, Vector2 size, Vector2 offset,
+        Color top, Color bottom, Action onClick, float fontSize = 64)
+    {
+        var b = ButtonC(parent, name, "", anchor, size, offset, top, bottom, onClick, out var caption, fontSize);
+        Localized(caption, code);
+        return b;
+    }
+
+    /// <summary>Keyboard reach for a set of controls on <paramref name="holder"/>: a focus group in this order, with its ring.</summary>
+    public static FocusGroup KeyboardFocus(GameObject holder, bool focusFirst, params GameObject[] items)
+    {
+        var focus = holder.AddComponent<FocusGroup>();
+        focus.items.AddRange(items);
+        focus.focusFirst = focusFirst;
+        FocusRing(holder, focus);
+        return focus;
+    }
+
+    /// <summary>
+    /// The keyboard's focus ring of a <see cref="FocusGroup"/>: a gold frame a little outside the
+    /// focused control, drawn over it. The group moves it under whichever control has the focus.
+    /// </summary>
+    public static GameObject FocusRing(GameObject holder, FocusGroup group)
+    {
+        var ring = new GameObject("FocusRing", holder);
+        ring.transform.Stretch(-14, -14, -14, -14);
+        var paint = ring.AddComponent<Drawable>();
+        paint.paint = (ctx, r) =>
+        {
+            const float w = 7;
+            var c = ctx.Tint(Theme.Gold);
+            ctx.g.FillRoundedRect(new Rect(r.x, r.y, r.width, w), w / 2, c);
+            ctx.g.FillRoundedRect(new Rect(r.x, r.yMax - w, r.width, w), w / 2, c);
+            ctx.g.FillRoundedRect(new Rect(r.x, r.y, w, r.height), w / 2, c);
+            ctx.g.FillRoundedRect(new Rect(r.xMax - w, r.y, w, r.height), w / 2, c);
+        };
+        ring.SetActive(false);
+        group.ring = ring;
+        return ring;
+    }
+
+    /// <summary>A round button with a painted icon and no caption.</summary>
+    public static Button IconButton(GameObject parent, string name, Vector2 anchor, float size, Vector2 offset, Color top, Color bottom,
+        Action<DrawContext, Vector2, float> icon, Action onClick)
+    {
+        var b = ButtonC(parent, name, "", anchor, new Vector2(size, size), offset, top, bottom, onClick);
+        b.GetComponent<Image>()!.cornerRadius = size / 2;
+        b.gameObject.FindDeep("Shine")?.SetActive(false);
+        var face = UiKit.Fill(b.gameObject, "Icon").AddComponent<Drawable>();
+        face.paint = (ctx, r) => icon(ctx, r.center, r.width * 0.32f);
+        return b;
+    }
+
+    /// <summary>A cream field where a name is typed, centred on its offset, at most as long as a name may be.</summary>
+    public static TextInput NameField(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize, float radius)
+    {
+        var field = PanelC(parent, name, anchor, size, offset, Theme.Cream, radius, null, Theme.GoldDark, 5);
+        var label = Caption(field.gameObject, "", fontSize, Theme.Ink);
+        label.shadowColor = Color.clear;
+        var input = field.gameObject.AddComponent<TextInput>();
+        input.label = label;
+        input.characterLimit = UserNameRule.MaxLength;
+        return input;
+    }
+
     /// <summary>A label whose text follows the language table.</summary>
     public static Label Localized(Label label, string code)
     {

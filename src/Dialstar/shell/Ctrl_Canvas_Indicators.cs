@@ -5,7 +5,8 @@ namespace Dialstar;
 /// <summary>
 /// The top bar of coins, wildcards and diamonds. It lives with the shell, shows the counters that
 /// matter in the current scene, slides in and out from the right and refreshes from the store when
-/// the economy changes. Any scene shows it with <see cref="Mostrar"/>, with or without the slide.
+/// the economy changes. Any scene shows it with <see cref="Mostrar"/>, with or without the slide; a
+/// scene change puts it away, so that no scene shows the counters of the one before.
 /// </summary>
 public sealed class Ctrl_Canvas_Indicators : MonoBehaviour
 {
@@ -15,8 +16,19 @@ public sealed class Ctrl_Canvas_Indicators : MonoBehaviour
     readonly List<RectTransform> rects = new();
     readonly List<Vector2> _initialAnchoredPositions = new();
     EconomyManager? subscribed;
+    bool sceneHooked;
 
-    protected internal override void Start() => StartCoroutine(StartRoutine());
+    protected internal override void Start()
+    {
+        SceneManager.sceneLoaded += PutAway;
+        sceneHooked = true;
+        StartCoroutine(StartRoutine());
+    }
+
+    void PutAway(Scene _)
+    {
+        foreach (var ind in Indicators) ind?.gameObject.SetActive(false);
+    }
 
     IEnumerator StartRoutine()
     {
@@ -45,6 +57,7 @@ public sealed class Ctrl_Canvas_Indicators : MonoBehaviour
     protected internal override void OnDestroy()
     {
         if (subscribed != null) subscribed.UpdateEconomy -= UpdateTexts;
+        if (sceneHooked) SceneManager.sceneLoaded -= PutAway;
     }
 
     public void UpdateTexts()
@@ -52,6 +65,13 @@ public sealed class Ctrl_Canvas_Indicators : MonoBehaviour
         MoneyIndicator?.SetNum(PlayerPrefs.GetInt(PrefKeys.PP_Money_______________, 0));
         DiamondsIndicator?.SetNum(PlayerPrefs.GetInt(PrefKeys.PP_Diamonds____________, 0));
         WildcardsIndicator?.SetNum(PlayerPrefs.GetInt(PrefKeys.PP_WildCard____________, 0));
+    }
+
+    /// <summary>Shows the counters of the scene, or all three with <paramref name="all"/> (a prize pop-up that can pay any of them).</summary>
+    public void Mostrar(bool show, bool animate, bool all)
+    {
+        if (!show || !all) { Mostrar(show, animate); return; }
+        Show(Indicators, animate);
     }
 
     public void Mostrar(bool show, bool animate)
@@ -68,14 +88,19 @@ public sealed class Ctrl_Canvas_Indicators : MonoBehaviour
             }
             return;
         }
-        UpdateTexts();
-        var visible = SceneManager.activeSceneName switch
+        Show(SceneManager.activeSceneName switch
         {
             "MainMenu" => new[] { MoneyIndicator, WildcardsIndicator },
             "Game" => new[] { WildcardsIndicator },
             "Avatar" => new[] { MoneyIndicator },
             _ => Array.Empty<Ctrl_NumIndicador?>(),
-        };
+        }, animate);
+    }
+
+    void Show(Ctrl_NumIndicador?[] visible, bool animate)
+    {
+        Record();
+        UpdateTexts();
         var all = Indicators;
         for (int i = 0; i < all.Length && i < rects.Count; i++)
         {

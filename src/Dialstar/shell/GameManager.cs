@@ -96,6 +96,18 @@ public sealed class GameManager : Singleton<GameManager>
 
     string DefaultUserName() => GameTextsContainer.Instance?.GetText("default_username") ?? "Player1";
 
+    /// <summary>
+    /// A name nobody chose: "Player1" or the default name of any language of the table, so that a
+    /// start in another language still asks a new player for their name.
+    /// </summary>
+    public static bool IsDefaultUserName(string name)
+    {
+        if (name == "Player1") return true;
+        var texts = GameTextsContainer.Instance;
+        if (texts == null) return false;
+        return name == texts.GetText("default_username") || texts.languages.Any(l => texts.GetText(l, "default_username") == name);
+    }
+
     public void ResetPrefs()
     {
         PlayerPrefs.SetInt(PrefKeys.PP_gameLaunched________, 1);
@@ -222,7 +234,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         if (PlayerPrefs.GetInt(PrefKeys.NombreCambiado, 0) != 0) { FadeToChangeScene(DLS_Scene.Game); return; }
         var name = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
-        if (name != "Player1" && name != DefaultUserName()) { FadeToChangeScene(DLS_Scene.Game); return; }
+        if (!IsDefaultUserName(name)) { FadeToChangeScene(DLS_Scene.Game); return; }
         goCambiaNombre?.SetActive(true);
     }
 
@@ -235,6 +247,12 @@ public sealed class GameManager : Singleton<GameManager>
         if (activeScene_ != DLS_Scene.MainMenu) return;
         AudioManager.Instance?.PlaySound(buttonClip, 1f, true);
         activePopUp_ = DLS_PopUps.Ranking;
+    }
+
+    /// <summary>The ranking panel has closed: the back key works again.</summary>
+    public void CloseRanking()
+    {
+        if (activePopUp_ == DLS_PopUps.Ranking) activePopUp_ = DLS_PopUps.None;
     }
 
     public void PressSettingsButton()
@@ -251,6 +269,9 @@ public sealed class GameManager : Singleton<GameManager>
         activePopUp_ = DLS_PopUps.None;
         PopupSettings?.SetActive(false);
     }
+
+    /// <summary>The rating prompt can be offered: it is in the shell and a store page is configured.</summary>
+    public bool CanShowRateWindow => PopupRate?.GetComponent<RateWindow>() != null && RateNativo.HasStoreLink;
 
     public void ShowRateWindow()
     {
@@ -271,7 +292,11 @@ public sealed class GameManager : Singleton<GameManager>
         if (Instance != this || !BackKeyDown) return;
         if (activePopUp_ == DLS_PopUps.Settings) { CloseSettings(); return; }
         if (activePopUp_ != DLS_PopUps.None) return;
-        if (activeScene_ == DLS_Scene.Avatar) FadeToChangeScene(DLS_Scene.MainMenu);
+        if (activeScene_ == DLS_Scene.Avatar)
+        {
+            // the shop reads the back key itself, to step out of what it has open first
+            if (Ctrl_AvatarShop.Instance == null) FadeToChangeScene(DLS_Scene.MainMenu);
+        }
         else if (activeScene_ == DLS_Scene.Game) game_?.PresentadorSalir();
     }
 }

@@ -106,8 +106,7 @@ public sealed class Ctrl_CambiaNombre : MonoBehaviour
     {
         if (inputNombre == null) return;
         var stored = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
-        var def = GameTextsContainer.T("default_username");
-        inputNombre.text = stored == def || stored == "Player1" ? "" : stored;
+        inputNombre.text = GameManager.IsDefaultUserName(stored) ? "" : stored;
         inputNombre.Focus();
     }
 
@@ -121,13 +120,14 @@ public sealed class Ctrl_CambiaNombre : MonoBehaviour
 
     public void ClickAceptar()
     {
-        var name = inputNombre?.text.Trim() ?? "";
-        if (name.Length == 0) return;
-        PlayerPrefs.SetString(PrefKeys.PP_UserName____________, name);
-        if (GameManager.Instance?.userInfo_ is { } u) u.userName_ = name;
+        if (!UserNameRule.Apply(inputNombre?.text, out _)) return;
         gameObject.SetActive(false);
         GameManager.Instance?.PressPlayButton();
-        if (PlayerPrefs.GetInt(PrefKeys.NombreCambiado, 0) == 0) PlayerPrefs.SetInt(PrefKeys.NombreCambiado, 1);
+        if (PlayerPrefs.GetInt(PrefKeys.NombreCambiado, 0) == 0)
+        {
+            RankingRecord.Push();
+            PlayerPrefs.SetInt(PrefKeys.NombreCambiado, 1);
+        }
         PlayerPrefs.Save();
     }
 }

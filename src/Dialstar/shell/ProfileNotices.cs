@@ -15,6 +15,8 @@ public sealed class ProfileNotices : MonoBehaviour
 
     public GameObject? saveNotice, damagedNotice;
     public SetTextWithValue? damagedText;
+    /// <summary>Where the save notice sits: over the contestants on the title screen, under the header elsewhere.</summary>
+    public Vector2 saveOnMenu, saveElsewhere;
 
     float nextRetry = -1f;
     bool damagedShown;
@@ -35,7 +37,11 @@ public sealed class ProfileNotices : MonoBehaviour
             }
         }
         else nextRetry = -1f;
-        if (saveNotice != null && saveNotice.activeSelf != failing) saveNotice.SetActive(failing);
+        if (saveNotice != null)
+        {
+            if (saveNotice.activeSelf != failing) saveNotice.SetActive(failing);
+            saveNotice.transform.anchoredPosition = SceneManager.activeSceneName == GameManager.MENU_SCENE_NAME ? saveOnMenu : saveElsewhere;
+        }
         UpdateDamaged(prefs.SetAsideName);
     }
 

@@ -11,7 +11,7 @@ using static Dialstar.Engine.Synth;
 /// Each clip has its own recipe and its own random stream (derived from the bank seed and the clip's
 /// name), so recipes run in parallel and the result never depends on thread scheduling.
 /// </summary>
-public sealed class SoundBank
+public sealed partial class SoundBank
 {
     // Shell and match
     public AudioClip buttonClip { get; }
@@ -53,6 +53,11 @@ public sealed class SoundBank
     public AudioClip audioActivar { get; }
     public AudioClip audioFlash { get; }
 
+    // Avatar scene
+    public AudioClip shopMusic { get; }
+    public AudioClip redCarpetCrowd { get; }
+    public AudioClip shutterClip { get; }
+
     const float MurmurGain = 0.3f;   // about 7 dB under the voices
     const int YesCount = 6, NoCount = 3, IntensityRows = 5, IntensityVariants = 2;
 
@@ -92,6 +97,9 @@ public sealed class SoundBank
         audioPremio = c[nameof(audioPremio)];
         audioActivar = c[nameof(audioActivar)];
         audioFlash = c[nameof(audioFlash)];
+        shopMusic = c[nameof(shopMusic)];
+        redCarpetCrowd = c[nameof(redCarpetCrowd)];
+        shutterClip = c[nameof(shutterClip)];
     }
 
     /// <summary>Renders the whole bank. The same seed always gives the same samples.</summary>
@@ -111,7 +119,7 @@ public sealed class SoundBank
     static readonly HashSet<string> MusicClips =
     [
         nameof(IntroClip), nameof(enterGameMusic), nameof(GameLoopClip), nameof(winClip), nameof(phaseBreakClip),
-        nameof(RoundChangeClip), nameof(splashSound), nameof(transitionMusic),
+        nameof(RoundChangeClip), nameof(splashSound), nameof(transitionMusic), nameof(shopMusic),
     ];
 
     /// <summary>The loudness family of a clip by its export name: the themes and stings are music, the
@@ -119,7 +127,7 @@ public sealed class SoundBank
     public static SoundKind KindOf(string fileName) =>
         MusicClips.Contains(fileName) ? SoundKind.Music
         : fileName.StartsWith(nameof(audienceYesClips)) || fileName.StartsWith(nameof(audienceNoClips))
-          || fileName is nameof(enterGameAudience) or nameof(rythmClapsClip) ? SoundKind.Voices
+          || fileName is nameof(enterGameAudience) or nameof(rythmClapsClip) or nameof(redCarpetCrowd) ? SoundKind.Voices
         : SoundKind.Effects;
 
     /// <summary>Every clip with its export name: the property name, plus "_index" for variants.</summary>
@@ -131,7 +139,7 @@ public sealed class SoundBank
             drumRollClip, letterFoundClip, letterNotFoundClip, flipLetterClip, payMoneyClip, eraseClip, winClip,
             enterGameMusic, enterGameAudience, transitionMusic, splashSound, startSpinClip, spinningClip,
             rythmClapsClip, audioFinRuleta, audioGolpe, audioCoin, audioLevelUp, audioSumando, ruletaLoop,
-            audioPremio, audioActivar, audioFlash,
+            audioPremio, audioActivar, audioFlash, shopMusic, redCarpetCrowd, shutterClip,
         ];
         foreach (var clip in singles) yield return (clip.name, clip);
         for (int i = 0; i < audienceYesClips.Length; i++) yield return ($"{nameof(audienceYesClips)}_{i}", audienceYesClips[i]);
@@ -155,6 +163,8 @@ public sealed class SoundBank
             (nameof(IntroClip), Intro),
             (nameof(enterGameMusic), EnterMusic),
             (nameof(GameLoopClip), ThinkingLoop),
+            (nameof(shopMusic), ShopGroove),
+            (nameof(redCarpetCrowd), RedCarpetCrowd),
             (nameof(enterGameAudience), EnterAudience),
         };
         for (int i = 0; i < YesCount; i++) { int k = i; list.Add(($"{nameof(audienceYesClips)}_{k}", r => AudienceYes(k, r))); }
@@ -187,6 +197,7 @@ public sealed class SoundBank
             (nameof(startSpinClip), StartSpin),
             (nameof(audioActivar), Activate),
             (nameof(audioFlash), CameraFlash),
+            (nameof(shutterClip), Shutter),
             (nameof(audioCoin), Coin),
             (nameof(eraseClip), Erase),
             (nameof(flipLetterClip), FlipLetter),

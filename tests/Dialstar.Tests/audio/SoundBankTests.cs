@@ -10,7 +10,7 @@ public class SoundBankTests
     static SoundBank Bank => GameManager.SharedSounds;
 
     static readonly HashSet<string> Clicks = ["buttonClip", "selectLetterClip", "flipLetterClip", "audioGolpe"];
-    static readonly HashSet<string> Loops = ["GameLoopClip", "enterGameMusic", "spinningClip", "rythmClapsClip", "ruletaLoop"];
+    static readonly HashSet<string> Loops = ["GameLoopClip", "enterGameMusic", "spinningClip", "rythmClapsClip", "ruletaLoop", "shopMusic", "redCarpetCrowd"];
 
     public static TheoryData<string> ClipNames()
     {

@@ -114,6 +114,30 @@ public class DresserTests
     }
 
     [Fact]
+    public void Many_pose_calls_leave_one_pending_variant_change()
+    {
+        using var t = new AvatarTestHost(seed: 11);
+        var v = t.Figure();
+        t.run.Seconds(0.5);
+        for (int i = 0; i < 25; i++)
+        {
+            v.SetAnimation(Ctrl_Vestidor.POSE_CELEBRACION, true);
+            v.CambiarAnimation(i % 2 == 0 ? Ctrl_Vestidor.POSE_APLAUDIR : Ctrl_Vestidor.POSE_CELEBRACION);
+            t.run.Frames(1);
+        }
+        // one chain changes the variant once every 5 to 10 seconds: at most 3 times in 20 seconds
+        var seen = new HashSet<TrackEntry>();
+        double end = t.host.Clock.time + 20;
+        while (t.host.Clock.time < end)
+        {
+            seen.Add(v.state!.GetCurrent(0)!);
+            t.run.Frames(1);
+        }
+        Assert.InRange(seen.Count, 2, 5);
+        Assert.Equal(1, t.host.Routines.Count);
+    }
+
+    [Fact]
     public void Every_pose_name_is_an_animation_of_the_figure()
     {
         var names = Ctrl_Vestidor.PoseTable.SelectMany(p => p).Distinct().ToList();

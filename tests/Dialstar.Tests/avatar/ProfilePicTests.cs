@@ -36,7 +36,15 @@ public class ProfilePicTests
         public void BeginTarget(IRenderTarget target, Color clear) { inTarget++; targetsBegun++; }
         public void EndTarget() => inTarget--;
         public PixelImage ReadPixels(IRenderTarget target) => inner.ReadPixels(target);
-        public ITexture CreateTexture(PixelImage image) => inner.CreateTexture(image);
+        public int texturesFreed;
+        sealed class Picture : ITexture, IDisposable
+        {
+            public required RecordingGraphics owner;
+            public int width { get; init; }
+            public int height { get; init; }
+            public void Dispose() => owner.texturesFreed++;
+        }
+        public ITexture CreateTexture(PixelImage image) => new Picture { owner = this, width = image.width, height = image.height };
     }
 
     [Fact]
@@ -66,5 +74,10 @@ public class ProfilePicTests
         // the dressed copies are gone once their portraits are made
         Assert.Empty(gen.gameObject.Children);
         Assert.False(t.host.Prefs.HasKey(PrefKeys.PP_AVT_________________));
+        // the pictures go with their maker
+        Assert.Equal(0, gfx.texturesFreed);
+        GameObject.Destroy(gen.gameObject);
+        t.run.Frame();
+        Assert.Equal(2, gfx.texturesFreed);
     }
 }

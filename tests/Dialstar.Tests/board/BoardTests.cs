@@ -204,7 +204,7 @@ public class BoardTests
             for (int p = 0; p < rows[r + 1].Length; p++)
             {
                 var box = b.plato.letterBoxes3D_[r][p]!;
-                Assert.Equal(rows[r + 1][p].ToString(), box.letter_);
+                Assert.Equal(char.ToUpperInvariant(rows[r + 1][p]).ToString(), box.letter_);   // the board shows capitals
                 Assert.Equal(rows[r + 1][p] == ' ' ? LetterBoxStatus.DISABLED : LetterBoxStatus.SHOWN, box.status_);
             }
     }

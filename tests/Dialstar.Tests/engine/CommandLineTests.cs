@@ -21,6 +21,7 @@ public class CommandLineTests
         { new[] { "--screenshot", "out.png" }, o => o.Screenshot, "out.png" },
         { new[] { "--export-sounds", "wavs" }, o => o.ExportSounds, "wavs" },
         { new[] { "--check-content" }, o => o.CheckContent, true },
+        { new[] { "--ranking-url", "http://127.0.0.1:5080" }, o => o.RankingUrl, "http://127.0.0.1:5080" },
         { new[] { "--verbose" }, o => o.Verbose, true },
         { new[] { "--layout", "A B", "--subject", "S", "--layout", "C" }, o => string.Join("|", o.Layouts), "(A B, S)|(C, )" },
         { new[] { "--help" }, o => o.Help, true },
@@ -60,6 +61,9 @@ public class CommandLineTests
     [InlineData("--screenshot")]
     [InlineData("--export-sounds")]
     [InlineData("--layout")]
+    [InlineData("--ranking-url")]
+    [InlineData("--ranking-url", "ftp://example.org")]
+    [InlineData("--ranking-url", "127.0.0.1:5080")]
     [InlineData("--subject", "S")]          // a subject needs a phrase before it
     [InlineData("--bogus")]
     [InlineData("seed")]
@@ -92,6 +96,7 @@ public class CommandLineTests
         "--seed" or "--games" or "--after" => "1",
         "--lang" => "French",
         "--windowed" => "540x960",
+        "--ranking-url" => "https://ranking.example.org",
         "--fullscreen" or "--headless" or "--autoplay" or "--check-content" or "--verbose" or "--help" => "",
         _ => "x",
     };

@@ -60,12 +60,13 @@ public class InputQueueTests
     sealed class KeyReader : MonoBehaviour
     {
         public int enters;
-        public GameObject? opens;
+        public GameObject? opens, closes;
         protected internal override void Update()
         {
             if (!KeyDown(Key.Enter)) return;
             enters++;
             opens?.SetActive(true);
+            closes?.SetActive(false);
         }
     }
 
@@ -90,5 +91,24 @@ public class InputQueueTests
         f.Run.Frame();
         f.Run.Key(Key.Enter);
         Assert.Equal((2, 1), (screen.enters, inside.enters));
+    }
+
+    [Fact]
+    public void The_key_that_closes_a_pop_up_is_not_read_by_what_it_covered()
+    {
+        using var f = new EngineFixture();
+        // the pop-up's reader runs first in the frame, so the pop-up is already closed when the screen reads
+        var popup = new GameObject("Popup");
+        popup.AddComponent<ModalLayer>();
+        var inside = new GameObject("Close", popup).AddComponent<KeyReader>();
+        inside.closes = popup;
+        var screen = f.Add<KeyReader>("Screen");
+        f.Run.Frame();
+
+        f.Run.Key(Key.Enter);
+        Assert.False(popup.activeSelf);
+        Assert.Equal((0, 1), (screen.enters, inside.enters));
+        f.Run.Key(Key.Enter);
+        Assert.Equal((1, 1), (screen.enters, inside.enters));
     }
 }

@@ -48,7 +48,7 @@ public class WindowSmokeTests
     }
 
     [SkippableFact]
-    public async Task The_game_opens_its_window_draws_the_title_screen_and_saves_a_screenshot()
+    public async Task The_game_opens_its_window_draws_the_main_menu_and_saves_a_screenshot()
     {
         NeedDisplay();
         var dir = NewDir();
@@ -72,7 +72,7 @@ public class WindowSmokeTests
                     samples++;
                 }
             output.WriteLine($"{colours.Count} colours, {lit} of {samples} samples lit");
-            // A drawn title screen: many colours, and a real part of it bright (marquee, buttons, lights).
+            // A drawn studio: many colours, and a real part of it bright (board, podiums, lights).
             Assert.True(colours.Count > 50, colours.Count + " distinct colours");
             Assert.True(lit > samples / 20, lit + " lit samples of " + samples);
         }

@@ -250,4 +250,28 @@ public sealed class ReaderPropertyTests : IDisposable
                 Assert.Equal(tuto.title.Count, tuto.panel!.Count);
         }, 2000);
     }
+
+    // ---- the ranking cache ----
+
+    [Fact]
+    public void The_ranking_cache_shows_only_rows_that_pass_the_rules_and_rows_come_back_as_written()
+    {
+        var row = Gen.Select(Gen.String[0, 20], Gen.Int, Gen.String[0, 30], Gen.Int,
+            (name, level, avatar, fame) => RankingRowRules.Clean(new RankingRow(null, avatar, level.ToString(), name, fame.ToString())));
+        var rows = row.Array[0, 6].Select(a => a.OfType<RankingData>().ToList());
+        var text = TextOf("{", "}", "\"Name\"", "\"Level\"", "\"Popularity\"", "\"Avatar\"", ":", ",", "\"3\"", "\"Ana\"", "###", "#", "null", "\"\\ud800\"");
+        Check(Gen.Select(rows, text), pair =>
+        {
+            var (written, noise) = pair;
+            var back = RankingCache.Read(RankingCache.Write(written), out int corrupt);
+            Assert.Equal(0, corrupt);
+            Assert.Equal(written, back);
+            foreach (var r in RankingCache.Read(noise, out _))
+            {
+                Assert.InRange(r.Name.Length, 1, RankingRowRules.MaxNameLength);
+                Assert.True(int.TryParse(r.Level, out _) && int.TryParse(r.Popularity, out _));
+                Assert.DoesNotContain(r.Name, char.IsControl);
+            }
+        }, 2000);
+    }
 }

@@ -38,4 +38,22 @@ public class ChestProgressTests
         Assert.Equal(3, ctrl.cofreRuleta!.numPartidas);
         Assert.Equal("partidas3", ctrl.cofreRuleta.animator!.currentStateName);
     }
+
+    [Fact]
+    public void A_full_chest_only_shows_its_progress_and_the_store_keeps_four_steps()
+    {
+        using var s = new ChestWheelStage(sceneName: GameManager.GAME_SCENE_NAME, withButton: false,
+            profile: _ => { PlayerPrefs.SetInt(PrefKeys.NumPartidas, 4); PlayerPrefs.SetInt(PrefKeys.PP_rateWindowShown_____, 1); });
+        var t = s.t;
+        var ctrl = Dialstar.Scenes.ResultsBuilder.Build(s.root);
+        ctrl.Mostrar(0, 2);
+        t.Until(() => ctrl.cofreRuleta!.lleno, "the fifth game fills the chest", 5);
+        t.Seconds(0.3);
+        t.AssertText("Prize chest complete!");
+        Assert.Equal(0.4f, ctrl.goReclamarRuletaCofre!.alpha);
+        t.Press(ctrl.goReclamarRuletaCofre.gameObject);
+        t.Frames(2);
+        Assert.Null(s.Wheel);
+        Assert.Equal(4, PlayerPrefs.GetInt(PrefKeys.NumPartidas, -1));
+    }
 }

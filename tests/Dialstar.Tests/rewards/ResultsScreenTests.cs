@@ -123,12 +123,16 @@ public class ResultsScreenTests
         Assert.Equal(1, ctrl.cofreRuleta!.numPartidas);
     }
 
-    static GameObject AddRatePrompt(GameManager gm)
+    /// <summary>A prompt in the shell and a store page in the configuration, as a shipped game would have.</summary>
+    static GameObject AddRatePrompt(ResultsFixture f)
     {
+        File.WriteAllText(Path.Combine(f.dir, EmbeddedRemoteConfig.OverrideName), "{\"" + RateNativo.STORE_LINK_KEY + "\": \"https://example.org/dialstar\"}");
+        var backend = new GameObject("Backend").AddComponent<BackendManager>();
+        Assert.True(f.run.Until(() => backend.isRemoteReady, 2));
         var prompt = new GameObject("PopupRate");
         prompt.AddComponent<RateWindow>();
         prompt.SetActive(false);
-        gm.PopupRate = prompt;
+        f.gm.PopupRate = prompt;
         return prompt;
     }
 
@@ -139,7 +143,7 @@ public class ResultsScreenTests
     public void The_first_press_opens_the_rating_prompt_and_the_next_one_leaves(string button, DLS_Scene target)
     {
         using var f = new ResultsFixture(rateShown: 0);
-        var prompt = AddRatePrompt(f.gm);
+        var prompt = AddRatePrompt(f);
         var fade = new GameObject("Fade");
         fade.SetActive(false);
         f.gm.changeSceneFade = fade;
@@ -159,10 +163,18 @@ public class ResultsScreenTests
         Assert.Equal(target, f.gm.nextScene_);
     }
 
-    [Fact]
-    public void Without_a_rating_prompt_in_the_shell_the_buttons_still_lead_out()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]     // a prompt, but no store page configured: it would lead nowhere
+    public void Without_a_rating_prompt_or_a_store_page_the_buttons_still_lead_out(bool promptInShell)
     {
         using var f = new ResultsFixture(rateShown: 0);
+        if (promptInShell)
+        {
+            var prompt = new GameObject("PopupRate");
+            prompt.AddComponent<RateWindow>();
+            f.gm.PopupRate = prompt;
+        }
         var fade = new GameObject("Fade");
         fade.SetActive(false);
         f.gm.changeSceneFade = fade;

@@ -10,15 +10,72 @@ public class FirstVisitJourneyTests
             "{\"gameplay_values\": \"{\\\"numberOfPanels\\\":1}\"}"),
     };
 
+    static MainMenu Menu() => GameObject.FindObjectOfType<MainMenu>() ?? throw new Xunit.Sdk.XunitException("no main menu");
+
+    /// <summary>The letters the studio board shows, row after row, and asserts the first of them is drawn.</summary>
+    static string BoardTitle(SceneTest t, MainMenu menu)
+    {
+        var shown = menu.plato!.letterBoxes3D_.SelectMany(row => row).Where(b => b is { status_: LetterBoxStatus.SHOWN }).ToList();
+        Assert.NotEmpty(shown);
+        t.AssertDrawn(shown[0]!.gameObject);
+        var rows = menu.plato.letterBoxes3D_.Select(row => string.Concat(row.Select(b => b is { status_: LetterBoxStatus.SHOWN } ? b.letter_ : " ")));
+        return string.Join(" ", string.Join(" ", rows).Split(' ', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    /// <summary>The analytics events written so far, one JSON line each.</summary>
+    static string[] Events(SceneTest t)
+    {
+        t.Frames(2);
+        var file = Path.Combine(t.DataDir, EmbeddedAnalytics.FileName);
+        return File.Exists(file) ? File.ReadAllLines(file) : Array.Empty<string>();
+    }
+
+    static int PodiumMoney(MainMenu menu, int seat) => int.Parse(menu.plato!.tarimas[seat]!.panelMoneyTxt!.text);
+
     [Fact]
     public void A_new_player_names_themselves_plays_a_panel_and_comes_home()
     {
         using var t = new SceneTest(OnePanel());
-        t.Step("the title offers Play", () => t.AssertText("PLAY"));
+        var menu = Menu();
+        t.Step("the intro plays: Skip is offered and the podium scores count up", () =>
+        {
+            t.UntilText("Skip", 1);
+            t.AssertNoText("PLAY");
+            int before = PodiumMoney(menu, 0);
+            t.Seconds(0.5);
+            Assert.True(PodiumMoney(menu, 0) > before, "the podium money counts up");
+            Assert.Contains(AudioManager.Instance!.fxSources_, s => s.clip == GameManager.Instance!.IntroClip && s.isPlaying);
+        });
+        t.Step("skip: the buttons and the top bar come in, with the profile's coins and wildcards", () =>
+        {
+            t.Press(menu.canvasSkip!.FindDeep("SkipIntro"));
+            Assert.Contains(Events(t), l => l.Contains("\"event\":\"menu_view\"") && l.Contains("\"animation_skip\":\"true\""));
+            t.UntilDrawn(menu._playButton!.gameObject, 3);
+            t.Seconds(1.5);
+            foreach (var b in new[] { menu._settingsButton, menu._playButton, menu._avatarButton, menu._rankingButton })
+                t.AssertDrawn(b!.gameObject);
+            Assert.NotNull(menu.buttons!.FindDeep(Dialstar.Scenes.MenuButtons.FreeSpinSlot));
+            t.AssertNoText("Skip");
+            var bar = Ctrl_Canvas_Indicators.Instance!;
+            t.AssertDrawn(bar.MoneyIndicator!.gameObject);
+            t.AssertDrawn(bar.WildcardsIndicator!.gameObject);
+            Assert.Equal(("500", "1"), (bar.MoneyIndicator!.txtNum!.text, bar.WildcardsIndicator!.txtNum!.text));
+            Assert.False(t.IsDrawn(bar.DiamondsIndicator!.gameObject));
+            // the skip still puts the title on the board; no store page is configured, so nothing offers to rate
+            Assert.Equal(GameTextsContainer.T("game_title").ToUpperInvariant(), BoardTitle(t, menu));
+            Assert.False(menu.btnRate!.activeInHierarchy);
+            t.Until(() => menu.RankingButton!.interactable, "the ranking of the embedded league loads", 5);
+            // the scores keep counting after the skip
+            int before = PodiumMoney(menu, 1);
+            t.Seconds(0.3);
+            Assert.True(PodiumMoney(menu, 1) > before);
+        });
         t.Step("a quick Enter opens the name prompt, drawn on top", () =>
         {
             t.Key(Key.Enter);
             t.UntilText("What's your name?", 3);
+            Assert.Contains(Events(t), l => l.Contains("\"event\":\"button_tap\"") && l.Contains("\"button_name\":\"play\"")
+                && l.Contains("\"button_screen_name\":\"home\""));
             t.AssertDrawn(GameManager.Instance!.goCambiaNombre!.FindDeep("Accept")!);
         });
         t.Step("what is typed shows in the field, Enter starts the game", () =>
@@ -37,18 +94,29 @@ public class FirstVisitJourneyTests
             t.UntilText("Ana", 10);
         });
         t.Step("the player solves the panel with the keyboard", () => SolveWhenOffered(t, game));
-        t.Step("the results are drawn and Home leads back to the title", () =>
+        t.Step("the results are drawn and Home leads back to the menu", () =>
         {
             var results = game.HUD(DLS_HUDS.HUD_Resultado)!;
             t.Until(() => results.activeInHierarchy, "the results screen opens", 60);
             var home = results.FindDeep("Home")!;
-            t.Until(() => { try { t.AssertDrawn(home); return true; } catch (Xunit.Sdk.XunitException) { return false; } }, "Home is drawn", 5);
+            t.UntilDrawn(home, 5);
             t.Press(home);
-            t.Until(() => t.host.Scenes.activeSceneName == GameManager.MENU_SCENE_NAME && Game.Instance == null, "back on the title", 5);
-            t.UntilText("PLAY", 3);
+            t.Until(() => t.host.Scenes.activeSceneName == GameManager.MENU_SCENE_NAME && Game.Instance == null, "back in the menu", 5);
+        });
+        t.Step("the second entry: no intro, the buttons at once, podium money at random", () =>
+        {
+            var again = Menu();
+            Assert.NotSame(menu, again);
+            t.UntilDrawn(again._playButton!.gameObject, 3);
+            t.AssertNoText("Skip");
+            for (int seat = 0; seat < 3; seat++) Assert.InRange(PodiumMoney(again, seat), 2500, 24999);
+            int before = PodiumMoney(again, 0);
+            t.Seconds(1);
+            Assert.Equal(before, PodiumMoney(again, 0));          // no count-up this time
+            Assert.Equal(GameTextsContainer.T("game_title").ToUpperInvariant(), BoardTitle(t, again));
+            t.AssertDrawn(Ctrl_Canvas_Indicators.Instance!.MoneyIndicator!.gameObject);
         });
     }
-
 
     /// <summary>Waits for the player's action choice (or the end, if a computer contestant solves first), then solves.</summary>
     static void SolveWhenOffered(SceneTest t, Game game)

@@ -3,7 +3,7 @@ using Dialstar.Scenes;
 
 namespace Dialstar.Tests;
 
-/// <summary>Whole games from the title screen to the results, played by the bot on the headless host.</summary>
+/// <summary>Whole games from the main menu to the results, played by the bot on the headless host.</summary>
 public class WholeGameTests
 {
     static string Play(uint seed, int games, string dir, Action<Host>? profile = null)
@@ -28,7 +28,7 @@ public class WholeGameTests
     {
         var dir = TestDirs.New();
         var text = Play(9, 1, dir);
-        var m = Regex.Match(text, @"^game 1: winner=(\d) money=(\d+),(\d+),(\d+) place=(\d) panels=3 coins=(\d+)->(\d+) fame=(-?\d+)->(-?\d+) level=(\d+)->(\d+) seconds=[\d.]+\r?\n$");
+        var m = Regex.Match(text, @"^game 1: winner=(\d) money=(\d+),(\d+),(\d+) place=(\d) panels=3 coins=(\d+)->(\d+) fame=(-?\d+)->(-?\d+) level=(\d+)->(\d+) seconds=[\d.]+ free_spin=(\d+)(money|diamond|wildcard)\r?\n$");
         Assert.True(m.Success, text);
         int I(int g) => int.Parse(m.Groups[g].Value);
         int place = I(5), money = I(2), coins0 = I(6), coins1 = I(7), level0 = I(10);
@@ -39,6 +39,12 @@ public class WholeGameTests
         using var after = new Host(new HostOptions { DataDir = dir, Seed = 1, Headless = true, LogToStderr = false });
         Assert.Equal(coins1, PlayerPrefs.GetInt(PrefKeys.PP_Money_______________, -1));
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.PartidasTerminadas, 0));
+        // The free spin on the way in: reported as printed, and paid on top of a new profile's defaults.
+        var events = File.ReadAllText(Path.Combine(dir, EmbeddedAnalytics.FileName));
+        Assert.Single(Regex.Matches(events, "\"event\":\"roulette_menu\",\"params\":\\{\"item_obtained\":\"" + I(12) + m.Groups[13].Value + "\"\\}"));
+        var fresh = new GameManager();
+        if (m.Groups[13].Value == "money") Assert.Equal(fresh.moneyByDefault + I(12), coins0);
+        if (m.Groups[13].Value == "diamond") Assert.Equal(fresh.diamondsByDefault + I(12), PlayerPrefs.GetInt(PrefKeys.PP_Diamonds____________, -1));
     }
 
     [Fact]

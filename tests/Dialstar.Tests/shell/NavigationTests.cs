@@ -66,23 +66,33 @@ public class NavigationTests
         Assert.False(s.FadeRunning);
     }
 
-    [Theory]
-    [InlineData(DLS_PopUps.Settings, DLS_PopUps.None)]
-    [InlineData(DLS_PopUps.Ranking, DLS_PopUps.Ranking)]
-    public void In_the_main_menu_the_exit_prompt_reacts_together_with_the_pop_up_rule(DLS_PopUps open, DLS_PopUps after)
+    [Fact]
+    public void Escape_closes_the_settings_without_opening_the_exit_prompt()
     {
         using var s = new ShellFixture();
-        if (open == DLS_PopUps.Settings)
-        {
-            s.Gm.PopupSettings = new GameObject("SettingsPopup");
-            s.Gm.PressSettingsButton();
-            Assert.True(s.Gm.PopupSettings.activeSelf);
-        }
-        else s.Gm.OpenRanking();
-        Assert.Equal(open, s.Gm.activePopUp_);
+        s.Gm.PressSettingsButton();
+        s.Run.Frame();
+        Assert.Equal(DLS_PopUps.Settings, s.Gm.activePopUp_);
         s.Run.Key(Key.Escape);
-        Assert.Equal(after, s.Gm.activePopUp_);
+        Assert.Equal(DLS_PopUps.None, s.Gm.activePopUp_);
+        Assert.False(s.Gm.PopupSettings!.activeSelf);
+        Assert.False(ExitPromptShown());
+        s.Run.Key(Key.Escape);                      // the next press is the menu's again
         Assert.True(ExitPromptShown());
+    }
+
+    [Fact]
+    public void Once_the_ranking_panel_has_closed_the_back_key_works_again()
+    {
+        using var s = new ShellFixture();
+        s.Gm.OpenRanking();
+        Assert.Equal(DLS_PopUps.Ranking, s.Gm.activePopUp_);
+        s.Gm.CloseRanking();
+        Assert.Equal(DLS_PopUps.None, s.Gm.activePopUp_);
+        s.Gm.activeScene_ = DLS_Scene.Avatar;       // where the manager itself answers the key
+        s.Run.Key(Key.Escape);
+        Assert.True(s.FadeRunning);
+        Assert.Equal(DLS_Scene.MainMenu, s.Gm.nextScene_);
     }
 
     [Fact]
@@ -97,7 +107,7 @@ public class NavigationTests
         s.Run.Key(Key.Escape);
         Assert.True(s.ArriveAt(DLS_Scene.MainMenu));
         Assert.Equal(DLS_Scene.MainMenu, s.Gm.activeScene_);
-        Assert.NotNull(GameObject.FindPath("MainMenu/PlayButton"));
+        Assert.NotNull(GameObject.FindPath("MainMenu")?.FindDeep("PlayButton"));
     }
 
     [Fact]
@@ -116,11 +126,12 @@ public class NavigationTests
         Assert.Equal(DLS_Scene.Avatar, s.Gm.activeScene_);
     }
 
-    public enum Name { Player1, LocalisedDefault, Chosen, Absent }
+    public enum Name { Player1, LocalisedDefault, OtherLanguageDefault, Chosen, Absent }
 
     [Theory]
     [InlineData(0, Name.Player1, false)]
     [InlineData(0, Name.LocalisedDefault, false)]
+    [InlineData(0, Name.OtherLanguageDefault, false)]   // stored on a first start in another language
     [InlineData(0, Name.Chosen, true)]
     [InlineData(0, Name.Absent, true)]
     [InlineData(1, Name.Player1, true)]        // a name was chosen once: the game starts whatever it is now
@@ -134,6 +145,7 @@ public class NavigationTests
         {
             Name.Player1 => "Player1",
             Name.LocalisedDefault => GameTextsContainer.T("default_username"),
+            Name.OtherLanguageDefault => GameTextsContainer.Instance!.GetText(SystemLanguage.Spanish, "default_username"),
             _ => "Marisol",
         });
         s.Gm.PressPlayButton();

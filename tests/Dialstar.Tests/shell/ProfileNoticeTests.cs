@@ -3,6 +3,18 @@ namespace Dialstar.Tests.Shell;
 /// <summary>What the player is told about the profile file, as drawn on the real title screen.</summary>
 public class ProfileNoticeTests
 {
+    /// <summary>Taps the first entry's Skip as soon as it is drawn; the Play button, once drawn.</summary>
+    static GameObject SkipIntro(SceneTest t)
+    {
+        var menu = GameObject.FindObjectOfType<MainMenu>()!;
+        var skip = menu.canvasSkip!.FindDeep("SkipIntro")!;
+        t.UntilDrawn(skip, 3);
+        t.Seconds(0.5);
+        t.Press(skip);
+        t.UntilDrawn(menu._playButton!.gameObject, 3);
+        return menu._playButton.gameObject;
+    }
+
     [Fact]
     public void A_damaged_profile_is_named_on_the_title_screen_without_blocking_play()
     {
@@ -13,9 +25,11 @@ public class ProfileNoticeTests
             t.UntilText("Your saved game could not be read", 3);
             t.AssertText(aside);
         });
-        t.Step("Play still answers", () =>
+        t.Step("the intro's Skip and then Play still answer", () =>
         {
-            t.Press("PLAY");
+            var play = SkipIntro(t);
+            t.AssertText("Your saved game could not be read");
+            t.Press(play);
             t.UntilText("What's your name?", 3);
         });
         t.Step("the notice goes after a while and does not come back", () =>
@@ -49,7 +63,8 @@ public class ProfileNoticeTests
         t.Step("the title is up and says progress cannot be saved", () =>
         {
             t.UntilText("Progress cannot be saved", 3);
-            t.AssertText("PLAY");
+            SkipIntro(t);
+            t.AssertText("Progress cannot be saved");
         });
         var eco = GameManager.Instance!.economy_!;
         int coins = eco.GetMoney();

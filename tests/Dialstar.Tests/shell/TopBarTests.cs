@@ -136,4 +136,22 @@ public class TopBarTests
         Assert.Equal(home, coins.anchoredPosition.X, 0.01);
         t.AssertDrawn(coins.gameObject);
     }
+
+    [Fact]
+    public void A_scene_change_puts_the_bar_away_until_the_new_scene_shows_its_own_counters()
+    {
+        using var t = ShellIn("MainMenu");
+        Bar.Mostrar(true, false);
+        t.Frames(1);
+        t.AssertDrawn(Bar.WildcardsIndicator!.gameObject);
+        t.host.Scenes.Register("Avatar", ShellScene.Ensure);
+        t.host.Scenes.LoadSceneNow("Avatar");
+        t.Frames(2);
+        Assert.False(t.IsDrawn(Bar.WildcardsIndicator!.gameObject));
+        Assert.False(t.IsDrawn(Bar.MoneyIndicator!.gameObject));
+        Bar.Mostrar(true, false);
+        t.Frames(1);
+        t.AssertDrawn(Bar.MoneyIndicator!.gameObject);
+        Assert.False(t.IsDrawn(Bar.WildcardsIndicator!.gameObject));
+    }
 }

@@ -8,11 +8,18 @@ namespace Dialstar.Engine.RaylibBackend;
 /// <summary>The drawing primitives on raylib. Each draw is placed by a CPU-side matrix (rlgl push).</summary>
 public sealed unsafe class RaylibGraphics : IGraphics
 {
-    sealed class Tex : ITexture
+    sealed class Tex : ITexture, IDisposable
     {
         public Texture2D t;
         public int width => t.Width;
         public int height => t.Height;
+        /// <summary>Frees a picture made from pixels; a render target's own texture goes with its target.</summary>
+        public void Dispose()
+        {
+            if (t.Id != 0 && owned) Raylib.UnloadTexture(t);
+            t = default;
+        }
+        public bool owned;
     }
 
     sealed class Target : IRenderTarget
@@ -411,7 +418,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
             var img = new RImage { Data = data, Width = image.width, Height = image.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var t = Raylib.LoadTextureFromImage(img);
             Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
-            return new Tex { t = t };
+            return new Tex { t = t, owned = true };
         }
     }
 

@@ -40,7 +40,8 @@ public static class WindowHost
             (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
             (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Space, Key.Space), (KeyboardKey.Tab, Key.Tab),
             (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-            (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2),
+            (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+            (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2),
             (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
         };
         for (int i = 0; i < 26; i++) list.Add(((KeyboardKey)((int)KeyboardKey.A + i), (Key)((int)Key.A + i)));
@@ -58,34 +59,49 @@ public static class WindowHost
         Raylib.InitWindow(opt.Width, opt.Height, opt.Title);
         Raylib.SetWindowMinSize(270, 300);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // DIALSTAR_FRAME_STATS=1 measures what a frame costs: frames run uncapped and their times are logged
+        var stats = Environment.GetEnvironmentVariable("DIALSTAR_FRAME_STATS") == "1" ? new List<double>() : null;
+        Raylib.SetTargetFPS(stats != null ? 0 : 60);
         if (opt.Fullscreen) Raylib.ToggleFullscreen();
 
         var gfx = (RaylibGraphics)host.Graphics;
         gfx.Init(host.Log);
         if (!opt.IgnoreMouse) MouseButtonQueue.TryInstall(host.Log);
         host.Audio.output = RaylibAudioOutput.TryOpen(host.Log);
+        host.ScreenCapture = new RaylibScreenCapture();
+        host.Device.OpenOnTheDesktop();
+        host.Device.ClipboardWriter = Raylib.SetClipboardText;
         beforeFirstFrame?.Invoke();
         var recorder = opt.DrawListPath != null ? host.Renderer.Record() : null;
 
         bool first = true;
         int result = 0;
+        host.Fullscreen = opt.Fullscreen;
+        bool shownFullscreen = opt.Fullscreen;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
+            // the game asks for full screen (settings, F11) through the host; the window follows here
+            if (host.Fullscreen != shownFullscreen)
+            {
+                SwitchFullscreen(host.Fullscreen);
+                shownFullscreen = host.Fullscreen;
+            }
             float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             if (first) dt = 1f / 60f;
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            float scale = Math.Min(w / RectTransform.CanvasWidth, h / RectTransform.CanvasHeight);
-            var offset = new Vector2((w - RectTransform.CanvasWidth * scale) / 2, (h - RectTransform.CanvasHeight * scale) / 2);
-            var screen = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(offset);
-            gfx.SetScreenMatrix(screen);
+            host.ScreenWidth = w;
+            host.ScreenHeight = h;
+            var box = Letterbox.Fit(w, h);
+            float scale = box.scale;
+            var offset = box.offset;
+            gfx.SetScreenMatrix(box.CanvasToWindow);
             PollInput(host, scale, offset, opt.IgnoreMouse);
             Application.isFocused = Raylib.IsWindowFocused();
 
             bool lastFrame = opt.QuitAfterSeconds is { } after && host.Clock.time + dt >= after;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new RColor(8, 6, 18, 255));
-            var canvas = new Rect(offset.X, offset.Y, RectTransform.CanvasWidth * scale, RectTransform.CanvasHeight * scale);
+            var canvas = box.CanvasRect;
             gfx.SetOuterScissor((int)canvas.x, (int)canvas.y, (int)MathF.Ceiling(canvas.width), (int)MathF.Ceiling(canvas.height));
             host.Frame(dt);
             gfx.EndFrame();
@@ -99,6 +115,7 @@ public static class WindowHost
                 host.Log.Info($"First frame after {FirstFrameSeconds:F3} s ({sinceStart:F3} s since the process started)");
                 first = false;
             }
+            if (stats != null) LogFrameStats(host, stats, Raylib.GetFrameTime());
             if (recorder != null && (lastFrame || host.Clock.frameCount % 30 == 0)) WriteDrawList(host, recorder.Last, opt.DrawListPath!);
             if (lastFrame) break;
         }
@@ -107,6 +124,28 @@ public static class WindowHost
         gfx.Unload();
         Raylib.CloseWindow();
         return result;
+    }
+
+    /// <summary>Every 120 frames: the mean, 95th percentile and worst frame time in milliseconds.</summary>
+    static void LogFrameStats(Host host, List<double> times, float frameSeconds)
+    {
+        times.Add(frameSeconds * 1000.0);
+        if (times.Count < 120) return;
+        times.Sort();
+        host.Log.Info(FormattableString.Invariant($"Frame times over {times.Count} frames: mean {times.Average():F2} ms, p95 {times[(int)(times.Count * 0.95)]:F2} ms, max {times[^1]:F2} ms"));
+        times.Clear();
+    }
+
+    /// <summary>
+    /// Full screen as a borderless window over the whole monitor, so the canvas is letterboxed into the
+    /// monitor's size like into any window; off leaves whichever full-screen mode the window is in.
+    /// </summary>
+    static void SwitchFullscreen(bool on)
+    {
+        bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (on) { if (!borderless && !Raylib.IsWindowFullscreen()) Raylib.ToggleBorderlessWindowed(); }
+        else if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        else if (borderless) Raylib.ToggleBorderlessWindowed();
     }
 
     static void PollInput(Host host, float scale, Vector2 offset, bool ignoreMouse)
@@ -137,7 +176,8 @@ public static class WindowHost
         }
         foreach (var (rk, k) in KeyMap)
         {
-            if (k == Key.Backspace && Raylib.IsKeyPressedRepeat(rk)) host.Input.QueueKeyRepeat(k);
+            // held keys repeat where holding means "more": erasing, and moving through a list
+            if (k is Key.Backspace or Key.Up or Key.Down or Key.PageUp or Key.PageDown && Raylib.IsKeyPressedRepeat(rk)) host.Input.QueueKeyRepeat(k);
             if (Raylib.IsKeyReleased(rk)) host.Input.QueueKeyUp(k);
         }
         int ch;
@@ -176,18 +216,5 @@ public static class WindowHost
         }
         else host.Log.Info("Screenshot written: " + full);
         return ok;
-    }
-
-    /// <summary>Saves a rectangle of the current frame, given in canvas units, as a PNG.</summary>
-    public static string? SaveScreenRect(Host host, Rect canvasRect, string path)
-    {
-        var gfx = (RaylibGraphics)host.Graphics;
-        var a = Vector2.Transform(canvasRect.min, gfx.ScreenMatrix);
-        var b = Vector2.Transform(canvasRect.max, gfx.ScreenMatrix);
-        var img = Raylib.LoadImageFromScreen();
-        Raylib.ImageCrop(ref img, new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y));
-        bool ok = Raylib.ExportImage(img, path);
-        Raylib.UnloadImage(img);
-        return ok ? path : null;
     }
 }

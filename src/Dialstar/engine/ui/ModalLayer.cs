@@ -42,12 +42,14 @@ public sealed class ModalLayer : Behaviour
 
     /// <summary>
     /// Whether an object may read this frame's keys. The keys go to the pop-up that was open when the
-    /// frame began, so a key that opens a pop-up is not also read by the pop-up it opened.
+    /// frame began, so a key that opens a pop-up is not also read by the pop-up it opened, and a key
+    /// that closes one is not also read by what it covered.
     /// </summary>
     public static bool Allows(GameObject go)
     {
         var scope = go.host.Input.keyScope;
-        if (scope is { destroyed: false, activeInHierarchy: true } && !Under(go, scope)) return false;
+        // even once it has closed in this frame: the key that closes a pop-up is not read behind it
+        if (scope != null && !Under(go, scope)) return false;
         // a pop-up opened during this frame reads keys from the next one
         var now = CurrentScope(go.host);
         return now == scope || now == null || !Under(go, now);

@@ -10,6 +10,7 @@ public sealed class TextInput : Behaviour, IPointerClickHandler
     public readonly List<Action<string>> onEndEdit = new();
     string text_ = "";
     Color textColor;
+    bool colorKnown;
     bool editing;
 
     public string text
@@ -20,11 +21,7 @@ public sealed class TextInput : Behaviour, IPointerClickHandler
 
     public bool isFocused => editing;
 
-    protected internal override void Start()
-    {
-        if (label != null) textColor = label.color;
-        Refresh();
-    }
+    protected internal override void Start() => Refresh();
 
     public void OnPointerClick(PointerEventData e) => Focus();
 
@@ -68,6 +65,8 @@ public sealed class TextInput : Behaviour, IPointerClickHandler
     void Refresh()
     {
         if (label == null) return;
+        // the label's own colour is the text's, taken before a placeholder ever recolours it
+        if (!colorKnown) { textColor = label.color; colorKnown = true; }
         if (text_.Length == 0 && !editing)
         {
             label.text = placeholder;

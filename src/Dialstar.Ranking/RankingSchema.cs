@@ -1,0 +1,50 @@
+namespace Dialstar.Ranking;
+
+/// <summary>
+/// The tables, as numbered migrations per database; the store applies those past the version it
+/// finds in schema_version, so starting a server is enough to create or bring a database up to date.
+/// Installations hold only the hash of their token. Player rows exist once an installation has
+/// written; the neighbour lists read them through the (popularity, id) index. A row's revision
+/// counts its writes, so that a write can tell whether another came in between. Ids compare byte by
+/// byte on both databases (collation "C" on PostgreSQL), so ties break the same way everywhere.
+/// </summary>
+public static class RankingSchema
+{
+    public static readonly string[] Postgres =
+    [
+        """
+        CREATE TABLE IF NOT EXISTS installations (
+            id text COLLATE "C" PRIMARY KEY,
+            token_hash bytea NOT NULL UNIQUE,
+            created_at bigint NOT NULL);
+        CREATE TABLE IF NOT EXISTS players (
+            id text COLLATE "C" PRIMARY KEY REFERENCES installations (id) ON DELETE CASCADE,
+            avatar text NOT NULL,
+            level integer NOT NULL,
+            name text NOT NULL,
+            popularity integer NOT NULL,
+            written_at bigint NOT NULL,
+            revision integer NOT NULL DEFAULT 1);
+        CREATE INDEX IF NOT EXISTS players_popularity_id ON players (popularity, id);
+        """,
+    ];
+
+    public static readonly string[] Sqlite =
+    [
+        """
+        CREATE TABLE IF NOT EXISTS installations (
+            id TEXT PRIMARY KEY,
+            token_hash BLOB NOT NULL UNIQUE,
+            created_at INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS players (
+            id TEXT PRIMARY KEY REFERENCES installations (id) ON DELETE CASCADE,
+            avatar TEXT NOT NULL,
+            level INTEGER NOT NULL,
+            name TEXT NOT NULL,
+            popularity INTEGER NOT NULL,
+            written_at INTEGER NOT NULL,
+            revision INTEGER NOT NULL DEFAULT 1);
+        CREATE INDEX IF NOT EXISTS players_popularity_id ON players (popularity, id);
+        """,
+    ];
+}

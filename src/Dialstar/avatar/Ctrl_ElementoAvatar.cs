@@ -1,0 +1,34 @@
+namespace Dialstar;
+
+/// <summary>
+/// An item card of the shop: the item's picture, and a selection background and tick shown while it
+/// is the item worn. Every item is owned and none is locked, so the card shows no price or padlock.
+/// </summary>
+public sealed class Ctrl_ElementoAvatar : MonoBehaviour
+{
+    public ElementoAvatar? elemento;
+    public ItemPreview? imgElemento;
+    public float precio;
+    public Ctrl_AvatarShop.Moneda moneda;
+    public int nivelReq;
+    public bool tintable;
+    public int bonusFama;
+    public bool comprado = true;
+    public bool bloqueado;
+    public bool seleccionado;
+    public GameObject? goFondoSelect, goTickSelect;
+    /// <summary>The card's frame, drawn gold while selected.</summary>
+    public Image? marco;
+
+    public void ActualizarEstado()
+    {
+        goFondoSelect?.SetActive(seleccionado);
+        goTickSelect?.SetActive(seleccionado);
+        if (marco != null)
+        {
+            marco.outlineColor = seleccionado ? Scenes.Theme.Gold : Color.Rgb(255, 255, 255, 50);
+            marco.outlineWidth = seleccionado ? 7 : 4;
+        }
+        if (imgElemento != null) imgElemento.color = Color.white;
+    }
+}

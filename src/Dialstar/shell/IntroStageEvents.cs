@@ -1,0 +1,18 @@
+namespace Dialstar;
+
+/// <summary>Receives the main-menu intro's signals: the title onto the board, and the end of the skip.</summary>
+public sealed class IntroStageEvents : MonoBehaviour
+{
+    public MainMenu? mainMenu;
+
+    public void DLSNameInPanel() => mainMenu?.plato?.SetGameNameIn3DPanel();
+
+    /// <summary>Near the end of the intro: too late to skip; the menu takes over.</summary>
+    public void DisableSkipPossibility()
+    {
+        AnalyticsEventsLauncher.menu_view(false);
+        mainMenu?.canvasSkip?.SetActive(false);
+        Debug.Log("SKIP- no skip");
+        mainMenu?.IntroFinished();
+    }
+}
