@@ -25,6 +25,7 @@ public static class Program
         public bool FrameStats;
         public int Fps = 60;
         public int Jobs;
+        public bool Verbose;
         public List<(string phrase, string? subject)> Layouts = new();
     }
 
@@ -49,6 +50,7 @@ public static class Program
         "  --layout \"PHRASE\"    print the board rows for a phrase and exit (may be repeated)",
         "  --subject \"TITLE\"    the subject shown with the preceding --layout",
         "  --ranking-url URL    use the ranking server at URL (default: the league kept in the data folder)",
+        "  --verbose            standard error shows every log line, not only warnings and errors",
         "  --help               this list");
 
     /// <summary>Parses the arguments; on a bad one returns null and a one-line message.</summary>
@@ -80,6 +82,7 @@ public static class Program
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var jobs) || jobs < 1 || jobs > 256) { error = "--jobs needs a whole number from 1 to 256"; return null; }
                     o.Jobs = jobs;
                     break;
+                case "--verbose": o.Verbose = true; break;
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
@@ -158,7 +161,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (Environment.GetEnvironmentVariable("DIALSTAR_PREFS_STRESS") is { Length: > 0 } stressDir) return RunPrefsStress(stressDir);
         var o = Parse(args, out var error);
         if (o == null)
         {
@@ -171,8 +173,18 @@ public static class Program
         if (o.Layouts.Count > 0) return ContentTools.Layout(o.Layouts, Console.Out);
 
         if (o.Headless && o.Jobs > 0) return HeadlessJobs.Run(o, Console.Out, Console.Error);
-        var hostOptions = new HostOptions { Seed = o.Seed, Headless = o.Headless };
-        if (o.DataDir != null) hostOptions.DataDir = Path.GetFullPath(o.DataDir);
+        var hostOptions = new HostOptions { Seed = o.Seed, Headless = o.Headless, Verbose = o.Verbose };
+        if (OutputPaths.PrepareDataFolder(o.DataDir ?? hostOptions.DataDir, out var dataDir) is { } folderProblem)
+        {
+            Console.Error.WriteLine("dialstar: " + folderProblem);
+            return 2;
+        }
+        hostOptions.DataDir = dataDir;
+        if (o.Screenshot != null && OutputPaths.FileProblem(o.Screenshot) is { } shotProblem)
+        {
+            Console.Error.WriteLine("dialstar: cannot write the screenshot " + o.Screenshot + ": " + shotProblem);
+            return 1;
+        }
         using var host = new Host(hostOptions, o.Headless ? null : new RaylibGraphics());
         // A headless run plays no sound: its clips keep their lengths and are never synthesized.
         if (!o.Headless) GameManager.UseSoundCache(hostOptions.DataDir, host.Log);
@@ -196,23 +208,6 @@ public static class Program
         }, afterFirstFrame: GameManager.PrepareSounds);
         if (stats != null) Console.WriteLine(stats.Report());
         return code;
-    }
-
-    /// <summary>
-    /// Test hook, reached only through DIALSTAR_PREFS_STRESS=DIR: saves a sizeable store in DIR over and
-    /// over until the process is killed, so a test can kill it mid-save and check the file.
-    /// </summary>
-    static int RunPrefsStress(string dir)
-    {
-        using var log = new Logger(Path.Combine(dir, "stress.log"), false);
-        var store = new PrefStore(Path.Combine(dir, "prefs.json"), log);
-        for (int n = store.GetInt("saves"); ; n++)
-        {
-            store.SetInt("saves", n + 1);
-            for (int k = 0; k < 400; k++) store.SetString("key" + k, new string((char)('a' + (n + k) % 26), 100 + n % 50));
-            store.Save();
-            if (store.SaveCount == 1) Console.WriteLine("saving");
-        }
     }
 
     static int RunHeadless(Host host, Options o)

@@ -78,14 +78,18 @@ public class AnalyticsEventsLauncher : Singleton<AnalyticsEventsLauncher>
             P("end_total_fame", fame),
         });
 
-    /// <summary>
-    /// "end_game" with the values taken from the stored chest count: the progress capped at five, and
-    /// that same count plus 10 for a win or minus 10 otherwise as the fame.
-    /// </summary>
+    /// <summary>"end_game" with the chest progress capped at five and the user's fame once this game counts.</summary>
     public void end_game(bool result, int score)
     {
         int games = PlayerPrefs.GetInt(PrefKeys.NumPartidas, 0);
-        end_game(result, score, Math.Min(games, WheelProgressSteps), games + (result ? 10 : -10));
+        end_game(result, score, Math.Min(games, WheelProgressSteps), FameAfterGame(result));
+    }
+
+    /// <summary>The user's fame after a game won or lost: the profile's fame with the game's change.</summary>
+    public static int FameAfterGame(bool won)
+    {
+        int fame = GameManager.Instance?.economy_?.GetPopularity() ?? PlayerPrefs.GetInt(PrefKeys.PP_Popularity__________, 0);
+        return EconomyManager.SaturatingAdd(fame, EconomyManager.PopularityForWin(won));
     }
 
     public void level_up(int level) =>

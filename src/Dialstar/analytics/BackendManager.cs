@@ -4,7 +4,7 @@ namespace Dialstar;
 
 /// <summary>
 /// Prepares the back end (dependency check, consents) and then the remote values, retrying on
-/// failure; holds back events that arrive before the back end is ready and sends them once it is.
+/// failure after a pause that doubles from one second up to five minutes; holds back events that arrive before the back end is ready and sends them once it is.
 /// Parts that need the back end either subscribe to the one-shot notifications or check the ready
 /// flags: a notification that has already fired is not repeated for late subscribers.
 /// </summary>
@@ -16,8 +16,11 @@ public class BackendManager : Singleton<BackendManager>
         public BackendParameter[]? parameters;
     }
 
-    static readonly ConsentType[] GrantedConsents =
-        { ConsentType.AnalyticsStorage, ConsentType.AdStorage, ConsentType.AdUserData, ConsentType.AdPersonalization };
+    // The game shows no advertising: only the analytics storage is granted.
+    static readonly ConsentType[] DeniedConsents = { ConsentType.AdStorage, ConsentType.AdUserData, ConsentType.AdPersonalization };
+
+    /// <summary>The first pause before a retry, and the longest one.</summary>
+    public const float FirstRetryDelay = 1f, MaxRetryDelay = 300f;
 
     public bool retryInitializationOnFail = true;
 
@@ -48,6 +51,11 @@ public class BackendManager : Singleton<BackendManager>
 
     string? lastFailure;
     int failureRepeats;
+    float backendDelay = FirstRetryDelay, remoteDelay = FirstRetryDelay;
+
+    /// <summary>The pause before the next retry of the back end and of the remote values.</summary>
+    public float backendRetryDelay => backendDelay;
+    public float remoteRetryDelay => remoteDelay;
 
     protected internal override void Start()
     {
@@ -68,11 +76,13 @@ public class BackendManager : Singleton<BackendManager>
         {
             ReportFailure(string.Format(CultureInfo.InvariantCulture, "Could not resolve all back-end dependencies: {0}", status));
             backendStatus = InitializationStatus.FAIL;
-            if (retryInitializationOnFail) InitializeBackend();
+            if (retryInitializationOnFail) StartCoroutine(RetryAfter(NextDelay(ref backendDelay), InitializeBackend));
             return;
         }
         ReportRecovered();
-        foreach (var c in GrantedConsents) client!.analytics.SetConsent(c, ConsentStatus.Granted);
+        backendDelay = FirstRetryDelay;
+        client!.analytics.SetConsent(ConsentType.AnalyticsStorage, ConsentStatus.Granted);
+        foreach (var c in DeniedConsents) client!.analytics.SetConsent(c, ConsentStatus.Denied);
         backendStatus = InitializationStatus.PASS;
         Notify(backendInitialized);
         var waiting = eventList.ToArray();
@@ -98,12 +108,27 @@ public class BackendManager : Singleton<BackendManager>
                 msg += string.Format(CultureInfo.InvariantCulture, "\nFailure Reason:{0}", rc.lastFetchFailureReason);
             ReportFailure(msg);
             remoteConfigStatus = InitializationStatus.FAIL;
-            if (retryInitializationOnFail) InitializeRemoteConfig();
+            if (retryInitializationOnFail) StartCoroutine(RetryAfter(NextDelay(ref remoteDelay), InitializeRemoteConfig));
             return;
         }
         ReportRecovered();
+        remoteDelay = FirstRetryDelay;
         remoteConfigStatus = InitializationStatus.PASS;
         Notify(remoteConfigInitialized);
+    }
+
+    /// <summary>The pause to wait now; the next one is twice as long, up to the longest.</summary>
+    static float NextDelay(ref float delay)
+    {
+        float now = delay;
+        delay = Math.Min(delay * 2f, MaxRetryDelay);
+        return now;
+    }
+
+    System.Collections.IEnumerator RetryAfter(float seconds, Action retry)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        if (!destroyed) retry();
     }
 
     void Notify(List<Action> subscribers)
@@ -117,7 +142,7 @@ public class BackendManager : Singleton<BackendManager>
         }
     }
 
-    // Retries follow each other without a pause; an unchanged failure is written to the log once,
+    // An unchanged failure is written to the log once,
     // with the number of repeats when it changes or clears, so an offline run does not flood the log.
     void ReportFailure(string msg)
     {

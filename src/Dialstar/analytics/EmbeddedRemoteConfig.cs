@@ -5,8 +5,10 @@ namespace Dialstar;
 /// <summary>
 /// Remote configuration without a network. A fetch reads the shipped defaults (content file
 /// "remote-config-defaults.json") and, when the data folder holds "remote-config.json", lets that
-/// file replace them key by key. Both are JSON objects from key to text value. A file that cannot
-/// be read or is not such an object fails the fetch; the values in use stay as they were.
+/// file replace them key by key. Both are JSON objects from key to text value. Shipped defaults that
+/// cannot be read fail the fetch (it is tried again later). An override that is not such an object
+/// will not mend itself by asking again: it is set aside for the run, logged once, and the shipped
+/// defaults are used.
 /// </summary>
 public sealed class EmbeddedRemoteConfig : IRemoteConfigService
 {
@@ -15,7 +17,7 @@ public sealed class EmbeddedRemoteConfig : IRemoteConfigService
 
     readonly Host host;
     Dictionary<string, string> active = new();
-    string? lastProblem;
+    string? lastProblem, lastOverrideProblem;
 
     public LastFetchStatus lastFetchStatus { get; private set; } = LastFetchStatus.Pending;
     public FetchFailureReason lastFetchFailureReason { get; private set; } = FetchFailureReason.Error;
@@ -29,7 +31,7 @@ public sealed class EmbeddedRemoteConfig : IRemoteConfigService
         overridePath = Path.Combine(host.Options.DataDir, OverrideName);
     }
 
-    sealed record FetchResult(Dictionary<string, string>? values, string? problem);
+    sealed record FetchResult(Dictionary<string, string>? values, string? problem, string? overrideProblem);
 
     public void FetchAndActivate(Action completion)
     {
@@ -37,6 +39,9 @@ public sealed class EmbeddedRemoteConfig : IRemoteConfigService
         string defaults = defaultsPath, over = overridePath;
         host.MainThread.Run(() => Read(defaults, over), r =>
         {
+            if (r.overrideProblem != null && r.overrideProblem != lastOverrideProblem)
+                host.Log.Warning("Remote configuration: " + r.overrideProblem + "; the shipped values are used");
+            lastOverrideProblem = r.overrideProblem;
             if (r.values != null)
             {
                 active = r.values;
@@ -61,8 +66,9 @@ public sealed class EmbeddedRemoteConfig : IRemoteConfigService
     {
         var values = new Dictionary<string, string>();
         var problem = ReadInto(defaultsPath, values, required: true);
-        problem ??= ReadInto(overridePath, values, required: false);
-        return problem == null ? new FetchResult(values, null) : new FetchResult(null, problem);
+        if (problem != null) return new FetchResult(null, problem, null);
+        var overrideProblem = ReadInto(overridePath, values, required: false);
+        return new FetchResult(values, null, overrideProblem);
     }
 
     /// <summary>Adds the file's keys to <paramref name="values"/>; the problem found, or null.</summary>
@@ -78,11 +84,17 @@ public sealed class EmbeddedRemoteConfig : IRemoteConfigService
         {
             return "cannot read " + Path.GetFileName(path) + ": " + e.Message;
         }
+        return ParseInto(text, Path.GetFileName(path), values);
+    }
+
+    /// <summary>Adds the keys of one file's text to <paramref name="values"/>, all or none; the problem found, or null.</summary>
+    internal static string? ParseInto(string text, string name, Dictionary<string, string> values)
+    {
         try
         {
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                return Path.GetFileName(path) + " is not a JSON object";
+                return name + " is not a JSON object";
             var read = new Dictionary<string, string>();
             foreach (var p in doc.RootElement.EnumerateObject())
             {
@@ -92,9 +104,9 @@ public sealed class EmbeddedRemoteConfig : IRemoteConfigService
             foreach (var (k, v) in read) values[k] = v;
             return null;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            return Path.GetFileName(path) + " is not valid JSON: " + e.Message;
+            return name + " is not valid JSON: " + e.Message;
         }
     }
 }

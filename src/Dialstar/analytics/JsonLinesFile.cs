@@ -20,6 +20,7 @@ public sealed class JsonLinesFile
     readonly Host host;
     readonly ConcurrentQueue<string> pending = new();
     readonly object writeGate = new();
+    string? lastProblem;
 
     public JsonLinesFile(Host host, string path)
     {
@@ -39,10 +40,12 @@ public sealed class JsonLinesFile
         {
             while (pending.TryDequeue(out var line))
             {
-                try { WriteLine(line); }
+                try { WriteLine(line); lastProblem = null; }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    host.Log.Error("Could not write " + Path.GetFileName(path) + ": " + e.Message);
+                    // a folder that refuses one line refuses them all: say it once
+                    if (e.Message != lastProblem) host.Log.Error("Could not write " + Path.GetFileName(path) + ": " + e.Message);
+                    lastProblem = e.Message;
                 }
             }
         }

@@ -5,7 +5,7 @@ namespace Dialstar;
 /// <summary>
 /// Remote game values and tutorial puzzles, with built-in defaults until the remote values are
 /// ready. Each remote key holds a JSON text; a key that is empty, not valid JSON or of the wrong
-/// shape keeps its default.
+/// shape keeps its default. The log shows what was read, never the tutorial phrases themselves.
 /// </summary>
 public static class RemoteStaticInfo
 {
@@ -16,6 +16,9 @@ public static class RemoteStaticInfo
     public const string PANEL_DE_JSON_NAME = "tuto_de";
     public const string PANEL_FR_JSON_NAME = "tuto_fr";
     public const string PANEL_IT_JSON_NAME = "tuto_ita";
+
+    /// <summary>Most puzzles a remote value may ask for in one game.</summary>
+    public const int MaxPanels = 10;
 
     static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
@@ -41,7 +44,7 @@ public static class RemoteStaticInfo
         string Value(string key) => backend?.GetValue(key) ?? "";
 
         var text = Value(GAMEPLAY_VALUES_JSON_NAME);
-        Debug.Log("remote json is: " + text);
+        Debug.Log("remote json is: " + (text.Length > 200 ? text[..200] + "..." : text));
         if (!string.IsNullOrEmpty(text) && ParseGameValues(text) is { } values) s.gameValues = values;
 
         s.tuto_it = ParseTutorial(PANEL_IT_JSON_NAME, "remote json (IT) is: ", Value(PANEL_IT_JSON_NAME), s.tuto_it);
@@ -53,11 +56,11 @@ public static class RemoteStaticInfo
         s.parsed = true;
     }
 
-    static RemoteConfigGameValues? ParseGameValues(string text)
+    internal static RemoteConfigGameValues? ParseGameValues(string text)
     {
         RemoteConfigGameValues? v;
         try { v = JsonSerializer.Deserialize<RemoteConfigGameValues>(text, Json); }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             Debug.LogError("Remote value " + GAMEPLAY_VALUES_JSON_NAME + " ignored, not valid JSON: " + e.Message);
             return null;
@@ -73,16 +76,24 @@ public static class RemoteStaticInfo
             Debug.LogError("Remote value " + GAMEPLAY_VALUES_JSON_NAME + " ignored, numberOfPanels must be at least 1");
             return null;
         }
+        if (v.numberOfPanels > MaxPanels)
+        {
+            Debug.LogWarning("Remote value " + GAMEPLAY_VALUES_JSON_NAME + ": numberOfPanels " + v.numberOfPanels + " is more than a game holds, " + MaxPanels + " are played");
+            v.numberOfPanels = MaxPanels;
+        }
         return v;
     }
 
-    static TutoPanel ParseTutorial(string key, string label, string text, TutoPanel current)
+    internal static TutoPanel ParseTutorial(string key, string label, string text, TutoPanel current)
     {
-        Debug.Log(label + text);
-        if (string.IsNullOrEmpty(text)) return current;
+        if (string.IsNullOrEmpty(text))
+        {
+            Debug.Log(label + "empty, the default stays");
+            return current;
+        }
         TutoPanel? t;
         try { t = JsonSerializer.Deserialize<TutoPanel>(text, Json); }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             Debug.LogError("Remote value " + key + " ignored, not valid JSON: " + e.Message);
             return current;
@@ -94,6 +105,7 @@ public static class RemoteStaticInfo
             Debug.LogError("Remote value " + key + " ignored, it needs the lists \"title\" and \"panel\" of equal length");
             return current;
         }
+        Debug.Log(label + (t.title?.Count ?? 0) + " tutorial panels");
         return t;
     }
 

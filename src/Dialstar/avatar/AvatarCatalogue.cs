@@ -15,7 +15,12 @@ public static class AvatarCatalogue
 
     static readonly JsonSerializerOptions Options = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    /// <summary>Parses catalogue text; a missing or broken text gives no sections and a log line.</summary>
+    /// <summary>
+    /// Parses catalogue text; a missing or broken text gives no sections and a log line. Entries that
+    /// cannot be used are dropped one by one, with one log line for all of them: a section without a
+    /// name or repeating one, an item that is missing, repeats an id of its section or costs less than
+    /// nothing, an empty slot, a colour that is not "r,g,b".
+    /// </summary>
     public static SeccionAvatar[] CargarDatosJson(string? json)
     {
         if (string.IsNullOrWhiteSpace(json))
@@ -23,16 +28,51 @@ public static class AvatarCatalogue
             if (Host.HasCurrent) Debug.LogError("The avatar catalogue is missing");
             return Array.Empty<SeccionAvatar>();
         }
-        try
-        {
-            var root = JsonSerializer.Deserialize<ColeccionSecciones>(json, Options);
-            return root?.lista?.Where(s => s != null).ToArray() ?? Array.Empty<SeccionAvatar>();
-        }
-        catch (JsonException e)
+        ColeccionSecciones? root;
+        try { root = JsonSerializer.Deserialize<ColeccionSecciones>(json, Options); }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             if (Host.HasCurrent) Debug.LogError("The avatar catalogue could not be read: " + e.Message);
             return Array.Empty<SeccionAvatar>();
         }
+        var dropped = new List<string>();
+        var result = Clean(root?.lista, dropped);
+        if (dropped.Count > 0 && Host.HasCurrent)
+            Debug.LogWarning("The avatar catalogue: " + dropped.Count + " entries dropped (" + string.Join("; ", dropped.Take(5)) + (dropped.Count > 5 ? "; ..." : "") + ")");
+        return result;
+    }
+
+    static SeccionAvatar[] Clean(SeccionAvatar?[]? sections, List<string> dropped)
+    {
+        var kept = new List<SeccionAvatar>();
+        foreach (var s in sections ?? Array.Empty<SeccionAvatar?>())
+        {
+            if (s == null || string.IsNullOrEmpty(s.nombre) || kept.Any(k => k.nombre == s.nombre))
+            {
+                dropped.Add(s == null ? "an empty section" : string.IsNullOrEmpty(s.nombre) ? "a section without a name" : "a second section named " + s.nombre);
+                continue;
+            }
+            s.sprite ??= "";
+            var colours = (s.colores ?? Array.Empty<string>()).Where(c => c != null && ParsePaletteColor(c) != null).ToArray();
+            if (colours.Length != (s.colores?.Length ?? 0)) dropped.Add("colours of " + s.nombre);
+            s.colores = colours;
+            var items = new List<ElementoAvatar>();
+            foreach (var e in s.elementos ?? Array.Empty<ElementoAvatar>())
+            {
+                if (e == null || e.precio < 0 || items.Any(i => i.id == e.id))
+                {
+                    dropped.Add("an item of " + s.nombre + (e == null ? "" : " with id " + e.id));
+                    continue;
+                }
+                e.nombre ??= "";
+                e.sprite_tienda ??= "";
+                e.slots = (e.slots ?? Array.Empty<ElementoAvatar.Slot>()).Where(sl => sl?.slot != null && sl.id_slot != null).ToArray();
+                items.Add(e);
+            }
+            s.elementos = items.ToArray();
+            kept.Add(s);
+        }
+        return kept.ToArray();
     }
 
     /// <summary>The catalogue sections of this run, in catalogue order.</summary>
@@ -55,7 +95,7 @@ public static class AvatarCatalogue
         if (p.Length < 3) return null;
         var v = new int[3];
         for (int i = 0; i < 3; i++)
-            if (!int.TryParse(p[i].Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out v[i])) return null;
+            if (!int.TryParse(p[i].Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out v[i]) || v[i] is < 0 or > 255) return null;
         return new Color(v[0] / 255f, v[1] / 255f, v[2] / 255f, 1f);
     }
 }

@@ -42,7 +42,7 @@ public static class AvatarString
     /// <summary>
     /// Splits a string into its well-formed entries and the mode flag. Parts without three fields or
     /// with channels that are not decimal-comma numbers are passed over: strings come from other
-    /// players too, and one bad entry must not stop the rest of the look.
+    /// players too, and one bad entry must not stop the rest of the look. Channels are held to 0 … 1.
     /// </summary>
     public static List<Entry> Read(string sAvatar, out bool fullBody)
     {
@@ -61,6 +61,10 @@ public static class AvatarString
         return result;
     }
 
-    static bool TryChannel(string s, out float v) =>
-        float.TryParse(s, NumberStyles.Float, CInfo, out v) && float.IsFinite(v);
+    static bool TryChannel(string s, out float v)
+    {
+        if (!float.TryParse(s, NumberStyles.Float, CInfo, out v) || !float.IsFinite(v)) return false;
+        v = Math.Clamp(v, 0f, 1f);
+        return true;
+    }
 }

@@ -62,8 +62,7 @@ public static class ContentTools
 
             if (subjects < MinSubjects) Problem(name, 0, $"{subjects} subjects besides the tutorial, at least {MinSubjects} needed");
             if (phrases < MinPhrases) Problem(name, 0, $"{phrases} phrases besides the tutorial, at least {MinPhrases} needed");
-            var kept = CheckEntries(name, lines, d, i, Problem);
-            CheckBalance(name, kept, Problem);
+            CheckBalance(name, KeptPhrases(lines, d), Problem);
         }
 
         for (int i = 0; i < data.Length && i < Languages.Length; i++)
@@ -96,65 +95,61 @@ public static class ContentTools
         }
     }
 
-    /// <summary>Each kept entry: callable characters only, tutorial entries with a title and a phrase that fits.
-    /// Returns the kept phrases outside the tutorial with their subject and line.</summary>
-    static List<(int subject, int line, string phrase)> CheckEntries(string name, List<(int line, string text)> lines, PanelData d, int index, Action<string, int, string> problem)
+    /// <summary>
+    /// The phrases the catalogue keeps outside the tutorial, with their subject and line; the loader
+    /// has reported every other line already.
+    /// </summary>
+    static List<(int subject, int line, string phrase)> KeptPhrases(List<(int line, string text)> lines, PanelData d)
     {
         var kept = new List<(int, int, string)>();
-        var alphabet = d.letterList_;
         int subject = -1;
+        string title = "";
         for (int i = 2; i < lines.Count; i++)
         {
             var (lineNo, raw) = lines[i];
             if (raw[0] == '#')
             {
                 subject++;
-                if (raw[1..].Trim().Length == 0) problem(name, lineNo, "subject without a title");
+                title = raw[1..].Trim();
                 continue;
             }
             var text = raw.Trim();
-            if (text.Length == 0 || subject < 0) continue;
-            bool tutorial = subject == 0 && d.panelsBySubject_.Count > 0 && d.panelsBySubject_[0].Count > 0
-                            && d.panelsBySubject_[0][0].subject_ == PanelData.TutorialTitle;
-            string phrase = text;
-            if (tutorial)
-            {
-                int cut = text.IndexOf('#');
-                if (cut < 0) problem(name, lineNo, "tutorial entry without '#' between title and phrase");
-                else
-                {
-                    if (text[..cut].Trim().Length == 0) problem(name, lineNo, "tutorial entry without a title");
-                    phrase = text[(cut + 1)..];
-                }
-                if (!PanelData.IsPanelTextValid(phrase)) problem(name, lineNo, "tutorial phrase does not fit the board: " + phrase);
-            }
-            else
-            {
-                phrase = PanelData.IsPanelTextValidConArreglos(text);
-                if (phrase.Length == 0) continue;   // already reported as dropped
-                kept.Add((subject, lineNo, text));
-            }
-            if (phrase.Contains("  ")) problem(name, lineNo, "double space in the phrase");
-            foreach (var ch in phrase.Distinct())
-            {
-                if (ch == ' ' || PanelLayout.IsPunctuation(ch)) continue;
-                var s = ch.ToString();
-                if (alphabet.Contains(s) || alphabet.Contains(RemoveDiacritics.Remove(s))) continue;
-                problem(name, lineNo, $"'{ch}' (U+{(int)ch:X4}) can be neither called nor is punctuation");
-            }
+            bool tutorial = subject == 0 && title == PanelData.TutorialTitle;
+            if (text.Length == 0 || subject < 0 || tutorial) continue;
+            if (PanelData.CheckPhrase(text, d.letterList_).why == null) kept.Add((subject, lineNo, text));
         }
         return kept;
     }
 
-    /// <summary>For each phrase the five strings the board receives, each between two '|' marks; a blank line between phrases.</summary>
+    /// <summary>
+    /// For each phrase the five strings the board receives, each between two '|' marks; a blank line
+    /// between phrases. A phrase that cannot be laid out is named with the reason; then the result is 1.
+    /// </summary>
     public static int Layout(IReadOnlyList<(string phrase, string? subject)> items, TextWriter outp)
     {
+        int result = 0;
         for (int i = 0; i < items.Count; i++)
         {
             if (i > 0) outp.WriteLine();
             var (phrase, subject) = items[i];
-            foreach (var s in PanelLayout.LayOut(subject ?? "", phrase)) outp.WriteLine("|" + s + "|");
+            var fitted = PanelData.IsPanelTextValidConArreglos(phrase);
+            if (fitted.Length == 0)
+            {
+                outp.WriteLine($"\"{phrase}\" cannot be laid out: {WhyNoFit(phrase)}");
+                result = 1;
+                continue;
+            }
+            foreach (var s in PanelLayout.LayOut(subject ?? "", fitted)) outp.WriteLine("|" + s + "|");
         }
-        return 0;
+        return result;
+    }
+
+    static string WhyNoFit(string phrase)
+    {
+        var longest = phrase.Split(' ').MaxBy(w => w.Length) ?? "";
+        int widest = PanelLayout.RowCapacities.Max();
+        return longest.Length > widest
+            ? $"the word {longest} has {longest.Length} letters, a row holds at most {widest}"
+            : "it needs more than the board's four rows";
     }
 }

@@ -54,12 +54,49 @@ public sealed partial class GameDataManager : Singleton<GameDataManager>
 
     static SystemLanguage CurrentLanguage => GameTextsContainer.Instance?.language ?? SystemLanguage.English;
 
+    /// <summary>
+    /// The catalogue of the current language; when it offers nothing to play, the English one, then
+    /// any that does (said once in the log), so a broken file never puts an empty board up.
+    /// </summary>
     public int GetPanelDataIndex()
     {
         var lang = CurrentLanguage;
-        for (int i = 0; i < PanelsData.Length; i++)
-            if (PanelsData[i].language_ == lang) return i;
-        return -1;
+        int own = Array.FindIndex(PanelsData, d => d.language_ == lang);
+        if (own >= 0 && PanelsData[own].HasPlayablePanels) return own;
+        if (!loaded) return own;
+        int english = Array.FindIndex(PanelsData, d => d.language_ == SystemLanguage.English && d.HasPlayablePanels);
+        int chosen = english >= 0 ? english : Array.FindIndex(PanelsData, d => d.HasPlayablePanels);
+        if (fallbackReported.Add(lang))
+        {
+            if (chosen >= 0) Debug.LogWarning("The puzzles of " + lang + " offer nothing to play; the puzzles of " + PanelsData[chosen].language_ + " are used instead");
+            else Debug.LogError("No puzzle file offers anything to play");
+        }
+        return chosen >= 0 ? chosen : own;
+    }
+
+    readonly HashSet<SystemLanguage> fallbackReported = new();
+    readonly Dictionary<int, (object? title, object? panel, List<PanelInfo> playable)> checkedRemote = new();
+
+    /// <summary>
+    /// The remote tutorial entries of a catalogue that can be played on its alphabet, checked once:
+    /// an entry that fails the puzzle files' check is dropped and logged by its index.
+    /// </summary>
+    List<PanelInfo> PlayableRemote(int index, RemoteTutorialList remote)
+    {
+        if (checkedRemote.TryGetValue(index, out var done) && ReferenceEquals(done.title, remote.title) && ReferenceEquals(done.panel, remote.panel))
+            return done.playable;
+        var list = new List<PanelInfo>();
+        var alphabet = PanelsData[index].letterList_;
+        for (int i = 0; i < remote.Count; i++)
+        {
+            string phrase = remote.panel![i] ?? "", title = remote.title![i] ?? "";
+            var why = PanelData.WhyNotPlayableAsItStands(phrase, alphabet)
+                      ?? (FontCharset.CanDraw(title) ? null : "its title holds a character the font cannot show");
+            if (why == null) list.Add(new PanelInfo(phrase, title));
+            else Debug.LogWarning("Remote tutorial panel " + i + " of " + PanelsData[index].language_ + " dropped: " + why);
+        }
+        checkedRemote[index] = (remote.title, remote.panel, list);
+        return list;
     }
 
     /// <summary>The current alphabet (not to be changed by callers), or a new list of its consonants; null without a catalogue.</summary>
@@ -100,11 +137,12 @@ public sealed partial class GameDataManager : Singleton<GameDataManager>
         var remote = remoteTutorialSource?.Invoke(index);
         if (remote != null)
         {
-            if (counter >= 0 && counter < remote.Count)
+            var playable = PlayableRemote(index, remote);
+            if (counter >= 0 && counter < playable.Count)
             {
                 PlayerPrefs.SetInt(PanelData.TutorialPanelKey, counter + 1);
                 PlayerPrefs.Save();
-                return new PanelInfo(remote.panel![counter], remote.title![counter]);
+                return playable[counter];
             }
             return data.GetNextPanel();
         }

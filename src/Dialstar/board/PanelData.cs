@@ -55,34 +55,102 @@ public sealed class PanelData
         else Report(langLine, "the alphabet line is missing");
 
         string title = "";
+        int entry = 0;
         for (int i = 2; i < lines.Count; i++)
         {
             var (lineNo, line) = lines[i];
             if (line[0] == '#')
             {
                 title = line[1..].Trim();
+                if (title.Length == 0) Report(lineNo, "subject without a title");
                 panelsBySubject_.Add(new List<PanelInfo>());
+                entry = 0;
                 continue;
             }
             string phrase = line.Trim();
             if (phrase.Length == 0) continue;
-            if (title != TutorialTitle && !IsPanelTextValid(phrase))
-            {
-                phrase = ObtStringAlternativoValido(phrase);
-                if (phrase.Length == 0)
-                {
-                    Report(lineNo, "phrase dropped, it does not fit the board: " + line.Trim());
-                    continue;
-                }
-            }
             if (panelsBySubject_.Count == 0)
             {
-                Report(lineNo, "phrase dropped, it comes before the first subject: " + phrase);
+                Report(lineNo, "phrase dropped, it comes before the first subject", phrase);
                 continue;
             }
-            panelsBySubject_[^1].Add(new PanelInfo(phrase, title));
+            // only the first subject holds "TITLE#PHRASE" entries; a later one of the same name is drawn like any other
+            bool tutorial = title == TutorialTitle && panelsBySubject_.Count == 1;
+            var (kept, why) = tutorial ? CheckTutorialEntry(phrase, letterList_) : CheckPhrase(phrase, letterList_);
+            if (why != null)
+            {
+                Report(lineNo, why.StartsWith("it ") ? "phrase dropped, " + why : why, phrase, title, entry);
+                entry++;
+                continue;
+            }
+            panelsBySubject_[^1].Add(new PanelInfo(kept!, title));
+            entry++;
         }
         lastPanelIndex = panelsBySubject_.Select(_ => -1).ToList();
+    }
+
+    /// <summary>
+    /// True when a random draw can offer a phrase: a subject besides the tutorial one holds one, or
+    /// the only subject is not the tutorial and holds one.
+    /// </summary>
+    public bool HasPlayablePanels =>
+        panelsBySubject_.Skip(1).Any(s => s.Count > 0) ||
+        (panelsBySubject_.Count == 1 && panelsBySubject_[0].Count > 0 && panelsBySubject_[0][0].subject_ != TutorialTitle);
+
+    /// <summary>
+    /// The phrase as the board takes it (a hyphen may become a break), or why it cannot be played
+    /// with this alphabet: it does not fit, or holds a character that can be neither called nor shown.
+    /// </summary>
+    public static (string? phrase, string? why) CheckPhrase(string phrase, IReadOnlyList<string> alphabet)
+    {
+        if (phrase.Trim().Length == 0) return (null, "it is empty");
+        var fitted = IsPanelTextValidConArreglos(phrase);
+        if (fitted.Length == 0) return (null, "it does not fit the board");
+        var why = WhyNotPlayable(fitted, alphabet);
+        return why == null ? (fitted, null) : (null, why);
+    }
+
+    /// <summary>A tutorial line "TITLE#PHRASE": both parts present and the phrase playable as it stands.</summary>
+    public static (string? entry, string? why) CheckTutorialEntry(string line, IReadOnlyList<string> alphabet)
+    {
+        int cut = line.IndexOf('#');
+        if (cut < 0) return (null, "tutorial entry without '#' between title and phrase");
+        if (line[..cut].Trim().Length == 0) return (null, "tutorial entry without a title");
+        if (!FontCharset.CanDraw(line[..cut])) return (null, "tutorial title holds a character the font cannot show");
+        var why = WhyNotPlayableAsItStands(line[(cut + 1)..], alphabet);
+        return why == null ? (line, null) : (null, why);
+    }
+
+    /// <summary>Null when the phrase fits the board without changes and every character can be played.</summary>
+    public static string? WhyNotPlayableAsItStands(string phrase, IReadOnlyList<string> alphabet) =>
+        !IsPanelTextValid(phrase) ? "it does not fit the board" : WhyNotPlayable(phrase, alphabet);
+
+    static string? WhyNotPlayable(string phrase, IReadOnlyList<string> alphabet)
+    {
+        if (phrase.Trim().Length == 0) return "it is empty";
+        if (phrase != phrase.Trim()) return "it starts or ends with a space";
+        if (phrase.Contains("  ")) return "double space in the phrase";
+        // written back to a file such a line would read as a subject header
+        if (phrase[0] == '#') return "it starts with '#', which marks a subject";
+        bool letter = false;
+        foreach (var ch in phrase)
+        {
+            if (ch == ' ') continue;
+            if (!FontCharset.Contains(ch)) return $"'{ch}' (U+{(int)ch:X4}) cannot be shown";
+            if (PanelLayout.IsPunctuation(ch)) continue;
+            var s = ch.ToString();
+            if (!alphabet.Contains(s) && !alphabet.Contains(RemoveDiacritics.Remove(s)))
+                return $"'{ch}' (U+{(int)ch:X4}) can be neither called nor is punctuation";
+            letter = true;
+        }
+        return letter ? null : "it has no letter to find";
+    }
+
+    void Report(int line, string why, string phrase, string? subject = null, int entry = -1)
+    {
+        // The content check names the phrase; the game's log never does, it would give puzzles away.
+        if (onProblem != null) { onProblem(line, why + ": " + phrase); return; }
+        Report(line, subject == null ? why : $"subject \"{subject}\" entry {entry}: {why}");
     }
 
     void Report(int line, string message)
@@ -117,8 +185,9 @@ public sealed class PanelData
         if (count >= 2)
         {
             // Indices 1 .. count-1 other than the last: draw among the others when any exist.
-            var choices = Enumerable.Range(1, count - 1).Where(i => i != lastSubjectIndex).ToList();
+            var choices = Enumerable.Range(1, count - 1).Where(i => i != lastSubjectIndex && panelsBySubject_[i].Count > 0).ToList();
             subject = choices.Count > 0 ? choices[Random.Range(0, choices.Count)] : lastSubjectIndex;
+            if (subject < 0) return null;
         }
         else subject = lastSubjectIndex >= 0 ? lastSubjectIndex : 0;
         lastSubjectIndex = subject;

@@ -155,6 +155,12 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
         g.StartCoroutine(g.CR_ShowSolvedPanel(true));
     }
 
+    /// <summary>
+    /// The most effort one letter choice may take, whatever the level: at this many looks every
+    /// candidate has almost surely been seen, and a turn stays a frame's work.
+    /// </summary>
+    public const int MaxEffort = 100;
+
     /// <summary>A uniform pick that, after a miss, may look again as often as the skill level allows.</summary>
     public string ElegirLetra(List<string> candidates)
     {
@@ -162,13 +168,14 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
         int n = numLetraVecesAparece(letter);
         if (nivel > 0 && n == 0)
         {
+            int bound = Math.Min(nivel, MaxEffort);
             int effort = 0;
             do
             {
                 letter = candidates[Random.Range(0, candidates.Count)];
                 n = numLetraVecesAparece(letter);
                 effort += Random.Range(0, 100) < 86 ? 1 : 3;
-            } while (effort < nivel && n <= 0);
+            } while (effort < bound && n <= 0);
         }
         return letter;
     }

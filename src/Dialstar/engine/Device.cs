@@ -30,7 +30,10 @@ public sealed class DeviceServices
     /// <summary>From now on targets really open on the desktop (the window host switches this on).</summary>
     public void OpenOnTheDesktop() => Launcher = OpenOnDesktop;
 
-    /// <summary>A stable identifier of this installation, kept in the data folder.</summary>
+    /// <summary>
+    /// A stable identifier of this installation, kept in the data folder. A file that holds no
+    /// sensible identifier is replaced; when nothing can be written there the run keeps one of its own.
+    /// </summary>
     public string deviceUniqueIdentifier
     {
         get
@@ -39,17 +42,26 @@ public sealed class DeviceServices
             var file = Path.Combine(options.DataDir, "device-id");
             try
             {
-                if (File.Exists(file)) deviceId = File.ReadAllText(file).Trim();
-                if (string.IsNullOrEmpty(deviceId))
+                if (File.Exists(file) && new FileInfo(file).Length <= 256) deviceId = File.ReadAllText(file).Trim();
+                if (deviceId != null && !IsSensibleId(deviceId)) deviceId = null;
+                if (deviceId == null)
                 {
                     deviceId = Guid.NewGuid().ToString("N");
                     File.WriteAllText(file, deviceId);
                 }
             }
-            catch (IOException) { deviceId ??= "unknown-device"; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                deviceId ??= Guid.NewGuid().ToString("N");
+                host.Log.Warning("The device identifier cannot be kept in the data folder (" + e.Message + "); this run uses its own.");
+            }
             return deviceId;
         }
     }
+
+    /// <summary>1 to 64 letters, digits, '-' or '_': what this program or a phone would write.</summary>
+    public static bool IsSensibleId(string id) =>
+        id.Length is > 0 and <= 64 && id.All(c => c is (>= 'a' and <= 'z') or (>= 'A' and <= 'Z') or (>= '0' and <= '9') or '-' or '_');
 
     public string identifier => options.AppId;
     public string version => options.AppVersion;

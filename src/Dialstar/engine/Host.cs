@@ -50,7 +50,7 @@ public sealed class Host : IDisposable
         Options = options;
         current = this;
         Directory.CreateDirectory(options.DataDir);
-        Log = new Logger(Path.Combine(options.DataDir, "dialstar.log"), options.LogToStderr);
+        Log = new Logger(Path.Combine(options.DataDir, "dialstar.log"), options.LogToStderr, options.Verbose);
         Random = new Rng(options.Seed ?? (uint)Environment.TickCount);
         Prefs = new PrefStore(Path.Combine(options.DataDir, "prefs.json"), Log);
         Graphics = graphics ?? new NullGraphics();
@@ -119,6 +119,8 @@ public sealed class HostOptions
     public uint? Seed { get; set; }
     public bool Headless { get; set; }
     public bool LogToStderr { get; set; } = true;
+    /// <summary>Standard error shows information lines too, not only warnings and errors.</summary>
+    public bool Verbose { get; set; }
     public string AppId { get; set; } = "com.dialstar.game";
     public string AppVersion { get; set; } = "1.0.0";
     public Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;

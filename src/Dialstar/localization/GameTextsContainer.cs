@@ -2,7 +2,11 @@ namespace Dialstar;
 
 public delegate void ChangeLanguage();
 
-/// <summary>Holds the language table and the current language for the whole run.</summary>
+/// <summary>
+/// Holds the language table and the current language for the whole run. A table that gives no
+/// text at all is treated as missing. A stored language the table does not have gives way to the
+/// device's language, else English.
+/// </summary>
 public sealed class GameTextsContainer : Singleton<GameTextsContainer>
 {
     public const string iPP_language_________ = "Language";
@@ -27,9 +31,26 @@ public sealed class GameTextsContainer : Singleton<GameTextsContainer>
             ? (SystemLanguage)PlayerPrefs.GetInt(iPP_language_________)
             : GetSystemLanguage();
         var csv = Resources.LoadText(commonTextsResource);
-        if (csv == null) return;
-        texts = new Texts(csv);
+        if (csv == null)
+        {
+            Debug.LogError("The text table " + commonTextsResource + " is missing");
+            return;
+        }
+        var table = new Texts(csv);
+        if (table.IsEmpty)
+        {
+            Debug.LogError("The text table " + commonTextsResource + " holds no texts; it is not used");
+            return;
+        }
+        texts = table;
         _languages = texts.GetLanguages().ToList();
+        if (!_languages.Contains(language))
+        {
+            var fallback = GetSystemLanguage();
+            if (!_languages.Contains(fallback)) fallback = _languages[0];
+            Debug.LogWarning("The stored language " + (int)language + " is not in the text table; " + fallback + " is used");
+            language = fallback;
+        }
         // A language asked for on the command line is chosen as the player would: it is stored.
         if (GameConfig.Current.startLanguage is { } start && _languages.Contains(start)) SetLanguage(start);
     }

@@ -1,16 +1,25 @@
 namespace Dialstar;
 
-/// <summary>The language table: per language, text code → text.</summary>
+/// <summary>
+/// The language table: per language, text code → text. Every cell is kept as text. A code that one
+/// language lacks is shown in English, and said once per code in the log; a row without a code is
+/// passed over, and of two rows with one code the first is kept.
+/// </summary>
 public sealed class Texts
 {
     readonly Dictionary<SystemLanguage, Dictionary<string, string>> texts_ = new();
     readonly List<SystemLanguage> order = new();
+    readonly HashSet<string> reportedFallbacks = new();
+    readonly object gate = new();
+
+    /// <summary>True when the file gave no language column with at least one text: it is of no use.</summary>
+    public bool IsEmpty => texts_.Values.All(d => d.Count == 0);
 
     public Texts(string csvFile)
     {
         var rows = CSVReader.ReadTexts(csvFile);
         if (rows.Count == 0) return;
-        var columns = rows[0].Keys.ToList();
+        var columns = CSVReader.ReadHeader(csvFile).Distinct().ToList();
         if (columns.Count < 2) return;
         for (int c = 1; c < columns.Count; c++)
         {
@@ -19,7 +28,7 @@ public sealed class Texts
             foreach (var row in rows)
             {
                 if (!row.TryGetValue("Code", out var code) || !row.TryGetValue(columns[c], out var val)) continue;
-                dict[code.ToString()!] = val.ToString()!;
+                dict.TryAdd(code.ToString()!, val.ToString()!);
             }
             if (!texts_.ContainsKey(lang)) order.Add(lang);
             texts_[lang] = dict;
@@ -38,10 +47,22 @@ public sealed class Texts
 
     public string GetText(SystemLanguage language, string textCode)
     {
-        string result = texts_.TryGetValue(language, out var d) && d.TryGetValue(textCode, out var t)
-            ? t
-            : textCode + " Key Not Found";
+        string result;
+        if (texts_.TryGetValue(language, out var d) && d.TryGetValue(textCode, out var t)) result = t;
+        else if (language != SystemLanguage.English && texts_.TryGetValue(SystemLanguage.English, out var en) && en.TryGetValue(textCode, out var e))
+        {
+            ReportFallback(language, textCode);
+            result = e;
+        }
+        else result = textCode + " Key Not Found";
         return result.Length == 0 ? "NoTextFound" : result;
+    }
+
+    void ReportFallback(SystemLanguage language, string textCode)
+    {
+        bool first;
+        lock (gate) first = reportedFallbacks.Add(textCode);
+        if (first && Host.HasCurrent) Debug.LogWarning("Text \"" + textCode + "\" is missing in " + language + "; the English text is shown");
     }
 
     public bool Has(SystemLanguage language, string textCode) =>

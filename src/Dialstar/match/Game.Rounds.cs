@@ -129,7 +129,7 @@ public partial class Game
         int chest = PlayerPrefs.GetInt(PrefKeys.NumPartidas, 0);
         int wheel = Math.Min(chest, 5);
         bool won = winner == userPlayerIndex;
-        AnalyticsEventsLauncher.Instance?.end_game(won, players_[userPlayerIndex].gameMoney_, wheel, chest + (won ? 10 : -10));
+        AnalyticsEventsLauncher.Instance?.end_game(won, players_[userPlayerIndex].gameMoney_, wheel, AnalyticsEventsLauncher.FameAfterGame(won));
         animator_?.SetTrigger("EndGame");
         Ctrl_Canvas_Indicators.Instance?.Mostrar(false, true);
         if (_wildCardsUI != null)

@@ -11,7 +11,6 @@ public partial class Game
         SetVowelButton();
         SetSpinButton();
         DebugSystem.Print("TIENE " + turnPlayer.comodinAmount_ + " COMODINES");
-        if (!isBankrupt) lostTurns++;
         if (turnPlayer.comodinAmount_ > 0)
         {
             Ctrl_Presentadores.Instance?.MostrarMensaje(Ctrl_Presentadores.TXT_PREGUNTA_GASTARCOMODIN, answer =>
@@ -47,6 +46,8 @@ public partial class Game
         yield return new WaitForSeconds(delay);
         DebugSystem.Print("BANKRUPT DEFINITIVO!!");
         var host = Ctrl_Presentadores.Instance;
+        // the user's turn is gone: no wildcard was spent on it
+        lostTurns++;
         void Done(int _)
         {
             turnPlayer.panelMoney_ = 0;
@@ -61,6 +62,7 @@ public partial class Game
     public IEnumerator LostTurn(float delay)
     {
         yield return new WaitForSeconds(delay);
+        lostTurns++;
         var host = Ctrl_Presentadores.Instance;
         if (host != null) host.variableX = GetNextTurnName();
         DebugSystem.Print("PIERDE TURNO DEFINITIVO!!");

@@ -55,7 +55,8 @@ public sealed record RankingData(string Avatar, string Level, string Name, strin
             var raw = new RankingRow(null, Field("Avatar"), Field("Level"), Field("Name"), Field("Popularity"));
             return RankingRowRules.Clean(raw);
         }
-        // a lone surrogate left in the text is refused by the parser with an argument error
-        catch (Exception e) when (e is JsonException or ArgumentException) { return null; }
+        // a lone surrogate left in the text is refused by the parser with an argument error, or, in an
+        // escaped member name, with an invalid-operation error when the member is looked up
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException) { return null; }
     }
 }

@@ -179,6 +179,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
             nivelSubido = true;
             tNivelSubido = now;
             ShowExp(0, t);
+            AnalyticsEventsLauncher.Instance?.level_up(nivelAct);
             OnNivelSubido?.Invoke(nivelAct);
         }
 

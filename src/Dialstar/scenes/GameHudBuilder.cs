@@ -36,7 +36,8 @@ public static class GameHudBuilder
         UiKit.Localized(caption, "wildcards");
         game.comodinesText = UiKit.TextC(wild, "Count", "0", 48, Color.white, new Vector2(0.6f, 0.34f), new Vector2(150, 54));
         game._wildCardsUI = wild;
-        var ev = root.GetComponentInParent<GameStageEvents>();
+        // the stage events sit on the match object beside the game, not above the HUD
+        var ev = game.GetComponent<GameStageEvents>();
         if (ev != null) { ev.botHome = home.gameObject; ev.goComodines = wild; }
         return bar;
     }

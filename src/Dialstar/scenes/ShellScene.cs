@@ -42,6 +42,7 @@ public static class ShellScene
         gm.changeSceneFade = BuildFade(root, gm);
         gm.goCambiaNombre = BuildNamePopup(root);
         gm.InfoMessage = BuildInfoMessage(root);
+        BuildProfileNotices(root);
         TopBarBuilder.Build(root);
         gm.PopupSettings = SettingsBuilder.Build(root);
         gm.PopupRate = RatePromptBuilder.Build(root);
@@ -118,6 +119,36 @@ public static class ShellScene
         debug.debugObject = panel;
         debug.debugText = text;
         panel.SetActive(false);
+    }
+
+    /// <summary>Notices about the profile file, placed where they hide neither a control nor the board.</summary>
+    static void BuildProfileNotices(GameObject root)
+    {
+        var go = new GameObject("ProfileNotices", root);
+        UiKit.Canvas(go, 790);
+        var notices = go.AddComponent<ProfileNotices>();
+
+        // in a match just under the header, clear of the wheel, the skip button and the pickers; on the
+        // title screen over the contestants, clear of the top bar, the board and the buttons
+        var save = UiKit.PanelC(go, "CannotSaveNotice", new Vector2(0.5f, 0f), new Vector2(960, 76), new Vector2(0, 162), Color.Rgb(120, 16, 30, 235), 26, null, Theme.Gold, 4);
+        notices.saveElsewhere = save.transform.anchoredPosition;
+        notices.saveOnMenu = save.transform.anchoredPosition + new Vector2(0, 1040 - 162);
+        save.raycastTarget = false;
+        var saveText = UiKit.TextC(save.gameObject, "Text", "", 34, Theme.Cream, new Vector2(0.5f, 0.5f), new Vector2(920, 64));
+        saveText.shadowColor = Color.black;
+        UiKit.Localized(saveText, "notice_cannot_save");
+        save.gameObject.SetActive(false);
+        notices.saveNotice = save.gameObject;
+
+        var damaged = UiKit.PanelC(go, "DamagedProfileNotice", new Vector2(0.5f, 0f), new Vector2(980, 170), new Vector2(0, 900), Color.Rgb(34, 14, 82, 240), 34, null, Theme.Gold, 5);
+        damaged.raycastTarget = false;
+        var damagedText = UiKit.TextC(damaged.gameObject, "Text", "", 40, Theme.Cream, new Vector2(0.5f, 0.5f), new Vector2(920, 150));
+        damagedText.shadowColor = Color.black;
+        var st = damagedText.gameObject.AddComponent<SetTextWithValue>();
+        st.textCode = "notice_profile_damaged";
+        damaged.gameObject.SetActive(false);
+        notices.damagedNotice = damaged.gameObject;
+        notices.damagedText = st;
     }
 
     static GameObject BuildInfoMessage(GameObject root)

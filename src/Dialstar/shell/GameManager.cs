@@ -168,6 +168,7 @@ public sealed class GameManager : Singleton<GameManager>
         int fame = Load(PrefKeys.PP_Popularity__________, popularityByDefault, TEST_POPULARITY);
         int exp = Load(PrefKeys.PP_Exp_________________, expByDefault, TEST_EXP);
         int level = Load(PrefKeys.PP_Level_______________, levelByDefault, TEST_LEVEL);
+        (level, exp) = InRange(level, exp);
         int wild = Load(PrefKeys.PP_WildCard____________, wildcardsByDefault, TEST_WILDCARDS);
         economy_ = new EconomyManager(money, diamonds, fame, exp, level, wild);
         PlayerPrefs.SetInt(PrefKeys.PP_gameLaunched________, 1);
@@ -175,18 +176,60 @@ public sealed class GameManager : Singleton<GameManager>
         PlayerPrefs.Save();
     }
 
+    /// <summary>
+    /// A stored level and experience that play cannot produce (a hand-edited or damaged profile) are
+    /// brought back into range and written back: the level within 1 … the cap, the experience from
+    /// 0 to just below the level's threshold.
+    /// </summary>
+    static (int level, int exp) InRange(int level, int exp)
+    {
+        int l = EconomyManager.ClampLevel(level);
+        int e = Math.Clamp(exp, 0, EconomyManager.ExpForLevelUp(l) - 1);
+        if (l != level || e != exp)
+        {
+            Debug.LogWarning($"The profile held level {level} with experience {exp}, which play cannot reach; it now holds level {l} with experience {e}");
+            PlayerPrefs.SetInt(PrefKeys.PP_Level_______________, l);
+            PlayerPrefs.SetInt(PrefKeys.PP_Exp_________________, e);
+        }
+        return (l, e);
+    }
+
     // ---- names ----
+
+    /// <summary>Longest contestant name: what a podium shows.</summary>
+    public const int MaxNameLength = 14;
 
     public void LoadIANames()
     {
-        maleNames_ = SplitNames(Resources.LoadText(MaleNamesFile));
-        femaleNames_ = SplitNames(Resources.LoadText(FemaleNamesFile));
+        maleNames_ = ReadNames(MaleNamesFile);
+        femaleNames_ = ReadNames(FemaleNamesFile);
         if (maleNames_.Count < 3 || femaleNames_.Count < 3)
             Debug.LogError("The contestant name lists need at least three names each (" + maleNames_.Count + " / " + femaleNames_.Count + ")");
     }
 
-    public static List<string> SplitNames(string? text) =>
-        (text ?? "").Split(new[] { '\r', '\n' }, StringSplitOptions.RemoveEmptyEntries).ToList();
+    static List<string> ReadNames(string file)
+    {
+        var names = SplitNames(Resources.LoadText(file), out int refused);
+        if (refused > 0) Debug.LogWarning(file + ": " + refused + " names refused (empty, repeated, longer than " + MaxNameLength + " characters or not drawable)");
+        return names;
+    }
+
+    public static List<string> SplitNames(string? text) => SplitNames(text, out _);
+
+    /// <summary>One name a line, trimmed; names that a podium cannot show, and repeats, are refused.</summary>
+    public static List<string> SplitNames(string? text, out int refused)
+    {
+        var names = new List<string>();
+        refused = 0;
+        foreach (var raw in (text ?? "").Split(new[] { '\r', '\n' }, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var n = raw.Trim();
+            if (n.Length == 0) continue;
+            if (n.Length > MaxNameLength || !FontCharset.CanDraw(n) || names.Contains(n)) { refused++; continue; }
+            names.Add(n);
+        }
+        return names;
+    }
 
     // ---- navigation ----
 

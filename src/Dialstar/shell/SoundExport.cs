@@ -9,9 +9,13 @@ public static class SoundExport
 
     public static int Run(string dir, IEnumerable<(string fileName, AudioClip clip, SoundKind kind)> clips, TextWriter output, TextWriter errors)
     {
+        if (OutputPaths.PrepareOutputFolder(dir) is { } problem)
+        {
+            errors.WriteLine("dialstar: cannot write the sounds into " + dir + ": " + problem);
+            return 1;
+        }
         try
         {
-            Directory.CreateDirectory(dir);
             int count = 0, outside = 0;
             double quietest = double.PositiveInfinity, loudest = double.NegativeInfinity;
             foreach (var (fileName, clip, kind) in clips)

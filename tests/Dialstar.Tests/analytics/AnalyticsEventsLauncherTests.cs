@@ -26,11 +26,12 @@ public sealed class AnalyticsEventsLauncherTests : IDisposable
         ["leave_game"] = new(l => l.leave_game("FILMSJAWS"), "leave_game", new (string, object)[] { ("leave_panel", "FILMSJAWS") }),
         ["end_game"] = new(l => l.end_game(true, 1200, 3, 13), "end_game", new (string, object)[]
             { ("end_result", "win"), ("end_punctuation", "1200"), ("wheel_progress", "3"), ("end_total_fame", 13L) }),
+        // The fame sent is the user's fame once the game counts, not the chest count.
         ["end_game from stored count, won"] = new(l => l.end_game(true, 800), "end_game", new (string, object)[]
-            { ("end_result", "win"), ("end_punctuation", "800"), ("wheel_progress", "5"), ("end_total_fame", 17L) },
-            () => PlayerPrefs.SetInt(PrefKeys.NumPartidas, 7)),
+            { ("end_result", "win"), ("end_punctuation", "800"), ("wheel_progress", "5"), ("end_total_fame", 130L) },
+            () => { PlayerPrefs.SetInt(PrefKeys.NumPartidas, 7); PlayerPrefs.SetInt(PrefKeys.PP_Popularity__________, 120); }),
         ["end_game from stored count, lost"] = new(l => l.end_game(false, 0), "end_game", new (string, object)[]
-            { ("end_result", "lose"), ("end_punctuation", "0"), ("wheel_progress", "2"), ("end_total_fame", -8L) },
+            { ("end_result", "lose"), ("end_punctuation", "0"), ("wheel_progress", "2"), ("end_total_fame", -10L) },
             () => PlayerPrefs.SetInt(PrefKeys.NumPartidas, 2)),
         ["level_up"] = new(l => l.level_up(4), "level_up", new (string, object)[] { ("new_level", "4") }),
         ["edit_profile"] = new(l => l.edit_profile("Top hat", "HAT"), "edit_profile", new (string, object)[]

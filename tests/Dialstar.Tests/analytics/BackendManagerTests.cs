@@ -51,25 +51,29 @@ public sealed class BackendManagerTests : IDisposable
     }
 
     [Fact]
-    public void Failures_are_retried_until_they_succeed_and_remote_stays_not_ready_meanwhile()
+    public void Failures_are_retried_after_pauses_that_double_and_remote_stays_not_ready_meanwhile()
     {
-        var client = new ScriptedBackend(f.host) { dependencyFailures = 2, fetchFailures = 4 };
+        var client = new ScriptedBackend(f.host) { dependencyFailures = 2, fetchFailures = 11 };
         f.Build(client);
         int remoteNotified = 0;
         f.backend.OnRemoteConfigInitialized += () => remoteNotified++;
         EventManager.Send("waiting");
 
-        f.run.Frames(3);
-        Assert.Equal(3, client.dependencyChecks);
-        Assert.True(f.backend.isBackendReady);
-        for (int i = 0; i < 4; i++)
+        // The virtual clock is read at every new try: the gaps between tries are the back-off schedule.
+        var checks = new List<double>();
+        var fetches = new List<double>();
+        int seenChecks = 0, seenFetches = 0;
+        while (!f.backend.isRemoteReady && f.host.Clock.time < 3600)
         {
-            Assert.False(f.backend.isRemoteReady);
-            Assert.Equal(0, remoteNotified);
             f.run.Frame();
+            if (client.dependencyChecks > seenChecks) { seenChecks = client.dependencyChecks; checks.Add(f.host.Clock.unscaledTime); }
+            if (client.fetches > seenFetches) { seenFetches = client.fetches; fetches.Add(f.host.Clock.unscaledTime); }
+            if (!f.backend.isRemoteReady) Assert.Equal(0, remoteNotified);
         }
-        Assert.True(f.run.Until(() => f.backend.isRemoteReady, 1));
-        Assert.Equal(5, client.fetches);
+        static double[] Gaps(List<double> t) => t.Zip(t.Skip(1), (a, b) => Math.Round(b - a)).ToArray();
+        Assert.Equal(new double[] { 1, 2 }, Gaps(checks));
+        Assert.Equal(new double[] { 1, 2, 4, 8, 16, 32, 64, 128, 256, 300, 300 }, Gaps(fetches));
+        Assert.True(f.backend.isRemoteReady);
         Assert.Equal(1, remoteNotified);
         f.run.Frame();
         Assert.Equal(new[] { "waiting" }, f.EventNames(f.AnalyticsPath));
@@ -77,7 +81,7 @@ public sealed class BackendManagerTests : IDisposable
         // the same failure is written once, with a count of its repeats
         Assert.Single(f.Log, l => l == "ERROR Could not resolve all back-end dependencies: UnavailableMissing");
         Assert.Single(f.Log, l => l == "ERROR RemoteConfig status: Failure\nFailure Reason:Throttled");
-        Assert.Contains("INFO The last back-end failure repeated 3 more times", f.Log);
+        Assert.Contains("INFO The last back-end failure repeated 10 more times", f.Log);
     }
 
     [Fact]
@@ -96,11 +100,13 @@ public sealed class BackendManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_consents_are_all_granted_once_the_back_end_is_ready()
+    public void Analytics_storage_is_granted_and_no_advertising_consent_is()
     {
         var client = new EmbeddedBackend(f.host);
         f.BuildReady(client);
-        Assert.All(Enum.GetValues<ConsentType>(), t => Assert.Equal(ConsentStatus.Granted, client.embeddedAnalytics.consents[t]));
+        Assert.Equal(ConsentStatus.Granted, client.embeddedAnalytics.consents[ConsentType.AnalyticsStorage]);
+        Assert.All(new[] { ConsentType.AdStorage, ConsentType.AdUserData, ConsentType.AdPersonalization },
+            t => Assert.Equal(ConsentStatus.Denied, client.embeddedAnalytics.consents[t]));
     }
 
     [Theory]

@@ -72,7 +72,24 @@ public sealed class RemoteStaticInfoTests : IDisposable
         var labels = new[] { "(IT)", "(EN)", "(ES)", "(FR)", "(PT)", "(DE)" };
         for (int i = 0; i < labels.Length; i++)
             Assert.StartsWith("INFO remote json " + labels[i] + " is: ", lines[2 + i]);
-        Assert.Equal("INFO remote json (DE) is: ", lines[7]);
+        // a count, never the phrases: they would give the first game's puzzles away
+        Assert.Equal("INFO remote json (EN) is: 3 tutorial panels", lines[3]);
+        Assert.Equal("INFO remote json (DE) is: empty, the default stays", lines[7]);
+        Assert.DoesNotContain(f.Log, l => l.Contains(RemoteStaticInfo.tuto_en.panel![0]));
+    }
+
+    [Theory]
+    [InlineData("{\"numberOfPanels\":2147483647}", 10)]
+    [InlineData("{\"numberOfPanels\":11}", 10)]
+    [InlineData("{\"numberOfPanels\":10}", 10)]
+    [InlineData("{\"numberOfPanels\":4}", 4)]
+    public void A_remote_number_of_panels_above_the_maximum_plays_the_maximum(string value, int played)
+    {
+        f.WriteRemoteOverride(new() { ["gameplay_values"] = value });
+        f.BuildReady();
+        Assert.Equal(played, RemoteStaticInfo.gameValues.numberOfPanels);
+        Assert.Equal(played == RemoteStaticInfo.MaxPanels && !value.Contains(":10}") ? 1 : 0,
+            f.Log.Count(l => l.Contains("is more than a game holds")));
     }
 
     [Theory]
@@ -102,21 +119,16 @@ public sealed class RemoteStaticInfoTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[\"a list\"]")]
-    public void An_unreadable_data_folder_file_fails_the_fetch_until_it_is_repaired(string content)
+    public void A_malformed_data_folder_file_is_said_once_and_the_shipped_values_are_used(string content)
     {
         File.WriteAllText(Path.Combine(f.dir, EmbeddedRemoteConfig.OverrideName), content);
-        f.Build();
+        f.BuildReady();
         f.run.Frames(10);
-        Assert.True(f.backend.isBackendReady);
-        Assert.False(f.backend.isRemoteReady);
-        Assert.False(RemoteStaticInfo.isParsed);
-        Assert.Single(f.Log, l => l == "ERROR RemoteConfig status: Failure\nFailure Reason:Error");
-        Assert.Single(f.Log, l => l.StartsWith("WARN Remote configuration: remote-config.json"));
-
-        f.WriteRemoteOverride(new() { ["gameplay_values"] = "{\"numberOfPanels\":5,\"isBuyMode\":0}" });
-        Assert.True(f.run.Until(() => f.backend.isRemoteReady, 1));
-        Assert.Equal(5, RemoteStaticInfo.gameValues.numberOfPanels);
-        Assert.Equal(0, RemoteStaticInfo.gameValues.isBuyMode);
+        Assert.True(RemoteStaticInfo.isParsed);
+        Assert.Equal(3, RemoteStaticInfo.gameValues.numberOfPanels);
+        Assert.Equal("GIRA LA RUOTA E VINCI", RemoteStaticInfo.tuto_it.panel![0]);
+        Assert.Single(f.Log, l => l.StartsWith("WARN Remote configuration: remote-config.json") && l.EndsWith("the shipped values are used"));
+        Assert.DoesNotContain(f.Log, l => l.StartsWith("ERROR RemoteConfig status"));
     }
 
     [Fact]

@@ -70,6 +70,8 @@ public class AvatarStringTests
     [InlineData("top#1#1.0&0&0;zapatos#1#0&0&1;0", "zapatos")]     // a decimal point is not a decimal comma
     [InlineData("top#1;zapatos#1#0&0&1;0", "zapatos")]              // too few fields
     [InlineData(";zapatos#1#0&0&1;0", "zapatos")]                   // an empty part
+    [InlineData("top#1#1&0;zapatos#1#0&0&1;0", "zapatos")]          // a colour of two channels
+    [InlineData("top#1#1&0&Infinity;zapatos#1#0&0&1;0", "zapatos")] // a channel that is no number
     public void Entries_that_cannot_be_worn_are_dropped_and_the_rest_loads(string look, string kept)
     {
         using var t = new AvatarTestHost();
@@ -108,4 +110,11 @@ public sealed class ColorComparer : IEqualityComparer<Color>
     public bool Equals(Color x, Color y) =>
         Math.Abs(x.r - y.r) < 1e-6 && Math.Abs(x.g - y.g) < 1e-6 && Math.Abs(x.b - y.b) < 1e-6 && Math.Abs(x.a - y.a) < 1e-6;
     public int GetHashCode(Color c) => 0;
+
+    [Fact]
+    public void Channels_out_of_range_are_held_to_zero_and_one()
+    {
+        var e = Assert.Single(AvatarString.Read("top#1#7&-2&0,5;0", out _));
+        Assert.Equal((1f, 0f, 0.5f), (e.r, e.g, e.b));
+    }
 }

@@ -34,6 +34,17 @@ sealed class BoardHost : IDisposable
         PlayerPrefs.SetInt("TutorialPanel", 99);
     }
 
+    /// <summary>A catalogue of one phrase put together by hand, without the reader's checks.</summary>
+    public void UncheckedPhrase(int index, string language, string alphabet, string phrase, string subject)
+    {
+        var d = new PanelData { language_ = Enum.Parse<SystemLanguage>(language) };
+        d.letterList_ = alphabet.Select(c => c.ToString()).ToList();
+        d.panelsBySubject_ = new() { new(), new() { new PanelInfo(phrase, subject) } };
+        d.lastPanelIndex = new() { -1, -1 };
+        data.PanelsData[index] = d;
+        PlayerPrefs.SetInt("TutorialPanel", 99);
+    }
+
     public Panel BuildBoard()
     {
         var root = new GameObject("Root");

@@ -28,7 +28,8 @@ public class BoardTests
     public void PuttingOnHidesLettersAndSymbolsShowsPunctuationAndMirrorsTheStudioBoard()
     {
         using var b = new BoardHost();
-        b.OnlyPhrase(0, "English", English, "IT'S $5, OK?-YES! \"NO\"", "MONEY");
+        // Past the reader, which refuses a box nobody can call: the board's own rule for symbols.
+        b.UncheckedPhrase(0, "English", English, "IT'S $5, OK?-YES! \"NO\"", "MONEY");
         var panel = b.BuildBoard();
         Assert.Equal(12, b.PutOn());
         Assert.Equal("MONEY", panel.subjectText!.text);

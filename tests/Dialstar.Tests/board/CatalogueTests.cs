@@ -137,11 +137,92 @@ public class CatalogueTests
     }
 
     [Fact]
-    public void NoCatalogueForTheLanguageGivesNoPanel()
+    public void NoCatalogueForTheLanguageFallsBackToEnglishAndSaysSoOnce()
     {
         using var b = new BoardHost(language: SystemLanguage.Dutch);
-        Assert.Equal(-1, b.data.GetPanelDataIndex());
-        Assert.Null(b.data.GetLetters(false));
-        Assert.Null(b.data.GetPanelLetters(false, out _, false));
+        Assert.Equal(0, b.data.GetPanelDataIndex());
+        Assert.Same(b.data.PanelsData[0].letterList_, b.data.GetLetters(false));
+        Assert.NotNull(b.data.GetPanelLetters(false, out _, false));
+        b.data.GetPanelLetters(false, out _, false);
+        Assert.Single(b.host.Log.Recent, l => l.Contains("offer nothing to play"));
+    }
+
+    public static TheoryData<string, string?> Phrases => new()
+    {
+        // phrase, why it is refused (null: it is played)
+        { "HELLO WORLD", null },
+        { "ÉL Y ÑU", null },                                   // accents found by their plain letters
+        { "IT'S OK?-YES!", null },
+        { "ABCDEFGHIJKLMNO", "it does not fit the board" },    // a word of 15 letters
+        { "", "it is empty" },
+        { "hello", "'h' (U+0068) can be neither called nor is punctuation" },
+        { "<B>HI</B>", "'<' (U+003C) can be neither called nor is punctuation" },
+        { "COSTS $5", "'$' (U+0024) can be neither called nor is punctuation" },
+        { "HI  THERE", "double space in the phrase" },
+        { "?!", "it has no letter to find" },
+        { "#HASHTAG", "it starts with '#', which marks a subject" },   // an indented subject line
+        { "HI ‽", "'‽' (U+203D) cannot be shown" },
+    };
+
+    [Theory, MemberData(nameof(Phrases))]
+    public void A_phrase_is_played_only_when_every_box_can_be_called_or_shown(string phrase, string? why)
+    {
+        var alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZ".Select(c => c.ToString()).ToList();
+        Assert.Equal(why, PanelData.CheckPhrase(phrase, alphabet).why);
+        Assert.Equal(why, PanelData.WhyNotPlayableAsItStands(phrase, alphabet));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("garbage\n")]
+    [InlineData("Spanish\nABCDEFGHIJKLMNÑOPQRSTUVWXYZ\n#TUTORIAL\nT#HOLA\n#S\nhola\nABCDEFGHIJKLMNOPQRSTU\n")]
+    public void A_language_whose_file_offers_nothing_to_play_uses_the_English_puzzles_and_says_so_once(string file)
+    {
+        using var b = new BoardHost(language: SystemLanguage.Spanish);
+        var d = new PanelData("es");
+        d.Load(file);
+        b.data.PanelsData[1] = d;
+        PlayerPrefs.SetInt("TutorialPanel", 99);
+        GameDataManager.remoteTutorialSource = _ => null;
+        Assert.False(d.HasPlayablePanels);
+        Assert.Equal(0, b.data.GetPanelDataIndex());
+        for (int i = 0; i < 5; i++)
+        {
+            var rows = b.data.GetPanelLetters(false, out var phrase, false);
+            Assert.NotNull(rows);
+            Assert.Contains(b.data.PanelsData[0].panelsBySubject_.Skip(1).SelectMany(x => x), p => p.text_ == phrase);
+        }
+        Assert.Equal(b.data.PanelsData[0].letterList_, b.data.GetLetters(false));
+        Assert.Single(b.host.Log.Recent, l => l.Contains("The puzzles of Spanish offer nothing to play; the puzzles of English are used instead"));
+    }
+
+    [Fact]
+    public void Remote_tutorial_entries_that_cannot_be_played_are_dropped_and_logged_by_index_not_by_phrase()
+    {
+        using var b = new BoardHost();
+        var remote = new RemoteTutorialList(
+            new[] { "ONE", "TWO", "THREE", "FOUR", "FIVE" },
+            new[] { "ABCDEFGHIJKLMNOP", "", "lower case", "<B>BOLD</B>", "GOOD ONE" });
+        GameDataManager.remoteTutorialSource = _ => remote;
+        PlayerPrefs.SetInt("TutorialPanel", 0);
+        b.data.GetPanelLetters(false, out var first, false);
+        Assert.Equal("GOOD ONE", first);
+        Assert.Equal(1, PlayerPrefs.GetInt("TutorialPanel"));
+        b.data.GetPanelLetters(false, out var second, false);     // the playable list is used up: random panels
+        Assert.NotEqual("GOOD ONE", second);
+        var dropped = b.host.Log.Recent.Where(l => l.Contains("Remote tutorial panel")).ToList();
+        Assert.Equal(4, dropped.Count);
+        Assert.All(new[] { "ABCDEFGHIJKLMNOP", "lower case", "BOLD" }, p => Assert.DoesNotContain(dropped, l => l.Contains(p)));
+    }
+
+    [Fact]
+    public void The_game_log_names_a_refused_phrase_by_subject_and_index_never_by_its_text()
+    {
+        using var b = new BoardHost();
+        var d = new PanelData("puzzles/x.txt");
+        d.Load("English\nABCDEFGHIJKLMNOPQRSTUVWXYZ\n#TUTORIAL\n#ANIMALS\nTHE CAT\nSECRET ANSWER €\n");
+        var line = Assert.Single(b.host.Log.Recent, l => l.Contains("puzzles/x.txt:6"));
+        Assert.Contains("subject \"ANIMALS\" entry 1", line);
+        Assert.DoesNotContain("SECRET", line);
     }
 }

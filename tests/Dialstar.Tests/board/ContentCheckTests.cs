@@ -49,11 +49,12 @@ public class ContentCheckTests
         var text = sw.ToString();
         Assert.Contains("es.txt:3: phrase dropped, it comes before the first subject", text);
         Assert.Contains("es.txt:5: tutorial entry without '#'", text);
-        Assert.Contains("es.txt:7: '$'", text);
+        // each refused phrase is named, with the reason
+        Assert.Contains("es.txt:7: '$' (U+0024) can be neither called nor is punctuation: COSTS $5", text);
         Assert.Contains("es.txt:9: phrase dropped, it does not fit the board", text);
         Assert.Contains("es.txt:10: 'ß'", text);
         Assert.DoesNotContain("es.txt:8", text);
-        Assert.Contains("es.txt: 1 tutorial entries, English has 2", text);
+        Assert.Contains("es.txt: 0 tutorial entries, English has 2", text);
         Assert.Contains("es.txt: 1 subjects besides the tutorial, at least 12 needed", text);
         Assert.Contains("en.txt: 1 phrases besides the tutorial, at least 500 needed", text);
         Assert.Contains("pt.txt: file not found", text);

@@ -69,16 +69,16 @@ public class PanelLayoutTests
         var d = new PanelData();
         var problems = new List<int>();
         d.onProblem = (line, _) => problems.Add(line);
-        d.Load("English\r\n ABCDEFGHIJKLMNOPQRSTUVWXYZ \r\n\r\n#TUTORIAL\nT#ABCDEFGHIJKLMNOPQRS\n#  WORDS  \nABCDEFGHIJ-KLMNOPQR\nABCDEFGHIJKLMNOPQ\r  FINE  \n");
+        d.Load("English\r\n ABCDEFGHIJKLMNOPQRSTUVWXYZ \r\n\r\n#TUTORIAL\nT#ABCDEFGHIJKLMNOPQRS\nT#ABCD-EFGHIJKLMNOPQRS\nT#AB CD\n#  WORDS  \nABCDEFGHIJ-KLMNOPQR\nABCDEFGHIJKLMNOPQ\r  FINE  \n");
         Assert.Equal(SystemLanguage.English, d.language_);
         Assert.Equal(26, d.letterList_.Count);
-        // Tutorial lines are kept as they stand.
-        Assert.Equal("T#ABCDEFGHIJKLMNOPQRS", d.panelsBySubject_[0].Single().text_);
+        // Tutorial lines are not repaired: one that does not fit as it stands is dropped.
+        Assert.Equal("T#AB CD", d.panelsBySubject_[0].Single().text_);
         Assert.Equal(new[] { "ABCDEFGHIJ- KLMNOPQR", "FINE" }, d.panelsBySubject_[1].Select(p => p.text_));
         Assert.All(d.panelsBySubject_[1], p => Assert.Equal("WORDS", p.subject_));
         Assert.Equal(new[] { -1, -1 }, d.lastPanelIndex);
-        // The dropped phrase is reported with its line in the file.
-        Assert.Equal(new[] { 8 }, problems);
+        // The dropped phrases are reported with their lines in the file.
+        Assert.Equal(new[] { 5, 6, 10 }, problems);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public class PanelLayoutTests
         var d = new PanelData();
         var problems = new List<string>();
         d.onProblem = (_, m) => problems.Add(m);
-        d.Load("English\nABC\nLOST\n#S\nKEPT\n");
+        d.Load("English\nABCDEFGHIJKLMNOPQRSTUVWXYZ\nLOST\n#S\nKEPT\n");
         Assert.Equal("KEPT", d.panelsBySubject_.Single().Single().text_);
         Assert.Single(problems);
     }

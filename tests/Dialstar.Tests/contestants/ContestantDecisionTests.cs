@@ -61,6 +61,33 @@ public class ContestantDecisionTests
     }
 
     [Theory]
+    [InlineData("BIG BLUE BOAT", "")]
+    [InlineData("HAZY WEEK", "HZWK")]
+    public void Rare_consonants_absent_from_the_phrase_are_never_candidates(string phrase, string rareKept)
+    {
+        var (m, ia) = ContestantTurn(phrase);
+        using var _ = m;
+        var rare = new[] { "Z", "X", "K", "H", "Q", "W" };
+        Assert.Equal(rareKept.Select(c => c.ToString()).OrderBy(c => c), ia.consonantesFaltan.Where(rare.Contains).OrderBy(c => c));
+        Assert.Contains("T", ia.consonantesFaltan);                 // a common consonant stays, found or not
+    }
+
+    [Fact]
+    public async Task No_level_makes_one_letter_choice_take_more_than_a_bounded_number_of_looks()
+    {
+        var (m, ia) = ContestantTurn();
+        using var _ = m;
+        ia.nivel = int.MaxValue;
+        ia.fraseCompleta = "AEIOU";                 // no consonant at all: every look misses
+        ia.caracteresDescubiertos = Enumerable.Repeat(false, 5).ToList();
+        var candidates = GameDataManager.Instance!.GetLetters(true)!;
+        // Off the test thread, so that an unbounded search fails the test instead of hanging it.
+        var choice = Task.Run(() => { m.host.MakeCurrent(); return ia.ElegirLetra(candidates); });
+        var letter = await choice.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Contains(letter, candidates);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(0)]
     public void A_bankrupt_draw_spends_a_wildcard_or_clears_the_money_and_passes(int wildcards)

@@ -26,6 +26,7 @@ public class CommandLineTests
         { new[] { "--fps", "144" }, o => o.Fps, 144 },
         { new[] { "--jobs", "8" }, o => o.Jobs, 8 },
         { new[] { "--ranking-url", "http://127.0.0.1:5080" }, o => o.RankingUrl, "http://127.0.0.1:5080" },
+        { new[] { "--verbose" }, o => o.Verbose, true },
         { new[] { "--layout", "A B", "--subject", "S", "--layout", "C" }, o => string.Join("|", o.Layouts), "(A B, S)|(C, )" },
         { new[] { "--help" }, o => o.Help, true },
         { new[] { "-h" }, o => o.Help, true },
@@ -119,7 +120,7 @@ public class CommandLineTests
         "--lang" => "French",
         "--windowed" => "540x960",
         "--ranking-url" => "https://ranking.example.org",
-        "--fullscreen" or "--headless" or "--autoplay" or "--check-content" or "--frame-stats" or "--help" => "",
+        "--fullscreen" or "--headless" or "--autoplay" or "--check-content" or "--frame-stats" or "--verbose" or "--help" => "",
         _ => "x",
     };
 }

@@ -20,6 +20,8 @@ public class PrefStoreTests
                 PlayerPrefs.DeleteKey("gone");
                 PlayerPrefs.SetString("switch", "text");
                 PlayerPrefs.SetInt("switch", 7);       // one key holds one kind of value
+                PlayerPrefs.SetInt("flip", 7);
+                PlayerPrefs.SetString("flip", "now a text");
                 PlayerPrefs.Save();
             }
             using (var f = new EngineFixture(dir))
@@ -29,6 +31,8 @@ public class PrefStoreTests
                 Assert.False(PlayerPrefs.HasKey("gone"));
                 Assert.Equal(7, PlayerPrefs.GetInt("switch"));
                 Assert.Equal("", PlayerPrefs.GetString("switch"));
+                Assert.Equal(-1, PlayerPrefs.GetInt("flip", -1));
+                Assert.Equal("now a text", PlayerPrefs.GetString("flip"));
                 Assert.Equal(-1, PlayerPrefs.GetInt("missing", -1));
             }
         }
@@ -49,6 +53,14 @@ public class PrefStoreTests
         "{\"ints\":[1]}",
         "{\"texts\":{\"name\":{\"a\":1}}}",
         "\0\0\0\0\0\0",
+        // a good value before the fault must not survive: half a profile would be resumed
+        "{\"ints\":{\"coins\":50,\"level\":\"x\"}}",
+        "{\"ints\":{\"coins\":50},\"texts\":{\"name\":7}}",
+        // a key twice: the reader must not choose one of them
+        "{\"ints\":{\"coins\":50,\"coins\":60}}",
+        "{\"ints\":{\"coins\":50},\"ints\":{\"level\":2}}",
+        "{\"ints\":{\"coins\":50},\"texts\":{\"coins\":\"fifty\"}}",
+        "{\"texts\":{\"name\":\"\\ud800\"}}",
     };
 
     [Theory]
@@ -78,6 +90,70 @@ public class PrefStoreTests
     }
 
     [Fact]
+    public void Bytes_that_are_not_utf8_are_set_aside_untouched_not_rewritten_as_replacement_characters()
+    {
+        var dir = TestDirs.New();
+        var file = Path.Combine(dir, "prefs.json");
+        byte[] bytes = [.. "{\"ints\":{\"coins\":50},\"texts\":{\"name\":\"Jos"u8, 0xE9, .. "\"}}"u8];
+        File.WriteAllBytes(file, bytes);
+        using (var f = new EngineFixture(dir))
+        {
+            Assert.False(PlayerPrefs.HasKey("coins"));
+            var aside = Assert.Single(Directory.GetFiles(dir, "prefs.json.damaged-*"));
+            Assert.Equal(bytes, File.ReadAllBytes(aside));
+            Assert.Equal(Path.GetFileName(aside), f.Host.Prefs.SetAsideName);
+        }
+    }
+
+    [Fact]
+    public void A_save_that_fails_keeps_every_value_and_the_next_save_that_can_writes_them_all()
+    {
+        var dir = TestDirs.New();
+        var file = Path.Combine(dir, "prefs.json");
+        using var f = new EngineFixture(dir);
+        PlayerPrefs.SetInt("coins", 500);
+        PlayerPrefs.Save();
+        Assert.False(f.Host.Prefs.SaveFailing);
+
+        // The folder stops taking the file: here a folder sits where the file goes.
+        File.Delete(file);
+        Directory.CreateDirectory(file);
+        PlayerPrefs.SetInt("coins", 1100);
+        PlayerPrefs.Save();
+        PlayerPrefs.SetInt("level", 2);
+        PlayerPrefs.Save();
+        Assert.True(f.Host.Prefs.SaveFailing);
+        Assert.Equal(1100, PlayerPrefs.GetInt("coins"));
+        Assert.Single(f.Host.Log.Recent, l => l.StartsWith("WARN Could not save the profile store"));
+
+        Directory.Delete(file);
+        PlayerPrefs.Save();
+        Assert.False(f.Host.Prefs.SaveFailing);
+        var reopened = new PrefStore(file, f.Host.Log);
+        Assert.Equal((1100, 2), (reopened.GetInt("coins"), reopened.GetInt("level")));
+    }
+
+    [SkippableFact]
+    public void The_folder_itself_is_flushed_after_the_rename()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "only POSIX folders need it");
+        Assert.True(FolderSync.Flush(TestDirs.New()));
+        Assert.False(FolderSync.Flush(Path.Combine(TestDirs.New(), "missing")));
+    }
+
+    [Fact]
+    public void A_folder_where_the_temporary_file_goes_does_not_stop_saving()
+    {
+        var dir = TestDirs.New();
+        Directory.CreateDirectory(Path.Combine(dir, "prefs.json.tmp"));
+        using var f = new EngineFixture(dir);
+        PlayerPrefs.SetInt("coins", 42);
+        PlayerPrefs.Save();
+        Assert.False(f.Host.Prefs.SaveFailing);
+        Assert.Equal(42, new PrefStore(Path.Combine(dir, "prefs.json"), f.Host.Log).GetInt("coins"));
+    }
+
+    [Fact]
     public void A_second_damage_does_not_overwrite_the_first_set_aside_file()
     {
         var dir = NewDir();
@@ -102,7 +178,7 @@ public class PrefStoreCrashTests
     internal static string GameDll => Path.Combine(AppContext.BaseDirectory, "Dialstar.dll");
 
     [Fact]
-    public async Task Killing_the_game_while_it_saves_never_leaves_an_unreadable_store()
+    public async Task Killing_a_process_while_it_saves_never_leaves_an_unreadable_store()
     {
         var dir = Path.Combine(Path.GetTempPath(), "dialstar-crash-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -112,15 +188,24 @@ public class PrefStoreCrashTests
         {
             for (int round = 0; round < 6; round++)
             {
-                var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-                psi.ArgumentList.Add(GameDll);
-                psi.Environment["DIALSTAR_PREFS_STRESS"] = dir;
+                var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardInput = true, UseShellExecute = false };
+                psi.ArgumentList.Add("exec");
+                psi.ArgumentList.Add(typeof(PrefStress).Assembly.Location);
+                psi.ArgumentList.Add(PrefStress.Argument);
+                psi.ArgumentList.Add(dir);
                 using var p = Process.Start(psi)!;
-                var started = await p.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
-                Assert.Equal("saving", started);
-                await Task.Delay(rng.Next(20, 300));
-                p.Kill(entireProcessTree: true);
-                await p.WaitForExitAsync();
+                try
+                {
+                    var started = await p.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
+                    Assert.Equal("saving", started);
+                    await Task.Delay(rng.Next(20, 300));
+                }
+                finally
+                {
+                    // Also when an assertion above fails: a child left running would rewrite the store for ever.
+                    if (!p.HasExited) p.Kill(entireProcessTree: true);
+                    await p.WaitForExitAsync();
+                }
 
                 var log = new Logger(Path.Combine(dir, "check.log"), false);
                 var store = new PrefStore(Path.Combine(dir, "prefs.json"), log);
@@ -133,5 +218,25 @@ public class PrefStoreCrashTests
             }
         }
         finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public async Task The_saving_child_ends_by_itself_when_its_parent_closes_the_pipe()
+    {
+        var dir = TestDirs.New();
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardInput = true, UseShellExecute = false };
+        foreach (var a in new[] { "exec", typeof(PrefStress).Assembly.Location, PrefStress.Argument, dir }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        try
+        {
+            Assert.Equal("saving", await p.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30)));
+            p.StandardInput.Close();
+            await p.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(10));
+            Assert.Equal(0, p.ExitCode);
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+        }
     }
 }

@@ -5,7 +5,7 @@ namespace Dialstar.Tests.Localization;
 
 public sealed class GameTextsContainerTests : IDisposable
 {
-    const string Table = "Code,English,Spanish,German\nwelcome_title,Welcome,Bienvenido,Willkommen\nempty,,,\n";
+    const string Table = "Code,English,Spanish,German\nwelcome_title,Welcome,Bienvenido,Willkommen\nempty,,,\nonly_en,Hello\ntwo_lines,Line\\nbreak,Línea\\nnueva,Zeile\\nneu\n";
     readonly string dir = Path.Combine(Path.GetTempPath(), "dialstar-tests-" + Guid.NewGuid().ToString("N"));
     readonly string tablePath;
     SceneTest? t;
@@ -18,11 +18,12 @@ public sealed class GameTextsContainerTests : IDisposable
     }
 
     /// <summary>Starts a run whose container reads the test table (or none).</summary>
-    GameTextsContainer Launch(string deviceLanguage = "en", bool withTable = true)
+    GameTextsContainer Launch(string deviceLanguage = "en", bool withTable = true, int? storedLanguage = null)
     {
         t?.Dispose();
         t = Start(deviceLanguage, () =>
-            new GameObject("Texts").AddComponent(new GameTextsContainer { commonTextsResource = withTable ? tablePath : Path.Combine(dir, "absent.csv") }));
+            new GameObject("Texts").AddComponent(new GameTextsContainer { commonTextsResource = withTable ? tablePath : Path.Combine(dir, "absent.csv") }),
+            h => { if (storedLanguage is { } stored) h.Prefs.SetInt("Language", stored); });
         return GameTextsContainer.Instance!;
     }
 
@@ -102,5 +103,68 @@ public sealed class GameTextsContainerTests : IDisposable
         var g = Launch(withTable: false);
         Assert.Null(g.texts);
         Assert.Equal(6, g.languages.Count);
+    }
+
+    [Theory]
+    [InlineData(99, "de", SystemLanguage.German)]
+    [InlineData(99, "ja", SystemLanguage.English)]
+    [InlineData((int)SystemLanguage.Italian, "es", SystemLanguage.Spanish)]   // a real language, but not in this table
+    public void A_stored_language_outside_the_table_gives_way_to_the_device_language_then_English(int stored, string device, SystemLanguage expected)
+    {
+        var g = Launch(device, storedLanguage: stored);
+        Assert.Equal(expected, g.language);
+        Assert.DoesNotContain("Key Not Found", g.GetText("welcome_title"));
+        Assert.Single(t!.host.Log.Recent, l => l.StartsWith("WARN The stored language " + stored));
+    }
+
+    [Fact]
+    public void A_code_missing_in_one_language_shows_the_English_text_and_is_logged_once()
+    {
+        var g = Launch("es");
+        Assert.Equal("Hello", g.GetText("only_en"));
+        Assert.Equal("Hello", g.GetText(SystemLanguage.German, "only_en"));
+        Assert.Equal("NoTextFound", g.GetText("empty"));      // a present but empty cell is not missing
+        Assert.Single(t!.host.Log.Recent, l => l.Contains("\"only_en\" is missing"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Code,English\n")]
+    [InlineData("Code,Notes\nwelcome_title,hi\n")]
+    [InlineData("\n\n\n")]
+    public void A_table_that_gives_no_text_is_treated_as_missing(string content)
+    {
+        File.WriteAllText(tablePath, content);
+        var g = Launch();
+        Assert.Null(g.texts);
+        Assert.Equal(6, g.languages.Count);
+        Assert.Equal("welcome_title", g.GetText("welcome_title"));
+        Assert.Single(t!.host.Log.Recent, l => l.StartsWith("ERROR The text table"));
+    }
+
+    [Fact]
+    public void A_label_shows_its_code_in_the_current_language_and_follows_every_change()
+    {
+        var g = Launch();
+        var label = new GameObject("Label").AddComponent<Label>();
+        var st = label.gameObject.AddComponent<SetText>();
+        st.textCode = "two_lines";
+        var blank = new GameObject("Blank").AddComponent<Label>();
+        blank.gameObject.AddComponent<SetText>();
+        t!.Frames(1);
+        Assert.Equal("Line\nbreak", label.text);
+        Assert.Equal("Missing text code", blank.text);
+
+        g.SetLanguage(SystemLanguage.German);
+        Assert.Equal("Zeile\nneu", label.text);
+        st.CheckAndChangeText("welcome_title");
+        Assert.Equal("Willkommen", label.text);
+
+        // a label that is gone no longer listens
+        GameObject.Destroy(label.gameObject);
+        t!.Frames(1);
+        g.SetLanguage(SystemLanguage.Spanish);
+        Assert.Equal("Willkommen", label.text);
+        Assert.DoesNotContain(t!.host.Log.Recent, l => l.StartsWith("ERROR"));
     }
 }

@@ -109,4 +109,12 @@ public class TextsTableTests
         Assert.True(names.Distinct().Count() >= 40, $"{file} holds {names.Distinct().Count()} distinct names");
         Assert.Equal(names.Count, names.Distinct().Count());
     }
+
+    [Fact]
+    public void A_name_list_keeps_only_names_a_podium_can_show_once_each()
+    {
+        var names = GameManager.SplitNames("  Ana \r\nAna\n\n\tLuis\nAVERYLONGNAMEOFTHIRTY\nZoë\nName\u0007\n李\r", out int refused);
+        Assert.Equal(new[] { "Ana", "Luis", "Zoë" }, names);
+        Assert.Equal(4, refused);
+    }
 }

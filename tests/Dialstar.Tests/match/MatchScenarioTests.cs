@@ -34,6 +34,19 @@ public class MatchScenarioTests
         Assert.Equal(alpha, m.game.vowelButton!.GetComponent<CanvasGroup>()!.alpha, 3);
     }
 
+    [Theory]
+    [InlineData(new[] { true, true, true, true, true }, true)]
+    [InlineData(new[] { false, false, false, false, true }, true)]     // one vowel left is enough
+    [InlineData(new[] { false, false, false, false, false }, false)]
+    public void Buy_vowel_stays_offered_while_any_vowel_is_left(bool[] left, bool enabled)
+    {
+        using var m = new MatchHost().ToActionChoice();
+        m.game.players_[0].panelMoney_ = 100;
+        m.game.vowelAvailability = left;
+        m.game.SetTurnButtons();
+        Assert.Equal(enabled, m.game.IsButtonEnabled(m.game.vowelButton));
+    }
+
     [Fact]
     public void Spin_is_off_once_every_consonant_is_used_but_solve_stays()
     {
@@ -225,6 +238,7 @@ public class MatchScenarioTests
             Assert.Equal(400, m.game.players_[0].panelMoney_);
             Assert.Equal(0, m.game.turnIndex_);
             Assert.True(m.runner.Until(() => m.game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION, 1));
+            Assert.Equal(0, m.game.lostTurns);      // the wildcard saved the turn: "lose_turn" does not count it
         }
         else
         {
@@ -234,6 +248,7 @@ public class MatchScenarioTests
             Assert.Equal(700, m.game.players_[0].gameMoney_);
             Assert.Equal("0", m.game.Tarima(0)!.panelMoneyTxt!.text);
             Assert.Equal(1, m.game.turnIndex_);
+            Assert.Equal(1, m.game.lostTurns);
         }
     }
 
@@ -319,6 +334,10 @@ public class MatchScenarioTests
         Assert.True(m.runner.Until(() => m.hosts.IsShown(), 4));
         Assert.Equal(Ctrl_Presentadores.TXT_PIERDETURNO, m.hosts.idAct);
         Assert.Equal(2, m.Hidden);
+        // cleared up before the turn passes: the action bar goes, the typed letters go, the podium light goes off
+        Assert.Equal("Hide", m.game.HUD(DLS_HUDS.HUD_TurnAction)!.GetComponent<Animator>()!.currentStateName);
+        Assert.All(m.panel.GetHiddenLetters(), c => Assert.Equal("Hide", m.panel.letterBoxes_[c.line_][c.position_].animator_!.currentStateName));
+        Assert.False(m.game.Tarima(0)!.IsEnabled());
         m.Answer(m.hosts.btnVerdeContinuar);
         Assert.Equal(1, m.game.turnIndex_);
     }
@@ -506,8 +525,13 @@ public class MatchScenarioTests
         }
         Assert.Equal(starters, seen);
         Assert.Equal(strips, string.Join("|", stripTexts));
+        var stage = GameObject.FindObjectOfType<GameStageEvents>()!;
+        Assert.True(stage.botHome!.activeSelf && stage.goComodines!.activeSelf, "home and the wildcard counter are up during the game");
         Assert.True(m.runner.Until(() => m.game.animator_!.currentStateName == nameof(DLS_Director.END_GAME), 10));
         Assert.True(m.runner.Until(() => m.game.resultadoPartidaPuesto, 10));
+        // once the game is won there is nothing to leave and no wildcard to spend
+        Assert.True(m.runner.Until(() => !stage.botHome.activeInHierarchy && !stage.goComodines.activeInHierarchy, 3),
+            "the home button and the wildcard counter stay up after the game");
     }
 
     [Fact]

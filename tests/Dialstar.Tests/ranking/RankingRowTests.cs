@@ -49,4 +49,13 @@ public class RankingRowTests
         Assert.Equal("", RankingCache.Write(Array.Empty<RankingData>()));
         Assert.Empty(RankingCache.Read("", out _));
     }
+
+    [Fact]
+    public void A_cached_piece_with_a_broken_member_name_is_counted_as_corrupt_and_the_rest_still_reads()
+    {
+        var good = RankingCache.Write(new[] { new RankingData("", "2", "Ana", "30") });
+        var rows = RankingCache.Read("{\"\\ud800\":\"1\",\"Name\":\"X\"}###" + good, out int bad);
+        Assert.Equal(1, bad);
+        Assert.Equal("Ana", Assert.Single(rows).Name);
+    }
 }

@@ -41,6 +41,24 @@ public class ResultsScreenTests
     }
 
     [Fact]
+    public void A_level_up_during_the_count_sends_level_up_with_the_new_level()
+    {
+        using var f = new ResultsFixture(level: 3, exp: 110, money: 0);
+        var shell = new GameObject("Backend");
+        var backend = shell.AddComponent<BackendManager>();
+        shell.AddComponent<EventManager>();
+        shell.AddComponent<AnalyticsEventsLauncher>();
+        Assert.True(f.run.Until(() => backend.isBackendReady, 5));
+        var ctrl = f.Build();
+        ctrl.Mostrar(0, 1);
+        var file = Path.Combine(f.dir, EmbeddedAnalytics.FileName);
+        Assert.True(f.run.Until(() => File.Exists(file) && File.ReadAllText(file).Contains("\"level_up\""), 5), "no level_up event");
+        var line = Assert.Single(File.ReadAllLines(file), l => l.Contains("\"level_up\""));
+        Assert.Contains("\"new_level\"", line);
+        Assert.Contains("\"4\"", line);
+    }
+
+    [Fact]
     public void A_level_up_during_the_count_empties_and_refills_the_bar()
     {
         using var f = new ResultsFixture(level: 1, exp: 70, money: 0);

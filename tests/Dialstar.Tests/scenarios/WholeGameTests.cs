@@ -5,14 +5,15 @@ namespace Dialstar.Tests;
 /// <summary>Whole games from the main menu to the results, played by the bot on the headless host.</summary>
 public class WholeGameTests
 {
-    static string Play(uint seed, int games, string dir)
+    static string Play(uint seed, int games, string dir, Action<Host>? profile = null)
     {
         var output = new StringWriter();
         using var t = new SceneTest(new SceneTest.Options
         {
             seed = seed, step = 1f / 30f,
-            beforeScene = _ =>
+            beforeScene = h =>
             {
+                profile?.Invoke(h);
                 var config = GameConfig.Current;
                 config.autoplay = true;
                 config.games = games;
@@ -46,6 +47,20 @@ public class WholeGameTests
         var fresh = new GameManager();
         if (m.Groups[13].Value == "money") Assert.Equal(fresh.moneyByDefault + I(12), coins0);
         if (m.Groups[13].Value == "diamond") Assert.Equal(fresh.diamondsByDefault + I(12), PlayerPrefs.GetInt(PrefKeys.PP_Diamonds____________, -1));
+    }
+
+    [Fact]
+    public void A_profile_at_the_largest_level_still_plays_a_whole_game()
+    {
+        var text = Play(5, 1, TestDirs.New(), h =>
+        {
+            h.Prefs.SetInt(PrefKeys.PP_gameLaunched________, 1);
+            h.Prefs.SetInt(PrefKeys.PP_Level_______________, int.MaxValue);
+            h.Prefs.SetInt(PrefKeys.PP_Money_______________, int.MaxValue);
+        });
+        // the level is brought back to the cap; coins stop at the limit instead of wrapping
+        Assert.Matches($@"level={EconomyManager.MaxLevel}->{EconomyManager.MaxLevel} ", text);
+        Assert.Matches(@"coins=2147483647->2147483647 ", text);
     }
 
     [Fact]

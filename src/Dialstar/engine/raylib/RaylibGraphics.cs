@@ -48,11 +48,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         Rlgl.DisableBackfaceCulling();
         whiteTex = Rlgl.GetTextureIdDefault();
-        var codepoints = new List<int>();
-        for (int c = 32; c <= 126; c++) codepoints.Add(c);
-        for (int c = 0xA0; c <= 0x17F; c++) codepoints.Add(c);
-        codepoints.AddRange(new[] { 0x20AC, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2717, 0x266A, 0x2665, 0x00D7 });
-        var arr = codepoints.Distinct().ToArray();
+        var arr = FontCharset.Codepoints;
         var (boldPath, regPath) = FindFonts();
         if (boldPath == null)
         {

@@ -96,6 +96,7 @@ public static class WindowHost
         long period = opt.Fps > 0 && frameLog == null ? Stopwatch.Frequency / opt.Fps : 0;
         long frameStart = Stopwatch.GetTimestamp(), deadline = frameStart;
         int rebuiltBefore = 0;
+        int result = 0;
         host.Fullscreen = opt.Fullscreen;
         bool shownFullscreen = opt.Fullscreen;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
@@ -128,7 +129,7 @@ public static class WindowHost
             host.Frame(dt);
             gfx.EndFrame();
             Raylib.EndScissorMode();
-            if (lastFrame && opt.ScreenshotPath != null) SaveScreenshot(host, opt.ScreenshotPath);
+            if (lastFrame && opt.ScreenshotPath != null && !SaveScreenshot(host, opt.ScreenshotPath)) result = 1;
             stats?.EndWork();
             Raylib.EndDrawing();
             int rebuilt = host.Renderer.layersRebuilt;
@@ -152,7 +153,7 @@ public static class WindowHost
         host.Audio.output = null;
         gfx.Unload();
         Raylib.CloseWindow();
-        return 0;
+        return result;
     }
 
     /// <summary>Sleeps until the deadline; a frame that ran late starts the count again from now.</summary>
@@ -268,14 +269,22 @@ public static class WindowHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { host.Log.Error("Could not write the draw list " + path + ": " + e.Message); }
     }
 
-    /// <summary>Saves the whole window as a PNG (called between drawing and presenting).</summary>
-    static void SaveScreenshot(Host host, string path)
+    /// <summary>
+    /// Saves the whole window as a PNG (called between drawing and presenting) into a folder that
+    /// must exist: a mistyped path makes no folders. False, with a message, when it cannot be written.
+    /// </summary>
+    static bool SaveScreenshot(Host host, string path)
     {
         var img = Raylib.LoadImageFromScreen();
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        if (!Raylib.ExportImage(img, full)) host.Log.Error("Could not write the screenshot " + full);
-        else host.Log.Info("Screenshot written: " + full);
+        bool ok = Directory.Exists(Path.GetDirectoryName(full)) && Raylib.ExportImage(img, full);
         Raylib.UnloadImage(img);
+        if (!ok)
+        {
+            host.Log.Error("Could not write the screenshot " + full);
+            Console.Error.WriteLine("dialstar: could not write the screenshot " + full);
+        }
+        else host.Log.Info("Screenshot written: " + full);
+        return ok;
     }
 }

@@ -1,0 +1,87 @@
+namespace Dialstar.Tests.Shell;
+
+/// <summary>What the player is told about the profile file, as drawn on the real title screen.</summary>
+public class ProfileNoticeTests
+{
+    /// <summary>Taps the first entry's Skip as soon as it is drawn; the Play button, once drawn.</summary>
+    static GameObject SkipIntro(SceneTest t)
+    {
+        var menu = GameObject.FindObjectOfType<MainMenu>()!;
+        var skip = menu.canvasSkip!.FindDeep("SkipIntro")!;
+        t.UntilDrawn(skip, 3);
+        t.Seconds(0.5);
+        t.Press(skip);
+        t.UntilDrawn(menu._playButton!.gameObject, 3);
+        return menu._playButton.gameObject;
+    }
+
+    [Fact]
+    public void A_damaged_profile_is_named_on_the_title_screen_without_blocking_play()
+    {
+        using var t = new SceneTest(new SceneTest.Options { prepareDir = d => File.WriteAllText(Path.Combine(d, "prefs.json"), "{\"ints\":{\"coins\":5,\"coins\":6}}") });
+        var aside = Path.GetFileName(Assert.Single(Directory.GetFiles(t.DataDir, "prefs.json.damaged-*")));
+        t.Step("the notice names the kept copy", () =>
+        {
+            t.UntilText("Your saved game could not be read", 3);
+            t.AssertText(aside);
+        });
+        t.Step("the intro's Skip and then Play still answer", () =>
+        {
+            var play = SkipIntro(t);
+            t.AssertText("Your saved game could not be read");
+            t.Press(play);
+            t.UntilText("What's your name?", 3);
+        });
+        t.Step("the notice goes after a while and does not come back", () =>
+        {
+            t.Key(Key.Escape);
+            t.Seconds(13);
+            t.AssertNoText("Your saved game could not be read");
+        });
+    }
+
+    [Fact]
+    public void In_other_languages_the_notice_reads_in_that_language()
+    {
+        using var t = new SceneTest(new SceneTest.Options
+        {
+            deviceLanguage = "de",
+            prepareDir = d => File.WriteAllBytes(Path.Combine(d, "prefs.json"), new byte[] { 0x7B, 0xFF, 0x7D }),
+        });
+        t.UntilText("Dein Spielstand konnte nicht gelesen werden", 3);
+    }
+
+    [Fact]
+    public void A_folder_that_refuses_the_profile_keeps_the_game_playing_shows_it_and_saves_the_reward_once_it_can()
+    {
+        string file = "";
+        using var t = new SceneTest(new SceneTest.Options
+        {
+            // Something that is not a file where the profile goes: every save fails, as on a read-only folder.
+            prepareDir = d => Directory.CreateDirectory(file = Path.Combine(d, "prefs.json")),
+        });
+        t.Step("the title is up and says progress cannot be saved", () =>
+        {
+            t.UntilText("Progress cannot be saved", 3);
+            SkipIntro(t);
+            t.AssertText("Progress cannot be saved");
+        });
+        var eco = GameManager.Instance!.economy_!;
+        int coins = eco.GetMoney();
+        t.Step("a game's reward stays in memory while the folder refuses it", () =>
+        {
+            eco.AddMoney(1100);
+            t.Seconds(11);
+            Assert.Equal(coins + 1100, eco.GetMoney());
+            t.AssertText("Progress cannot be saved");
+        });
+        t.Step("once the folder takes files again the next try writes it and the notice goes", () =>
+        {
+            Directory.Delete(file);
+            t.Seconds(11);
+            t.AssertNoText("Progress cannot be saved");
+            var saved = new PrefStore(file, t.host.Log);
+            Assert.Equal(coins + 1100, saved.GetInt(PrefKeys.PP_Money_______________));
+        });
+    }
+}
