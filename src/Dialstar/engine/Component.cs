@@ -30,6 +30,8 @@ public abstract class Behaviour : Component
     bool enabled_ = true;
     internal bool enabledState;   // OnEnable called and not yet matched by OnDisable
     internal bool started;
+    /// <summary>Waiting in the world's list for its Start.</summary>
+    internal bool queuedForStart;
 
     public bool enabled
     {

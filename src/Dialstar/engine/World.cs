@@ -10,8 +10,9 @@ public sealed class World
     readonly Host host;
     readonly List<GameObject> sceneRoots = new();
     readonly List<GameObject> persistentRoots = new();
-    readonly List<Behaviour> behaviours = new();
     readonly List<Behaviour> pendingStart = new();
+    /// <summary>Entries of <see cref="pendingStart"/> whose Start was called or whose behaviour went are still in the list.</summary>
+    bool pendingStartStale;
     readonly List<Component> pendingActivation = new();
     readonly List<GameObject> destroyQueue = new();
     readonly List<Component> destroyComponentQueue = new();
@@ -88,7 +89,7 @@ public sealed class World
 
     internal void OnComponentAdded(Component c)
     {
-        if (c is Behaviour b) { behaviours.Add(b); behavioursVersion++; }
+        if (c is Behaviour b) arrived.Add(b);
         if (c is Animator a) animators.Add(a);
         if (c is Timeline t) timelines.Add(t);
         if (!c.gameObject.activeInHierarchy) return;
@@ -113,7 +114,11 @@ public sealed class World
         if (b.enabledState || b.destroyed) return;
         b.enabledState = true;
         Safe(b, b.OnEnable);
-        if (!b.started && !pendingStart.Contains(b)) pendingStart.Add(b);
+        if (!b.started && !b.queuedForStart)
+        {
+            b.queuedForStart = true;
+            pendingStart.Add(b);
+        }
     }
 
     internal void DisableBehaviour(Behaviour b)
@@ -145,18 +150,35 @@ public sealed class World
         }
     }
 
+    readonly List<Behaviour> startPass = new();
+
     internal void RunStarts()
     {
         if (pendingStart.Count == 0) return;
-        var list = pendingStart.ToArray();
-        foreach (var b in list)
+        // Those that became ready during these Starts wait for the next frame. Entries leave the list
+        // by their flag and the list is compacted once, so a scene of thousands starts in one pass.
+        startPass.Clear();
+        startPass.AddRange(pendingStart);
+        foreach (var b in startPass)
         {
-            if (b.destroyed) { pendingStart.Remove(b); continue; }
+            if (b.destroyed) { Unqueue(b); continue; }
             if (!b.isActiveAndEnabled || b.started) continue;
             b.started = true;
-            pendingStart.Remove(b);
+            Unqueue(b);
             Safe(b, b.Start);
         }
+        startPass.Clear();
+        if (pendingStartStale)
+        {
+            pendingStart.RemoveAll(static b => !b.queuedForStart);
+            pendingStartStale = false;
+        }
+    }
+
+    void Unqueue(Behaviour b)
+    {
+        b.queuedForStart = false;
+        pendingStartStale = true;
     }
 
     static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late)> Overrides = new();
@@ -170,22 +192,28 @@ public sealed class World
     });
 
     // Behaviours added during the loop wait for the next frame. The lists of those with an Update and
-    // of those with a LateUpdate are copied only when a behaviour came or went, not every frame.
-    readonly List<Behaviour> updaters = new(), lateUpdaters = new();
-    int behavioursVersion, listedVersion = -1;
+    // of those with a LateUpdate keep the order in which the behaviours were added: newcomers join
+    // their ends before the next loop, and those destroyed leave in one pass.
+    readonly List<Behaviour> updaters = new(), lateUpdaters = new(), arrived = new();
+    bool departed;
 
     void ListUpdaters()
     {
-        if (listedVersion == behavioursVersion) return;
-        listedVersion = behavioursVersion;
-        updaters.Clear();
-        lateUpdaters.Clear();
-        foreach (var b in behaviours)
+        if (departed)
         {
+            departed = false;
+            updaters.RemoveAll(static b => b.destroyed);
+            lateUpdaters.RemoveAll(static b => b.destroyed);
+        }
+        if (arrived.Count == 0) return;
+        foreach (var b in arrived)
+        {
+            if (b.destroyed) continue;
             var (update, late) = OverridesOf(b.GetType());
             if (update) updaters.Add(b);
             if (late) lateUpdaters.Add(b);
         }
+        arrived.Clear();
     }
 
     internal void RunUpdates()
@@ -290,9 +318,8 @@ public sealed class World
         {
             host.Routines.StopAll(b);
             if (b.awoken) Safe(b, b.OnDestroy);
-            behaviours.Remove(b);
-            behavioursVersion++;
-            pendingStart.Remove(b);
+            departed = true;
+            if (b.queuedForStart) Unqueue(b);
         }
         if (c is Animator a) animators.Remove(a);
         if (c is Timeline t) timelines.Remove(t);
