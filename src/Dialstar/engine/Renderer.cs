@@ -213,17 +213,33 @@ public sealed class Renderer
         }
         var g = host.Graphics;
         if (!g.CanDraw) return;
-        DrawItems(g, Collect(true));
+        var list = Collect(true);
+        DrawItems(g, list, FirstUncovered(list));
+    }
+
+    /// <summary>
+    /// Where drawing starts: at the last opaque picture that covers the whole canvas (the intro's white
+    /// flash, a screen that hides the studio), as nothing drawn before it can be seen. What it hides is
+    /// still walked, so cached layers see their changes; a frame recorder is given every item.
+    /// </summary>
+    static int FirstUncovered(List<DrawItem> list)
+    {
+        for (int i = list.Count - 1; i > 0; i--)
+        {
+            var it = list[i];
+            if (it.drawable is Image im && it.clip == null && it.alpha >= 1f && im.CoversOpaque(it.matrix, DrawRecorder.CanvasRect)) return i;
+        }
+        return 0;
     }
 
     /// <summary>Draws every collected item (also used to draw into a render target).</summary>
     public void DrawAll(IGraphics g) => DrawItems(g, Collect(true));
 
-    internal void DrawItems(IGraphics g, List<DrawItem> list)
+    internal void DrawItems(IGraphics g, List<DrawItem> list, int from = 0)
     {
         Rect? currentClip = null;
         var rec = g as DrawRecorder;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = from; i < list.Count; i++)
         {
             var it = list[i];
             if (it.alpha <= 0.002f) continue;

@@ -41,6 +41,17 @@ public sealed class Image : Graphic
         return new Rect(r.x, r.center.Y - h / 2, r.width, h);
     }
 
+    /// <summary>Whether, drawn at full opacity under <paramref name="m"/>, it paints every pixel of <paramref name="area"/> opaquely.</summary>
+    internal bool CoversOpaque(Matrix3x2 m, Rect area)
+    {
+        if (sprite != null || shape != ImageShape.Rect || fillMethod != FillMethod.None || color.a < 1f) return false;
+        if (gradientBottom is { a: < 1f }) return false;
+        // only a plain placement: no turn or skew, so the bounds are the rectangle itself
+        if (m.M12 != 0 || m.M21 != 0) return false;
+        var b = transform.rect.BoundsUnder(m);
+        return b.x <= area.x && b.y <= area.y && b.xMax >= area.xMax && b.yMax >= area.yMax;
+    }
+
     public override void Draw(DrawContext ctx)
     {
         var g = ctx.g;
