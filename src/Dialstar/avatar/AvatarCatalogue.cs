@@ -13,8 +13,6 @@ public static class AvatarCatalogue
 
     sealed class Holder { public SeccionAvatar[]? sections; }
 
-    static readonly JsonSerializerOptions Options = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     /// <summary>
     /// Parses catalogue text; a missing or broken text gives no sections and a log line. Entries that
     /// cannot be used are dropped one by one, with one log line for all of them: a section without a
@@ -29,7 +27,7 @@ public static class AvatarCatalogue
             return Array.Empty<SeccionAvatar>();
         }
         ColeccionSecciones? root;
-        try { root = JsonSerializer.Deserialize<ColeccionSecciones>(json, Options); }
+        try { root = JsonSerializer.Deserialize(json, CatalogueJson.Default.ColeccionSecciones); }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             if (Host.HasCurrent) Debug.LogError("The avatar catalogue could not be read: " + e.Message);
