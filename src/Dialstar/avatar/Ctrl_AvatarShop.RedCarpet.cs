@@ -82,7 +82,7 @@ public sealed partial class Ctrl_AvatarShop
         efectosAnimator?.SetTrigger(TriggerFlash);
         AudioManager.Instance?.StopSound(shopMusicSource);
         shopMusicSource = null;
-        crowdSource = AudioManager.Instance?.PlaySound(crowdLoop ??= GameManager.SharedSounds.redCarpetCrowd, 0.7f, true);
+        crowdSource = AudioManager.Instance?.PlaySound(crowdLoop ??= GameManager.HostSounds.redCarpetCrowd, 0.7f, true);
         if (crowdSource != null) crowdSource.loop = true;
     }
 
@@ -120,7 +120,7 @@ public sealed partial class Ctrl_AvatarShop
     {
         if (!enAlfombra || capturando || imgFoto is { activeSelf: true }) return;
         efectosAnimator?.SetTrigger(TriggerFlash);
-        AudioManager.Instance?.PlaySound(GameManager.SharedSounds.shutterClip, 1f, true);
+        AudioManager.Instance?.PlaySound(GameManager.HostSounds.shutterClip, 1f, true);
         StartCoroutine(SaveScreenshot());
         _tookPicture = true;
     }

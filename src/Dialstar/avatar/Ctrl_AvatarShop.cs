@@ -100,7 +100,7 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
 
     void PlayShopMusic()
     {
-        shopMusicSource = AudioManager.Instance?.PlaySound(shopMusic ??= GameManager.SharedSounds.shopMusic, 1f, true);
+        shopMusicSource = AudioManager.Instance?.PlaySound(shopMusic ??= GameManager.HostSounds.shopMusic, 1f, true);
         if (shopMusicSource != null) shopMusicSource.loop = true;
     }
 

@@ -65,7 +65,7 @@ public sealed class Ctrl_Fotografo : MonoBehaviour
     IEnumerator Flash()
     {
         track = State?.SetAnimation(1, PhotographerRig.FlashAnimation, false);
-        if (sonido) AudioManager.Instance?.PlaySound(audioFlash ??= GameManager.SharedSounds.audioFlash, 0.5f, true);
+        if (sonido) AudioManager.Instance?.PlaySound(audioFlash ??= GameManager.HostSounds.audioFlash, 0.5f, true);
         yield return new WaitForSeconds(Random.Range(2f, 5f));
         PlayMovement();
     }

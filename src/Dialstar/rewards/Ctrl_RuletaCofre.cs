@@ -55,7 +55,7 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
 
     protected internal override void Awake()
     {
-        var clips = GameManager.SharedSounds;
+        var clips = GameManager.HostSounds;
         ruletaLoop ??= clips.ruletaLoop;
         audioPremio ??= clips.audioPremio;
         audioSumando ??= clips.audioSumando;

@@ -53,7 +53,7 @@ public class RedCarpetTests
         using var t = AvatarShopScene.Open(3000);
         var shop = t.Ready();
         t.GoToRedCarpet();
-        var flash = GameManager.SharedSounds.audioFlash;
+        var flash = GameManager.HostSounds.audioFlash;
         var first = shop.lFotografos[0].GetComponent<Ctrl_Fotografo>()!;
         t.Until(() => first.track?.name == PhotographerRig.FlashAnimation, "a photographer flashes", 6);
         Assert.Contains(AudioManager.Instance!.fxSources_, s => s.clip == flash && s.isPlaying && s.volume == 0.5f);
@@ -80,7 +80,7 @@ public class RedCarpetTests
         sk.skeletonData = PhotographerRig.Data;
         var p = go.AddComponent<Ctrl_Fotografo>();
         p.figura = sk;
-        p.audioFlash = GameManager.SharedSounds.audioFlash;
+        p.audioFlash = GameManager.HostSounds.audioFlash;
         Assert.True(t.run.Until(() => p.track?.name == PhotographerRig.FlashAnimation, 3), "no flash within the longest movement");
         Assert.DoesNotContain(t.host.Audio.Sources, s => s.clip == p.audioFlash);
         // its look comes from the palettes
@@ -223,20 +223,20 @@ public class RedCarpetTests
     {
         using var t = AvatarShopScene.Open(3000);
         var shop = t.Ready();
-        var music = GameManager.SharedSounds.shopMusic;
+        var music = GameManager.HostSounds.shopMusic;
         AudioSource Playing(AudioClip c) => Assert.Single(AudioManager.Instance!.fxSources_, s => s.clip == c && s.isPlaying);
         var first = Playing(music);
         Assert.True(first.loop);
         t.Seconds(2);
         t.GoToRedCarpet();
         Assert.DoesNotContain(AudioManager.Instance!.fxSources_, s => s.clip == music && s.isPlaying);
-        Assert.True(Playing(GameManager.SharedSounds.redCarpetCrowd).loop);
+        Assert.True(Playing(GameManager.HostSounds.redCarpetCrowd).loop);
         t.Key(Key.Escape);
         t.Frames(2);
         Assert.False(shop.enAlfombra);
         var again = Playing(music);
         Assert.NotSame(first, again);
         Assert.True(again.loop && again.time < 0.2f);
-        Assert.DoesNotContain(AudioManager.Instance.fxSources_, s => s.clip == GameManager.SharedSounds.redCarpetCrowd && s.isPlaying);
+        Assert.DoesNotContain(AudioManager.Instance.fxSources_, s => s.clip == GameManager.HostSounds.redCarpetCrowd && s.isPlaying);
     }
 }
