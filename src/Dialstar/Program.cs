@@ -185,9 +185,42 @@ public static class Program
             Console.Error.WriteLine("dialstar: cannot write the screenshot " + o.Screenshot + ": " + shotProblem);
             return 1;
         }
-        using var host = new Host(hostOptions, o.Headless ? null : new RaylibGraphics());
-        // A headless run plays no sound: its clips keep their lengths and are never synthesized.
-        if (!o.Headless) GameManager.UseSoundCache(hostOptions.DataDir, host.Log);
+        if (o.Headless)
+        {
+            // A headless run plays no sound: its clips keep their lengths and are never synthesized.
+            using var headless = MakeHost(hostOptions, o, null);
+            return RunHeadless(headless, o);
+        }
+        // A machine without any sound device gets the same silent clips; otherwise the stored clips are
+        // read (or made) while the window opens, so the first frame finds them ready.
+        GameManager.PlaysNoSound = RaylibAudioOutput.SurelySilent();
+        var stats = o.FrameStats ? new FrameStats() : null;
+        var gfx = new RaylibGraphics();
+        Host? host = null;
+        try
+        {
+            int code = WindowHost.Run(() => host = MakeHost(hostOptions, o, gfx), gfx, new WindowOptions
+            {
+                Width = o.WindowSizeGiven ? o.Width : null, Height = o.WindowSizeGiven ? o.Height : null, Fullscreen = o.Fullscreen,
+                QuitAfterSeconds = o.After, ScreenshotPath = o.Screenshot, IgnoreMouse = o.Autoplay,
+                DrawListPath = Environment.GetEnvironmentVariable("DIALSTAR_DRAW_LIST") is { Length: > 0 } dl ? Path.GetFullPath(dl) : null,
+                Fps = o.Fps, Stats = stats,
+            });
+            if (stats != null) Console.WriteLine(stats.Report());
+            return code;
+        }
+        finally { host?.Dispose(); }
+    }
+
+    /// <summary>The host with the game's settings and its first scene built.</summary>
+    static Host MakeHost(HostOptions hostOptions, Options o, RaylibGraphics? gfx)
+    {
+        var host = new Host(hostOptions, gfx);
+        if (gfx != null && !GameManager.PlaysNoSound)
+        {
+            GameManager.UseSoundCache(hostOptions.DataDir, host.Log);
+            GameManager.PrepareSounds();
+        }
         var config = GameConfig.Current;
         config.autoplay = o.Autoplay;
         config.games = o.Games;
@@ -196,18 +229,7 @@ public static class Program
         RankingSettings.Current.serverUrl = o.RankingUrl;
         SceneCatalog.RegisterAll(host);
         SceneCatalog.Start(host);
-
-        if (o.Headless) return RunHeadless(host, o);
-        var stats = o.FrameStats ? new FrameStats() : null;
-        int code = WindowHost.Run(host, new WindowOptions
-        {
-            Width = o.WindowSizeGiven ? o.Width : null, Height = o.WindowSizeGiven ? o.Height : null, Fullscreen = o.Fullscreen,
-            QuitAfterSeconds = o.After, ScreenshotPath = o.Screenshot, IgnoreMouse = o.Autoplay,
-            DrawListPath = Environment.GetEnvironmentVariable("DIALSTAR_DRAW_LIST") is { Length: > 0 } dl ? Path.GetFullPath(dl) : null,
-            Fps = o.Fps, Stats = stats,
-        }, afterFirstFrame: GameManager.PrepareSounds);
-        if (stats != null) Console.WriteLine(stats.Report());
-        return code;
+        return host;
     }
 
     static int RunHeadless(Host host, Options o)

@@ -55,17 +55,19 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The synthesized clips; made once per process and shared, they never change.</summary>
     public static Shell.SoundBank SharedSounds => sharedSounds.Value;
     static readonly Lazy<Shell.SoundBank> silentSounds = new(() => Shell.SoundBank.CreateSilent(), LazyThreadSafetyMode.ExecutionAndPublication);
+    /// <summary>Set when the machine has no sound device at all: the window then plays the silent clips too.</summary>
+    public static bool PlaysNoSound { get; set; }
     /// <summary>
-    /// The clips for the host running on this thread: a headless host plays no sound, so it gets clips
-    /// that keep their lengths and were never synthesized.
+    /// The clips for the host running on this thread: a headless host, or a machine that cannot play
+    /// sound, gets clips that keep their lengths and were never synthesized.
     /// </summary>
-    public static Shell.SoundBank HostSounds => Host.HasCurrent && Host.Current.Options.Headless ? silentSounds.Value : SharedSounds;
+    public static Shell.SoundBank HostSounds => PlaysNoSound || Host.HasCurrent && Host.Current.Options.Headless ? silentSounds.Value : SharedSounds;
     /// <summary>Starts making the clips on a worker thread, so the first screen need not wait for them.</summary>
     public static void PrepareSounds() => Task.Run(() => sharedSounds.Value);
 
     /// <summary>
     /// Where the clips are kept between runs; set before they are first needed. Making them (the first
-    /// start of a build) takes a few cores for a moment, so the window starts this once its first frame is up.
+    /// start of a build) takes a few cores for a moment, on a worker thread while the window opens.
     /// </summary>
     public static void UseSoundCache(string dir, Logger log)
     {

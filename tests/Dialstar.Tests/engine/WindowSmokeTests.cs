@@ -18,13 +18,14 @@ public class WindowSmokeTests
         "No display (DISPLAY is not set): the window tests need one, e.g. run the tests under xvfb-run.");
 
     /// <summary>Starts the game in a window on a fresh data folder; it quits by itself after <paramref name="after"/> seconds.</summary>
-    static Process Launch(string dir, double after, string? screenshot = null, string? drawList = null)
+    static Process Launch(string dir, double after, string? screenshot = null, string? drawList = null, string? firstScene = null)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(GameDll);
         foreach (var a in new[] { "--data-dir", dir, "--after", after.ToString(System.Globalization.CultureInfo.InvariantCulture) }) psi.ArgumentList.Add(a);
         if (screenshot != null) { psi.ArgumentList.Add("--screenshot"); psi.ArgumentList.Add(screenshot); }
         if (drawList != null) psi.Environment["DIALSTAR_DRAW_LIST"] = drawList;
+        if (firstScene != null) psi.Environment["DIALSTAR_START_SCENE"] = firstScene;
         return Process.Start(psi)!;
     }
 
@@ -128,6 +129,28 @@ public class WindowSmokeTests
                 throw new Xunit.Sdk.XunitException($"{label}: not seen in the window. Drawn: {string.Join(" | ", d.Select(x => x.text))}");
             await Task.Delay(100);
         }
+    }
+
+    /// <summary>
+    /// The first scene is built on another thread while the window opens: one that reached for the GPU
+    /// or the fonts while being built would stop the start with an error instead of drawing.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("Game", "Welcome to the show!")]
+    [InlineData("Avatar", "Red carpet")]
+    public async Task A_scene_opened_first_is_built_while_the_window_opens_and_draws(string scene, string text)
+    {
+        NeedDisplay();
+        var dir = NewDir();
+        try
+        {
+            var list = Path.Combine(dir, "draw.tsv");
+            using var p = Launch(dir, 3, drawList: list, firstScene: scene);
+            Assert.Equal(0, await WaitExit(p));
+            Assert.DoesNotContain("ERROR", File.ReadAllText(Path.Combine(dir, "dialstar.log")));
+            Assert.Contains(ReadDrawList(list), d => d.text == text && d.onTop);
+        }
+        finally { Directory.Delete(dir, true); }
     }
 
     [SkippableFact]

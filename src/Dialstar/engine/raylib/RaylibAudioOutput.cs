@@ -40,7 +40,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// A Linux machine with no sound card and no sound server: opening the device would only fill
     /// the console with the sound library's complaints.
     /// </summary>
-    static bool SurelySilent()
+    public static bool SurelySilent()
     {
         if (!OperatingSystem.IsLinux()) return false;
         try

@@ -34,6 +34,9 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     Font regular, bold;
     bool fontsLoaded;
+    // The GL context is the window's thread's: the scene is built on another thread while the window
+    // opens, and anything of it that reaches for the GPU or the fonts there is a fault to show at once.
+    int windowThread = -1;
     Matrix3x2 screen = Matrix3x2.Identity;   // canvas -> window pixels
     Matrix3x2 current = Matrix3x2.Identity;
     bool pushed;
@@ -44,15 +47,17 @@ public sealed unsafe class RaylibGraphics : IGraphics
     public bool CanDraw => true;
     public string? FontPath { get; private set; }
 
-    public void Init(Logger log)
+    /// <summary>Called on the window's thread once the window is open; notes for the log go into <paramref name="log"/>.</summary>
+    public void Init(List<(bool error, string line)> log)
     {
+        windowThread = Environment.CurrentManagedThreadId;
         Rlgl.DisableBackfaceCulling();
         whiteTex = Rlgl.GetTextureIdDefault();
         var arr = FontCharset.Codepoints;
         var (boldPath, regPath) = FindFonts();
         if (boldPath == null)
         {
-            log.Error("No TrueType font with accented capitals was found (looked for DejaVu Sans and common system fonts); text falls back to raylib's built-in font and accents may show as '?'.");
+            log.Add((true, "No TrueType font with accented capitals was found (looked for DejaVu Sans and common system fonts); text falls back to raylib's built-in font and accents may show as '?'."));
             regular = bold = Raylib.GetFontDefault();
             return;
         }
@@ -60,7 +65,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         fontFiles = (boldPath, regPath, arr);
         float scale = Math.Min(Raylib.GetScreenWidth() / RectTransform.CanvasWidth, Raylib.GetScreenHeight() / RectTransform.CanvasHeight);
         LoadFonts(AtlasSize(scale));
-        log.Info("Font: " + boldPath);
+        log.Add((false, "Font: " + boldPath));
     }
 
     (string bold, string? regular, int[] codepoints)? fontFiles;
@@ -76,16 +81,40 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         if (fontFiles is not { } f) return;
         if (fontsLoaded) UnloadFonts();
-        bold = Load(f.bold, f.codepoints, size);
-        regular = f.regular != null ? Load(f.regular, f.codepoints, size) : bold;
+        // The glyphs are rasterized and their atlases shrunk into mipmaps on the CPU, the two fonts side
+        // by side; only the upload needs this thread. (The GPU's own mipmap pass costs a shader compile
+        // on a software renderer, several times what the pixels cost.)
+        var boldPixels = Task.Run(() => Rasterize(f.bold, f.codepoints, size));
+        (Font, RImage)? regularPixels = f.regular != null ? Rasterize(f.regular, f.codepoints, size) : null;
+        bold = Upload(boldPixels.Result);
+        regular = regularPixels != null ? Upload(regularPixels.Value) : bold;
         fontsLoaded = true;
         atlasSize = size;
     }
 
-    static Font Load(string path, int[] cps, int size)
+    /// <summary>A font's glyphs and its atlas with mipmaps, in memory: no window needed.</summary>
+    static (Font font, RImage atlas) Rasterize(string path, int[] cps, int size)
     {
-        var f = Raylib.LoadFontEx(path, size, cps, cps.Length);
-        Raylib.GenTextureMipmaps(ref f.Texture);
+        const int Padding = 4;   // what raylib leaves round each glyph of a TrueType font
+        var data = File.ReadAllBytes(path);
+        var font = new Font { BaseSize = size, GlyphCount = cps.Length, GlyphPadding = Padding };
+        fixed (byte* d = data)
+        fixed (int* cp = cps)
+            font.Glyphs = Raylib.LoadFontData(d, data.Length, size, cp, cps.Length, FontType.Default);
+        if (font.Glyphs == null) return (font, default);
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, Padding, 0);
+        font.Recs = recs;
+        Raylib.ImageMipmaps(&atlas);
+        return (font, atlas);
+    }
+
+    static Font Upload((Font font, RImage atlas) p)
+    {
+        if (p.font.Glyphs == null) return Raylib.GetFontDefault();
+        var f = p.font;
+        f.Texture = Raylib.LoadTextureFromImage(p.atlas);
+        Raylib.UnloadImage(p.atlas);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
         return f;
     }
@@ -393,8 +422,15 @@ public sealed unsafe class RaylibGraphics : IGraphics
         Raylib.DrawTextEx(F(weight), text, topLeft, size, spacing, C(c));
     }
 
+    void OnWindowThread([System.Runtime.CompilerServices.CallerMemberName] string what = "")
+    {
+        if (Environment.CurrentManagedThreadId == windowThread) return;
+        throw new InvalidOperationException(what + (windowThread < 0 ? " before the window was open" : " off the window's thread"));
+    }
+
     public Vector2 MeasureText(string text, float size, FontWeight weight, float spacing)
     {
+        OnWindowThread();
         if (text.Length == 0) return new Vector2(0, size);
         return Raylib.MeasureTextEx(F(weight), text, size, spacing);
     }
@@ -448,6 +484,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     public IRenderTarget CreateRenderTarget(int w, int h)
     {
+        OnWindowThread();
         var t = new Target { rt = Raylib.LoadRenderTexture(w, h) };
         t.tex.t = t.rt.Texture;
         Raylib.SetTextureFilter(t.rt.Texture, TextureFilter.Bilinear);
@@ -456,6 +493,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     public void BeginTarget(IRenderTarget target, Color clear)
     {
+        OnWindowThread();
         EndFrame();
         activeTarget = (Target)target;
         // The window's clip is in window pixels and means nothing inside a picture.
@@ -515,6 +553,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     public PixelImage ReadPixels(IRenderTarget target)
     {
+        OnWindowThread();
         var t = (Target)target;
         var img = Raylib.LoadImageFromTexture(t.rt.Texture);
         Raylib.ImageFlipVertical(ref img);
@@ -533,6 +572,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     public ITexture CreateTexture(PixelImage image)
     {
+        OnWindowThread();
         fixed (byte* data = image.rgba)
         {
             var img = new RImage { Data = data, Width = image.width, Height = image.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

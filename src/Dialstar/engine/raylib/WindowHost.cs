@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -57,9 +58,23 @@ public static class WindowHost
     /// <summary>Time from start to the first frame on screen, for start-up measurements.</summary>
     public static double? FirstFrameSeconds { get; private set; }
 
-    public static int Run(Host host, WindowOptions opt, Action? beforeFirstFrame = null, Action? afterFirstFrame = null)
+    /// <summary>
+    /// Opens the window and runs the game in it until it quits. The host and its first scene are made
+    /// by <paramref name="makeHost"/> on a worker thread while this thread opens the window and loads
+    /// the fonts, which is about as long: the scene only builds objects and draws nothing yet.
+    /// </summary>
+    public static int Run(Func<Host> makeHost, RaylibGraphics gfx, WindowOptions opt)
     {
         var sw = Stopwatch.StartNew();
+        Host? made = null;
+        ExceptionDispatchInfo? failed = null;
+        var building = new Thread(() =>
+        {
+            try { made = makeHost(); }
+            catch (Exception e) { failed = ExceptionDispatchInfo.Capture(e); }
+        }, 16 << 20) { Name = "Scene build", IsBackground = true };
+        building.Start();
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool fit = opt.Width == null || opt.Height == null;
         // A window that is resized to the monitor opens hidden, so it does not flash at the wrong size.
@@ -72,23 +87,34 @@ public static class WindowHost
         Raylib.SetTargetFPS(0);
         // DIALSTAR_FRAME_STATS=1 measures what a frame costs: frames run uncapped and their times are logged
         var frameLog = Environment.GetEnvironmentVariable("DIALSTAR_FRAME_STATS") == "1" ? new List<double>() : null;
+        // What is worth logging before the host (and its log) is there waits for it.
+        var early = new List<(bool error, string line)>();
         if (opt.Fullscreen)
         {
             SwitchFullscreen(true);
             int m = Raylib.GetCurrentMonitor();
-            host.Log.Info($"Full screen on a {Raylib.GetMonitorWidth(m)}x{Raylib.GetMonitorHeight(m)} monitor");
+            early.Add((false, $"Full screen on a {Raylib.GetMonitorWidth(m)}x{Raylib.GetMonitorHeight(m)} monitor"));
         }
-        else if (fit) FitToMonitor(host.Log);
+        else if (fit) FitToMonitor(early);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        gfx.Init(early);
 
-        var gfx = (RaylibGraphics)host.Graphics;
-        gfx.Init(host.Log);
+        building.Join();
+        if (failed != null)
+        {
+            gfx.Unload();
+            Raylib.CloseWindow();
+            failed.Throw();
+        }
+        var host = made!;
+        host.MakeCurrent();
+        foreach (var (error, line) in early)
+            if (error) host.Log.Error(line); else host.Log.Info(line);
         if (!opt.IgnoreMouse) MouseButtonQueue.TryInstall(host.Log);
         host.Audio.output = RaylibAudioOutput.TryOpen(host.Log);
         host.ScreenCapture = new RaylibScreenCapture();
         host.Device.OpenOnTheDesktop();
         host.Device.ClipboardWriter = Raylib.SetClipboardText;
-        beforeFirstFrame?.Invoke();
         var recorder = opt.DrawListPath != null ? host.Renderer.Record() : null;
 
         bool first = true;
@@ -141,7 +167,6 @@ public static class WindowHost
                 double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
                 host.Log.Info($"First frame after {FirstFrameSeconds:F3} s ({sinceStart:F3} s since the process started)");
                 first = false;
-                afterFirstFrame?.Invoke();
             }
             if (frameLog != null) LogFrameStats(host, frameLog, Raylib.GetFrameTime());
             if (recorder != null && (lastFrame || host.Clock.frameCount % 30 == 0)) WriteDrawList(host, recorder.Last, opt.DrawListPath!);
@@ -194,7 +219,7 @@ public static class WindowHost
         return w < 270 ? (270, 480) : (w, w * 16 / 9);
     }
 
-    static void FitToMonitor(Logger log)
+    static void FitToMonitor(List<(bool error, string line)> log)
     {
         int m = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
@@ -203,7 +228,7 @@ public static class WindowHost
         var origin = Raylib.GetMonitorPosition(m);
         Raylib.SetWindowSize(w, h);
         Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + Math.Max(0, (mh - h) / 2 - 16));
-        log.Info($"Window {w}x{h} on a {mw}x{mh} monitor");
+        log.Add((false, $"Window {w}x{h} on a {mw}x{mh} monitor"));
     }
 
     /// <summary>
