@@ -16,8 +16,13 @@ public static class PhotoAlbum
     public static Rect CanvasSquare => new((RectTransform.CanvasWidth - Side) / 2, (RectTransform.CanvasHeight - Side) / 2, Side, Side);
 
     /// <summary>The photo's square in window pixels (from the top-left corner), kept inside the window.</summary>
-    public static (int x, int y, int width, int height) WindowSquare(int windowWidth, int windowHeight) =>
-        Letterbox.Fit(windowWidth, windowHeight).ToWindowPixels(CanvasSquare);
+    public static (int x, int y, int width, int height) WindowSquare(int windowWidth, int windowHeight)
+    {
+        // its sides are rounded to pixels apart, and may then differ by one: the photo stays square
+        var (x, y, w, h) = Letterbox.Fit(windowWidth, windowHeight).ToWindowPixels(CanvasSquare);
+        int side = Math.Min(w, h);
+        return (x, y, side, side);
+    }
 
     /// <summary>"Dialstar-20261224-101500.png" for a photo taken at that local time.</summary>
     public static string CopyName(DateTime localTime) => "Dialstar-" + localTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png";

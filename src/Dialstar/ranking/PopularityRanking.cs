@@ -57,8 +57,9 @@ public sealed class PopularityRanking : MonoBehaviour
         loadingImage?.SetActive(false);
         if (scrollRect != null) scrollRect.enabled = true;
         Built = true;
-        // the layout places the rows at the end of this frame; open on the user's row once it has
-        yield return null;
+        // the rows are placed now rather than at the end of the frame: before that every row sits at
+        // the content's middle, and the view would open there wherever the user's row is
+        content?.gameObject.GetComponent<VerticalLayout>()?.Rebuild();
         CentreOn(UserEntry);
         RequestPortraits();
     }

@@ -8,6 +8,7 @@ public class PhotoAlbumTests
     [InlineData(1920, 1080, 718, 298, 484, 484)]      // wide: bars on the sides, the square follows the canvas
     [InlineData(540, 1920, 55, 745, 430, 430)]        // narrow: bars above and below
     [InlineData(1000, 1000, 276, 276, 448, 448)]      // a square window: bars on the sides, a scale that is not a round number
+    [InlineData(513, 912, 52, 252, 408, 408)]         // a fitted window whose square's edges round apart
     public void The_photo_is_the_centred_860_unit_square_of_the_letterboxed_canvas(int w, int h, int x, int y, int side, int side2)
     {
         var (px, py, pw, ph) = PhotoAlbum.WindowSquare(w, h);

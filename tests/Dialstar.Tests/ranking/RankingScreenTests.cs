@@ -76,18 +76,21 @@ public class RankingScreenTests
         catch (Xunit.Sdk.XunitException) { return false; }
     }
 
+    /// <summary>A returning player, Ana, at fame 350, before the main menu opens.</summary>
+    static SceneTest AnaAt350() => new(new SceneTest.Options
+    {
+        beforeScene = h =>
+        {
+            h.Prefs.SetInt(PrefKeys.PP_Popularity__________, 350);
+            h.Prefs.SetString(PrefKeys.PP_UserName____________, "Ana");
+            h.Prefs.SetInt(PrefKeys.PP_gameLaunched________, 1);
+        },
+    });
+
     [Fact]
     public void A_player_opens_the_ranking_scrolls_it_and_closes_it_with_Escape()
     {
-        using var t = new SceneTest(new SceneTest.Options
-        {
-            beforeScene = h =>
-            {
-                h.Prefs.SetInt(PrefKeys.PP_Popularity__________, 350);
-                h.Prefs.SetString(PrefKeys.PP_UserName____________, "Ana");
-                h.Prefs.SetInt(PrefKeys.PP_gameLaunched________, 1);
-            },
-        });
+        using var t = AnaAt350();
         var panel = Panel(t);
         var menu = MenuIntro.Skip(t);
         var button = menu._rankingButton!.gameObject;
@@ -173,6 +176,25 @@ public class RankingScreenTests
             t.Frames(2);
             Assert.False(panel.gameObject.activeSelf);
         });
+    }
+
+    [Fact]
+    public void The_ranking_opens_on_the_user_even_when_a_stale_list_puts_them_at_the_top()
+    {
+        using var t = AnaAt350();
+        var panel = Panel(t);
+        var menu = MenuIntro.Skip(t);
+        t.Until(() => menu.RankingButton!.interactable, "the button becomes available", 5);
+        // fame won since the lists were cached passes every rival of the better list
+        int top = RankingManager.Instance!.BetterPlayers.Max(RankingOrder.Fame);
+        PlayerPrefs.SetInt(PrefKeys.PP_Popularity__________, top + 1);
+        t.Press(menu._rankingButton!.gameObject);
+        t.Until(() => panel.Built, "the rows are built", 5);
+        t.Frames(2);
+        var me = panel.UserEntry!;
+        Assert.Same(panel.Entries[0], me);
+        Assert.True(panel.InView(me), $"the user's row lies outside the opening view (offset {panel.scrollRect!.offset})");
+        t.AssertDrawn(me.backgroundObject!);
     }
 
     [Fact]
