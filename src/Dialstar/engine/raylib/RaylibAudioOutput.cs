@@ -38,9 +38,14 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     /// <summary>
     /// A Linux machine with no sound card and no sound server: opening the device would only fill
-    /// the console with the sound library's complaints.
+    /// the console with the sound library's complaints. Asked at start and again when the device
+    /// opens; the machine is looked at once.
     /// </summary>
-    public static bool SurelySilent()
+    public static bool SurelySilent() => surelySilent.Value;
+
+    static readonly Lazy<bool> surelySilent = new(LooksSilent);
+
+    static bool LooksSilent()
     {
         if (!OperatingSystem.IsLinux()) return false;
         try
