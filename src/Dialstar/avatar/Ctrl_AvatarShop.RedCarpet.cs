@@ -14,21 +14,21 @@ public sealed partial class Ctrl_AvatarShop
     /// <summary>Fame at which the whole crowd turns up.</summary>
     public const float FamaCompleta = 3000f;
 
-    public Ctrl_Vestidor? vestidorAlfombra;
-    public GameObject? bntsAlfombra, bntsVestidor, btnHome, btnSacarFoto;
-    public GameObject? goEstrellaAlfombra, goMarcadorFama;
+    [Wired] public Ctrl_Vestidor vestidorAlfombra = null!;
+    [Wired] public GameObject bntsAlfombra = null!, bntsVestidor = null!, btnHome = null!, btnSacarFoto = null!;
+    [Wired] public GameObject goEstrellaAlfombra = null!, goMarcadorFama = null!;
     public List<GameObject> lFotografos = new(), lFans = new(), lCartelesFans = new();
-    public Animator? efectosAnimator;
-    public GameObject? imgFoto;
-    public Image? imgDentroFoto;
-    public GameObject? imgCameraRenderFoto;
+    [Wired] public Animator efectosAnimator = null!;
+    [Wired] public GameObject imgFoto = null!;
+    [Wired] public Image imgDentroFoto = null!;
+    [Wired] public GameObject imgCameraRenderFoto = null!;
     /// <summary>The copy's file name, under the picture on the card; and a short note once the caption is copied.</summary>
-    public Label? txtArchivoFoto;
-    public Toast? goCopiado;
+    [Wired] public Label txtArchivoFoto = null!;
+    [Wired] public Toast goCopiado = null!;
     /// <summary>Says how to bring more of the crowd, while it has not all turned up.</summary>
-    public GameObject? goPistaFama;
+    [Wired] public GameObject goPistaFama = null!;
     /// <summary>The two sets of the scene; only the one in view is switched on.</summary>
-    public GameObject? setVestidor, setAlfombra;
+    [Wired] public GameObject setVestidor = null!, setAlfombra = null!;
     public AudioClip? crowdLoop;
     AudioSource? crowdSource;
 

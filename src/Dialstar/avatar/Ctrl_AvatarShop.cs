@@ -29,24 +29,24 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
     public bool editandoNombre { get; private set; }
 
     // ---- the scene's objects, set by the scene builder ----
-    public GameObject? contentSecciones;
-    public ScrollView? scrollElementosSeccion;
+    [Wired] public GameObject contentSecciones = null!;
+    [Wired] public ScrollView scrollElementosSeccion = null!;
     /// <summary>Holds the colour rows; hidden until a section's worn item is known.</summary>
-    public GameObject? scrollColoresSeccion;
-    public Prefab? plantillaSeccion, plantillaElemento, plantillaColor, plantillaContenedorElementos, plantillaContenedorColores;
-    public GameObject? goPanelVestidor;
-    public GameObject? txtColoresNoDisponibles;
-    public Ctrl_Vestidor? vestidorVestidor;
-    public VirtualCamera? vCameraInicial, vCameraCompleta, vCameraCara, vCameraAlfombra;
+    [Wired] public GameObject scrollColoresSeccion = null!;
+    [Wired] public Prefab plantillaSeccion = null!, plantillaElemento = null!, plantillaColor = null!, plantillaContenedorElementos = null!, plantillaContenedorColores = null!;
+    [Wired] public GameObject goPanelVestidor = null!;
+    [Wired] public GameObject txtColoresNoDisponibles = null!;
+    [Wired] public Ctrl_Vestidor vestidorVestidor = null!;
+    [Wired] public VirtualCamera vCameraInicial = null!, vCameraCompleta = null!, vCameraCara = null!, vCameraAlfombra = null!;
     /// <summary>By a section's <c>camara</c> index.</summary>
     public VirtualCamera[] aVirtualCameras = Array.Empty<VirtualCamera>();
-    public TextInput? inputNombre;
-    public Animator? animatorNombre;
-    public Label? txtNombreRanking, txtLevelRanking, txtFamaRanking;
-    public Label? txtAlfombraEstrella, txtLevelAlfombraEstrella, txtFamaAlfombraEstrella;
-    public Label? txtNombreFoto, txtNivelFoto, txtFamaFoto;
+    [Wired] public TextInput inputNombre = null!;
+    [Wired] public Animator animatorNombre = null!;
+    [Wired] public Label txtNombreRanking = null!, txtLevelRanking = null!, txtFamaRanking = null!;
+    [Wired] public Label txtAlfombraEstrella = null!, txtLevelAlfombraEstrella = null!, txtFamaAlfombraEstrella = null!;
+    [Wired] public Label txtNombreFoto = null!, txtNivelFoto = null!, txtFamaFoto = null!;
     /// <summary>A short "saved" note shown each time the look is saved.</summary>
-    public Toast? goGuardado;
+    [Wired] public Toast goGuardado = null!;
     public AudioClip? shopMusic;
     public AudioSource? shopMusicSource;
 

@@ -4,10 +4,10 @@ namespace Dialstar;
 public sealed class Ctrl_BtnSeccionAvatar : MonoBehaviour
 {
     public SeccionAvatar? seccion;
-    public Label? txtNombre;
-    public Image? img;
+    [Wired] public Label txtNombre = null!;
+    [Wired] public Image img = null!;
     /// <summary>The tab's background and its two looks.</summary>
-    public Image? fondo;
+    [Wired] public Image fondo = null!;
     public Color sFondoNormal, sFondoSelect;
     public Color? sFondoNormalBottom, sFondoSelectBottom;
     public bool seleccionado;

@@ -12,8 +12,8 @@ public sealed class Ctrl_CartelAlfombraRoja : MonoBehaviour
     public List<Sprite> lMateriales = new();
     /// <summary>The text of each variant, parallel to <see cref="lMateriales"/>.</summary>
     public List<Label> lTextos = new();
-    public Image? tablero;
-    public Animator? animator;
+    [Wired] public Image tablero = null!;
+    [Wired] public Animator animator = null!;
     public int variante;
 
     protected internal override void Start() => SetVariante(variante);

@@ -4,8 +4,8 @@ namespace Dialstar;
 public sealed class Ctrl_ColorElementoAvatar : MonoBehaviour
 {
     public Color color = Color.white;
-    public Image? img;
-    public GameObject? pSeleccionado;
+    [Wired] public Image img = null!;
+    [Wired] public GameObject pSeleccionado = null!;
     public bool seleccionado;
 
     public void SetColor(Color c)

@@ -7,7 +7,7 @@ namespace Dialstar;
 public sealed class Ctrl_ElementoAvatar : MonoBehaviour
 {
     public ElementoAvatar? elemento;
-    public ItemPreview? imgElemento;
+    [Wired] public ItemPreview imgElemento = null!;
     public float precio;
     public Ctrl_AvatarShop.Moneda moneda;
     public int nivelReq;
@@ -16,9 +16,9 @@ public sealed class Ctrl_ElementoAvatar : MonoBehaviour
     public bool comprado = true;
     public bool bloqueado;
     public bool seleccionado;
-    public GameObject? goFondoSelect, goTickSelect;
+    [Wired] public GameObject goFondoSelect = null!, goTickSelect = null!;
     /// <summary>The card's frame, drawn gold while selected.</summary>
-    public Image? marco;
+    [Wired] public Image marco = null!;
 
     public void ActualizarEstado()
     {

@@ -12,9 +12,9 @@ public sealed class LetterBox : MonoBehaviour
     public const string TRIGGER_SELECT_FOR_SOLVE = "SELECT_FOR_SOLVE";
 
     /// <summary>Highlight shown while found letters are announced.</summary>
-    public GameObject? mark;
+    [Wired] public GameObject mark = null!;
     public Color editedTextColor = Color.Rgb(20, 90, 200);
-    public Label? letterText;
+    [Wired] public Label letterText = null!;
     public string letter_ = " ";
     public string tempLetter_ = "";
     public LetterBoxStatus status_ = LetterBoxStatus.DISABLED;

@@ -18,11 +18,11 @@ public sealed class Panel : MonoBehaviour
     public const int GridColumns = 14, GridCells = 56;
     public const float SweepStepWait = 0.05f;
 
-    public Game? game_;
-    public Label? subjectText;
-    public GameObject? letterBoxContainer;
-    public Prefab? separatorTemplate;
-    public Prefab? letterBoxTemplate;
+    [Wired] public Game game_ = null!;
+    [Wired] public Label subjectText = null!;
+    [Wired] public GameObject letterBoxContainer = null!;
+    [Wired] public Prefab separatorTemplate = null!;
+    [Wired] public Prefab letterBoxTemplate = null!;
     public LetterBox[][] letterBoxes_ = new LetterBox[4][];
     public LetterBox?[][] letterBoxes3D_ = new LetterBox?[4][];
     public string[]? paneltexts_;

@@ -8,7 +8,7 @@ public sealed class PanelBackgroundSize : MonoBehaviour
     public const float minBgPosY = 72.4f, maxBgPosY = -313.1f;
     public const float minPanelPosY = -90f, maxPanelPosY = -163f;
 
-    public RectTransform? panelRT;
+    [Wired] public RectTransform panelRT = null!;
     public float normalizedAR;
 
     protected internal override void OnEnable() => Apply(Screen.width, Screen.height);

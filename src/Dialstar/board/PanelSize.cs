@@ -14,8 +14,8 @@ public sealed class PanelSize : MonoBehaviour
     public const float minPosY = 16.39f, maxPosY = 17.3f;
 
     /// <summary>The frame image (on this object unless set).</summary>
-    public Image? frame;
-    public GridLayout? grid;
+    [Wired] public Image frame = null!;
+    [Wired] public GridLayout grid = null!;
     public float normalizedAR;
 
     protected internal override void OnEnable() => Apply(Screen.width, Screen.height);

@@ -6,15 +6,15 @@ namespace Dialstar;
 /// </summary>
 public sealed class Plato : MonoBehaviour
 {
-    public Label? subjectText;
+    [Wired] public Label subjectText = null!;
     /// <summary>The studio board's grid: 56 cells in the flat grid's order, corners are separators.</summary>
-    public GameObject? letterGrid;
-    public Behaviour? ruletaRotator;
-    public RoundScreen?[] pantallas = new RoundScreen?[3];
-    public Tarima?[] tarimas = new Tarima?[3];
-    public Ctrl_Vestidor?[] playerSkeletons = new Ctrl_Vestidor?[3];
+    [Wired] public GameObject letterGrid = null!;
+    [Wired] public Behaviour ruletaRotator = null!;
+    [Wired] public RoundScreen[] pantallas = new RoundScreen[3];
+    [Wired] public Tarima[] tarimas = new Tarima[3];
+    [Wired] public Ctrl_Vestidor[] playerSkeletons = new Ctrl_Vestidor[3];
     public GameObject? followCamaraGanador;
-    public GameObject?[] _publico = Array.Empty<GameObject?>();
+    [Wired] public GameObject[] _publico = Array.Empty<GameObject>();
     public LetterBox?[][] letterBoxes3D_ = new LetterBox?[4][];
 
     public void AssignLetterBoxes()

@@ -6,17 +6,17 @@ namespace Dialstar;
 /// </summary>
 public sealed class IA_PanelConcursante : MonoBehaviour
 {
-    public Label? txtNombreBot;
-    public Image? imgBackground, circuloColor, _characterFace;
+    [Wired] public Label txtNombreBot = null!;
+    [Wired] public Image imgBackground = null!, circuloColor = null!, _characterFace = null!;
     /// <summary>Shown when no portrait is given: a neutral silhouette.</summary>
-    public GameObject? goSilueta;
+    [Wired] public GameObject goSilueta = null!;
     /// <summary>Holder for a portrait that is a whole object (a posed figure) instead of a picture.</summary>
-    public GameObject? goRetratoHolder;
-    public Animator? animator;
-    public IA_TirarRuleta? goTirarRuleta;
-    public IA_ComprarVocal? goComprarVocal;
-    public IA_Resolver? goResolver;
-    public IA_UsarComodin? goUsarComodin;
+    [Wired] public GameObject goRetratoHolder = null!;
+    [Wired] public Animator animator = null!;
+    [Wired] public IA_TirarRuleta goTirarRuleta = null!;
+    [Wired] public IA_ComprarVocal goComprarVocal = null!;
+    [Wired] public IA_Resolver goResolver = null!;
+    [Wired] public IA_UsarComodin goUsarComodin = null!;
 
     public IEnumerable<IA_Display> Displays =>
         new IA_Display?[] { goTirarRuleta, goComprarVocal, goResolver, goUsarComodin }.OfType<IA_Display>();

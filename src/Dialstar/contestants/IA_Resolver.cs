@@ -7,13 +7,13 @@ namespace Dialstar;
 public sealed class IA_Resolver : IA_Display
 {
     public const float duracion = 3.5f;
-    public GameObject? goAcertar, goFallar;
+    [Wired] public GameObject goAcertar = null!, goFallar = null!;
     public bool acertado;
     /// <summary>
     /// Starts the match's solved-panel routine for a computer contestant: every hidden box is
     /// queued for showing and the routine runs. Wired by whoever owns the match.
     /// </summary>
-    public Action<Game?>? iniciarPanelResuelto;
+    [Wired] public Action<Game?> iniciarPanelResuelto = null!;
 
     public void SetDatos(bool acertar, Game? game)
     {

@@ -9,15 +9,15 @@ namespace Dialstar;
 public sealed class IA_TirarRuleta : IA_Display
 {
     // sector part
-    public Image? goGajo;
-    public Label? txtGajo1, txtGajo2;
-    public GameObject? goPierdeGajoTurno, goPierdeGajoBancarrota, goTocaComodin;
+    [Wired] public Image goGajo = null!;
+    [Wired] public Label txtGajo1 = null!, txtGajo2 = null!;
+    [Wired] public GameObject goPierdeGajoTurno = null!, goPierdeGajoBancarrota = null!, goTocaComodin = null!;
     // letter part
-    public GameObject? goLetra;
-    public Label? txtLetra, txtLetraVeces;
-    public GameObject? goLetraEsta, goLetraNoEsta;
+    [Wired] public GameObject goLetra = null!;
+    [Wired] public Label txtLetra = null!, txtLetraVeces = null!;
+    [Wired] public GameObject goLetraEsta = null!, goLetraNoEsta = null!;
     // banners
-    public GameObject? goBancarrota, goPierdeTurno;
+    [Wired] public GameObject goBancarrota = null!, goPierdeTurno = null!;
     // colours
     public List<Color> lColoresGajos = new();
     public Color colorPierdeTurno, colorBancarrota, colorComodin;

@@ -9,14 +9,14 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
     public const float timeToCheck = LetterCheck.timeToCheck;
     public static readonly Color correctColor = LetterCheck.correctColor;
 
-    public Game? game;
-    public Label? titleText;
-    public Button? acceptButton;
-    public GameObject? rowContainer;
-    public Prefab? rowTemplate, keyTemplate;
-    public CanvasGroup? selectingCG, checkingCG;
-    public Image? selectedLetterImage;
-    public Label? selectedLetterText;
+    [Wired] public Game game = null!;
+    [Wired] public Label titleText = null!;
+    [Wired] public Button acceptButton = null!;
+    [Wired] public GameObject rowContainer = null!;
+    [Wired] public Prefab rowTemplate = null!, keyTemplate = null!;
+    [Wired] public CanvasGroup selectingCG = null!, checkingCG = null!;
+    [Wired] public Image selectedLetterImage = null!;
+    [Wired] public Label selectedLetterText = null!;
     public HandTutorial? _selectActionHand;
 
     public List<KeyboardKey> keys = new();

@@ -11,12 +11,12 @@ public sealed class HUD_Solve : MonoBehaviour, iKeyAction
     public const float timetoFade = 0.3f;
     public const float timeToCheck = 1.0f;
 
-    public Game? game;
-    public Label? titleText;
-    public Button? eraseButton, checkButton;
-    public GameObject? rowContainer;
-    public Prefab? rowTemplate, keyTemplate;
-    public CanvasGroup? selectingCG, checkingCG;
+    [Wired] public Game game = null!;
+    [Wired] public Label titleText = null!;
+    [Wired] public Button eraseButton = null!, checkButton = null!;
+    [Wired] public GameObject rowContainer = null!;
+    [Wired] public Prefab rowTemplate = null!, keyTemplate = null!;
+    [Wired] public CanvasGroup selectingCG = null!, checkingCG = null!;
     public HandTutorial? _selectActionHand;
 
     public List<KeyboardKey> keys = new();

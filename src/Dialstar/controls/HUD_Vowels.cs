@@ -9,12 +9,12 @@ public sealed class HUD_Vowels : MonoBehaviour
     public const float timeToCheck = LetterCheck.timeToCheck;
     public static readonly Color correctColor = LetterCheck.correctColor;
 
-    public Game? game;
-    public Label? titleText;
-    public Button? acceptButton;
-    public CanvasGroup? selectingCG, checkingCG;
-    public Image? selectedLetterImage;
-    public Label? selectedLetterText;
+    [Wired] public Game game = null!;
+    [Wired] public Label titleText = null!;
+    [Wired] public Button acceptButton = null!;
+    [Wired] public CanvasGroup selectingCG = null!, checkingCG = null!;
+    [Wired] public Image selectedLetterImage = null!;
+    [Wired] public Label selectedLetterText = null!;
     public HandTutorial? _selectActionHand;
 
     public VowelKey?[] keys = new VowelKey?[5];

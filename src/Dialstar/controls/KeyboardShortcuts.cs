@@ -9,7 +9,7 @@ namespace Dialstar;
 public sealed class KeyboardShortcuts : MonoBehaviour
 {
     readonly PointerGestures gestures = new();
-    public Game? game;
+    [Wired] public Game game = null!;
 
     protected internal override void Update()
     {

@@ -6,12 +6,12 @@ namespace Dialstar;
 public partial class Game
 {
     // ---- result banner (scene references) ----
-    public SetText? _resultText;
-    public GameObject? _winParticles, _resultLightsOn, _resultLightsOff;
-    public Image? _resultLightsWin;
+    [Wired] public SetText _resultText = null!;
+    [Wired] public GameObject _winParticles = null!, _resultLightsOn = null!, _resultLightsOff = null!;
+    [Wired] public Image _resultLightsWin = null!;
     public Color _winColor = Color.Rgb(255, 200, 40), _loseColor = Color.Rgb(120, 170, 255);
-    public RectTransform?[] _resultHost = new RectTransform?[2];
-    public GameObject? goGanadorBailando;
+    [Wired] public RectTransform[] _resultHost = new RectTransform[2];
+    [Wired] public GameObject goGanadorBailando = null!;
 
     public AudioSource? finalMusic;
     public AudioSource[] finalAudioSources = Array.Empty<AudioSource>();

@@ -41,19 +41,20 @@ public partial class Game : MonoBehaviour
     public bool test_ForzarPanel;
 
     // ---- scene references ----
-    public Plato? plato;
-    public Panel? panel;
-    public GameObject?[] HUDS = new GameObject?[9];
-    public Timeline?[] directors = new Timeline?[9];
-    public Timeline? directorIntro;
+    [Wired] public Plato plato = null!;
+    [Wired] public Panel panel = null!;
+    [Wired] public GameObject[] HUDS = new GameObject[9];
+    [Wired] public Timeline[] directors = new Timeline[9];
+    [Wired] public Timeline directorIntro = null!;
     public Animator? animator_;
-    public GameObject? vowelButton, spinButton;
-    public Label? comodinesText;
-    public GameObject? goAvisoDinero;
-    public Label? txtAvisoDinero;
-    public GameObject? bSkipIntro, botSkip;
+    [Wired] public GameObject vowelButton = null!, spinButton = null!;
+    [Wired] public Label comodinesText = null!;
+    [Wired] public GameObject goAvisoDinero = null!;
+    [Wired] public Label txtAvisoDinero = null!;
+    [Wired] public GameObject bSkipIntro = null!;
+    public GameObject? botSkip;
     public HandTutorial? _selectActionHand;
-    public GameObject? _wildCardsUI;
+    [Wired] public GameObject _wildCardsUI = null!;
     /// <summary>Audience figures of the studio; they freeze shortly after the start.</summary>
     public List<GameObject> publicFigures = new();
 

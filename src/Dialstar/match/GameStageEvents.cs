@@ -3,8 +3,8 @@ namespace Dialstar;
 /// <summary>What the stage timelines call at their marks; this is where the show advances.</summary>
 public sealed class GameStageEvents : MonoBehaviour
 {
-    public Game? game;
-    public GameObject? botHome, goComodines;
+    [Wired] public Game game = null!;
+    [Wired] public GameObject botHome = null!, goComodines = null!;
 
     Game? G => game ?? Game.Instance;
 

@@ -6,7 +6,7 @@ namespace Dialstar;
 /// </summary>
 public sealed class HUD_AnimFunctions : MonoBehaviour
 {
-    public Game? game;
+    [Wired] public Game game = null!;
     DLS_TurnPhase toPhase;
     PhaseChangeSteps phaseChangeStep;
 

@@ -10,13 +10,13 @@ namespace Dialstar;
 /// </summary>
 public sealed class PopularityRanking : MonoBehaviour
 {
-    public RectTransform? content;
-    public ScrollView? scrollRect;
-    public GameObject? loadingImage;
-    public Prefab? rowTemplate;
-    public Prefab? rankEntryBanner;
+    [Wired] public RectTransform content = null!;
+    [Wired] public ScrollView scrollRect = null!;
+    [Wired] public GameObject loadingImage = null!;
+    [Wired] public Prefab rowTemplate = null!;
+    [Wired] public Prefab rankEntryBanner = null!;
     /// <summary>Makes the rows' portraits; it lives outside the panel so that closing the panel does not stop it.</summary>
-    public CharacterProfilePicGenerator? portraits;
+    [Wired] public CharacterProfilePicGenerator portraits = null!;
     /// <summary>
     /// The screen the panel's window hides: not drawn while the panel is open, since it would only be
     /// painted over (its behaviours go on as before).

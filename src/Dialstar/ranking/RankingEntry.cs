@@ -10,16 +10,16 @@ namespace Dialstar;
 public sealed class RankingEntry : MonoBehaviour
 {
     /// <summary>All that the row draws; switched off while the row is out of view.</summary>
-    public GameObject? body;
-    public GameObject? backgroundObject;
-    public GameObject? medalObject;
-    public Image? medalImage;
-    public Label? rankText, nameText, leveltext, popText;
+    [Wired] public GameObject body = null!;
+    [Wired] public GameObject backgroundObject = null!;
+    [Wired] public GameObject medalObject = null!;
+    [Wired] public Image medalImage = null!;
+    [Wired] public Label rankText = null!, nameText = null!, leveltext = null!, popText = null!;
     /// <summary>Where the portrait is drawn; hidden while the row is out of view.</summary>
-    public GameObject? figure;
-    public Image? portrait;
+    [Wired] public GameObject figure = null!;
+    [Wired] public Image portrait = null!;
     /// <summary>The three medal pictures and the colours of their position texts.</summary>
-    public Sprite[] medals = Array.Empty<Sprite>();
+    [Wired] public Sprite[] medals = Array.Empty<Sprite>();
     public Color[] medalTextColors = Array.Empty<Color>();
 
     /// <summary>The look whose portrait this row shows.</summary>

@@ -33,13 +33,14 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     int expT;
 
     // ---- scene references ----
-    public Label? txtNombreUsuario, txtDineroAnt, txtDineroGanado, txtDineroExtraGanado;
-    public Label? txtFamaAnt, txtFamaGanada, txtFamaExtraGanada, txtNivelAct, txtExpAct, txtExpGanada;
-    public Image? imgBarraExp;
-    public Ctrl_CofreRuleta? cofreRuleta;
-    public GameObject? particulasLevelUp;
+    [Wired] public Label txtNombreUsuario = null!, txtDineroAnt = null!, txtDineroGanado = null!, txtDineroExtraGanado = null!;
+    [Wired] public Label txtFamaAnt = null!, txtFamaGanada = null!, txtNivelAct = null!, txtExpAct = null!, txtExpGanada = null!;
+    public Label? txtFamaExtraGanada;
+    [Wired] public Image imgBarraExp = null!;
+    [Wired] public Ctrl_CofreRuleta cofreRuleta = null!;
+    [Wired] public GameObject particulasLevelUp = null!;
     public AudioClip? audioCoin, audioLevelUp, audioSumando;
-    public CanvasGroup? goReclamarRuletaCofre;
+    [Wired] public CanvasGroup goReclamarRuletaCofre = null!;
 
     /// <summary>Raised when the level goes up during the count (scene effects listen).</summary>
     public event Action<int>? OnNivelSubido;

@@ -25,14 +25,14 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
 
     // ---- configured by the builder ----
     public readonly List<PrizeItem> _prizes = new();
-    public RectTransform? imgRuleta;
+    [Wired] public RectTransform imgRuleta = null!;
     /// <summary>The pointer over the rim; it kicks aside as each divider passes under it.</summary>
-    public RectTransform? pointer;
-    public GameObject? btnGirar, btnOk, goPremio, goBrilloRotatorio, goParticulas;
-    public Image? _finalPrizeIcon;
-    public Label? _finalPrizeText;
-    public CanvasGroup? _canvasGroup;
-    public Sprite? _moneySprite, _diamondSprite, _wildcardSprite;
+    [Wired] public RectTransform pointer = null!;
+    [Wired] public GameObject btnGirar = null!, btnOk = null!, goPremio = null!, goBrilloRotatorio = null!, goParticulas = null!;
+    [Wired] public Image _finalPrizeIcon = null!;
+    [Wired] public Label _finalPrizeText = null!;
+    [Wired] public CanvasGroup _canvasGroup = null!;
+    [Wired] public Sprite _moneySprite = null!, _diamondSprite = null!, _wildcardSprite = null!;
     public AudioClip? ruletaLoop, audioPremio, audioSumando;
     /// <summary>The top bar goes back out of sight when the pop-up closes (the results screen keeps it hidden).</summary>
 

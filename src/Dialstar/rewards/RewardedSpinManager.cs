@@ -12,12 +12,12 @@ public sealed class RewardedSpinManager : MonoBehaviour
 {
     public int _spinCooldownInMinutes = ChestPrizeTable.DefaultCooldownMinutes;
     /// <summary>The wheel pop-up to create on a spin.</summary>
-    public Prefab? ruletaTemplate;
-    public GameObject? _safeAreaRectTransform;
-    public CanvasGroup? _canvasGroup, _lockedCanvasGroup;
-    public Label? _countdownText;
+    [Wired] public Prefab ruletaTemplate = null!;
+    [Wired] public GameObject _safeAreaRectTransform = null!;
+    [Wired] public CanvasGroup _canvasGroup = null!, _lockedCanvasGroup = null!;
+    [Wired] public Label _countdownText = null!;
     /// <summary>What the lock plate hides while it is up (the caption and the little wheel), so nothing shows through it.</summary>
-    public GameObject[] _unlockedContent = Array.Empty<GameObject>();
+    [Wired] public GameObject[] _unlockedContent = Array.Empty<GameObject>();
 
     public bool _isLocked { get; private set; }
     public DateTime _nextSpinDateTime { get; private set; }

@@ -6,7 +6,7 @@ namespace Dialstar.Scenes;
 /// </summary>
 public sealed class ActionScreenGate : MonoBehaviour
 {
-    public IA_PanelConcursante? panel;
+    [Wired] public IA_PanelConcursante panel = null!;
     public float fadeSeconds = 0.2f;
     CanvasGroup? cg;
 

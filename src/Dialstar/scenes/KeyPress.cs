@@ -4,7 +4,7 @@ namespace Dialstar.Scenes;
 public sealed class KeyPress : MonoBehaviour
 {
     public Key key = Key.Enter;
-    public Button? button;
+    [Wired] public Button button = null!;
 
     protected internal override void Update()
     {

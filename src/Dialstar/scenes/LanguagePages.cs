@@ -6,8 +6,8 @@ namespace Dialstar.Scenes;
 /// </summary>
 public sealed class LanguagePages : MonoBehaviour
 {
-    public SnapCarousel? carousel;
-    public GameObject? content;
+    [Wired] public SnapCarousel carousel = null!;
+    [Wired] public GameObject content = null!;
 
     protected internal override void Start()
     {

@@ -38,7 +38,7 @@ public static class ResultBannerBuilder
         game._resultLightsOff = lightsOff;
         game._resultLightsWin = glow;
         // The hosts peek in beside the sign: one of the two drops into view when the result is up.
-        var hosts = new RectTransform?[2];
+        var hosts = new RectTransform[2];
         for (int i = 0; i < 2; i++)
         {
             var h = UiKit.NodeC(holder, i == 0 ? "ResultHostEl" : "ResultHostElla", new Vector2(i == 0 ? 0.12f : 0.88f, 0f), new Vector2(260, 400), new Vector2(0, -420));

@@ -11,11 +11,11 @@ public sealed class ResultsPlaceView : MonoBehaviour
     public static readonly Color SilverMetal = Color.Rgb(200, 210, 230);
     public static readonly Color BronzeMetal = Color.Rgb(214, 128, 64);
 
-    public Ctrl_PantallaResultado? ctrl;
-    public Image? medal;
-    public Label? medalNumber, fameGain;
-    public SetText? placeCaption;
-    public GameObject? confetti, rays, levelBadge;
+    [Wired] public Ctrl_PantallaResultado ctrl = null!;
+    [Wired] public Image medal = null!;
+    [Wired] public Label medalNumber = null!, fameGain = null!;
+    [Wired] public SetText placeCaption = null!;
+    [Wired] public GameObject confetti = null!, rays = null!, levelBadge = null!;
     bool subscribed;
 
     public static Color MetalFor(int place) => place switch { 1 => GoldMetal, 2 => SilverMetal, _ => BronzeMetal };

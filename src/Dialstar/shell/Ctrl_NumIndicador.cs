@@ -7,7 +7,7 @@ namespace Dialstar;
 /// </summary>
 public sealed class Ctrl_NumIndicador : MonoBehaviour
 {
-    public Label? txtNum;
+    [Wired] public Label txtNum = null!;
     public float tSuma = 0.3f;
     public int num;
     public int numSumando;

@@ -13,9 +13,9 @@ public sealed class Ctrl_Settings : MonoBehaviour
     public const string TRIGGER_ON = "sonidoOn", TRIGGER_OFF = "sonidoOff";
     /// <summary>As long as the first-time name pop-up allows.</summary>
 
-    public TextInput? inputNombre;
+    [Wired] public TextInput inputNombre = null!;
     public Animator? animatorSonido;
-    public SnapCarousel? _languageScroll;
+    [Wired] public SnapCarousel _languageScroll = null!;
     /// <summary>The full-screen switch, animated like the sound switch.</summary>
     public Animator? animatorPantalla;
     public SetText? soundState, fullScreenState;

@@ -22,7 +22,7 @@ public sealed class GameManager : Singleton<GameManager>
     public int levelByDefault = 1;
     public int wildcardsByDefault = 1;
     public bool INTERNAL_TEST;
-    public GameObject? InfoMessage;
+    [Wired] public GameObject InfoMessage = null!;
     public string TEST_NAME = "TEST NAME";
     public int TEST_MONEY = 1_000_000, TEST_DIAMONDS = 500, TEST_EXP = 0, TEST_LEVEL = 1, TEST_POPULARITY = 5000;
     public int TEST_WILDCARDS = 5;
@@ -34,8 +34,8 @@ public sealed class GameManager : Singleton<GameManager>
     public DLS_Scene activeScene_ = DLS_Scene.MainMenu;
     public DLS_Scene nextScene_;
     public DLS_PopUps activePopUp_ = DLS_PopUps.None;
-    public GameObject? changeSceneFade;
-    public GameObject? PopupSettings, PopupRate, goCambiaNombre;
+    [Wired] public GameObject changeSceneFade = null!;
+    [Wired] public GameObject PopupSettings = null!, PopupRate = null!, goCambiaNombre = null!;
     public string MaleNamesFile = "names/male.txt", FemaleNamesFile = "names/female.txt";
     public List<string> maleNames_ = new(), femaleNames_ = new();
     public bool firstTimeMenuEnter = true;

@@ -14,21 +14,21 @@ public sealed class MainMenu : MonoBehaviour
     public const string SCREEN = "home";
 
     // ---- scene references (the builder fills them) ----
-    public Plato? plato;
-    public Timeline? introDirector, logoDirector;
-    public GameObject? canvasSkip, initialfade, _initialWhiteFade;
-    public CanvasGroup? RankingButton;
+    [Wired] public Plato plato = null!;
+    [Wired] public Timeline introDirector = null!, logoDirector = null!;
+    [Wired] public GameObject canvasSkip = null!, initialfade = null!, _initialWhiteFade = null!;
+    [Wired] public CanvasGroup RankingButton = null!;
     /// <summary>The ranking screen the ranking button opens.</summary>
-    public GameObject? rankingPanel;
-    public GameObject? btnAvatar, btnRate;
+    [Wired] public GameObject rankingPanel = null!;
+    [Wired] public GameObject btnAvatar = null!, btnRate = null!;
     /// <summary>The holder of every button: inactive until the buttons animate in.</summary>
-    public GameObject? buttons;
-    public RectTransform? _settingsButton, _playButton, _rouletteButton, _avatarButton, _rankingButton, _rateButton;
+    [Wired] public GameObject buttons = null!;
+    [Wired] public RectTransform _settingsButton = null!, _playButton = null!, _rouletteButton = null!, _avatarButton = null!, _rankingButton = null!, _rateButton = null!;
     /// <summary>The free-spin button in <see cref="_rouletteButton"/>'s place.</summary>
-    public RewardedSpinManager? freeSpin;
-    public Image? _bgTopFade, _bgBottomFade;
+    [Wired] public RewardedSpinManager freeSpin = null!;
+    [Wired] public Image _bgTopFade = null!, _bgBottomFade = null!;
     /// <summary>The framing of the set once the intro is over.</summary>
-    public VirtualCamera? menuCamera;
+    [Wired] public VirtualCamera menuCamera = null!;
 
     // ---- the podium count-up ----
     public float scoreUpDuration = 20f;

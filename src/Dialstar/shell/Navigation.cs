@@ -76,7 +76,7 @@ public sealed class SplashAnimFunctions : MonoBehaviour
 /// <summary>The main menu's exit prompt, toggled by the back key.</summary>
 public sealed class ExitGame : MonoBehaviour
 {
-    public GameObject? _window, _background;
+    [Wired] public GameObject _window = null!, _background = null!;
     public bool _shown;
 
     protected internal override void Update()
@@ -114,7 +114,7 @@ public sealed class TestButtonGoToScene : MonoBehaviour
 /// <summary>The pop-up where a new player chooses a name before the first game.</summary>
 public sealed class Ctrl_CambiaNombre : MonoBehaviour
 {
-    public TextInput? inputNombre;
+    [Wired] public TextInput inputNombre = null!;
 
     protected internal override void OnEnable()
     {

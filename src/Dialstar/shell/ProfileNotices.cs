@@ -13,8 +13,8 @@ public sealed class ProfileNotices : MonoBehaviour
     /// <summary>How long the damaged-profile notice stays up.</summary>
     public float damagedSeconds = 12f;
 
-    public GameObject? saveNotice, damagedNotice;
-    public SetTextWithValue? damagedText;
+    [Wired] public GameObject saveNotice = null!, damagedNotice = null!;
+    [Wired] public SetTextWithValue damagedText = null!;
     /// <summary>Where the save notice sits: over the contestants on the title screen, under the header elsewhere.</summary>
     public Vector2 saveOnMenu, saveElsewhere;
 

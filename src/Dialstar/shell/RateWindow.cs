@@ -6,8 +6,8 @@ namespace Dialstar;
 /// </summary>
 public sealed class RateWindow : MonoBehaviour
 {
-    public GameObject? m_curtain, m_Window;
-    public Label? questionText;
+    [Wired] public GameObject m_curtain = null!, m_Window = null!;
+    [Wired] public Label questionText = null!;
 
     protected internal override void Update()
     {

@@ -10,8 +10,8 @@ public sealed class DebugSystem : MonoBehaviour
     public static DebugSystem? Instance => InstanceSlot<DebugSystem>.Get();
 
     public bool activate;
-    public GameObject? debugObject;
-    public Label? debugText;
+    [Wired] public GameObject debugObject = null!;
+    [Wired] public Label debugText = null!;
     public bool printVariant;
     public int debugLines;
     public int maxDebugLines = 45;

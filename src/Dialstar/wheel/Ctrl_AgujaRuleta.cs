@@ -10,7 +10,7 @@ namespace Dialstar;
 /// </summary>
 public sealed class Ctrl_AgujaRuleta : MonoBehaviour
 {
-    public AudioClip? audioGolpe;
+    [Wired] public AudioClip audioGolpe = null!;
     public Fixture? lastColl;
     public Stick? lastStick;
     public bool contactingStick;

@@ -23,22 +23,22 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
     const float NoX = -1e9f;
 
     // ---- design-time references ----
-    public Game? game;
+    [Wired] public Game game = null!;
     /// <summary>The user's figure beside the wheel; anything with SetAnimation(int, bool).</summary>
-    public Ctrl_Vestidor? avatar;
-    public Ctrl_AgujaRuleta? needleBehavior;
-    public GameObject? sticks;
+    [Wired] public Ctrl_Vestidor avatar = null!;
+    [Wired] public Ctrl_AgujaRuleta needleBehavior = null!;
+    [Wired] public GameObject sticks = null!;
     public Body? body;
     public Body? rigidNeedle;
-    public GameObject? goRuletaGira;
-    public GameObject? goAgujaGira;
-    public Label? txtAvisoTirada;
-    public Label? txtPremio;
-    public Animator? animatorLuces;
-    public GameObject? gajosSombra;
-    public Image? imgLuzGajo;
+    [Wired] public GameObject goRuletaGira = null!;
+    [Wired] public GameObject goAgujaGira = null!;
+    [Wired] public Label txtAvisoTirada = null!;
+    [Wired] public Label txtPremio = null!;
+    [Wired] public Animator animatorLuces = null!;
+    [Wired] public GameObject gajosSombra = null!;
+    [Wired] public Image imgLuzGajo = null!;
     public List<DLS_Prize> prizeList = new();
-    public AudioClip? startSpinClip, spinningClip, rythmClapsClip, audioFinRuleta;
+    [Wired] public AudioClip startSpinClip = null!, spinningClip = null!, rythmClapsClip = null!, audioFinRuleta = null!;
     public AudioClip2DArray intensityClips = new();
 
     // ---- tuning ----
@@ -96,7 +96,6 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
         physics.Build(needleMass);
         body = physics.wheel;
         rigidNeedle = physics.needle;
-        needleBehavior ??= goAgujaGira?.GetComponent<Ctrl_AgujaRuleta>();
         needleBehavior?.Attach(physics.needleFixture);
 
         stickList.Clear();

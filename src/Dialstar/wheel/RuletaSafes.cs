@@ -9,7 +9,7 @@ namespace Dialstar;
 /// </summary>
 public sealed class RuletaSafes : MonoBehaviour
 {
-    public Roulette? _ruleta;
+    [Wired] public Roulette _ruleta = null!;
     /// <summary>The arc covered, in the wheel's drawing: degrees clockwise from the wheel's +x axis.</summary>
     public float fromDeg, toDeg;
     /// <summary>Radii of the zone in canvas units from the wheel's centre.</summary>

@@ -13,8 +13,8 @@ public sealed class WheelLights : MonoBehaviour, IDrawable
     public int bulbs = 40;
     public float ringRadius = 494f;
     public float bulbRadius = 10.5f;
-    public Roulette? ruleta;
-    public GameObject? sombra;
+    [Wired] public Roulette ruleta = null!;
+    [Wired] public GameObject sombra = null!;
     public Modo modo = Modo.Espera;
     public Color lit = Color.Rgb(255, 246, 200);
     public Color glow = Color.Rgb(255, 190, 60);
