@@ -45,7 +45,7 @@ public sealed partial class Ctrl_AvatarShop
 
     public void SetFamaRel(float valAct)
     {
-        goPistaFama?.SetActive(valAct < 1);
+        goPistaFama.SetActive(valAct < 1);
         foreach (var list in new[] { lFotografos, lFans, lCartelesFans })
         {
             int n = CrowdSize(list.Count, valAct);
@@ -68,18 +68,15 @@ public sealed partial class Ctrl_AvatarShop
     {
         if (enAlfombra) return;
         // the look on the figure is kept, a random one included
-        vestidorVestidor?.GuardarAvatar();
-        goPanelVestidor?.SetActive(false);
+        vestidorVestidor.GuardarAvatar();
+        goPanelVestidor.SetActive(false);
         MostrarAlfombra(true);
-        if (vestidorAlfombra != null)
-        {
-            vestidorAlfombra.CargarAvatar();
-            // the figure starts the first time its set is switched on, and greets once it has
-            if (vestidorAlfombra.lAnimaciones == null) vestidorAlfombra.PoseWhenStarted(Ctrl_Vestidor.POSE_SALUDAR, true);
-            else vestidorAlfombra.CambiarAnimation(Ctrl_Vestidor.POSE_SALUDAR);
-        }
+        vestidorAlfombra.CargarAvatar();
+        // the figure starts the first time its set is switched on, and greets once it has
+        if (vestidorAlfombra.lAnimaciones == null) vestidorAlfombra.PoseWhenStarted(Ctrl_Vestidor.POSE_SALUDAR, true);
+        else vestidorAlfombra.CambiarAnimation(Ctrl_Vestidor.POSE_SALUDAR);
         // arriving on the carpet is a burst of flashes
-        efectosAnimator?.SetTrigger(TriggerFlash);
+        efectosAnimator.SetTrigger(TriggerFlash);
         AudioManager.Instance?.StopSound(shopMusicSource);
         shopMusicSource = null;
         crowdSource = AudioManager.Instance?.PlaySound(crowdLoop ??= GameManager.HostSounds.redCarpetCrowd, 0.7f, true);
@@ -99,16 +96,16 @@ public sealed partial class Ctrl_AvatarShop
     void MostrarAlfombra(bool on)
     {
         enAlfombra = on;
-        setAlfombra?.SetActive(on);
-        setVestidor?.SetActive(!on);
+        setAlfombra.SetActive(on);
+        setVestidor.SetActive(!on);
         ActivarCamara(on ? vCameraAlfombra : vCameraInicial);
-        bntsAlfombra?.SetActive(on);
-        bntsVestidor?.SetActive(!on);
+        bntsAlfombra.SetActive(on);
+        bntsVestidor.SetActive(!on);
         PlacaNombre?.SetActive(!on);
-        btnHome?.SetActive(!on);
-        goEstrellaAlfombra?.SetActive(on);
-        goMarcadorFama?.SetActive(!on);
-        btnSacarFoto?.SetActive(on);
+        btnHome.SetActive(!on);
+        goEstrellaAlfombra.SetActive(on);
+        goMarcadorFama.SetActive(!on);
+        btnSacarFoto.SetActive(on);
         Click();
         Ctrl_Canvas_Indicators.Instance?.Mostrar(!on, true);
         ActivarCamaras(on);
@@ -119,7 +116,7 @@ public sealed partial class Ctrl_AvatarShop
     public void ClickFoto()
     {
         if (!enAlfombra || capturando || imgFoto is { activeSelf: true }) return;
-        efectosAnimator?.SetTrigger(TriggerFlash);
+        efectosAnimator.SetTrigger(TriggerFlash);
         AudioManager.Instance?.PlaySound(GameManager.HostSounds.shutterClip, 1f, true);
         StartCoroutine(SaveScreenshot());
         _tookPicture = true;
@@ -129,12 +126,12 @@ public sealed partial class Ctrl_AvatarShop
     {
         capturando = true;
         yield return new WaitForSeconds(0.5f);
-        imgCameraRenderFoto?.SetActive(true);
+        imgCameraRenderFoto.SetActive(true);
         yield return WaitForEndOfFrame.Instance;
         var host = gameObject.host;
         var (x, y, w, h) = PhotoAlbum.WindowSquare(host.ScreenWidth, host.ScreenHeight);
         var pixels = host.ScreenCapture?.Capture(x, y, w, h);
-        imgCameraRenderFoto?.SetActive(false);
+        imgCameraRenderFoto.SetActive(false);
         capturando = false;
         if (pixels == null)
         {
@@ -143,18 +140,18 @@ public sealed partial class Ctrl_AvatarShop
         }
         pathUltimafoto = PhotoAlbum.Save(pixels, Application.persistentDataPath, host.Device.PhotosDir, host.Device.Now, host.Log, out var copy);
         copiaUltimafoto = copy;
-        if (txtArchivoFoto != null) txtArchivoFoto.text = copy != null ? Path.GetFileName(copy) : "";
+        txtArchivoFoto.text = copy != null ? Path.GetFileName(copy) : "";
         if (fotoTexture is IDisposable old) old.Dispose();
         fotoTexture = host.Graphics.CreateTexture(pixels);
-        if (imgDentroFoto != null) imgDentroFoto.sprite = Sprite.FromTexture(fotoTexture, "photo");
-        goCopiado?.gameObject.SetActive(false);
-        imgFoto?.SetActive(true);
+        imgDentroFoto.sprite = Sprite.FromTexture(fotoTexture, "photo");
+        goCopiado.gameObject.SetActive(false);
+        imgFoto.SetActive(true);
     }
 
     public void CerrarFoto()
     {
-        imgFoto?.SetActive(false);
-        efectosAnimator?.SetTrigger(TriggerQuitarFoto);
+        imgFoto.SetActive(false);
+        efectosAnimator.SetTrigger(TriggerQuitarFoto);
         Click();
     }
 
@@ -171,7 +168,7 @@ public sealed partial class Ctrl_AvatarShop
             CerrarFoto();
             return;
         }
-        if (txtArchivoFoto != null && copiaUltimafoto != null) txtArchivoFoto.text = copiaUltimafoto;
+        if (copiaUltimafoto != null) txtArchivoFoto.text = copiaUltimafoto;
         Click();
     }
 
@@ -180,7 +177,7 @@ public sealed partial class Ctrl_AvatarShop
     {
         _sharedPicture = true;
         gameObject.host.Device.CopyToClipboard(GameTextsContainer.T("share_text"));
-        goCopiado?.Show();
+        goCopiado.Show();
         Click();
     }
 }

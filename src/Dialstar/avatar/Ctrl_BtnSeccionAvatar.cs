@@ -15,7 +15,6 @@ public sealed class Ctrl_BtnSeccionAvatar : MonoBehaviour
     public void SetSeleccionado(bool on)
     {
         seleccionado = on;
-        if (fondo == null) return;
         fondo.color = on ? sFondoSelect : sFondoNormal;
         fondo.gradientBottom = on ? sFondoSelectBottom : sFondoNormalBottom;
         fondo.outlineColor = on ? Color.white : Color.Rgb(255, 255, 255, 60);

@@ -11,13 +11,13 @@ public sealed class Ctrl_ColorElementoAvatar : MonoBehaviour
     public void SetColor(Color c)
     {
         color = c;
-        if (img != null) img.color = c;
+        img.color = c;
     }
 
     public void SetSeleccionado(bool on)
     {
         seleccionado = on;
-        pSeleccionado?.SetActive(on);
+        pSeleccionado.SetActive(on);
         transform.localScale = on ? new Vector2(1.12f, 1.12f) : Vector2.One;
     }
 }

@@ -22,13 +22,10 @@ public sealed class Ctrl_ElementoAvatar : MonoBehaviour
 
     public void ActualizarEstado()
     {
-        goFondoSelect?.SetActive(seleccionado);
-        goTickSelect?.SetActive(seleccionado);
-        if (marco != null)
-        {
-            marco.outlineColor = seleccionado ? Scenes.Theme.Gold : Color.Rgb(255, 255, 255, 50);
-            marco.outlineWidth = seleccionado ? 7 : 4;
-        }
-        if (imgElemento != null) imgElemento.color = Color.white;
+        goFondoSelect.SetActive(seleccionado);
+        goTickSelect.SetActive(seleccionado);
+        marco.outlineColor = seleccionado ? Scenes.Theme.Gold : Color.Rgb(255, 255, 255, 50);
+        marco.outlineWidth = seleccionado ? 7 : 4;
+        imgElemento.color = Color.white;
     }
 }

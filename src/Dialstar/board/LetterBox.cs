@@ -29,7 +29,7 @@ public sealed class LetterBox : MonoBehaviour
     public void SetLetter(string letter)
     {
         letter_ = letter;
-        if (letterText != null) letterText.text = letter;
+        letterText.text = letter;
     }
 
     public string GetLetter() => letter_;

@@ -29,7 +29,7 @@ public sealed class Panel : MonoBehaviour
     public PanelStatus state_ = PanelStatus.DISABLED;
     bool puttingOn_;
 
-    Plato? plato => game_?.plato;
+    Plato? plato => game_.plato;
 
     protected internal override void OnEnable() => AssignLetterBoxes();
 
@@ -41,7 +41,7 @@ public sealed class Panel : MonoBehaviour
         {
             if (Array.IndexOf(SeparatorCells, k) >= 0)
             {
-                separatorTemplate?.Instantiate(letterBoxContainer);
+                separatorTemplate.Instantiate(letterBoxContainer);
                 continue;
             }
             int start = Array.IndexOf(RowStartCells, k);
@@ -52,7 +52,7 @@ public sealed class Panel : MonoBehaviour
                 letterBoxes_[row] = new LetterBox[PanelLayout.RowCapacities[row]];
                 letterBoxes3D_[row] = new LetterBox?[PanelLayout.RowCapacities[row]];
             }
-            var cell = letterBoxTemplate?.Instantiate(letterBoxContainer);
+            var cell = letterBoxTemplate.Instantiate(letterBoxContainer);
             var box = cell?.GetComponent<LetterBox>();
             if (box != null) letterBoxes_[row][pos] = box;
             pos++;
@@ -71,7 +71,6 @@ public sealed class Panel : MonoBehaviour
 
     void CleanLetterPanel()
     {
-        if (letterBoxContainer == null) return;
         foreach (var child in letterBoxContainer.Children.ToArray())
         {
             // Hidden at once so the grid lays out only the new cells before the old ones go at frame end.
@@ -118,7 +117,7 @@ public sealed class Panel : MonoBehaviour
         puttingOn_ = putOn;
         var texts = putOn ? paneltexts_ : null;
         string subject = texts?[0] ?? "";
-        if (subjectText != null) subjectText.text = subject;
+        subjectText.text = subject;
         plato?.SetTextSubject(subject);
         if (texts != null) BoardHooks.Current.startPanelReporter?.Invoke(GetPanelText());
 

@@ -19,6 +19,6 @@ public sealed class PanelBackgroundSize : MonoBehaviour
         transform.SetWidth(minWidth + n * (maxWidth - minWidth));
         // The layout values count upwards; the canvas counts downwards.
         transform.anchoredPosition = new Vector2(0, -(minBgPosY + n * (maxBgPosY - minBgPosY)));
-        if (panelRT != null) panelRT.anchoredPosition = new Vector2(0, -(minPanelPosY + n * (maxPanelPosY - minPanelPosY)));
+        panelRT.anchoredPosition = new Vector2(0, -(minPanelPosY + n * (maxPanelPosY - minPanelPosY)));
     }
 }

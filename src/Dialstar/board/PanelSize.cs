@@ -31,7 +31,6 @@ public sealed class PanelSize : MonoBehaviour
         float aspect = img?.sprite?.aspect ?? transform.width / Math.Max(1f, transform.height);
         transform.SetSizeWithCurrentAnchors(width, width / aspect);
 
-        if (grid == null) return;
         float cw = minCellWidth + n * (maxCellWidth - minCellWidth);
         float sp = minSpacingX + n * (maxSpacingX - minSpacingX);
         grid.cellSize = new Vector2(cw, cw * cellAR);

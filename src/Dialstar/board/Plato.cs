@@ -20,7 +20,6 @@ public sealed class Plato : MonoBehaviour
     public void AssignLetterBoxes()
     {
         for (int r = 0; r < 4; r++) letterBoxes3D_[r] = new LetterBox?[PanelLayout.RowCapacities[r]];
-        if (letterGrid == null) return;
         int row = 0, pos = 0;
         for (int k = 0; k < letterGrid.childCount && row < 4; k++)
         {
@@ -54,7 +53,7 @@ public sealed class Plato : MonoBehaviour
 
     public void SetTextSubject(string text)
     {
-        if (subjectText != null) subjectText.text = text;
+        subjectText.text = text;
     }
 
     /// <summary>None: all blank; one: on every screen; two: screens 0 and 1; three or more: one each.</summary>
@@ -79,7 +78,7 @@ public sealed class Plato : MonoBehaviour
 
     public void EnableRuletaRotator(bool enable)
     {
-        if (ruletaRotator != null) ruletaRotator.enabled = enable;
+        ruletaRotator.enabled = enable;
     }
 
     /// <summary>The winner camera's target moves sideways to the contestant's figure.</summary>

@@ -61,7 +61,7 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
 
     public void Iniciar(string nombreBot, Color colorBot, string sAvatarBot, int dineroBot, int comodinesBot)
     {
-        panelView?.SetDatos(nombreBot, colorBot, CharacterProfilePicGenerator.Instance?.GetProfilePicSprite(sAvatarBot));
+        panelView.SetDatos(nombreBot, colorBot, CharacterProfilePicGenerator.Instance?.GetProfilePicSprite(sAvatarBot));
         dineroConcursante = dineroBot;
         numComodinesConcursante = comodinesBot;
 
@@ -143,7 +143,7 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
         int h = LetrasPorMostrar();
         bool success = nivel + 3 * intentosResolver - 5 * h + 50 >= r;
         intentosResolver++;
-        goResolver?.SetDatos(success, G);
+        goResolver.SetDatos(success, G);
     }
 
     /// <summary>A right solve: every hidden box is queued and the match shows the panel won.</summary>
@@ -194,7 +194,7 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
         vocalesFaltan.Remove(vowel);
         int n = numLetraVecesAparece(vowel);
         DebugSystem.Print("IA : Compro vocal-> " + vowel);
-        goComprarVocal?.SetDatos(vowel, n);
+        goComprarVocal.SetDatos(vowel, n);
         var g = G;
         g?.SetLetterUsed(vowel.ToUpperInvariant());
         if (n == 0)
@@ -247,7 +247,7 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
         premioAct = num;
         if (num < 0)
         {
-            goTirarRuleta?.SetDatos(num, "", -1);
+            goTirarRuleta.SetDatos(num, "", -1);
             return;
         }
         var consonant = ElegirLetra(consonantesFaltan);
@@ -260,7 +260,7 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
         DebugSystem.Print("IA : Pido consonante -> " + consonant);
         consonantesFaltan.Remove(consonant);
         int n = numLetraVecesAparece(consonant);
-        goTirarRuleta?.SetDatos(premioAct, consonant, n);
+        goTirarRuleta.SetDatos(premioAct, consonant, n);
         var g = G;
         if (n == 0)
         {
@@ -341,7 +341,7 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
         DebugSystem.Print("IA : Gasto comodin-> ");
         numComodinesConcursante--;
         G?.UseWildcard(true);
-        goUsarComodin?.Usar();
+        goUsarComodin.Usar();
     }
 
     public void GanarTablero()

@@ -30,40 +30,35 @@ public sealed class IA_PanelConcursante : MonoBehaviour
     /// <summary>Name and seat colour, with a portrait picture or none (the silhouette).</summary>
     public void SetDatos(string nombre, Color color, Sprite? retrato = null)
     {
-        if (txtNombreBot != null) txtNombreBot.text = nombre;
-        if (imgBackground != null) imgBackground.color = color;
-        if (circuloColor != null) circuloColor.color = color;
+        txtNombreBot.text = nombre;
+        imgBackground.color = color;
+        circuloColor.color = color;
         SetRetrato(retrato);
     }
 
     public void SetRetrato(Sprite? retrato)
     {
         ClearRetratoObject();
-        if (_characterFace != null)
-        {
-            _characterFace.sprite = retrato;
-            _characterFace.gameObject.SetActive(retrato != null);
-        }
-        goSilueta?.SetActive(retrato == null);
+        _characterFace.sprite = retrato;
+        _characterFace.gameObject.SetActive(retrato != null);
+        goSilueta.SetActive(retrato == null);
     }
 
     /// <summary>A portrait that is an object: it is placed in the portrait circle, filling it.</summary>
     public void SetRetrato(GameObject retrato)
     {
         ClearRetratoObject();
-        _characterFace?.gameObject.SetActive(false);
-        goSilueta?.SetActive(false);
-        if (goRetratoHolder == null) return;
+        _characterFace.gameObject.SetActive(false);
+        goSilueta.SetActive(false);
         retrato.SetParent(goRetratoHolder);
         retrato.transform.Stretch();
     }
 
     void ClearRetratoObject()
     {
-        if (goRetratoHolder == null) return;
         foreach (var c in goRetratoHolder.Children.ToArray()) GameObject.Destroy(c);
     }
 
-    public void Mostrar() => animator?.SetTrigger("mostrar");
-    public void Ocultar() => animator?.SetTrigger("ocultar");
+    public void Mostrar() => animator.SetTrigger("mostrar");
+    public void Ocultar() => animator.SetTrigger("ocultar");
 }

@@ -13,13 +13,13 @@ public sealed class IA_Resolver : IA_Display
     /// Starts the match's solved-panel routine for a computer contestant: every hidden box is
     /// queued for showing and the routine runs. Wired by whoever owns the match.
     /// </summary>
-    [Wired] public Action<Game?> iniciarPanelResuelto = null!;
+    public Action<Game?>? iniciarPanelResuelto;
 
     public void SetDatos(bool acertar, Game? game)
     {
         acertado = acertar;
-        goAcertar?.SetActive(acertar);
-        goFallar?.SetActive(!acertar);
+        goAcertar.SetActive(acertar);
+        goFallar.SetActive(!acertar);
         Encender(duracion);
         if (acertar) iniciarPanelResuelto?.Invoke(game);
     }

@@ -41,11 +41,10 @@ public sealed class IA_TirarRuleta : IA_Display
 
         if (r <= 0)
         {
-            if (goGajo != null)
-                goGajo.color = r == BANKRUPT ? colorBancarrota
-                    : r == LOST_TURN ? colorPierdeTurno : colorComodin;
-            On(txtGajo1?.gameObject, false);
-            On(txtGajo2?.gameObject, false);
+            goGajo.color = r == BANKRUPT ? colorBancarrota
+                : r == LOST_TURN ? colorPierdeTurno : colorComodin;
+            On(txtGajo1.gameObject, false);
+            On(txtGajo2.gameObject, false);
             On(goLetra, false);
         }
         else
@@ -58,7 +57,7 @@ public sealed class IA_TirarRuleta : IA_Display
                 l.gameObject.SetActive(true);
             }
             On(goLetra, true);
-            if (goGajo != null && lColoresGajos.Count > 0) goGajo.color = lColoresGajos[Random.Range(0, lColoresGajos.Count)];
+            if (lColoresGajos.Count > 0) goGajo.color = lColoresGajos[Random.Range(0, lColoresGajos.Count)];
         }
 
         if (r < 0)

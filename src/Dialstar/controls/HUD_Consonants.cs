@@ -35,8 +35,7 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
         SetView(checkingCG, 0, false);
         SetTitleText();
         var letters = GameDataManager.Instance?.GetLetters(true) ?? new List<string>();
-        if (rowContainer != null && rowTemplate != null && keyTemplate != null)
-            keys = PickerKeys.Build(rowContainer, rowTemplate, keyTemplate, letters, l => G?.IsLetterUsed(l) ?? false, this);
+        keys = PickerKeys.Build(rowContainer, rowTemplate, keyTemplate, letters, l => G?.IsLetterUsed(l) ?? false, this);
         selectedKeyIndex = -1;
         EnableAcceptButton(false);
         if (PlayerPrefs.GetInt(PrefKeys.HandConsonants, 0) == 0) _handTutorial = StartCoroutine(HandRoutine());
@@ -52,7 +51,6 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
 
     public void SetTitleText()
     {
-        if (titleText == null) return;
         titleText.text = forComodin_
             ? GameTextsContainer.T("choose_consonant_comodin")
             : GameTextsContainer.T("choose_consonant") + " (" + (G?.rouletteResult.value ?? 0) + " $)";
@@ -78,8 +76,8 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
         if (selectedKeyIndex < 0 || selectedKeyIndex >= keys.Count) return;
         AudioManager.Instance?.PlayClick();
         if (selectingCG != null) { selectingCG.blocksRaycasts = false; selectingCG.interactable = false; }
-        if (selectedLetterText != null) selectedLetterText.text = keys[selectedKeyIndex].letter_;
-        if (selectedLetterImage != null) selectedLetterImage.color = Color.white;
+        selectedLetterText.text = keys[selectedKeyIndex].letter_;
+        selectedLetterImage.color = Color.white;
         StartCoroutine(CheckRoutine(keys[selectedKeyIndex].letter_));
     }
 
@@ -127,6 +125,6 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
             int k = keys.FindIndex(x => x.letter_ == l && x.status_ != KeyStatus.DISABLED);
             if (k >= 0) PressKey(k);
         }
-        if (KeyDown(Key.Enter) && acceptButton != null && acceptButton.interactable) PressAcceptButton();
+        if (KeyDown(Key.Enter) && acceptButton.interactable) PressAcceptButton();
     }
 }

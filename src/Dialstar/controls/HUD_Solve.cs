@@ -37,8 +37,7 @@ public sealed class HUD_Solve : MonoBehaviour, iKeyAction
         HUD_Consonants.SetView(checkingCG, 0, false);
         SetTitleText();
         var letters = GameDataManager.Instance?.GetLetters(false) ?? new List<string>();
-        if (rowContainer != null && rowTemplate != null && keyTemplate != null)
-            keys = PickerKeys.Build(rowContainer, rowTemplate, keyTemplate, letters, l => G?.IsLetterUsed(l) ?? false, this);
+        keys = PickerKeys.Build(rowContainer, rowTemplate, keyTemplate, letters, l => G?.IsLetterUsed(l) ?? false, this);
         EnableEraseButton(false);
         EnableCheckButton(false);
         checking = false;
@@ -50,7 +49,7 @@ public sealed class HUD_Solve : MonoBehaviour, iKeyAction
 
     public void SetTitleText()
     {
-        if (titleText != null) titleText.text = GameTextsContainer.T("solve_panel");
+        titleText.text = GameTextsContainer.T("solve_panel");
     }
 
     public void EnableEraseButton(bool enable) => PickerKeys.EnableButton(eraseButton, enable);

@@ -45,7 +45,7 @@ public sealed class HUD_Vowels : MonoBehaviour
 
     public void SetTitleText()
     {
-        if (titleText != null) titleText.text = GameTextsContainer.T("choose_vowel") + " (" + Game.VOWEL_PRICE + " $)";
+        titleText.text = GameTextsContainer.T("choose_vowel") + " (" + Game.VOWEL_PRICE + " $)";
     }
 
     public void EnableAcceptButton(bool enable) => PickerKeys.EnableButton(acceptButton, enable);
@@ -70,8 +70,8 @@ public sealed class HUD_Vowels : MonoBehaviour
         AudioManager.Instance?.PlayClick();
         G?.PayForVowel(false);
         if (selectingCG != null) { selectingCG.blocksRaycasts = false; selectingCG.interactable = false; }
-        if (selectedLetterText != null) selectedLetterText.text = key.letter_;
-        if (selectedLetterImage != null) selectedLetterImage.color = Color.white;
+        selectedLetterText.text = key.letter_;
+        selectedLetterImage.color = Color.white;
         StartCoroutine(CheckRoutine(key.letter_));
     }
 
@@ -116,6 +116,6 @@ public sealed class HUD_Vowels : MonoBehaviour
             int k = Array.FindIndex(keys, x => x != null && x.letter_ == l && x.status_ != KeyStatus.DISABLED);
             if (k >= 0) PressKey(k);
         }
-        if (KeyDown(Key.Enter) && acceptButton != null && acceptButton.interactable) PressAcceptButton();
+        if (KeyDown(Key.Enter) && acceptButton.interactable) PressAcceptButton();
     }
 }

@@ -25,6 +25,6 @@ public sealed class VowelKey : MonoBehaviour
 
     public void PressKey()
     {
-        if (status_ != KeyStatus.DISABLED) hud_vowels?.PressKey(index_);
+        if (status_ != KeyStatus.DISABLED) hud_vowels.PressKey(index_);
     }
 }

@@ -49,8 +49,8 @@ public partial class Game
 
     public void ClickSkipIntro()
     {
-        bSkipIntro?.SetActive(false);
-        directorIntro?.Stop();
+        bSkipIntro.SetActive(false);
+        directorIntro.Stop();
         animator_?.SetTrigger("NewRound");
     }
 

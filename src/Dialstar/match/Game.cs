@@ -109,7 +109,7 @@ public partial class Game : MonoBehaviour
             enterMusicAS = am.PlayManualSound(gm.enterGameMusic, null, 1f);
             enterAudienceAS = am.PlayManualSound(gm.enterGameAudience, null, 1f);
         }
-        if (plato != null) foreach (var t in plato.tarimas) t?.EnableAtrilLight(true);
+        foreach (var t in plato.tarimas) t?.EnableAtrilLight(true);
         AnalyticsEventsLauncher.Instance?.start_game(PlayerPrefs.GetInt(PrefKeys.PP_Level_______________, 1));
         Invoke(TurnPublic, 0.1f);
     }
@@ -124,7 +124,7 @@ public partial class Game : MonoBehaviour
     {
         round = 0;
         InitHUDS();
-        plato?.SetTextsPantallas(new[] { GameTextsContainer.T("welcome") }, false);
+        plato.SetTextsPantallas(new[] { GameTextsContainer.T("welcome") }, false);
         if (assignSeats) AssignSeats();
         turnIndex_ = 0;
         SetNewPanelParams();
@@ -169,7 +169,7 @@ public partial class Game : MonoBehaviour
                 ? GameManager.Instance?.userInfo_?.userName_ ?? GameTextsContainer.T("default_username")
                 : GetNotRepeatedRandomName(out gender);
             players_.Add(new DLS_Player(name));
-            var figure = plato != null && plato.playerSkeletons.Length > seat ? plato.playerSkeletons[seat] : null;
+            var figure = plato.playerSkeletons.Length > seat ? plato.playerSkeletons[seat] : null;
             if (figure != null)
             {
                 figure.esPlayer1 = seat == userPlayerIndex;
@@ -187,12 +187,11 @@ public partial class Game : MonoBehaviour
     IEnumerator GenerateCharacterProfilePics()
     {
         for (int i = 0; i < 3; i++) yield return WaitForEndOfFrame.Instance;
-        if (plato == null) yield break;
         foreach (var f in plato.playerSkeletons)
             if (f != null) CharacterProfilePicGenerator.Instance?.GenerateProfilePicture(f.ObtStringAvatar());
     }
 
-    public Tarima? Tarima(int seat) => plato != null && plato.tarimas.Length > seat ? plato.tarimas[seat] : null;
+    public Tarima? Tarima(int seat) => plato.tarimas.Length > seat ? plato.tarimas[seat] : null;
 
     /// <summary>
     /// A name for a computer seat that nobody at the table has. The redraw is bounded: after many misses
@@ -228,7 +227,7 @@ public partial class Game : MonoBehaviour
 
     public void SetPanel()
     {
-        if (panel != null) letrasRestantes = panel.SetPanel();
+        letrasRestantes = panel.SetPanel();
     }
 
     public IEnumerator InitTurn(bool fromDirector)
@@ -257,7 +256,7 @@ public partial class Game : MonoBehaviour
         var ia = HudComponent<IA_Concursante>(DLS_HUDS.HUD_IA);
         if (ia == null) { ChangeTurn(); yield break; }
         var p = turnPlayer;
-        var figure = plato != null && plato.playerSkeletons.Length > turnIndex_ ? plato.playerSkeletons[turnIndex_] : null;
+        var figure = plato.playerSkeletons.Length > turnIndex_ ? plato.playerSkeletons[turnIndex_] : null;
         ia.Iniciar(p.name_, coloresTarimas[turnIndex_], figure?.ObtStringAvatar() ?? "", p.panelMoney_, p.comodinAmount_);
         ia.IniciarTurno();
     }
@@ -457,12 +456,12 @@ public partial class Game : MonoBehaviour
 
     public void ShowPlayerInTarima(bool show)
     {
-        if (plato != null && plato.playerSkeletons.Length > userPlayerIndex)
+        if (plato.playerSkeletons.Length > userPlayerIndex)
             plato.playerSkeletons[userPlayerIndex]?.gameObject.SetActive(show);
     }
 
     public void SetStageAvatarAnimation(int[] playerIndexes, int animationIndex, bool cambiarSolo)
-        => plato?.SetAvatarAnimation(playerIndexes, animationIndex, cambiarSolo);
+        => plato.SetAvatarAnimation(playerIndexes, animationIndex, cambiarSolo);
 
     /// <summary>
     /// Stops every sound that belongs to the game: the thinking and entrance music, the pickers' and the

@@ -28,7 +28,7 @@ public sealed class GameStageEvents : MonoBehaviour
         if (g == null) return;
         for (int i = 0; i < 3; i++) g.Tarima(i)?.EnableAtrilLight(false);
         var text = StageScreenText(Game.NumberOfPanels(), g.round);
-        if (text != null) g.plato?.SetTextsPantallas(new[] { text }, true);
+        if (text != null) g.plato.SetTextsPantallas(new[] { text }, true);
         AudioManager.Instance?.PlaySound(GameManager.Instance?.RoundChangeClip, true);
     }
 
@@ -92,7 +92,7 @@ public sealed class GameStageEvents : MonoBehaviour
     public void Ganar()
     {
         G?.animator_?.SetTrigger("Ganar");
-        botHome?.SetActive(false);
-        goComodines?.SetActive(false);
+        botHome.SetActive(false);
+        goComodines.SetActive(false);
     }
 }

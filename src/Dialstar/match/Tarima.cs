@@ -17,21 +17,21 @@ public sealed class Tarima : MonoBehaviour
     {
         body ??= GetComponent<Image>();
         SetEnabled(false);
-        if (panelMoneyTxt != null) panelMoneyTxt.text = "";
-        if (gameMoneyTxt != null) gameMoneyTxt.text = "";
-        if (nameTxt != null) nameTxt.text = "";
+        panelMoneyTxt.text = "";
+        gameMoneyTxt.text = "";
+        nameTxt.text = "";
     }
 
     public void SetEnabled(bool b)
     {
-        spotlight?.SetActive(b);
+        spotlight.SetActive(b);
         isEnabled_ = b;
         EnableAtrilLight(b);
     }
 
     public void EnableAtrilLight(bool b)
     {
-        if (atril != null) atril.color = atrilMaterials[b ? 1 : 0];
+        atril.color = atrilMaterials[b ? 1 : 0];
         if (body != null) body.color = tarimaMaterials[b ? 1 : 0];
     }
 

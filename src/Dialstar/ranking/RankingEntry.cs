@@ -31,26 +31,20 @@ public sealed class RankingEntry : MonoBehaviour
     {
         isPlayer = isPLayer;
         this.ranking = ranking;
-        backgroundObject?.SetActive(isPLayer);
+        backgroundObject.SetActive(isPLayer);
         bool medal = ranking is >= 1 and <= 3 && medals.Length >= ranking;
-        medalObject?.SetActive(medal);
-        if (rankText != null)
-        {
-            rankText.color = medal && medalTextColors.Length >= ranking ? medalTextColors[ranking - 1] : Color.white;
-            rankText.text = ranking.ToString(CultureInfo.InvariantCulture);
-        }
-        if (medal && medalImage != null) medalImage.sprite = medals[ranking - 1];
+        medalObject.SetActive(medal);
+        rankText.color = medal && medalTextColors.Length >= ranking ? medalTextColors[ranking - 1] : Color.white;
+        rankText.text = ranking.ToString(CultureInfo.InvariantCulture);
+        if (medal) medalImage.sprite = medals[ranking - 1];
 
         var gm = GameManager.Instance;
         var eco = gm?.economy_;
         avatarString = isPLayer ? UserLook(gm, dbEntry.Avatar) : dbEntry.Avatar;
-        if (nameText != null)
-            nameText.text = isPLayer ? RankingRowRules.CleanName(gm?.userInfo_?.userName_ ?? dbEntry.Name) : dbEntry.Name;
+        nameText.text = isPLayer ? RankingRowRules.CleanName(gm?.userInfo_?.userName_ ?? dbEntry.Name) : dbEntry.Name;
         var levelWord = GameTextsContainer.Instance?.GetText("level_low") ?? "Level";
-        if (leveltext != null)
-            leveltext.text = levelWord + " " + (isPLayer && eco != null ? eco.GetLevel().ToString(CultureInfo.InvariantCulture) : dbEntry.Level);
-        if (popText != null)
-            popText.text = isPLayer && eco != null ? eco.GetPopularity().ToString(CultureInfo.InvariantCulture) : dbEntry.Popularity;
+        leveltext.text = levelWord + " " + (isPLayer && eco != null ? eco.GetLevel().ToString(CultureInfo.InvariantCulture) : dbEntry.Level);
+        popText.text = isPLayer && eco != null ? eco.GetPopularity().ToString(CultureInfo.InvariantCulture) : dbEntry.Popularity;
     }
 
     /// <summary>
@@ -74,9 +68,9 @@ public sealed class RankingEntry : MonoBehaviour
     /// </summary>
     public void ShowInView(bool visible, CharacterProfilePicGenerator? maker)
     {
-        if (body != null && body.activeSelf != visible) body.SetActive(visible);
-        if (figure != null && figure.activeSelf != visible) figure.SetActive(visible);
-        if (visible && portrait != null && portrait.sprite == null && avatarString.Length > 0 && maker?.GetProfilePicSprite(avatarString) is { } s)
+        if (body.activeSelf != visible) body.SetActive(visible);
+        if (figure.activeSelf != visible) figure.SetActive(visible);
+        if (visible && portrait.sprite == null && avatarString.Length > 0 && maker?.GetProfilePicSprite(avatarString) is { } s)
         {
             portrait.sprite = s;
             portrait.enabled = true;

@@ -55,8 +55,7 @@ public sealed class Ctrl_CofreRuleta : MonoBehaviour
 
     void Mostrar()
     {
-        animator?.SetTrigger("partidas" + numPartidas.ToString(CultureInfo.InvariantCulture));
-        if (txtProgreso == null) return;
+        animator.SetTrigger("partidas" + numPartidas.ToString(CultureInfo.InvariantCulture));
         txtProgreso.text = numPartidas >= maxPartidas
             ? GameTextsContainer.T("chest_full")
             : maxPartidas - numPartidas == 1 ? GameTextsContainer.T("chest_progress_one")

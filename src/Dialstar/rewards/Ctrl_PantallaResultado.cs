@@ -76,7 +76,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         if (datosIniciados) return;
         IniciarDatos();
         // the chest only shows progress: its claim control stays dimmed
-        if (goReclamarRuletaCofre != null) goReclamarRuletaCofre.alpha = 0.4f;
+        goReclamarRuletaCofre.alpha = 0.4f;
     }
 
     static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
@@ -92,7 +92,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     void ShowExp(int exp, int t)
     {
         Set(txtExpAct, Num(exp) + " / " + Num(t));
-        if (imgBarraExp != null) imgBarraExp.fillAmount = t > 0 ? exp / (float)t : 0f;
+        imgBarraExp.fillAmount = t > 0 ? exp / (float)t : 0f;
     }
 
     public void IniciarDatos()
@@ -120,7 +120,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         Set(txtNivelAct, Num(nivelAct));
         Set(txtExpGanada, Plus(expGanada));
         ShowExp(expAnt, t);
-        particulasLevelUp?.SetActive(false);
+        particulasLevelUp.SetActive(false);
 
         Set(txtNombreUsuario, PlayerPrefs.GetString(PrefKeys.PP_UserName____________, GameManager.Instance?.userInfo_?.userName_ ?? ""));
 
@@ -144,7 +144,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         Play(audioSumando);
     }
 
-    public void AvanzarCofreRuleta() => cofreRuleta?.Avanzar();
+    public void AvanzarCofreRuleta() => cofreRuleta.Avanzar();
 
     protected internal override void Update()
     {
@@ -166,7 +166,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
             {
                 float resto = tSumando - (tNivelSubido - tInicioSumas);
                 int s = resto > 0 ? (int)MathF.Floor((now - tNivelSubido) / resto * expGanada) : expGanada;
-                particulasLevelUp?.SetActive(true);
+                particulasLevelUp.SetActive(true);
                 ShowExp(s, t);
             }
         }
@@ -214,7 +214,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         eco.SetExp(exp);
         eco.SetLevel(level);
         if (level > nivelAct) AnalyticsEventsLauncher.Instance?.level_up(level);
-        cofreRuleta?.GuardarPaso();
+        cofreRuleta.GuardarPaso();
     }
 
     /// <summary>Shows the rating prompt when it has never been shown; true when it was opened.</summary>

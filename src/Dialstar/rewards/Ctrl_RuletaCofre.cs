@@ -66,7 +66,7 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
         if (_prizes.Count != ChestPrizeTable.PrizeCount)
         {
             Debug.LogError("Prize chest wheel: it needs " + ChestPrizeTable.PrizeCount + " prizes and has " + _prizes.Count + "; it closes without a spin");
-            btnGirar?.SetActive(false);
+            btnGirar.SetActive(false);
             StartCoroutine(Cerrar());
             return;
         }
@@ -178,17 +178,14 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
     public void Spin(int index)
     {
         if (!usable || dandoVueltas || _currentPrize != null) return;
-        btnGirar?.SetActive(false);
+        btnGirar.SetActive(false);
         dandoVueltas = true;
         prizeIndex = index;
         _currentPrize = _prizes[index];
         velRotacion = StartSpeed(index);
-        if (_finalPrizeIcon != null)
-        {
-            _finalPrizeIcon.sprite = SpriteOf(_currentPrize.RewardType);
-            _finalPrizeIcon.transform.localScale = _currentPrize.RewardType == RewardType.Money ? new Vector2(1.1f, 1.1f) : Vector2.One;
-        }
-        if (_finalPrizeText != null) _finalPrizeText.text = "x" + _currentPrize.RewardValue.ToString(CultureInfo.InvariantCulture);
+        _finalPrizeIcon.sprite = SpriteOf(_currentPrize.RewardType);
+        _finalPrizeIcon.transform.localScale = _currentPrize.RewardType == RewardType.Money ? new Vector2(1.1f, 1.1f) : Vector2.One;
+        _finalPrizeText.text = "x" + _currentPrize.RewardValue.ToString(CultureInfo.InvariantCulture);
         // the ratchet belongs to the turning: it starts with the spin, not while the wheel waits
         loopSource = AudioManager.Instance?.PlaySound(ruletaLoop, 1f, true);
         if (loopSource != null) loopSource.loop = true;
@@ -200,7 +197,7 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
         _prizeCollected = true;
         var prize = _currentPrize!;
         bool enMenu = SceneManager.activeSceneName == GameManager.MENU_SCENE_NAME;
-        goPremio?.GetComponent<Animator>()?.SetTrigger("cobrar");
+        goPremio.GetComponent<Animator>()?.SetTrigger("cobrar");
         Pay(prize);
         AnalyticsEventsLauncher.Instance?.roulette(prize.Item, enMenu);
         if (audioSumando != null) AudioManager.Instance?.PlaySound(audioSumando, 1f, true);
@@ -240,7 +237,7 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
     {
         float dt = Time.deltaTime;
         if (dandoVueltas) Turn(dt);
-        if (goBrilloRotatorio != null) goBrilloRotatorio.transform.localRotation += velBrilloRotatorio * dt;
+        goBrilloRotatorio.transform.localRotation += velBrilloRotatorio * dt;
 
         if (!usable) return;
         if (KeyDown(Key.Enter) || KeyDown(Key.Space))
@@ -259,16 +256,16 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
         float step = v > dv ? (v - dv / 2) * dt : v * v / (2 * restaVelRotacion);
         turned += step;
         velRotacion = v - dv;
-        if (imgRuleta != null) imgRuleta.localRotation = turned % 360f;
-        if (pointer != null) pointer.localRotation = PointerKick(turned);
+        imgRuleta.localRotation = turned % 360f;
+        pointer.localRotation = PointerKick(turned);
         if (loopSource != null) loopSource.pitch = 0.5f + 0.5f * Math.Clamp(velRotacion / velIniRotacion, 0f, 1f);
         if (velRotacion > 0) return;
 
         velRotacion = 0;
         dandoVueltas = false;
-        btnOk?.SetActive(true);
-        goPremio?.SetActive(true);
-        goParticulas?.SetActive(true);
+        btnOk.SetActive(true);
+        goPremio.SetActive(true);
+        goParticulas.SetActive(true);
         if (audioPremio != null) AudioManager.Instance?.PlaySound(audioPremio, 1f, true);
         AudioManager.Instance?.StopSound(loopSource);
         loopSource = null;
@@ -277,9 +274,9 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
     /// <summary>Waits, fades the pop-up out, stops its tweens and destroys it.</summary>
     public IEnumerator Cerrar()
     {
-        if (btnOk?.GetComponent<Button>() is { } ok) ok.interactable = false;
+        if (btnOk.GetComponent<Button>() is { } ok) ok.interactable = false;
         yield return new WaitForSeconds(0.6f);
-        _canvasGroup?.DOFade(0f, 0.2f);
+        _canvasGroup.DOFade(0f, 0.2f);
         yield return new WaitForSeconds(0.25f);
         foreach (var go in gameObject.SelfAndDescendants())
         {

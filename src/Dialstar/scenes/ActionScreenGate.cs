@@ -12,7 +12,7 @@ public sealed class ActionScreenGate : MonoBehaviour
 
     protected internal override void Awake() => cg = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
 
-    bool Showing => panel != null && panel.Displays.Any(d => d.gameObject.activeSelf);
+    bool Showing => panel.Displays.Any(d => d.gameObject.activeSelf);
 
     protected internal override void OnEnable()
     {

@@ -8,7 +8,7 @@ public sealed class KeyPress : MonoBehaviour
 
     protected internal override void Update()
     {
-        if (button != null && KeyDown(key) && button.IsInteractable())
+        if (KeyDown(key) && button.IsInteractable())
             button.Click();
     }
 }

@@ -22,25 +22,23 @@ public sealed class ResultsPlaceView : MonoBehaviour
 
     protected internal override void OnEnable()
     {
-        if (ctrl == null) return;
         int p = Math.Clamp(ctrl.puesto, 1, 3);
-        if (medal != null) medal.color = MetalFor(p);
-        if (medalNumber != null) medalNumber.text = p.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        placeCaption?.CheckAndChangeText("place_" + p.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        confetti?.SetActive(p == 1);
-        if (rays?.GetComponent<Graphic>() is { } g) g.color = MetalFor(p).WithAlpha(p == 1 ? 0.55f : 0.3f);
-        if (fameGain != null) fameGain.color = ctrl.famaGanada < 0 ? Color.Rgb(255, 110, 110) : Color.Rgb(120, 240, 130);
+        medal.color = MetalFor(p);
+        medalNumber.text = p.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        placeCaption.CheckAndChangeText("place_" + p.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        confetti.SetActive(p == 1);
+        if (rays.GetComponent<Graphic>() is { } g) g.color = MetalFor(p).WithAlpha(p == 1 ? 0.55f : 0.3f);
+        fameGain.color = ctrl.famaGanada < 0 ? Color.Rgb(255, 110, 110) : Color.Rgb(120, 240, 130);
         if (!subscribed) { ctrl.OnNivelSubido += PopBadge; subscribed = true; }
     }
 
     protected internal override void OnDestroy()
     {
-        if (ctrl != null && subscribed) ctrl.OnNivelSubido -= PopBadge;
+        if (subscribed) ctrl.OnNivelSubido -= PopBadge;
     }
 
     void PopBadge(int level)
     {
-        if (levelBadge == null) return;
         var rt = levelBadge.transform;
         rt.DOKill();
         rt.localScale = Vector2.One;

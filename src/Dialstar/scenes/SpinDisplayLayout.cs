@@ -9,7 +9,6 @@ public sealed class SpinDisplayLayout : MonoBehaviour
 
     protected internal override void LateUpdate()
     {
-        if (sector == null || letterGroup == null) return;
         sector.anchorMin.X = sector.anchorMax.X = letterGroup.activeSelf ? besideLetterX : aloneX;
     }
 }

@@ -82,7 +82,7 @@ public sealed class Ctrl_Settings : MonoBehaviour
     void ShowLanguagePage(bool instant)
     {
         int idx = GameTextsContainer.Instance?.GetLanguageIdx() ?? -1;
-        if (_languageScroll != null && idx >= 0) _languageScroll.GoToPage(idx, instant);
+        if (idx >= 0) _languageScroll.GoToPage(idx, instant);
     }
 
     /// <summary>A page turned by dragging the carousel chooses its language too.</summary>
@@ -98,7 +98,6 @@ public sealed class Ctrl_Settings : MonoBehaviour
     /// <summary>The stored name in the field; a name nobody chose shows faintly, so typing starts afresh.</summary>
     void ShowStoredName()
     {
-        if (inputNombre == null) return;
         var stored = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
         bool unchosen = GameManager.IsDefaultUserName(stored);
         inputNombre.placeholder = unchosen ? GameTextsContainer.T("default_username") : "";
@@ -111,7 +110,6 @@ public sealed class Ctrl_Settings : MonoBehaviour
     /// </summary>
     public void GuardarNombre()
     {
-        if (inputNombre == null) return;
         var previous = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
         var name = UserNameRule.Clean(inputNombre.text);
         if (name != null && name != previous) UserNameRule.Apply(name, out _);

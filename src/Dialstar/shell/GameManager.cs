@@ -35,7 +35,9 @@ public sealed class GameManager : Singleton<GameManager>
     public DLS_Scene nextScene_;
     public DLS_PopUps activePopUp_ = DLS_PopUps.None;
     [Wired] public GameObject changeSceneFade = null!;
-    [Wired] public GameObject PopupSettings = null!, PopupRate = null!, goCambiaNombre = null!;
+    [Wired] public GameObject PopupSettings = null!, goCambiaNombre = null!;
+    /// <summary>The rating prompt; a shell without one simply never asks.</summary>
+    public GameObject? PopupRate;
     public string MaleNamesFile = "names/male.txt", FemaleNamesFile = "names/female.txt";
     public List<string> maleNames_ = new(), femaleNames_ = new();
     public bool firstTimeMenuEnter = true;
@@ -107,7 +109,7 @@ public sealed class GameManager : Singleton<GameManager>
         PopupRate?.GetComponent<RateWindow>()?.HideAtStartup();
         if (INTERNAL_TEST)
         {
-            InfoMessage?.SetActive(true);
+            InfoMessage.SetActive(true);
             moneyByDefault = diamondsByDefault = 1_000_000;
         }
     }
@@ -252,7 +254,7 @@ public sealed class GameManager : Singleton<GameManager>
     public void ChangeSceneFromFade()
     {
         fadeChangedScene = true;
-        PopupSettings?.SetActive(false);
+        PopupSettings.SetActive(false);
         PopupRate?.SetActive(false);
         activePopUp_ = DLS_PopUps.None;
         LoadScene();
@@ -269,7 +271,7 @@ public sealed class GameManager : Singleton<GameManager>
         if (PlayerPrefs.GetInt(PrefKeys.NombreCambiado, 0) != 0) { FadeToChangeScene(DLS_Scene.Game); return; }
         var name = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
         if (!IsDefaultUserName(name)) { FadeToChangeScene(DLS_Scene.Game); return; }
-        goCambiaNombre?.SetActive(true);
+        goCambiaNombre.SetActive(true);
     }
 
     public void PressHomeButton() => FadeToChangeScene(DLS_Scene.MainMenu);
@@ -294,14 +296,14 @@ public sealed class GameManager : Singleton<GameManager>
         if (activeScene_ != DLS_Scene.MainMenu) return;
         AudioManager.Instance?.PlaySound(buttonClip, 1f, true);
         activePopUp_ = DLS_PopUps.Settings;
-        PopupSettings?.SetActive(true);
+        PopupSettings.SetActive(true);
     }
 
     public void CloseSettings()
     {
         if (activePopUp_ != DLS_PopUps.Settings) return;
         activePopUp_ = DLS_PopUps.None;
-        PopupSettings?.SetActive(false);
+        PopupSettings.SetActive(false);
     }
 
     /// <summary>The rating prompt can be offered: it is in the shell and a store page is configured.</summary>

@@ -5,14 +5,14 @@ public sealed class IntroStageEvents : MonoBehaviour
 {
     [Wired] public MainMenu mainMenu = null!;
 
-    public void DLSNameInPanel() => mainMenu?.plato?.SetGameNameIn3DPanel();
+    public void DLSNameInPanel() => mainMenu.plato.SetGameNameIn3DPanel();
 
     /// <summary>Near the end of the intro: too late to skip; the menu takes over.</summary>
     public void DisableSkipPossibility()
     {
         AnalyticsEventsLauncher.menu_view(false);
-        mainMenu?.canvasSkip?.SetActive(false);
+        mainMenu.canvasSkip.SetActive(false);
         Debug.Log("SKIP- no skip");
-        mainMenu?.IntroFinished();
+        mainMenu.IntroFinished();
     }
 }

@@ -47,8 +47,8 @@ public sealed class MainMenu : MonoBehaviour
 
     protected internal override void Awake()
     {
-        introDirector?.Stop();
-        introDirector?.gameObject.SetActive(false);
+        introDirector.Stop();
+        introDirector.gameObject.SetActive(false);
         foreach (var r in new[] { _settingsButton, _playButton, _rouletteButton, _avatarButton, _rankingButton, _rateButton })
             if (r != null) laidOut[r] = (r.anchoredPosition, r.localScale);
         // the shades come up with the buttons
@@ -72,17 +72,14 @@ public sealed class MainMenu : MonoBehaviour
 
     IEnumerator StartRoutine()
     {
-        if (plato != null)
-        {
-            plato.AssignLetterBoxes();
-            plato.SetTarimasForIntro();
-            plato.SetTextsPantallas(new[] { GameTextsContainer.T("welcome") }, false);
-            plato.EnableRuletaRotator(true);
-        }
+        plato.AssignLetterBoxes();
+        plato.SetTarimasForIntro();
+        plato.SetTextsPantallas(new[] { GameTextsContainer.T("welcome") }, false);
+        plato.EnableRuletaRotator(true);
         CreateRandomPlayers();
-        initialfade?.SetActive(true);
+        initialfade.SetActive(true);
         RunIntro();
-        if (PlayerPrefs.GetInt(PrefKeys.Rated, 0) != 0) btnRate?.SetActive(false);
+        if (PlayerPrefs.GetInt(PrefKeys.Rated, 0) != 0) btnRate.SetActive(false);
         else StartCoroutine(CheckRateSession());
         yield return new WaitUntil(() => Ctrl_Canvas_Indicators.Instance != null);
         yield return new WaitUntil(() => Gm?.economy_ != null);
@@ -97,7 +94,6 @@ public sealed class MainMenu : MonoBehaviour
     /// <summary>Makes the ranking button fully visible and pressable.</summary>
     public void EnableRankingButton()
     {
-        if (RankingButton == null) return;
         RankingButton.alpha = 1;
         RankingButton.interactable = true;
         RankingButton.blocksRaycasts = true;
@@ -111,35 +107,30 @@ public sealed class MainMenu : MonoBehaviour
         var gm = Gm;
         if (gm == null || gm.firstTimeMenuEnter)
         {
-            canvasSkip?.SetActive(gm?.isIntroSkippable ?? true);
+            canvasSkip.SetActive(gm?.isIntroSkippable ?? true);
             if (gm != null) gm.firstTimeMenuEnter = false;
             StartCoroutine(ScoreNumbersUp());
-            _initialWhiteFade?.SetActive(true);
-            if (introDirector != null)
-            {
-                introDirector.gameObject.SetActive(true);
-                introDirector.Play();
-            }
+            _initialWhiteFade.SetActive(true);
+            introDirector.gameObject.SetActive(true);
+            introDirector.Play();
         }
         else
         {
-            canvasSkip?.SetActive(false);
+            canvasSkip.SetActive(false);
             Ctrl_Canvas_Indicators.Instance?.Mostrar(true, true);
-            if (plato != null)
-                foreach (var t in plato.tarimas) t?.SetText(TarimaText.PANEL_MONEY, Num(Random.Range(2500, 25000)));
-            _initialWhiteFade?.SetActive(false);
+            foreach (var t in plato.tarimas) t.SetText(TarimaText.PANEL_MONEY, Num(Random.Range(2500, 25000)));
+            _initialWhiteFade.SetActive(false);
             CutToMenuCamera();
-            plato?.SetGameNameIn3DPanel();
+            plato.SetGameNameIn3DPanel();
             AnimateMenuUIIntro();
         }
-        initialfade?.SetActive(false);
+        initialfade.SetActive(false);
         if (gm != null) AudioManager.Instance?.PlaySound(gm.IntroClip, 1f, true);
     }
 
     /// <summary>The audience stops moving, one figure per frame, and is then drawn as one still picture.</summary>
     IEnumerator TurnPublicOff()
     {
-        if (plato == null) yield break;
         foreach (var fan in plato._publico)
         {
             if (fan?.GetComponent<SkeletonAnimation>() is { } sk) sk.enabled = false;
@@ -155,7 +146,7 @@ public sealed class MainMenu : MonoBehaviour
             for (int i = 0; i < 3; i++)
             {
                 fakeScores[i] += fakeScoreIncrements[Random.Range(0, fakeScoreIncrements.Length)];
-                plato?.tarimas[i]?.SetText(TarimaText.PANEL_MONEY, Num(fakeScores[i]));
+                plato.tarimas[i]?.SetText(TarimaText.PANEL_MONEY, Num(fakeScores[i]));
             }
             yield return new WaitForSeconds(0.1f);
             if (Time.time - scoreUpStartTime >= scoreUpDuration) yield break;
@@ -171,23 +162,22 @@ public sealed class MainMenu : MonoBehaviour
         if (gm == null || !gm.isIntroSkippable) return;
         Ctrl_Canvas_Indicators.Instance?.Mostrar(true, true);
         AnalyticsEventsLauncher.menu_view(true);
-        canvasSkip?.SetActive(false);
+        canvasSkip.SetActive(false);
         gm.isIntroSkippable = false;
-        introDirector?.Stop();
-        introDirector?.gameObject.SetActive(false);
+        introDirector.Stop();
+        introDirector.gameObject.SetActive(false);
         // the intro may not have reached the title yet: the board gets it now
-        if (!TitleShown()) plato?.SetGameNameIn3DPanel();
-        menuCamera?.Activate();
-        logoDirector?.Play();
+        if (!TitleShown()) plato.SetGameNameIn3DPanel();
+        menuCamera.Activate();
+        logoDirector.Play();
         AnimateMenuUIIntro();
-        btnAvatar?.SetActive(true);
+        btnAvatar.SetActive(true);
     }
 
-    bool TitleShown() => plato?.letterBoxes3D_.Any(row => row?.Any(b => b is { status_: LetterBoxStatus.SHOWN }) == true) == true;
+    bool TitleShown() => plato.letterBoxes3D_.Any(row => row?.Any(b => b is { status_: LetterBoxStatus.SHOWN }) == true) == true;
 
     void CutToMenuCamera()
     {
-        if (menuCamera == null) return;
         menuCamera.Activate();
         menuCamera.brain?.Cut();
     }
@@ -198,11 +188,11 @@ public sealed class MainMenu : MonoBehaviour
     /// <summary>Every button slides or pops into its place, the top bar slides in and the shades fade up.</summary>
     public void AnimateMenuUIIntro()
     {
-        logoDirector?.gameObject.SetActive(true);
-        buttons?.SetActive(true);
+        logoDirector.gameObject.SetActive(true);
+        buttons.SetActive(true);
         Slide(_settingsButton, new Vector2(0, -200), 0.3f, 0f);
         Slide(_rateButton, new Vector2(0, -200), 0.3f, 0.1f);
-        if (_playButton != null && laidOut.TryGetValue(_playButton, out var play))
+        if (laidOut.TryGetValue(_playButton, out var play))
         {
             _playButton.DOKill();
             _playButton.localScale = play.scale;
@@ -248,7 +238,6 @@ public sealed class MainMenu : MonoBehaviour
     /// <summary>The title on the board and the screens' greeting follow the language.</summary>
     void OnLanguageChanged()
     {
-        if (plato == null) return;
         if (TitleShown()) plato.SetGameNameIn3DPanel();
         plato.SetTextsPantallas(new[] { GameTextsContainer.T("welcome") }, false);
     }
@@ -261,10 +250,10 @@ public sealed class MainMenu : MonoBehaviour
     /// </summary>
     IEnumerator CheckRateSession()
     {
-        btnRate?.SetActive(false);
+        btnRate.SetActive(false);
         yield return new WaitUntil(() => BackendManager.Instance is not { isRemoteReady: false });
         if (!RateNativo.HasStoreLink) yield break;
-        btnRate?.SetActive(true);
+        btnRate.SetActive(true);
         if (PlayerPrefs.GetInt(PrefKeys.Session, 0) != 2) yield break;
         PlayerPrefs.SetInt(PrefKeys.Session, 3);
         PlayerPrefs.Save();
@@ -278,7 +267,7 @@ public sealed class MainMenu : MonoBehaviour
     public void CreateRandomPlayers()
     {
         var gm = Gm;
-        if (plato == null || gm == null) return;
+        if (gm == null) return;
         if (gm.maleNames_.Count == 0 || gm.femaleNames_.Count == 0) gm.LoadIANames();
         names_.Clear();
         for (int i = 0; i < 3; i++)
@@ -321,7 +310,7 @@ public sealed class MainMenu : MonoBehaviour
     {
         if (!RankingLoaded()) return;
         Gm?.OpenRanking();
-        rankingPanel?.SetActive(true);
+        rankingPanel.SetActive(true);
         Tap("ranking");
     }
 

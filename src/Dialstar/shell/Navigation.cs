@@ -89,15 +89,15 @@ public sealed class ExitGame : MonoBehaviour
 
     public void Show()
     {
-        _background?.SetActive(true);
-        _window?.SetActive(true);
+        _background.SetActive(true);
+        _window.SetActive(true);
         _shown = true;
     }
 
     public void Hide()
     {
-        _background?.SetActive(false);
-        _window?.SetActive(false);
+        _background.SetActive(false);
+        _window.SetActive(false);
         _shown = false;
     }
 
@@ -118,7 +118,6 @@ public sealed class Ctrl_CambiaNombre : MonoBehaviour
 
     protected internal override void OnEnable()
     {
-        if (inputNombre == null) return;
         var stored = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
         inputNombre.text = GameManager.IsDefaultUserName(stored) ? "" : stored;
         inputNombre.Focus();
@@ -129,12 +128,12 @@ public sealed class Ctrl_CambiaNombre : MonoBehaviour
     {
         // Escape is the player changing their mind: back to the screen behind
         if (BackKeyDown) { gameObject.SetActive(false); return; }
-        if (inputNombre != null && !inputNombre.isFocused) inputNombre.Focus();
+        if (!inputNombre.isFocused) inputNombre.Focus();
     }
 
     public void ClickAceptar()
     {
-        if (!UserNameRule.Apply(inputNombre?.text, out _)) return;
+        if (!UserNameRule.Apply(inputNombre.text, out _)) return;
         gameObject.SetActive(false);
         GameManager.Instance?.PressPlayButton();
         if (PlayerPrefs.GetInt(PrefKeys.NombreCambiado, 0) == 0)

@@ -37,25 +37,21 @@ public sealed class ProfileNotices : MonoBehaviour
             }
         }
         else nextRetry = -1f;
-        if (saveNotice != null)
-        {
-            if (saveNotice.activeSelf != failing) saveNotice.SetActive(failing);
-            saveNotice.transform.anchoredPosition = SceneManager.activeSceneName == GameManager.MENU_SCENE_NAME ? saveOnMenu : saveElsewhere;
-        }
+        if (saveNotice.activeSelf != failing) saveNotice.SetActive(failing);
+        saveNotice.transform.anchoredPosition = SceneManager.activeSceneName == GameManager.MENU_SCENE_NAME ? saveOnMenu : saveElsewhere;
         UpdateDamaged(prefs.SetAsideName);
     }
 
     void UpdateDamaged(string? asideName)
     {
-        if (damagedNotice == null) return;
         bool onMenu = SceneManager.activeSceneName == GameManager.MENU_SCENE_NAME;
         if (!damagedShown && asideName != null && onMenu)
         {
             damagedShown = true;
             damagedUntil = Time.time + damagedSeconds;
-            if (damagedText != null) damagedText.value = asideName;
+            damagedText.value = asideName;
             damagedNotice.SetActive(true);
-            damagedText?.CheckAndChangeText();
+            damagedText.CheckAndChangeText();
         }
         if (damagedNotice.activeSelf && (!onMenu || Time.time >= damagedUntil)) damagedNotice.SetActive(false);
     }

@@ -25,12 +25,12 @@ public sealed class DebugSystem : MonoBehaviour
             return;
         }
         InstanceSlot<DebugSystem>.Set(this);
-        blackBackground = debugObject?.GetComponent<Image>();
+        blackBackground = debugObject.GetComponent<Image>();
         if (activate)
         {
             if (blackBackground != null) blackBackground.enabled = true;
-            debugObject?.SetActive(true);
-            if (debugText != null) debugText.text = Application.version + "\n";
+            debugObject.SetActive(true);
+            debugText.text = Application.version + "\n";
         }
         debugLines = 0;
     }
@@ -46,13 +46,13 @@ public sealed class DebugSystem : MonoBehaviour
             Debug.Log(text);
         }
         if (debugLines == maxDebugLines) ClearDebug();
-        if (debugText != null) debugText.text += text + "\n";
+        debugText.text += text + "\n";
         debugLines++;
     }
 
     public void ClearDebug()
     {
-        if (debugText != null) debugText.text = "";
+        debugText.text = "";
         debugLines = 0;
     }
 }

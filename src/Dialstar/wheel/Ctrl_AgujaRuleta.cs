@@ -50,7 +50,7 @@ public sealed class Ctrl_AgujaRuleta : MonoBehaviour
         }
         lastColl = other;
         golpes++;
-        if (audioGolpe != null) AudioManager.Instance?.PlaySound(audioGolpe, true);
+        AudioManager.Instance?.PlaySound(audioGolpe, true);
         lastStick = other.Tag as Stick;
         contactingStick = true;
     }

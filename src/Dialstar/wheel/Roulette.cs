@@ -96,33 +96,27 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
         physics.Build(needleMass);
         body = physics.wheel;
         rigidNeedle = physics.needle;
-        needleBehavior?.Attach(physics.needleFixture);
+        needleBehavior.Attach(physics.needleFixture);
 
         stickList.Clear();
-        if (sticks != null)
+        foreach (var child in sticks.Children)
         {
-            foreach (var child in sticks.Children)
-            {
-                var s = child.GetComponent<Stick>();
-                if (s == null) continue;
-                stickList.Add(s);
-                var f = physics.AddPeg(ToPhysics(child.transform.localPosition));
-                f.Tag = s;
-            }
+            var s = child.GetComponent<Stick>();
+            if (s == null) continue;
+            stickList.Add(s);
+            var f = physics.AddPeg(ToPhysics(child.transform.localPosition));
+            f.Tag = s;
         }
-        if (goRuletaGira != null)
+        foreach (var zone in goRuletaGira.GetComponentsInChildren<RuletaSafes>(true))
         {
-            foreach (var zone in goRuletaGira.GetComponentsInChildren<RuletaSafes>(true))
-            {
-                zone._ruleta ??= this;
-                // Clockwise canvas degrees become counter-clockwise radians.
-                var f = physics.AddZone(zone.innerRadius / pixelsPerMeter, zone.outerRadius / pixelsPerMeter,
-                    -zone.toDeg * MathF.PI / 180f, -zone.fromDeg * MathF.PI / 180f);
-                zone.Attach(f);
-            }
-            // The drawing may start turned; the body starts where the drawing is.
-            physics.wheel.SetTransform(AVec.Zero, -goRuletaGira.transform.localRotation * MathF.PI / 180f);
+            zone._ruleta ??= this;
+            // Clockwise canvas degrees become counter-clockwise radians.
+            var f = physics.AddZone(zone.innerRadius / pixelsPerMeter, zone.outerRadius / pixelsPerMeter,
+                -zone.toDeg * MathF.PI / 180f, -zone.fromDeg * MathF.PI / 180f);
+            zone.Attach(f);
         }
+        // The drawing may start turned; the body starts where the drawing is.
+        physics.wheel.SetTransform(AVec.Zero, -goRuletaGira.transform.localRotation * MathF.PI / 180f);
         physics.FinishWheel();
     }
 
@@ -130,7 +124,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
 
     protected internal override void OnEnable()
     {
-        animatorLuces?.SetTrigger("reiniciar");
+        animatorLuces.SetTrigger("reiniciar");
         estadoAct = Estado.Inicio;
         for (int i = 0; i < prizeList.Count; i++) prizeList[i].ComputeTypeAndIntensity(i);
         AssignStickPrizes();
@@ -165,11 +159,11 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
 
     public void Reiniciar()
     {
-        animatorLuces?.SetTrigger("reiniciar");
+        animatorLuces.SetTrigger("reiniciar");
         estadoAct = Estado.Inicio;
-        if (txtPremio != null) txtPremio.text = "--";
+        txtPremio.text = "--";
         ActualizarAvisoTirada();
-        imgLuzGajo?.gameObject.SetActive(false);
+        imgLuzGajo.gameObject.SetActive(false);
         SetShadingWorldAngle(180f);
         physics.SetNeedleMass(needleMass);
         EsperarYanimar(POSE_IDDLE, true);
@@ -190,7 +184,6 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
 
     public void ActualizarAvisoTirada()
     {
-        if (txtAvisoTirada == null) return;
         txtAvisoTirada.text = estadoAct switch
         {
             Estado.Inicio => WheelText("wheel_drag", "Drag the wheel and let go!"),
@@ -221,7 +214,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
 
     public void SetAvatarAnimation(int animationIndex, bool cambiarSolo)
     {
-        avatar?.PoseWhenStarted(animationIndex, cambiarSolo);
+        avatar.PoseWhenStarted(animationIndex, cambiarSolo);
     }
 
     // ---- the gesture ----
@@ -287,21 +280,21 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
         spinningAS_ = HeldSound(am, spinningClip, spinningAS_);
         enTirada = true;
         comprobarParada = false;
-        animatorLuces?.SetTrigger("tirado");
+        animatorLuces.SetTrigger("tirado");
         if (armRoutine != null) StopCoroutine(armRoutine);
         armRoutine = StartCoroutine(CR_ArmarParada());
 
-        if (txtPremio != null) txtPremio.text = "--";
+        txtPremio.text = "--";
         estadoAct = Estado.Tirando;
         ActualizarAvisoTirada();
-        if (startSpinClip != null) am?.PlaySound(startSpinClip, true);
+        am?.PlaySound(startSpinClip, true);
         EsperarYanimar(POSE_RULETA, false);
         if (Match is { } g) g.turnPhase_ = DLS_TurnPhase.NONE;
 
         physics.wheel.ApplyAngularImpulse(Random.Range(4000f, 4500f) * strength);
         releaseTime = Time.timeAsDouble;
 
-        gajosSombra?.SetActive(false);
+        gajosSombra.SetActive(false);
         physics.SetNeedleMass(needleMass);
     }
 
@@ -357,13 +350,12 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
 
     void SyncDrawing()
     {
-        if (goRuletaGira != null) goRuletaGira.transform.localRotation = -physics.WheelAngleDeg;
-        if (goAgujaGira != null) goAgujaGira.transform.localRotation = -physics.needle.Rotation * 180f / MathF.PI;
+        goRuletaGira.transform.localRotation = -physics.WheelAngleDeg;
+        goAgujaGira.transform.localRotation = -physics.needle.Rotation * 180f / MathF.PI;
     }
 
     void SetShadingWorldAngle(float degrees)
     {
-        if (gajosSombra == null) return;
         var t = gajosSombra.transform;
         var m = t.worldMatrix;
         float world = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
@@ -400,19 +392,16 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
 
         var am = AudioManager.Instance;
         if (intensityClips.PickFromRow(prize.intensity) is { } clip) am?.PlaySound(clip, true);
-        animatorLuces?.SetTrigger("parado");
+        animatorLuces.SetTrigger("parado");
         estadoAct = Estado.Resultado;
         ActualizarAvisoTirada();
-        if (txtPremio != null) txtPremio.text = PlaqueText(prize);
-        if (audioFinRuleta != null) am?.PlaySound(audioFinRuleta, true);
+        txtPremio.text = PlaqueText(prize);
+        am?.PlaySound(audioFinRuleta, true);
 
         float sectorAngle = prizeList.Count > 0 ? 360f / prizeList.Count * prize.indexLinList : 0f;
-        if (gajosSombra != null) gajosSombra.transform.localRotation = sectorAngle;
-        if (imgLuzGajo != null)
-        {
-            imgLuzGajo.transform.localRotation = sectorAngle;
-            imgLuzGajo.gameObject.SetActive(true);
-        }
+        gajosSombra.transform.localRotation = sectorAngle;
+        imgLuzGajo.transform.localRotation = sectorAngle;
+        imgLuzGajo.gameObject.SetActive(true);
 
         tiempoEsperaParada = false;
         if (exitRoutine != null) StopCoroutine(exitRoutine);
@@ -444,7 +433,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
     public DLS_Prize ComputePrize()
     {
         DLS_Prize prize;
-        var stick = needleBehavior?.lastStick;
+        var stick = needleBehavior.lastStick;
         if (stick != null && stick.prizes[0] != null)
         {
             bool touching = needleBehavior!.contactingStick;
@@ -488,7 +477,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
     public bool AcceptsSpin => isActiveAndEnabled && estadoAct == Estado.Inicio && !enTirada;
 
     /// <summary>Centre of the wheel on the canvas.</summary>
-    public Vector2 WheelCenterOnCanvas => goRuletaGira?.transform.TransformPoint(Vector2.Zero) ?? transform.TransformPoint(Vector2.Zero);
+    public Vector2 WheelCenterOnCanvas => goRuletaGira.transform.TransformPoint(Vector2.Zero);
 
     /// <summary>Radius of the wheel's face on the canvas.</summary>
     public float WheelRadiusOnCanvas

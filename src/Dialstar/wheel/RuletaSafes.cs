@@ -26,11 +26,11 @@ public sealed class RuletaSafes : MonoBehaviour
 
     public void OnTriggerEnter()
     {
-        if (_ruleta != null && _ruleta.Bankrupt > 0) _ruleta.ToggleNeedleMass(false);
+        if (_ruleta.Bankrupt > 0) _ruleta.ToggleNeedleMass(false);
     }
 
     public void OnTriggerExit()
     {
-        if (_ruleta != null && _ruleta.Bankrupt > 0) _ruleta.ToggleNeedleMass(true);
+        if (_ruleta.Bankrupt > 0) _ruleta.ToggleNeedleMass(true);
     }
 }

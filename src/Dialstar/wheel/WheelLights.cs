@@ -25,7 +25,7 @@ public sealed class WheelLights : MonoBehaviour, IDrawable
     {
         modo = Modo.Espera;
         t = 0;
-        sombra?.SetActive(false);
+        sombra.SetActive(false);
     }
 
     public void Tirado()
@@ -38,7 +38,7 @@ public sealed class WheelLights : MonoBehaviour, IDrawable
     {
         modo = Modo.Parada;
         t = 0;
-        sombra?.SetActive(true);
+        sombra.SetActive(true);
     }
 
     protected internal override void Update()
@@ -47,7 +47,7 @@ public sealed class WheelLights : MonoBehaviour, IDrawable
         // The chase follows the wheel: faster spin, faster lights, same direction.
         float speed = modo switch
         {
-            Modo.Giro => -(ruleta?.physics.WheelSpeedDeg ?? 0f) / 360f * bulbs * 0.5f,
+            Modo.Giro => -ruleta.physics.WheelSpeedDeg / 360f * bulbs * 0.5f,
             Modo.Espera => 1.5f,
             _ => 0f,
         };
