@@ -14,10 +14,10 @@ public sealed partial class Ctrl_AvatarShop
     /// <summary>Fame at which the whole crowd turns up.</summary>
     public const float FamaCompleta = 3000f;
 
+    // Set by the scene builder
     [Wired] public Ctrl_Vestidor vestidorAlfombra = null!;
     [Wired] public GameObject bntsAlfombra = null!, bntsVestidor = null!, btnHome = null!, btnSacarFoto = null!;
     [Wired] public GameObject goEstrellaAlfombra = null!, goMarcadorFama = null!;
-    public List<GameObject> lFotografos = new(), lFans = new(), lCartelesFans = new();
     [Wired] public Animator efectosAnimator = null!;
     [Wired] public GameObject imgFoto = null!;
     [Wired] public Image imgDentroFoto = null!;
@@ -29,6 +29,8 @@ public sealed partial class Ctrl_AvatarShop
     [Wired] public GameObject goPistaFama = null!;
     /// <summary>The two sets of the scene; only the one in view is switched on.</summary>
     [Wired] public GameObject setVestidor = null!, setAlfombra = null!;
+
+    public List<GameObject> lFotografos = new(), lFans = new(), lCartelesFans = new();
     public AudioClip? crowdLoop;
     AudioSource? crowdSource;
 

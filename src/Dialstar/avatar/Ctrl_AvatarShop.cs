@@ -29,6 +29,7 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
     public bool editandoNombre { get; private set; }
 
     // ---- the scene's objects, set by the scene builder ----
+    // Set by the scene builder
     [Wired] public GameObject contentSecciones = null!;
     [Wired] public ScrollView scrollElementosSeccion = null!;
     /// <summary>Holds the colour rows; hidden until a section's worn item is known.</summary>
@@ -38,8 +39,6 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
     [Wired] public GameObject txtColoresNoDisponibles = null!;
     [Wired] public Ctrl_Vestidor vestidorVestidor = null!;
     [Wired] public VirtualCamera vCameraInicial = null!, vCameraCompleta = null!, vCameraCara = null!, vCameraAlfombra = null!;
-    /// <summary>By a section's <c>camara</c> index.</summary>
-    public VirtualCamera[] aVirtualCameras = Array.Empty<VirtualCamera>();
     [Wired] public TextInput inputNombre = null!;
     [Wired] public Animator animatorNombre = null!;
     [Wired] public Label txtNombreRanking = null!, txtLevelRanking = null!, txtFamaRanking = null!;
@@ -47,6 +46,9 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
     [Wired] public Label txtNombreFoto = null!, txtNivelFoto = null!, txtFamaFoto = null!;
     /// <summary>A short "saved" note shown each time the look is saved.</summary>
     [Wired] public Toast goGuardado = null!;
+
+    /// <summary>By a section's <c>camara</c> index.</summary>
+    public VirtualCamera[] aVirtualCameras = Array.Empty<VirtualCamera>();
     public AudioClip? shopMusic;
     public AudioSource? shopMusicSource;
 

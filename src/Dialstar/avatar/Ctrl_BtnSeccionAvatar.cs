@@ -4,6 +4,7 @@ namespace Dialstar;
 public sealed class Ctrl_BtnSeccionAvatar : MonoBehaviour
 {
     public SeccionAvatar? seccion;
+    // Set by the scene builder
     [Wired] public Label txtNombre = null!;
     [Wired] public Image img = null!;
     /// <summary>The tab's background and its two looks.</summary>

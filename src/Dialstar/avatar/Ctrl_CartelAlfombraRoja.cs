@@ -12,6 +12,7 @@ public sealed class Ctrl_CartelAlfombraRoja : MonoBehaviour
     public List<Sprite> lMateriales = new();
     /// <summary>The text of each variant, parallel to <see cref="lMateriales"/>.</summary>
     public List<Label> lTextos = new();
+    // Set by the scene builder
     [Wired] public Image tablero = null!;
     [Wired] public Animator animator = null!;
     public int variante;

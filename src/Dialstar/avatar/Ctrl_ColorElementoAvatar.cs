@@ -4,6 +4,7 @@ namespace Dialstar;
 public sealed class Ctrl_ColorElementoAvatar : MonoBehaviour
 {
     public Color color = Color.white;
+    // Set by the scene builder
     [Wired] public Image img = null!;
     [Wired] public GameObject pSeleccionado = null!;
     public bool seleccionado;

@@ -7,7 +7,12 @@ namespace Dialstar;
 public sealed class Ctrl_ElementoAvatar : MonoBehaviour
 {
     public ElementoAvatar? elemento;
+    // Set by the scene builder
     [Wired] public ItemPreview imgElemento = null!;
+    [Wired] public GameObject goFondoSelect = null!, goTickSelect = null!;
+    /// <summary>The card's frame, drawn gold while selected.</summary>
+    [Wired] public Image marco = null!;
+
     public float precio;
     public Ctrl_AvatarShop.Moneda moneda;
     public int nivelReq;
@@ -16,9 +21,6 @@ public sealed class Ctrl_ElementoAvatar : MonoBehaviour
     public bool comprado = true;
     public bool bloqueado;
     public bool seleccionado;
-    [Wired] public GameObject goFondoSelect = null!, goTickSelect = null!;
-    /// <summary>The card's frame, drawn gold while selected.</summary>
-    [Wired] public Image marco = null!;
 
     public void ActualizarEstado()
     {

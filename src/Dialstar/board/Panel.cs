@@ -18,6 +18,7 @@ public sealed class Panel : MonoBehaviour
     public const int GridColumns = 14, GridCells = 56;
     public const float SweepStepWait = 0.05f;
 
+    // Set by the scene builder
     [Wired] public Game game_ = null!;
     [Wired] public Label subjectText = null!;
     [Wired] public GameObject letterBoxContainer = null!;

@@ -8,6 +8,7 @@ public sealed class PanelBackgroundSize : MonoBehaviour
     public const float minBgPosY = 72.4f, maxBgPosY = -313.1f;
     public const float minPanelPosY = -90f, maxPanelPosY = -163f;
 
+    // Set by the scene builder
     [Wired] public RectTransform panelRT = null!;
     public float normalizedAR;
 

@@ -13,6 +13,7 @@ public sealed class PanelSize : MonoBehaviour
     public const float minSpacingX = 2.5f, maxSpacingX = 3f;
     public const float minPosY = 16.39f, maxPosY = 17.3f;
 
+    // Set by the scene builder
     /// <summary>The frame image (on this object unless set).</summary>
     [Wired] public Image frame = null!;
     [Wired] public GridLayout grid = null!;

@@ -6,6 +6,7 @@ namespace Dialstar;
 /// </summary>
 public sealed class Plato : MonoBehaviour
 {
+    // Set by the scene builder
     [Wired] public Label subjectText = null!;
     /// <summary>The studio board's grid: 56 cells in the flat grid's order, corners are separators.</summary>
     [Wired] public GameObject letterGrid = null!;
@@ -13,8 +14,9 @@ public sealed class Plato : MonoBehaviour
     [Wired] public RoundScreen[] pantallas = new RoundScreen[3];
     [Wired] public Tarima[] tarimas = new Tarima[3];
     [Wired] public Ctrl_Vestidor[] playerSkeletons = new Ctrl_Vestidor[3];
-    public GameObject? followCamaraGanador;
     [Wired] public GameObject[] _publico = Array.Empty<GameObject>();
+
+    public GameObject? followCamaraGanador;
     public LetterBox?[][] letterBoxes3D_ = new LetterBox?[4][];
 
     public void AssignLetterBoxes()

@@ -12,6 +12,7 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
     static readonly string[] Vowels = { "A", "E", "I", "O", "U" };
     public const string DebugAvatar = "hair#0#0,4313726&0,1843137&0;eyebrow#0#0,3764706&0,1176471&0,6352941;eye#0#0,9764706&0,3137255&0,7333333;beard#3#0,6078432&0,6078432&0,6078432;top#2#0,7686275&1&0;bottom#1#1&0,6352941&0;zapatos#0#0&1&0,4666667;skin#0#0,172549&0,1137255&0,03137255;0";
 
+    // Set by the scene builder
     [Wired] public Game game = null!;
     [Wired] public IA_ComprarVocal goComprarVocal = null!;
     [Wired] public IA_Resolver goResolver = null!;

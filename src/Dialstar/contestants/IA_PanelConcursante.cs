@@ -6,6 +6,7 @@ namespace Dialstar;
 /// </summary>
 public sealed class IA_PanelConcursante : MonoBehaviour
 {
+    // Set by the scene builder
     [Wired] public Label txtNombreBot = null!;
     [Wired] public Image imgBackground = null!, circuloColor = null!, _characterFace = null!;
     /// <summary>Shown when no portrait is given: a neutral silhouette.</summary>

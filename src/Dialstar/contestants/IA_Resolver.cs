@@ -7,6 +7,7 @@ namespace Dialstar;
 public sealed class IA_Resolver : IA_Display
 {
     public const float duracion = 3.5f;
+    // Set by the scene builder
     [Wired] public GameObject goAcertar = null!, goFallar = null!;
     public bool acertado;
     /// <summary>

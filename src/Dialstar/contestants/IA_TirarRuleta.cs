@@ -9,6 +9,7 @@ namespace Dialstar;
 public sealed class IA_TirarRuleta : IA_Display
 {
     // sector part
+    // Set by the scene builder
     [Wired] public Image goGajo = null!;
     [Wired] public Label txtGajo1 = null!, txtGajo2 = null!;
     [Wired] public GameObject goPierdeGajoTurno = null!, goPierdeGajoBancarrota = null!, goTocaComodin = null!;

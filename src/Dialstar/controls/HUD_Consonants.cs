@@ -9,6 +9,7 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
     public const float timeToCheck = LetterCheck.timeToCheck;
     public static readonly Color correctColor = LetterCheck.correctColor;
 
+    // Set by the scene builder
     [Wired] public Game game = null!;
     [Wired] public Label titleText = null!;
     [Wired] public Button acceptButton = null!;

@@ -11,6 +11,7 @@ public sealed class HUD_Solve : MonoBehaviour, iKeyAction
     public const float timetoFade = 0.3f;
     public const float timeToCheck = 1.0f;
 
+    // Set by the scene builder
     [Wired] public Game game = null!;
     [Wired] public Label titleText = null!;
     [Wired] public Button eraseButton = null!, checkButton = null!;

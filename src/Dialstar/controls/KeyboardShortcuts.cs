@@ -9,6 +9,7 @@ namespace Dialstar;
 public sealed class KeyboardShortcuts : MonoBehaviour
 {
     readonly PointerGestures gestures = new();
+    // Set by the scene builder
     [Wired] public Game game = null!;
 
     protected internal override void Update()

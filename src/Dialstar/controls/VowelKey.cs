@@ -3,6 +3,7 @@ namespace Dialstar;
 /// <summary>One of the vowel picker's five fixed keys.</summary>
 public sealed class VowelKey : MonoBehaviour
 {
+    // Set by the scene builder
     [Wired] public HUD_Vowels hud_vowels = null!;
     public Color selectedColor = Color.Rgb(255, 200, 40);
     public string letter_ = "A";

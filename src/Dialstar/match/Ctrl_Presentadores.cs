@@ -32,13 +32,15 @@ public sealed class Ctrl_Presentadores : MonoBehaviour
     /// <summary>Button layout of each message: 1 a continue button, 2 yes and no.</summary>
     public List<int> listaConfBotones = new() { 1, 2, 2, 2, 1, 1, 2, 2, 1, 2, 2 };
 
+    // Set by the scene builder
     [Wired] public GameObject goMostrar = null!;
     [Wired] public Label txtMsg = null!;
+    [Wired] public GameObject btnVerdeContinuar = null!, btnVerdeSi = null!, btnAzulNo = null!;
+    [Wired] public GameObject goPresentadorEl = null!, goPresentadorElla = null!;
+
     public string sAct = "";
     public int idAct = -1;
     public string variableX = "VARIABLE";
-    [Wired] public GameObject btnVerdeContinuar = null!, btnVerdeSi = null!, btnAzulNo = null!;
-    [Wired] public GameObject goPresentadorEl = null!, goPresentadorElla = null!;
     public Del? callback;
     public bool quitarPresentador_ = true;
 

@@ -5,13 +5,14 @@ namespace Dialstar;
 /// <summary>Solving, the change of panel, the end of the game and the ways out of it.</summary>
 public partial class Game
 {
-    // ---- result banner (scene references) ----
+    // Set by the scene builder: the result banner
     [Wired] public SetText _resultText = null!;
     [Wired] public GameObject _winParticles = null!, _resultLightsOn = null!, _resultLightsOff = null!;
     [Wired] public Image _resultLightsWin = null!;
-    public Color _winColor = Color.Rgb(255, 200, 40), _loseColor = Color.Rgb(120, 170, 255);
     [Wired] public RectTransform[] _resultHost = new RectTransform[2];
     [Wired] public GameObject goGanadorBailando = null!;
+
+    public Color _winColor = Color.Rgb(255, 200, 40), _loseColor = Color.Rgb(120, 170, 255);
 
     public AudioSource? finalMusic;
     public AudioSource[] finalAudioSources = Array.Empty<AudioSource>();

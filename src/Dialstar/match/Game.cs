@@ -40,21 +40,22 @@ public partial class Game : MonoBehaviour
     public char test_consonanteIA = 'R';
     public bool test_ForzarPanel;
 
-    // ---- scene references ----
+    // Set by the scene builder
     [Wired] public Plato plato = null!;
     [Wired] public Panel panel = null!;
     [Wired] public GameObject[] HUDS = new GameObject[9];
     [Wired] public Timeline[] directors = new Timeline[9];
     [Wired] public Timeline directorIntro = null!;
-    public Animator? animator_;
     [Wired] public GameObject vowelButton = null!, spinButton = null!;
     [Wired] public Label comodinesText = null!;
     [Wired] public GameObject goAvisoDinero = null!;
     [Wired] public Label txtAvisoDinero = null!;
     [Wired] public GameObject bSkipIntro = null!;
+    [Wired] public GameObject _wildCardsUI = null!;
+
+    public Animator? animator_;
     public GameObject? botSkip;
     public HandTutorial? _selectActionHand;
-    [Wired] public GameObject _wildCardsUI = null!;
     /// <summary>Audience figures of the studio; they freeze shortly after the start.</summary>
     public List<GameObject> publicFigures = new();
 

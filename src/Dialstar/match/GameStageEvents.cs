@@ -3,6 +3,7 @@ namespace Dialstar;
 /// <summary>What the stage timelines call at their marks; this is where the show advances.</summary>
 public sealed class GameStageEvents : MonoBehaviour
 {
+    // Set by the scene builder
     [Wired] public Game game = null!;
     [Wired] public GameObject botHome = null!, goComodines = null!;
 

@@ -6,6 +6,7 @@ namespace Dialstar;
 /// </summary>
 public sealed class HUD_AnimFunctions : MonoBehaviour
 {
+    // Set by the scene builder
     [Wired] public Game game = null!;
     DLS_TurnPhase toPhase;
     PhaseChangeSteps phaseChangeStep;

@@ -7,6 +7,7 @@ public sealed class Tarima : MonoBehaviour
     public Color[] tarimaMaterials = { Color.Rgb(70, 40, 110), Color.Rgb(150, 90, 230) };
     /// <summary>Looks of the lectern: 0 unlit, 1 lit.</summary>
     public Color[] atrilMaterials = { Color.Rgb(60, 50, 80), Color.Rgb(255, 220, 120) };
+    // Set by the scene builder
     [Wired] public Image atril = null!;
     [Wired] public GameObject spotlight = null!;
     [Wired] public Label panelMoneyTxt = null!, gameMoneyTxt = null!, nameTxt = null!;

@@ -10,6 +10,7 @@ namespace Dialstar;
 /// </summary>
 public sealed class PopularityRanking : MonoBehaviour
 {
+    // Set by the scene builder
     [Wired] public RectTransform content = null!;
     [Wired] public ScrollView scrollRect = null!;
     [Wired] public GameObject loadingImage = null!;

@@ -9,6 +9,7 @@ namespace Dialstar;
 /// </summary>
 public sealed class RankingEntry : MonoBehaviour
 {
+    // Set by the scene builder
     /// <summary>All that the row draws; switched off while the row is out of view.</summary>
     [Wired] public GameObject body = null!;
     [Wired] public GameObject backgroundObject = null!;

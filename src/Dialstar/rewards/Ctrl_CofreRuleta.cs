@@ -12,10 +12,12 @@ public sealed class Ctrl_CofreRuleta : MonoBehaviour
 {
     public const int maxPartidas = 5;
     public int numPartidas;
+    // Set by the scene builder
     [Wired] public Animator animator = null!;
-    public AudioClip? audioActivar;
     /// <summary>Optional label for the step count: "chest_progress" with the games still to play in "&lt;x&gt;", or "chest_full".</summary>
     [Wired] public Label txtProgreso = null!;
+
+    public AudioClip? audioActivar;
     bool cargado, pasoGuardado;
 
     protected internal override void Awake() => audioActivar ??= GameManager.HostSounds.audioActivar;

@@ -32,15 +32,16 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     /// <summary>Experience needed for the next level as the screen opened: the count fills the bar against it.</summary>
     int expT;
 
-    // ---- scene references ----
+    // Set by the scene builder
     [Wired] public Label txtNombreUsuario = null!, txtDineroAnt = null!, txtDineroGanado = null!, txtDineroExtraGanado = null!;
     [Wired] public Label txtFamaAnt = null!, txtFamaGanada = null!, txtNivelAct = null!, txtExpAct = null!, txtExpGanada = null!;
-    public Label? txtFamaExtraGanada;
     [Wired] public Image imgBarraExp = null!;
     [Wired] public Ctrl_CofreRuleta cofreRuleta = null!;
     [Wired] public GameObject particulasLevelUp = null!;
-    public AudioClip? audioCoin, audioLevelUp, audioSumando;
     [Wired] public CanvasGroup goReclamarRuletaCofre = null!;
+
+    public Label? txtFamaExtraGanada;
+    public AudioClip? audioCoin, audioLevelUp, audioSumando;
 
     /// <summary>Raised when the level goes up during the count (scene effects listen).</summary>
     public event Action<int>? OnNivelSubido;

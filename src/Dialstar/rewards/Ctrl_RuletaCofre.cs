@@ -25,6 +25,7 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
 
     // ---- configured by the builder ----
     public readonly List<PrizeItem> _prizes = new();
+    // Set by the scene builder
     [Wired] public RectTransform imgRuleta = null!;
     /// <summary>The pointer over the rim; it kicks aside as each divider passes under it.</summary>
     [Wired] public RectTransform pointer = null!;

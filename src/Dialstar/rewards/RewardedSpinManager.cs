@@ -11,6 +11,7 @@ namespace Dialstar;
 public sealed class RewardedSpinManager : MonoBehaviour
 {
     public int _spinCooldownInMinutes = ChestPrizeTable.DefaultCooldownMinutes;
+    // Set by the scene builder
     /// <summary>The wheel pop-up to create on a spin.</summary>
     [Wired] public Prefab ruletaTemplate = null!;
     [Wired] public GameObject _safeAreaRectTransform = null!;

@@ -6,6 +6,7 @@ namespace Dialstar.Scenes;
 /// </summary>
 public sealed class ActionScreenGate : MonoBehaviour
 {
+    // Set by the scene builder
     [Wired] public IA_PanelConcursante panel = null!;
     public float fadeSeconds = 0.2f;
     CanvasGroup? cg;

@@ -4,6 +4,7 @@ namespace Dialstar.Scenes;
 public sealed class KeyPress : MonoBehaviour
 {
     public Key key = Key.Enter;
+    // Set by the scene builder
     [Wired] public Button button = null!;
 
     protected internal override void Update()

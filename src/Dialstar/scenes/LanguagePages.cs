@@ -6,6 +6,7 @@ namespace Dialstar.Scenes;
 /// </summary>
 public sealed class LanguagePages : MonoBehaviour
 {
+    // Set by the scene builder
     [Wired] public SnapCarousel carousel = null!;
     [Wired] public GameObject content = null!;
 

@@ -11,6 +11,7 @@ public sealed class ResultsPlaceView : MonoBehaviour
     public static readonly Color SilverMetal = Color.Rgb(200, 210, 230);
     public static readonly Color BronzeMetal = Color.Rgb(214, 128, 64);
 
+    // Set by the scene builder
     [Wired] public Ctrl_PantallaResultado ctrl = null!;
     [Wired] public Image medal = null!;
     [Wired] public Label medalNumber = null!, fameGain = null!;

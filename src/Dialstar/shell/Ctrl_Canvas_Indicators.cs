@@ -12,6 +12,7 @@ public sealed class Ctrl_Canvas_Indicators : MonoBehaviour
 {
     public static Ctrl_Canvas_Indicators? Instance => InstanceSlot<Ctrl_Canvas_Indicators>.Get();
 
+    // Set by the scene builder
     [Wired] public Ctrl_NumIndicador MoneyIndicator = null!, WildcardsIndicator = null!, DiamondsIndicator = null!;
     readonly List<RectTransform> rects = new();
     readonly List<Vector2> _initialAnchoredPositions = new();

@@ -7,6 +7,7 @@ namespace Dialstar;
 /// </summary>
 public sealed class Ctrl_NumIndicador : MonoBehaviour
 {
+    // Set by the scene builder
     [Wired] public Label txtNum = null!;
     public float tSuma = 0.3f;
     public int num;

@@ -13,9 +13,11 @@ public sealed class Ctrl_Settings : MonoBehaviour
     public const string TRIGGER_ON = "sonidoOn", TRIGGER_OFF = "sonidoOff";
     /// <summary>As long as the first-time name pop-up allows.</summary>
 
+    // Set by the scene builder
     [Wired] public TextInput inputNombre = null!;
-    public Animator? animatorSonido;
     [Wired] public SnapCarousel _languageScroll = null!;
+
+    public Animator? animatorSonido;
     /// <summary>The full-screen switch, animated like the sound switch.</summary>
     public Animator? animatorPantalla;
     public SetText? soundState, fullScreenState;

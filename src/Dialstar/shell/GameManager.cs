@@ -14,6 +14,11 @@ public sealed class GameManager : Singleton<GameManager>
     public const string AVATAR_SCENE_NAME = "Avatar";
     public const string PP_FirstSession = "1otce7x9380pgah989";
 
+    // Set by the scene builder
+    [Wired] public GameObject InfoMessage = null!;
+    [Wired] public GameObject changeSceneFade = null!;
+    [Wired] public GameObject PopupSettings = null!, goCambiaNombre = null!;
+
     // ---- profile ----
     public int moneyByDefault = 500;
     public int diamondsByDefault = 10;
@@ -22,7 +27,6 @@ public sealed class GameManager : Singleton<GameManager>
     public int levelByDefault = 1;
     public int wildcardsByDefault = 1;
     public bool INTERNAL_TEST;
-    [Wired] public GameObject InfoMessage = null!;
     public string TEST_NAME = "TEST NAME";
     public int TEST_MONEY = 1_000_000, TEST_DIAMONDS = 500, TEST_EXP = 0, TEST_LEVEL = 1, TEST_POPULARITY = 5000;
     public int TEST_WILDCARDS = 5;
@@ -34,8 +38,6 @@ public sealed class GameManager : Singleton<GameManager>
     public DLS_Scene activeScene_ = DLS_Scene.MainMenu;
     public DLS_Scene nextScene_;
     public DLS_PopUps activePopUp_ = DLS_PopUps.None;
-    [Wired] public GameObject changeSceneFade = null!;
-    [Wired] public GameObject PopupSettings = null!, goCambiaNombre = null!;
     /// <summary>The rating prompt; a shell without one simply never asks.</summary>
     public GameObject? PopupRate;
     public string MaleNamesFile = "names/male.txt", FemaleNamesFile = "names/female.txt";

@@ -3,6 +3,7 @@ namespace Dialstar;
 /// <summary>Receives the main-menu intro's signals: the title onto the board, and the end of the skip.</summary>
 public sealed class IntroStageEvents : MonoBehaviour
 {
+    // Set by the scene builder
     [Wired] public MainMenu mainMenu = null!;
 
     public void DLSNameInPanel() => mainMenu.plato.SetGameNameIn3DPanel();

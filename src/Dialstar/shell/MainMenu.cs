@@ -13,7 +13,7 @@ public sealed class MainMenu : MonoBehaviour
 {
     public const string SCREEN = "home";
 
-    // ---- scene references (the builder fills them) ----
+    // Set by the scene builder
     [Wired] public Plato plato = null!;
     [Wired] public Timeline introDirector = null!, logoDirector = null!;
     [Wired] public GameObject canvasSkip = null!, initialfade = null!, _initialWhiteFade = null!;

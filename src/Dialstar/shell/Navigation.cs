@@ -76,6 +76,7 @@ public sealed class SplashAnimFunctions : MonoBehaviour
 /// <summary>The main menu's exit prompt, toggled by the back key.</summary>
 public sealed class ExitGame : MonoBehaviour
 {
+    // Set by the scene builder
     [Wired] public GameObject _window = null!, _background = null!;
     public bool _shown;
 
@@ -114,6 +115,7 @@ public sealed class TestButtonGoToScene : MonoBehaviour
 /// <summary>The pop-up where a new player chooses a name before the first game.</summary>
 public sealed class Ctrl_CambiaNombre : MonoBehaviour
 {
+    // Set by the scene builder
     [Wired] public TextInput inputNombre = null!;
 
     protected internal override void OnEnable()

@@ -13,6 +13,7 @@ public sealed class ProfileNotices : MonoBehaviour
     /// <summary>How long the damaged-profile notice stays up.</summary>
     public float damagedSeconds = 12f;
 
+    // Set by the scene builder
     [Wired] public GameObject saveNotice = null!, damagedNotice = null!;
     [Wired] public SetTextWithValue damagedText = null!;
     /// <summary>Where the save notice sits: over the contestants on the title screen, under the header elsewhere.</summary>

@@ -6,6 +6,7 @@ namespace Dialstar;
 /// </summary>
 public sealed class RateWindow : MonoBehaviour
 {
+    // Set by the scene builder
     [Wired] public GameObject m_curtain = null!, m_Window = null!;
     [Wired] public Label questionText = null!;
 

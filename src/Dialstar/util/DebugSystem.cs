@@ -10,6 +10,7 @@ public sealed class DebugSystem : MonoBehaviour
     public static DebugSystem? Instance => InstanceSlot<DebugSystem>.Get();
 
     public bool activate;
+    // Set by the scene builder
     [Wired] public GameObject debugObject = null!;
     [Wired] public Label debugText = null!;
     public bool printVariant;

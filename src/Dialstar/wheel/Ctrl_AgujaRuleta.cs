@@ -10,6 +10,7 @@ namespace Dialstar;
 /// </summary>
 public sealed class Ctrl_AgujaRuleta : MonoBehaviour
 {
+    // Set by the scene builder
     [Wired] public AudioClip audioGolpe = null!;
     public Fixture? lastColl;
     public Stick? lastStick;

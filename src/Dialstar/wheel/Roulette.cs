@@ -22,14 +22,12 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
     const int POSE_IDDLE = 0, POSE_CELEBRACION = 2, POSE_TRISTE = 5, POSE_RULETA = 9;
     const float NoX = -1e9f;
 
-    // ---- design-time references ----
+    // Set by the scene builder
     [Wired] public Game game = null!;
     /// <summary>The user's figure beside the wheel; anything with SetAnimation(int, bool).</summary>
     [Wired] public Ctrl_Vestidor avatar = null!;
     [Wired] public Ctrl_AgujaRuleta needleBehavior = null!;
     [Wired] public GameObject sticks = null!;
-    public Body? body;
-    public Body? rigidNeedle;
     [Wired] public GameObject goRuletaGira = null!;
     [Wired] public GameObject goAgujaGira = null!;
     [Wired] public Label txtAvisoTirada = null!;
@@ -37,8 +35,11 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
     [Wired] public Animator animatorLuces = null!;
     [Wired] public GameObject gajosSombra = null!;
     [Wired] public Image imgLuzGajo = null!;
-    public List<DLS_Prize> prizeList = new();
     [Wired] public AudioClip startSpinClip = null!, spinningClip = null!, rythmClapsClip = null!, audioFinRuleta = null!;
+
+    public Body? body;
+    public Body? rigidNeedle;
+    public List<DLS_Prize> prizeList = new();
     public AudioClip2DArray intensityClips = new();
 
     // ---- tuning ----

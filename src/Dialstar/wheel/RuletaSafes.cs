@@ -9,6 +9,7 @@ namespace Dialstar;
 /// </summary>
 public sealed class RuletaSafes : MonoBehaviour
 {
+    // Set by the scene builder
     [Wired] public Roulette _ruleta = null!;
     /// <summary>The arc covered, in the wheel's drawing: degrees clockwise from the wheel's +x axis.</summary>
     public float fromDeg, toDeg;

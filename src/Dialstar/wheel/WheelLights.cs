@@ -13,6 +13,7 @@ public sealed class WheelLights : MonoBehaviour, IDrawable
     public int bulbs = 40;
     public float ringRadius = 494f;
     public float bulbRadius = 10.5f;
+    // Set by the scene builder
     [Wired] public Roulette ruleta = null!;
     [Wired] public GameObject sombra = null!;
     public Modo modo = Modo.Espera;
