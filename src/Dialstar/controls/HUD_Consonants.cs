@@ -20,9 +20,9 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
     [Wired] public Label selectedLetterText = null!;
     public HandTutorial? _selectActionHand;
 
-    public List<KeyboardKey> keys = new();
-    public int selectedKeyIndex = -1;
-    public bool forComodin_;
+    public List<KeyboardKey> keys { get; private set; } = new();
+    public int selectedKeyIndex { get; private set; } = -1;
+    public bool forComodin_ { get; private set; }
     public float startTime;
     public AudioSource? drumRollAS;
     public Routine? _handTutorial;

@@ -20,12 +20,12 @@ public sealed class HUD_Solve : MonoBehaviour, iKeyAction
     [Wired] public CanvasGroup selectingCG = null!, checkingCG = null!;
     public HandTutorial? _selectActionHand;
 
-    public List<KeyboardKey> keys = new();
-    public List<LetterCoords> hiddenLetters = new();
-    public int selectedIndex;
-    public int lastSelectedIndex;
-    public bool canPressKeys = true;
-    public float startTime;
+    public List<KeyboardKey> keys { get; private set; } = new();
+    public List<LetterCoords> hiddenLetters { get; private set; } = new();
+    public int selectedIndex { get; private set; }
+    public int lastSelectedIndex { get; private set; }
+    public bool canPressKeys { get; private set; } = true;
+    public float startTime { get; private set; }
     public AudioSource? drumRollAS;
     public Routine? _handTutorial;
 

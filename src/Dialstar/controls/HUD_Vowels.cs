@@ -19,7 +19,7 @@ public sealed class HUD_Vowels : MonoBehaviour
     public HandTutorial? _selectActionHand;
 
     public VowelKey?[] keys = new VowelKey?[5];
-    public int selectedKeyIndex = -1;
+    public int selectedKeyIndex { get; private set; } = -1;
     public float startTime;
     public AudioSource? drumRollAS;
     public Routine? _handTutorial;

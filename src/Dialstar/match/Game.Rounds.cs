@@ -14,8 +14,8 @@ public partial class Game
 
     public Color _winColor = Color.Rgb(255, 200, 40), _loseColor = Color.Rgb(120, 170, 255);
 
-    public AudioSource? finalMusic;
-    public AudioSource[] finalAudioSources = Array.Empty<AudioSource>();
+    public AudioSource? finalMusic { get; private set; }
+    public AudioSource[] finalAudioSources { get; private set; } = Array.Empty<AudioSource>();
 
     /// <summary>Raised when the last panel is over, with the winner's seat (for the autoplay report).</summary>
     public event Action<int>? GameEnded;

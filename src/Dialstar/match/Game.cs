@@ -16,21 +16,22 @@ public partial class Game : MonoBehaviour
 
     // ---- state ----
     public List<DLS_Player> players_ = new();
-    public int userPlayerIndex;
+    public int userPlayerIndex { get; private set; }
     public int turnIndex_;
     public DLS_TurnPhase turnPhase_ = DLS_TurnPhase.NONE;
-    public int round;
+    public int round { get; private set; }
     public bool[] vowelAvailability = { true, true, true, true, true };
-    public List<string> usedConsonants = new();
+    public List<string> usedConsonants { get; private set; } = new();
     public List<LetterCoords> letterIndexesToShow = new();
-    public DLS_Prize rouletteResult = new();
-    public bool fromRoulette;
-    public int vowelsBought, lostTurns;
+    public DLS_Prize rouletteResult { get; private set; } = new();
+    public bool fromRoulette { get; private set; }
+    public int vowelsBought { get; private set; }
+    public int lostTurns { get; private set; }
     public bool activateNewRoundCam;
-    public bool resultadoPartidaPuesto;
+    public bool resultadoPartidaPuesto { get; private set; }
     public Color[] coloresTarimas = { Color.Rgb(0, 255, 0), Color.Rgb(255, 25, 202), Color.Rgb(133, 13, 255) };
     public Routine? _handTutorial;
-    public bool _presentadorSalirOn;
+    public bool _presentadorSalirOn { get; private set; }
 
     // ---- test switches (only read while GameManager.INTERNAL_TEST is on) ----
     public bool test_ForzarRuleta;

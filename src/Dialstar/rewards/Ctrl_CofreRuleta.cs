@@ -11,13 +11,13 @@ namespace Dialstar;
 public sealed class Ctrl_CofreRuleta : MonoBehaviour
 {
     public const int maxPartidas = 5;
-    public int numPartidas;
+    public int numPartidas { get; private set; }
     // Set by the scene builder
     [Wired] public Animator animator = null!;
     /// <summary>Optional label for the step count: "chest_progress" with the games still to play in "&lt;x&gt;", or "chest_full".</summary>
     [Wired] public Label txtProgreso = null!;
 
-    public AudioClip? audioActivar;
+    public AudioClip? audioActivar { get; private set; }
     bool cargado, pasoGuardado;
 
     protected internal override void Awake() => audioActivar ??= GameManager.HostSounds.audioActivar;

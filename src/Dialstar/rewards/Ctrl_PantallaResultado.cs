@@ -15,15 +15,21 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     public int puesto = 1;
 
     // ---- taken when the screen starts ----
-    public int dineroAnt, fama, expAnt, nivelAct;
-    public int famaGanada, famaExtra, expGanada, dineroExtraGanado;
+    public int dineroAnt { get; private set; }
+    public int fama { get; private set; }
+    public int expAnt { get; private set; }
+    public int nivelAct { get; private set; }
+    public int famaGanada { get; private set; }
+    public int famaExtra { get; private set; }
+    public int expGanada { get; private set; }
+    public int dineroExtraGanado { get; private set; }
 
     // ---- count state ----
-    public float tInicioSumas = -1f;
-    public bool sumando;
+    public float tInicioSumas { get; private set; } = -1f;
+    public bool sumando { get; private set; }
     public float tSumando = 0.8f;
-    public bool nivelSubido;
-    public float tNivelSubido = -1f;
+    public bool nivelSubido { get; private set; }
+    public float tNivelSubido { get; private set; } = -1f;
     /// <summary>Set once the reward is in the profile; guards against writing it twice.</summary>
     public bool premioEscrito { get; private set; }
     public bool datosIniciados { get; private set; }
@@ -41,7 +47,9 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     [Wired] public CanvasGroup goReclamarRuletaCofre = null!;
 
     public Label? txtFamaExtraGanada;
-    public AudioClip? audioCoin, audioLevelUp, audioSumando;
+    public AudioClip? audioCoin { get; private set; }
+    public AudioClip? audioLevelUp { get; private set; }
+    public AudioClip? audioSumando { get; private set; }
 
     /// <summary>Raised when the level goes up during the count (scene effects listen).</summary>
     public event Action<int>? OnNivelSubido;

@@ -34,7 +34,9 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
     [Wired] public Label _finalPrizeText = null!;
     [Wired] public CanvasGroup _canvasGroup = null!;
     [Wired] public Sprite _moneySprite = null!, _diamondSprite = null!, _wildcardSprite = null!;
-    public AudioClip? ruletaLoop, audioPremio, audioSumando;
+    public AudioClip? ruletaLoop { get; private set; }
+    public AudioClip? audioPremio { get; private set; }
+    public AudioClip? audioSumando { get; private set; }
     /// <summary>The top bar goes back out of sight when the pop-up closes (the results screen keeps it hidden).</summary>
 
     // ---- state ----

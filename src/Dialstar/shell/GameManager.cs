@@ -20,8 +20,8 @@ public sealed class GameManager : Singleton<GameManager>
     [Wired] public GameObject PopupSettings = null!, goCambiaNombre = null!;
 
     // ---- profile ----
-    public int moneyByDefault = 500;
-    public int diamondsByDefault = 10;
+    public int moneyByDefault { get; private set; } = 500;
+    public int diamondsByDefault { get; private set; } = 10;
     public int popularityByDefault = 0;
     public int expByDefault = 0;
     public int levelByDefault = 1;
@@ -31,8 +31,8 @@ public sealed class GameManager : Singleton<GameManager>
     public int TEST_MONEY = 1_000_000, TEST_DIAMONDS = 500, TEST_EXP = 0, TEST_LEVEL = 1, TEST_POPULARITY = 5000;
     public int TEST_WILDCARDS = 5;
     public bool IsFirstSession { get; private set; }
-    public EconomyManager? economy_;
-    public DLS_UserInfo? userInfo_;
+    public EconomyManager? economy_ { get; private set; }
+    public DLS_UserInfo? userInfo_ { get; private set; }
 
     // ---- navigation ----
     public DLS_Scene activeScene_ = DLS_Scene.MainMenu;
@@ -41,7 +41,8 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The rating prompt; a shell without one simply never asks.</summary>
     public GameObject? PopupRate;
     public string MaleNamesFile = "names/male.txt", FemaleNamesFile = "names/female.txt";
-    public List<string> maleNames_ = new(), femaleNames_ = new();
+    public List<string> maleNames_ { get; private set; } = new();
+    public List<string> femaleNames_ { get; private set; } = new();
     public bool firstTimeMenuEnter = true;
     public bool isIntroSkippable = true;
     public Game? game_;

@@ -32,7 +32,7 @@ public sealed class MainMenu : MonoBehaviour
 
     // ---- the podium count-up ----
     public float scoreUpDuration = 20f;
-    public float scoreUpStartTime;
+    public float scoreUpStartTime { get; private set; }
     public int[] fakeScoreIncrements = { 100, 200, 500, 1000 };
     public int[] fakeScores = new int[3];
     public List<string> names_ = new();

@@ -37,8 +37,8 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
     [Wired] public Image imgLuzGajo = null!;
     [Wired] public AudioClip startSpinClip = null!, spinningClip = null!, rythmClapsClip = null!, audioFinRuleta = null!;
 
-    public Body? body;
-    public Body? rigidNeedle;
+    public Body? body { get; private set; }
+    public Body? rigidNeedle { get; private set; }
     public List<DLS_Prize> prizeList = new();
     public AudioClip2DArray intensityClips = new();
 
@@ -58,15 +58,16 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
 
     // ---- state ----
     public int rouletteDir = -1;
-    public bool needleState = true;
-    public AudioSource? spinningAS_, rythmClapsAS_;
-    public bool rythmClaps;
-    public bool dragging;
-    public float ultimoX = NoX;
-    public float ultimoMov;
+    public bool needleState { get; private set; } = true;
+    public AudioSource? spinningAS_ { get; private set; }
+    public AudioSource? rythmClapsAS_ { get; private set; }
+    public bool rythmClaps { get; private set; }
+    public bool dragging { get; private set; }
+    public float ultimoX { get; private set; } = NoX;
+    public float ultimoMov { get; private set; }
     public bool enTirada;
-    public bool comprobarParada;
-    public bool tiempoEsperaParada;
+    public bool comprobarParada { get; private set; }
+    public bool tiempoEsperaParada { get; private set; }
     public Estado estadoAct = Estado.Inicio;
     int _bankrupt = 1;
 
