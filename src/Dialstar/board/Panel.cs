@@ -235,7 +235,7 @@ public sealed class Panel : MonoBehaviour
         LetterBox(coords.line_, coords.position_, LetterBoxAction.SET_STATUS, nameof(LetterBoxStatus.SHOWN));
     }
 
-    public void MarkLetter(LetterCoords coords, bool mark) => BoxAt(coords)?.mark?.SetActive(mark);
+    public void MarkLetter(LetterCoords coords, bool mark) => BoxAt(coords)?.mark.SetActive(mark);
 
     /// <summary>The solving display of one flat box; its status stays as it is.</summary>
     public void SetSolveLetterStatus(LetterCoords coords, Solve_LetterBox_Status status, string tempLetter)

@@ -272,7 +272,7 @@ public partial class Game : MonoBehaviour
     public string GetNextTurnName()
     {
         int next = turnIndex_ + 1 >= 3 ? 0 : turnIndex_ + 1;
-        return Tarima(next)?.nameTxt?.text ?? (players_.Count > next ? players_[next].name_ : "");
+        return Tarima(next)?.nameTxt.text ?? (players_.Count > next ? players_[next].name_ : "");
     }
 
     public void SetTurnButtons()

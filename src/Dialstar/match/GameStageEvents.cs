@@ -21,7 +21,7 @@ public sealed class GameStageEvents : MonoBehaviour
         host.MostrarMensaje(Ctrl_Presentadores.TXT_BIENVENIDA, Answer, true);
     }
 
-    public void OcultarSKip() => G?.bSkipIntro?.SetActive(false);
+    public void OcultarSKip() => G?.bSkipIntro.SetActive(false);
 
     public void ChangeRoundInStageScreens()
     {

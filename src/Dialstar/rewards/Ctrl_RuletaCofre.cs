@@ -221,14 +221,14 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
         switch (prize.RewardType)
         {
             case RewardType.Money:
-                bar?.MoneyIndicator?.AddNum(prize.RewardValue, false);
+                bar?.MoneyIndicator.AddNum(prize.RewardValue, false);
                 eco.AddMoney(prize.RewardValue);
                 break;
             case RewardType.Diamonds:
                 eco.AddDiamonds(prize.RewardValue);
                 break;
             default:
-                bar?.WildcardsIndicator?.AddNum(prize.RewardValue, false);
+                bar?.WildcardsIndicator.AddNum(prize.RewardValue, false);
                 eco.AddWildCards(prize.RewardValue);
                 break;
         }
