@@ -25,14 +25,14 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
 
     public string fraseCompleta = "Hola que tal";
     public List<bool> caracteresDescubiertos = new();
-    public List<string> consonantesFaltan = new();
-    public List<string> vocalesFaltan = new();
+    public List<string> consonantesFaltan { get; private set; } = new();
+    public List<string> vocalesFaltan { get; private set; } = new();
     public int premioAct;
     public static readonly int[] aPosiblesRuleta = { 200, 50, 25, 50, -2, 75, 50, 0, 75, 25, -3, 25, 50, 100, 25, -2, 100, 150, 50, 75, 150, -3 };
     public int nivel;
     public int dineroConcursante;
     public int numComodinesConcursante { get; set; }
-    public int intentosResolver;
+    public int intentosResolver { get; private set; }
     bool nivelLeido;
 
     Game? G => game ?? Game.Instance;
