@@ -29,8 +29,8 @@ public sealed partial class Ctrl_AvatarShop
     [Wired] public GameObject goPistaFama = null!;
     /// <summary>The two sets of the scene; only the one in view is switched on.</summary>
     [Wired] public GameObject setVestidor = null!, setAlfombra = null!;
+    [Wired] public List<GameObject> lFotografos = new(), lFans = new(), lCartelesFans = new();
 
-    public List<GameObject> lFotografos = new(), lFans = new(), lCartelesFans = new();
     public AudioClip? crowdLoop;
     AudioSource? crowdSource;
 

@@ -28,7 +28,6 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
     public int nivelAct = 1;
     public bool editandoNombre { get; private set; }
 
-    // ---- the scene's objects, set by the scene builder ----
     // Set by the scene builder
     [Wired] public GameObject contentSecciones = null!;
     [Wired] public ScrollView scrollElementosSeccion = null!;
@@ -46,9 +45,9 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
     [Wired] public Label txtNombreFoto = null!, txtNivelFoto = null!, txtFamaFoto = null!;
     /// <summary>A short "saved" note shown each time the look is saved.</summary>
     [Wired] public Toast goGuardado = null!;
-
     /// <summary>By a section's <c>camara</c> index.</summary>
-    public VirtualCamera[] aVirtualCameras = Array.Empty<VirtualCamera>();
+    [Wired] public VirtualCamera[] aVirtualCameras = Array.Empty<VirtualCamera>();
+
     public AudioClip? shopMusic;
     public AudioSource? shopMusicSource;
 

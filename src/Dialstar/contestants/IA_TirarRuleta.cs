@@ -8,8 +8,8 @@ namespace Dialstar;
 /// </summary>
 public sealed class IA_TirarRuleta : IA_Display
 {
-    // sector part
     // Set by the scene builder
+    // sector part
     [Wired] public Image goGajo = null!;
     [Wired] public Label txtGajo1 = null!, txtGajo2 = null!;
     [Wired] public GameObject goPierdeGajoTurno = null!, goPierdeGajoBancarrota = null!, goTocaComodin = null!;
@@ -20,7 +20,7 @@ public sealed class IA_TirarRuleta : IA_Display
     // banners
     [Wired] public GameObject goBancarrota = null!, goPierdeTurno = null!;
     // colours
-    public List<Color> lColoresGajos = new();
+    [Wired] public List<Color> lColoresGajos = new();
     public Color colorPierdeTurno, colorBancarrota, colorComodin;
     // state
     public bool sigueTurno;

@@ -13,7 +13,7 @@ public static class WiringCheck
 {
     static readonly ConcurrentDictionary<Type, MemberInfo[]> membersByType = new();
 
-    /// <summary>One line per empty reference: the class, the member (with the slot for an array) and the object's path.</summary>
+    /// <summary>One line per empty reference, empty list or empty slot: the class, the member (with the slot) and the object's path.</summary>
     public static List<string> Unset(World world)
     {
         var found = new List<string>();
@@ -38,7 +38,9 @@ public static class WiringCheck
                 found.Add($"{where} is not set on {go.path}");
                 continue;
             }
-            if (value is IList list)
+            if (value is ICollection { Count: 0 })
+                found.Add($"{where} is empty on {go.path}");
+            else if (value is IList list)
                 for (int i = 0; i < list.Count; i++)
                     if (list[i] == null) found.Add($"{where}[{i}] is not set on {go.path}");
         }

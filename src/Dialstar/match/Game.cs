@@ -53,12 +53,12 @@ public partial class Game : MonoBehaviour
     [Wired] public Label txtAvisoDinero = null!;
     [Wired] public GameObject bSkipIntro = null!;
     [Wired] public GameObject _wildCardsUI = null!;
+    /// <summary>Audience figures of the studio; they freeze shortly after the start.</summary>
+    [Wired] public List<GameObject> publicFigures = new();
 
     public Animator? animator_;
     public GameObject? botSkip;
     public HandTutorial? _selectActionHand;
-    /// <summary>Audience figures of the studio; they freeze shortly after the start.</summary>
-    public List<GameObject> publicFigures = new();
 
     public AudioSource? enterMusicAS, enterAudienceAS;
     int letrasRestantes;

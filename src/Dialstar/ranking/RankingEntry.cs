@@ -21,7 +21,7 @@ public sealed class RankingEntry : MonoBehaviour
     [Wired] public Image portrait = null!;
     /// <summary>The three medal pictures and the colours of their position texts.</summary>
     [Wired] public Sprite[] medals = Array.Empty<Sprite>();
-    public Color[] medalTextColors = Array.Empty<Color>();
+    [Wired] public Color[] medalTextColors = Array.Empty<Color>();
 
     /// <summary>The look whose portrait this row shows.</summary>
     public string avatarString { get; private set; } = "";

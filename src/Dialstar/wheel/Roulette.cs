@@ -36,10 +36,10 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
     [Wired] public GameObject gajosSombra = null!;
     [Wired] public Image imgLuzGajo = null!;
     [Wired] public AudioClip startSpinClip = null!, spinningClip = null!, rythmClapsClip = null!, audioFinRuleta = null!;
+    [Wired] public List<DLS_Prize> prizeList = new();
 
     public Body? body { get; private set; }
     public Body? rigidNeedle { get; private set; }
-    public List<DLS_Prize> prizeList = new();
     public AudioClip2DArray intensityClips = new();
 
     // ---- tuning ----

@@ -45,7 +45,7 @@ public class SceneWiringTests
     public void Every_wired_reference_of_a_scene_is_set(string scene)
     {
         var (unset, _) = BuildAndCheck(scene);
-        Assert.True(unset.Count == 0, $"{scene}: {unset.Count} wired references left unset:\n" + string.Join("\n", unset.Distinct()));
+        Assert.True(unset.Count == 0, $"{scene}: wired references left unset ({unset.Count}):\n" + string.Join("\n", unset.Distinct()));
     }
 
     [Fact]
