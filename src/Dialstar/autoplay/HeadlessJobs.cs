@@ -19,7 +19,7 @@ public static class HeadlessJobs
         return (uint)(z ^ (z >> 31));
     }
 
-    public static int Run(Program.Options o, TextWriter stdout, TextWriter stderr)
+    public static int Run(CommandLine.Options o, TextWriter stdout, TextWriter stderr)
     {
         if (!o.Autoplay || o.Games < 1)
         {
@@ -49,7 +49,7 @@ public static class HeadlessJobs
         return codes.Max();
     }
 
-    static int PlayOne(Program.Options o, uint seed, int number, TextWriter output)
+    static int PlayOne(CommandLine.Options o, uint seed, int number, TextWriter output)
     {
         var dir = Directory.CreateTempSubdirectory("dialstar-game-");
         try
@@ -60,11 +60,11 @@ public static class HeadlessJobs
                 config.autoplay = true;
                 config.games = 1;
                 config.firstGameNumber = number;
-                config.startLanguage = o.Lang != null ? Program.ParseLanguage(o.Lang) : null;
+                config.startLanguage = o.Lang != null ? CommandLine.ParseLanguage(o.Lang) : null;
                 config.stdout = output;
                 SceneCatalog.RegisterAll(host);
                 SceneCatalog.Start(host);
-                return Program.RunHeadlessFrames(host, new Program.Options { Autoplay = true, Games = 1 }, null);
+                return GameRun.RunHeadlessFrames(host, new CommandLine.Options { Autoplay = true, Games = 1 }, null);
             }
         }
         finally

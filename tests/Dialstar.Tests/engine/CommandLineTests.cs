@@ -5,7 +5,7 @@ namespace Dialstar.Tests.Engine;
 public class CommandLineTests
 {
     // Every option with a good value and what it sets.
-    public static TheoryData<string[], Func<Program.Options, object?>, object?> GoodOptions => new()
+    public static TheoryData<string[], Func<CommandLine.Options, object?>, object?> GoodOptions => new()
     {
         { new[] { "--data-dir", "some dir" }, o => o.DataDir, "some dir" },
         { new[] { "--seed", "4294967295" }, o => o.Seed, 4294967295u },
@@ -50,9 +50,9 @@ public class CommandLineTests
 
     [Theory]
     [MemberData(nameof(GoodOptions))]
-    public void Each_option_sets_its_value(string[] args, Func<Program.Options, object?> read, object? expected)
+    public void Each_option_sets_its_value(string[] args, Func<CommandLine.Options, object?> read, object? expected)
     {
-        var o = Program.Parse(args, out var error);
+        var o = CommandLine.Parse(args, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal(expected, read(o));
@@ -92,7 +92,7 @@ public class CommandLineTests
     [InlineData("seed")]
     public void A_bad_or_missing_value_is_an_error_message(params string[] args)
     {
-        var o = Program.Parse(args, out var error);
+        var o = CommandLine.Parse(args, out var error);
         Assert.Null(o);
         Assert.False(string.IsNullOrWhiteSpace(error));
         Assert.DoesNotContain('\n', error);
@@ -101,7 +101,7 @@ public class CommandLineTests
     [Fact]
     public void The_help_lists_exactly_the_options_the_parser_accepts()
     {
-        var listed = Regex.Matches(Program.Usage, @"^\s+(--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).ToHashSet();
+        var listed = Regex.Matches(CommandLine.Usage, @"^\s+(--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).ToHashSet();
         var accepted = GoodOptions.Select(row => ((string[])row[0]).FirstOrDefault()).OfType<string>()
             .Where(a => a.StartsWith("--")).Append("--subject").ToHashSet();
         Assert.Equal(accepted.Order(), listed.Order());
@@ -109,7 +109,7 @@ public class CommandLineTests
         foreach (var opt in listed)
         {
             var args = opt == "--subject" ? new[] { "--layout", "A", opt, "B" } : new[] { opt, SampleValue(opt) };
-            Assert.NotNull(Program.Parse(args.Where(a => a != "").ToArray(), out var error));
+            Assert.NotNull(CommandLine.Parse(args.Where(a => a != "").ToArray(), out var error));
             Assert.Null(error);
         }
     }

@@ -8,7 +8,7 @@ public class HeadlessJobsTests
     static string Run(int jobs, int games, uint seed)
     {
         var output = new StringWriter();
-        var options = new Program.Options { Headless = true, Autoplay = true, Games = games, Jobs = jobs, Seed = seed };
+        var options = new CommandLine.Options { Headless = true, Autoplay = true, Games = games, Jobs = jobs, Seed = seed };
         Assert.Equal(0, HeadlessJobs.Run(options, output, TextWriter.Null));
         return output.ToString();
     }
