@@ -44,34 +44,3 @@ public class SetText : MonoBehaviour
         if (_text != null) _text.text = text;
     }
 }
-
-/// <summary>Swaps its image's picture by language.</summary>
-public sealed class Ctrl_SpriteLocalizator : MonoBehaviour
-{
-    public List<SystemLanguage> lIdiomas = new();
-    public List<Sprite> lSprites = new();
-    public bool esMaterial;
-
-    protected internal override void Start()
-    {
-        Apply();
-        var c = GameTextsContainer.Instance;
-        if (c != null) c.OnChangeLanguage += Apply;
-    }
-
-    protected internal override void OnDestroy()
-    {
-        var c = GameTextsContainer.Instance;
-        if (c != null) c.OnChangeLanguage -= Apply;
-    }
-
-    void Apply()
-    {
-        var c = GameTextsContainer.Instance;
-        if (c == null) return;
-        int i = lIdiomas.IndexOf(c.language);
-        if (i < 0 || i >= lSprites.Count) return;
-        var img = GetComponent<Image>();
-        if (img != null) img.sprite = lSprites[i];
-    }
-}

@@ -33,46 +33,6 @@ public sealed class InitialFadeFunctions : MonoBehaviour
     public void Disable() => gameObject.SetActive(false);
 }
 
-/// <summary>Loads a scene in the background when it starts.</summary>
-public sealed class Ctrl_LoadingScreen : MonoBehaviour
-{
-    public string sNombreEscena = "";
-
-    protected internal override void Start() => StartCoroutine(Load());
-
-    IEnumerator Load()
-    {
-        Debug.Log("Iniicando carga");
-        var op = SceneManager.LoadSceneAsync("Dialstar/Scenes/" + sNombreEscena);
-        while (!op.isDone) yield return null;
-        Debug.Log("Cargado");
-    }
-}
-
-/// <summary>Receives the splash animation's marks: play its sound, go to the next scene.</summary>
-public sealed class SplashAnimFunctions : MonoBehaviour
-{
-    public AudioClip? sound;
-    public string sceneToGo = "Game";
-    AudioSource? source;
-
-    protected internal override void Awake()
-    {
-        source = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
-        source.playOnAwake = false;
-        source.clip = sound;
-    }
-
-    public void PlaySound()
-    {
-        if (source == null) return;
-        if (AudioManager.Instance is { } am && !am.GetVolume()) source.volume = 0;
-        source.Play();
-    }
-
-    public void GoToScene() => SceneManager.LoadScene(sceneToGo);
-}
-
 /// <summary>The main menu's exit prompt, toggled by the back key.</summary>
 public sealed class ExitGame : MonoBehaviour
 {
@@ -102,13 +62,6 @@ public sealed class ExitGame : MonoBehaviour
     }
 
     public void Quit() => Application.Quit();
-}
-
-/// <summary>A developer button that loads a scene at once, without the fade.</summary>
-public sealed class TestButtonGoToScene : MonoBehaviour
-{
-    public string m_sceneToGo = "MainMenu";
-    public void GoToScene() => SceneManager.LoadScene(m_sceneToGo);
 }
 
 /// <summary>The pop-up where a new player chooses a name before the first game.</summary>

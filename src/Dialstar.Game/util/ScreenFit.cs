@@ -49,34 +49,6 @@ public sealed class SetWidth : MonoBehaviour
     }
 }
 
-/// <summary>Turns its object steadily in the plane of the screen.</summary>
-public sealed class RotateUI : MonoBehaviour
-{
-    public float rotationSpeed = 200f;
-
-    protected internal override void Update() => transform.localEulerAngles.Z += rotationSpeed * Time.deltaTime;
-}
-
-/// <summary>The object's image takes touches only on its shape where it is opaque enough.</summary>
-public sealed class SetInteractableAlphaThreshold : MonoBehaviour
-{
-    public float alphaThreshold = 1f;
-
-    protected internal override void Awake()
-    {
-        var img = GetComponent<Image>();
-        if (img != null) img.alphaHitTestMinimumThreshold = alphaThreshold;
-    }
-}
-
-/// <summary>Turns multi-touch input on or off.</summary>
-public sealed class Multitouch : MonoBehaviour
-{
-    public bool _multiTouchEnabled;
-
-    protected internal override void Awake() => Input.multiTouchEnabled = _multiTouchEnabled;
-}
-
 /// <summary>Shows the application's version.</summary>
 public sealed class AppVersion : MonoBehaviour
 {
@@ -86,31 +58,6 @@ public sealed class AppVersion : MonoBehaviour
     {
         _version ??= GetComponent<Label>();
         if (_version != null) _version.text = Application.version;
-    }
-}
-
-/// <summary>Keeps the display awake and runs at the screen's refresh rate.</summary>
-public sealed class NeverSleepPhone : MonoBehaviour
-{
-    protected internal override void Start()
-    {
-        Application.targetFrameRate = Screen.refreshRate;
-        Screen.neverSleep = true;
-    }
-}
-
-/// <summary>Opens the link under a click on its label's linked text.</summary>
-public sealed class HyperLinkPointer : MonoBehaviour, IPointerClickHandler
-{
-    public void OnPointerClick(PointerEventData e)
-    {
-        var label = GetComponent<Label>();
-        if (label == null) return;
-        var local = transform.InverseTransformPoint(e.position);
-        var id = label.LinkAt(Host.Current.Graphics, local);
-        if (id == null) return;
-        Debug.Log("Link clicked: " + id);
-        Application.OpenURL(id);
     }
 }
 
