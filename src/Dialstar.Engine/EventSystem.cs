@@ -1,24 +1,5 @@
 namespace Dialstar.Engine;
 
-public sealed class PointerEventData
-{
-    /// <summary>Pointer position in reference canvas units.</summary>
-    public Vector2 position;
-    public Vector2 delta;
-    public Vector2 pressPosition;
-    public GameObject? pointerPress;
-    public GameObject? hit;
-}
-
-public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
-public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
-public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }
-public interface IDragHandler { void OnDrag(PointerEventData e); }
-public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
-public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData e); }
-public interface IPointerExitHandler { void OnPointerExit(PointerEventData e); }
-public interface IScrollHandler { void OnScroll(PointerEventData e, float amount); }
-
 /// <summary>
 /// Delivers pointer press, drag and release to the top-most object under the pointer (bubbling up
 /// to the nearest ancestor that handles the event), and keeps the keyboard focus of text inputs.

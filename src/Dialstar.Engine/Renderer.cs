@@ -1,8 +1,5 @@
 namespace Dialstar.Engine;
 
-/// <summary>One drawable in drawing order, with what its ancestors imposed on it.</summary>
-public readonly record struct DrawItem(IDrawable drawable, Matrix3x2 matrix, float alpha, Rect? clip, bool raycastable);
-
 /// <summary>
 /// Walks the canvases in sorting order and their trees depth-first, collecting every active drawable
 /// with its matrix, opacity and clip; draws them through the host's graphics. The walk runs every

@@ -1,7 +1,5 @@
 namespace Dialstar.Engine;
 
-public enum ShapeKind { Ellipse, RoundedRect, Polygon, Sector, Ring, Line }
-
 /// <summary>
 /// One drawn piece of an attachment, in the bone's space, with its own small placement (offset,
 /// turn in degrees, scale) so that circles become ellipses and sectors become arcs of ellipses.

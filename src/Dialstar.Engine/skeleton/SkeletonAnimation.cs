@@ -44,16 +44,3 @@ public sealed class SkeletonAnimation : Behaviour, ISkeletonComponent
 
     internal void DrawFigure(DrawContext ctx) => SkeletonCore.Draw(skeleton, ctx, figureScale, offset, color);
 }
-
-/// <summary>Draws the <see cref="SkeletonAnimation"/> of its object.</summary>
-public sealed class SkeletonRenderer : Behaviour, IDrawable
-{
-    SkeletonAnimation? anim;
-    internal override bool HasUpdate => false;
-
-    public void Draw(DrawContext ctx)
-    {
-        anim ??= GetComponent<SkeletonAnimation>();
-        anim?.DrawFigure(ctx);
-    }
-}

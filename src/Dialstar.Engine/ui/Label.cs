@@ -1,7 +1,5 @@
 namespace Dialstar.Engine;
 
-public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
-
 /// <summary>Text in a rectangle: aligned, wrapped at word boundaries, optionally shrunk to fit.</summary>
 public sealed class Label : Graphic
 {

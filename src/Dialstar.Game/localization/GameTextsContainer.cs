@@ -1,7 +1,5 @@
 namespace Dialstar;
 
-public delegate void ChangeLanguage();
-
 /// <summary>
 /// Holds the language table and the current language for the whole run. A table that gives no
 /// text at all is treated as missing. A stored language the table does not have gives way to the

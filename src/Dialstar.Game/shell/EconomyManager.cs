@@ -66,7 +66,3 @@ public sealed class EconomyManager
     public static int ExpForWin(bool win) => win ? 40 : 10;
     public static int PopularityForWin(bool win) => win ? 10 : -10;
 }
-
-public enum DLS_Scene { MainMenu = 0, Game = 1, Avatar = 2 }
-
-public enum DLS_PopUps { None, Settings, Ranking, Rate }

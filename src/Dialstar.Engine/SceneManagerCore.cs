@@ -1,22 +1,5 @@
 namespace Dialstar.Engine;
 
-/// <summary>A loaded scene: its name; its objects are the world's scene roots.</summary>
-public sealed class Scene
-{
-    public string name { get; }
-    internal Scene(string name) => this.name = name;
-    public override string ToString() => name;
-}
-
-/// <summary>A background scene load; the switch happens when it is done.</summary>
-public sealed class SceneLoadOperation
-{
-    internal int framesLeft;
-    public bool isDone { get; internal set; }
-    public string sceneName { get; }
-    internal SceneLoadOperation(string name, int frames) { sceneName = name; framesLeft = frames; }
-}
-
 /// <summary>
 /// Scenes are builder functions registered by name. Loading one replaces the objects of the
 /// previous scene (persistent objects stay) and raises the scene-loaded notification.
@@ -76,20 +59,5 @@ public sealed class SceneManagerCore
             op.isDone = true;
         }
         if (pending != null) LoadSceneNow(pending);
-    }
-}
-
-/// <summary>Static view of the current host's scenes.</summary>
-public static class SceneManager
-{
-    static SceneManagerCore S => Host.Current.Scenes;
-    public static string activeSceneName => S.activeSceneName;
-    public static void LoadScene(string name) => S.LoadScene(name);
-    public static SceneLoadOperation LoadSceneAsync(string name) => S.LoadSceneAsync(name);
-
-    public static event Action<Scene> sceneLoaded
-    {
-        add => S.sceneLoaded += value;
-        remove => S.sceneLoaded -= value;
     }
 }

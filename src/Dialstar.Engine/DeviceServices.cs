@@ -2,17 +2,6 @@ using System.Diagnostics;
 
 namespace Dialstar.Engine;
 
-/// <summary>Languages a device can report; the numbers are what the profile stores.</summary>
-public enum SystemLanguage
-{
-    Afrikaans = 0, Arabic = 1, Basque = 2, Belarusian = 3, Bulgarian = 4, Catalan = 5, Chinese = 6, Czech = 7,
-    Danish = 8, Dutch = 9, English = 10, Estonian = 11, Faroese = 12, Finnish = 13, French = 14, German = 15,
-    Greek = 16, Hebrew = 17, Hungarian = 18, Icelandic = 19, Indonesian = 20, Italian = 21, Japanese = 22,
-    Korean = 23, Latvian = 24, Lithuanian = 25, Norwegian = 26, Polish = 27, Portuguese = 28, Romanian = 29,
-    Russian = 30, SerboCroatian = 31, Slovak = 32, Slovenian = 33, Spanish = 34, Swedish = 35, Thai = 36,
-    Turkish = 37, Ukrainian = 38, Vietnamese = 39, ChineseSimplified = 40, ChineseTraditional = 41, Unknown = 42,
-}
-
 /// <summary>What the desktop offers in place of the phone's device services.</summary>
 public sealed class DeviceServices
 {
@@ -184,35 +173,5 @@ public sealed class DeviceServices
     {
         clipboardText = text;
         ClipboardWriter?.Invoke(text);
-    }
-}
-
-/// <summary>Static view of the application's services.</summary>
-public static class Application
-{
-    static Host H => Host.Current;
-    public static string version => H.Device.version;
-    public static string identifier => H.Device.identifier;
-    public static string persistentDataPath => H.Options.DataDir;
-    public static SystemLanguage systemLanguage => H.Device.systemLanguage;
-    public static int targetFrameRate { get; set; } = 60;
-    public static bool isFocused { get; internal set; } = true;
-    public static void Quit() => H.QuitRequested = true;
-    public static void OpenURL(string url) => H.Device.OpenURL(url);
-    public static string deviceUniqueIdentifier => H.Device.deviceUniqueIdentifier;
-}
-
-/// <summary>Content files shipped with the program, by name (a path under content/).</summary>
-public static class Resources
-{
-    public static string ContentDir { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
-
-    public static string? LoadText(string name)
-    {
-        var p = Path.Combine(ContentDir, name);
-        if (File.Exists(p)) return File.ReadAllText(p);
-        foreach (var ext in new[] { ".txt", ".csv", ".json" })
-            if (File.Exists(p + ext)) return File.ReadAllText(p + ext);
-        return null;
     }
 }
