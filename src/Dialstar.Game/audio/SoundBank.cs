@@ -38,6 +38,7 @@ public sealed partial class SoundBank
     // Wheel
     public AudioClip startSpinClip { get; }
     public AudioClip spinningClip { get; }
+    /// <summary>The audience clapping on the beat while the wheel slows (sic: the design's spelling of "rhythm").</summary>
     public AudioClip rythmClapsClip { get; }
     public AudioClip audioFinRuleta { get; }
     public AudioClip audioGolpe { get; }

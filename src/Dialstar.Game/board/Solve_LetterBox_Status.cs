@@ -4,7 +4,7 @@ namespace Dialstar;
 public enum Solve_LetterBox_Status
 {
     NONE = 0,
-    /// <summary>The box that receives the next typed letter.</summary>
+    /// <summary>The box that receives the next typed letter (sic: the design's spelling of "selected").</summary>
     SLECTED = 1,
     /// <summary>A letter has been typed into the box.</summary>
     EDITED = 2,

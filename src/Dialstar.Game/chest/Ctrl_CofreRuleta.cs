@@ -3,6 +3,7 @@ using System.Globalization;
 namespace Dialstar;
 
 /// <summary>
+/// Not to be confused with <see cref="Ctrl_RuletaCofre"/>, the prize chest wheel pop-up.
 /// The chest on the results screen: one step per finished game, up to five. The store keeps at
 /// most four steps, so a full chest is full only until the scene ends and the next game fills it
 /// again. It only shows progress: nothing opens or empties it. The step is stored as the results

@@ -4,6 +4,7 @@ using System.Globalization;
 namespace Dialstar;
 
 /// <summary>
+/// Not to be confused with <see cref="Ctrl_CofreRuleta"/>, the chest's progress on the results screen.
 /// The prize chest wheel pop-up: eight prizes on 45° sectors. Spin draws the prize first, then the
 /// wheel is launched at the speed that carries it, under a steady deceleration, to that sector;
 /// Collect pays the prize once through the economy while the top bar counts it, reports it, and the

@@ -15,5 +15,6 @@ public enum DLS_TurnPhase
     VIEW_REWARDED_DECISION = 9,
     SOLVE = 10,
     SPIN_ROULETTE = 11,
+    /// <summary>The host is talking about a bankrupt or a lost turn (sic: the design's spelling of "talking").</summary>
     PRESENTADOR_TALIKING = 12,
 }

@@ -18,7 +18,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
 {
     public enum Estado { Inicio = 0, Tirando = 1, Resultado = 2 }
 
-    // Pose numbers of the contestant figure.
+    // Pose numbers of the contestant figure; POSE_IDDLE is the design's spelling (sic) of "idle".
     const int POSE_IDDLE = 0, POSE_CELEBRACION = 2, POSE_TRISTE = 5, POSE_RULETA = 9;
     const float NoX = -1e9f;
 

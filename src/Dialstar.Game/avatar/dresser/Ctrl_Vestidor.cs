@@ -10,6 +10,7 @@ namespace Dialstar;
 /// </summary>
 public sealed class Ctrl_Vestidor : MonoBehaviour
 {
+    /// <summary>The standing pose (sic: the design's spelling of "idle").</summary>
     public const int POSE_IDDLE = 0;
     public const int POSE_APLAUDIR = 1;
     public const int POSE_CELEBRACION = 2;
