@@ -5,11 +5,11 @@ namespace Dialstar;
 /// <summary>The pop-up where a new player chooses a name before the first game.</summary>
 public sealed class Ctrl_CambiaNombre : MonoBehaviour
 {
-    public TextInput? inputNombre;
+    // Set by the scene builder
+    [Wired] public TextInput inputNombre = null!;
 
     protected internal override void OnEnable()
     {
-        if (inputNombre == null) return;
         var stored = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
         inputNombre.text = GameManager.IsDefaultUserName(stored) ? "" : stored;
         inputNombre.Focus();
@@ -20,12 +20,12 @@ public sealed class Ctrl_CambiaNombre : MonoBehaviour
     {
         // Escape is the player changing their mind: back to the screen behind
         if (BackKeyDown) { gameObject.SetActive(false); return; }
-        if (inputNombre != null && !inputNombre.isFocused) inputNombre.Focus();
+        if (!inputNombre.isFocused) inputNombre.Focus();
     }
 
     public void ClickAceptar()
     {
-        if (!UserNameRule.Apply(inputNombre?.text, out _)) return;
+        if (!UserNameRule.Apply(inputNombre.text, out _)) return;
         gameObject.SetActive(false);
         GameManager.Instance?.PressPlayButton();
         if (PlayerPrefs.GetInt(PrefKeys.NombreCambiado, 0) == 0)
