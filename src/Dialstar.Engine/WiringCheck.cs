@@ -23,7 +23,7 @@ public static class WiringCheck
         return found;
     }
 
-    /// <summary>The component types that carry at least one wired member, among the given ones.</summary>
+    /// <summary>Whether the type, or a type it derives from, has a wired member.</summary>
     public static bool HasWiredMembers(Type t) => WiredMembers(t).Length > 0;
 
     static void Check(Component c, GameObject go, List<string> found)
