@@ -297,7 +297,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
         ActualizarAvisoTirada();
         if (startSpinClip != null) am?.PlaySound(startSpinClip, true);
         EsperarYanimar(POSE_RULETA, false);
-        if (Match is { } g) g.turnPhase_ = DLS_TurnPhase.NONE;
+        Match?.Phases.Change(DLS_TurnPhase.NONE);
 
         physics.wheel.ApplyAngularImpulse(Random.Range(4000f, 4500f) * strength);
         releaseTime = Time.timeAsDouble;

@@ -81,7 +81,7 @@ public class WheelMatchTests
         rig.podium!.SetEnabled(true);
         rig.ShowAgain();
         Assert.False(rig.podium.IsEnabled());
-        game.turnPhase_ = DLS_TurnPhase.SPIN_ROULETTE;
+        game.Phases.Change(DLS_TurnPhase.SPIN_ROULETTE);
         rig.Flick(-250f);
         Assert.Equal(DLS_TurnPhase.NONE, game.turnPhase_);
         Assert.True(rig.UntilStopped(30));
