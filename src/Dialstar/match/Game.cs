@@ -34,14 +34,6 @@ public partial class Game : MonoBehaviour
     public Routine? _handTutorial;
     public bool _presentadorSalirOn;
 
-    // ---- test switches (only read while GameManager.INTERNAL_TEST is on) ----
-    public bool test_ForzarRuleta;
-    public DLS_RouletteResult test_fakeResult = DLS_RouletteResult.BANKRUPT;
-    public bool forzarLetrasIA;
-    public Vowel test_vocalIA = Vowel.A;
-    public char test_consonanteIA = 'R';
-    public bool test_ForzarPanel;
-
     // ---- scene references ----
     public Plato? plato;
     public Panel? panel;

@@ -454,10 +454,10 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
         }
         else prize = prizeList[SectorUnderNeedle()];
 
-        var g = Match;
-        if (g != null && g.test_ForzarRuleta && GameManager.Instance is { INTERNAL_TEST: true })
+        var debug = DebugOptions.Current;
+        if (Match != null && debug.test_ForzarRuleta && GameManager.Instance is { INTERNAL_TEST: true })
         {
-            int forced = g.test_fakeResult switch
+            int forced = debug.test_fakeResult switch
             {
                 DLS_RouletteResult.WILDCARD => 10,
                 DLS_RouletteResult.MONEY => 0,

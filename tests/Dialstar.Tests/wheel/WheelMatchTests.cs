@@ -110,8 +110,8 @@ public class WheelMatchTests
     {
         using var rig = new WheelRig(withGame: true, withManager: true);
         rig.manager!.INTERNAL_TEST = true;
-        rig.game!.test_ForzarRuleta = true;
-        rig.game.test_fakeResult = kind;
+        DebugOptions.Current.test_ForzarRuleta = true;
+        DebugOptions.Current.test_fakeResult = kind;
         var prize = rig.StopAgainst(40, true);
         Assert.Equal(sector, prize.indexLinList);
         Assert.Equal(kind, prize.type);
