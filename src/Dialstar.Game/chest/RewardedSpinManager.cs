@@ -112,7 +112,14 @@ public sealed class RewardedSpinManager : MonoBehaviour
         if (Shut) return;
         AudioManager.Instance?.PlayClick();
         StoreSpin(Now);
-        ruletaAbierta = ruletaTemplate.Instantiate(_safeAreaRectTransform).GetComponent<Ctrl_RuletaCofre>();
+        OpenWheel();
         Init();
+    }
+
+    /// <summary>The wheel over the menu. Alone (a developer's start on the chest wheel) it spends no free spin.</summary>
+    public void OpenWheel()
+    {
+        if (ruletaTemplate == null) return;
+        ruletaAbierta = ruletaTemplate.Instantiate(_safeAreaRectTransform).GetComponent<Ctrl_RuletaCofre>();
     }
 }
