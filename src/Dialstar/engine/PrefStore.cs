@@ -39,6 +39,9 @@ public sealed class PrefStore
     /// <summary>The name the damaged file was set aside under in this run, or null.</summary>
     public string? SetAsideName { get; private set; }
 
+    /// <summary>Runs when a save's bytes are on disk in the temporary file and have not yet replaced the store: a crash test stops the process here.</summary>
+    internal Action? BeforeReplace { get; set; }
+
     void Load()
     {
         byte[] bytes;
@@ -215,6 +218,7 @@ public sealed class PrefStore
                 fs.Write(bytes);
                 fs.Flush(true);
             }
+            BeforeReplace?.Invoke();
             File.Move(tmp, path, true);
             FolderSync.Flush(dir);
             SaveCount++;
