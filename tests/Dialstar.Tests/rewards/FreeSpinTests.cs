@@ -126,4 +126,27 @@ public class FreeSpinTests
         s.t.Frames(1);
         Assert.Equal("29:00:00", s.button._countdownText!.text);
     }
+    [Fact]
+    public void A_recent_spin_with_an_unusable_prize_table_keeps_the_button_shut_and_shows_no_countdown()
+    {
+        using var s = new ChestWheelStage(profile: _ => PlayerPrefs.SetString(PrefKeys.LastSpinTime, ChestWheelStage.FileTime(TenAm)),
+            prepareDir: d => File.WriteAllText(Path.Combine(d, ChestPrizeTable.OverrideName), "{\"prizes\": []}"));
+        var t = s.t;
+        var plate = s.button._lockedCanvasGroup!.gameObject;
+        // hours after the spin, and whether the wait still runs; each is looked at in the very next frame
+        var steps = new[] { (2.0, true), (2.0 + 75 / 3600.0, true), (-30.0, true), (-24.0 + 7, false) };
+        foreach (var (hours, stillCounting) in steps)
+        {
+            s.now = TenAm.AddHours(hours);
+            t.Frames(1);
+            Assert.True(s.button.configError);
+            Assert.True(stillCounting == s.button._isLocked, hours + " h");
+            t.AssertDrawn(plate);
+            Assert.Equal("", s.button._countdownText!.text);
+            t.AssertNoText(":");
+        }
+        t.Press(s.button.gameObject);
+        t.Frames(2);
+        Assert.Null(s.Wheel);
+    }
 }
