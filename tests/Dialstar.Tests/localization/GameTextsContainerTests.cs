@@ -167,4 +167,49 @@ public sealed class GameTextsContainerTests : IDisposable
         Assert.Equal("Willkommen", label.text);
         Assert.DoesNotContain(t!.host.Log.Recent, l => l.StartsWith("ERROR"));
     }
+    [Fact]
+    public void A_picture_made_for_each_language_follows_the_language_and_keeps_the_last_one_where_it_has_none()
+    {
+        var g = Launch();
+        Sprite Picture(string name) => Sprite.Painted(name, (_, _, _) => { });
+        Sprite en = Picture("poster-en"), de = Picture("poster-de");
+        var poster = new GameObject("Poster").AddComponent<Image>();
+        poster.gameObject.AddComponent(new Ctrl_SpriteLocalizator
+        {
+            // one language more than pictures: that language keeps whatever was shown before
+            lIdiomas = { SystemLanguage.English, SystemLanguage.German, SystemLanguage.Spanish },
+            lSprites = { en, de },
+        });
+        t!.Frames(1);
+        Assert.Same(en, poster.sprite);
+
+        foreach (var (language, shown) in new[] { (SystemLanguage.German, de), (SystemLanguage.Spanish, de), (SystemLanguage.English, en) })
+        {
+            g.SetLanguage(language);
+            Assert.True(ReferenceEquals(shown, poster.sprite), language + " shows " + poster.sprite?.name);
+        }
+
+        // a picture that is gone no longer listens
+        GameObject.Destroy(poster.gameObject);
+        t!.Frames(1);
+        g.SetLanguage(SystemLanguage.German);
+        Assert.Same(en, poster.sprite);
+        Assert.DoesNotContain(t!.host.Log.Recent, l => l.StartsWith("ERROR"));
+    }
+
+    [Theory]
+    [InlineData("Code,English,Notes,German\nwelcome_title,Welcome,greeting on the title,Willkommen\n")]
+    [InlineData("Code,Notes,English,Comment,German,Unknown,10\nwelcome_title,greeting,Welcome,x,Willkommen,?,ten\n")]
+    [InlineData("Code,English,english,German\nwelcome_title,Welcome,welcome,Willkommen\n")]
+    public void A_column_that_is_not_a_language_is_never_offered_as_one(string table)
+    {
+        File.WriteAllText(tablePath, table);
+        var g = Launch();
+        Assert.Equal([SystemLanguage.English, SystemLanguage.German], g.languages);
+        // stepping through the languages meets only those two
+        var met = new List<SystemLanguage>();
+        for (int i = 0; i < 4; i++) { g.NextLanguage(); met.Add(g.language); }
+        Assert.Equal([SystemLanguage.German, SystemLanguage.English, SystemLanguage.German, SystemLanguage.English], met);
+        Assert.Equal(("Welcome", "Willkommen"), (g.GetText(SystemLanguage.English, "welcome_title"), g.GetText(SystemLanguage.German, "welcome_title")));
+    }
 }
