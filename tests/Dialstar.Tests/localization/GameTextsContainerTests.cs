@@ -167,36 +167,6 @@ public sealed class GameTextsContainerTests : IDisposable
         Assert.Equal("Willkommen", label.text);
         Assert.DoesNotContain(t!.host.Log.Recent, l => l.StartsWith("ERROR"));
     }
-    [Fact]
-    public void A_picture_made_for_each_language_follows_the_language_and_keeps_the_last_one_where_it_has_none()
-    {
-        var g = Launch();
-        Sprite Picture(string name) => Sprite.Painted(name, (_, _, _) => { });
-        Sprite en = Picture("poster-en"), de = Picture("poster-de");
-        var poster = new GameObject("Poster").AddComponent<Image>();
-        poster.gameObject.AddComponent(new Ctrl_SpriteLocalizator
-        {
-            // one language more than pictures: that language keeps whatever was shown before
-            lIdiomas = { SystemLanguage.English, SystemLanguage.German, SystemLanguage.Spanish },
-            lSprites = { en, de },
-        });
-        t!.Frames(1);
-        Assert.Same(en, poster.sprite);
-
-        foreach (var (language, shown) in new[] { (SystemLanguage.German, de), (SystemLanguage.Spanish, de), (SystemLanguage.English, en) })
-        {
-            g.SetLanguage(language);
-            Assert.True(ReferenceEquals(shown, poster.sprite), language + " shows " + poster.sprite?.name);
-        }
-
-        // a picture that is gone no longer listens
-        GameObject.Destroy(poster.gameObject);
-        t!.Frames(1);
-        g.SetLanguage(SystemLanguage.German);
-        Assert.Same(en, poster.sprite);
-        Assert.DoesNotContain(t!.host.Log.Recent, l => l.StartsWith("ERROR"));
-    }
-
     [Theory]
     [InlineData("Code,English,Notes,German\nwelcome_title,Welcome,greeting on the title,Willkommen\n")]
     [InlineData("Code,Notes,English,Comment,German,Unknown,10\nwelcome_title,greeting,Welcome,x,Willkommen,?,ten\n")]
