@@ -50,12 +50,16 @@ public sealed class EmbeddedLeague : IRankingStore
 
     public string FilePath => path;
 
+    /// <summary>When set, the league file may hold no more pages than this: how tests meet a disk that fills up.</summary>
+    internal int? PageLimit { get; init; }
+
     SqliteConnection Connect()
     {
         // no pooling: a damaged file must be closed for good before it is moved aside
         var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = 5 }.ToString());
         c.Open();
         Exec(c, "PRAGMA busy_timeout=5000;");
+        if (PageLimit is int pages) Exec(c, "PRAGMA max_page_count=" + pages.ToString(CultureInfo.InvariantCulture) + ";");
         return c;
     }
 
@@ -64,16 +68,54 @@ public sealed class EmbeddedLeague : IRankingStore
         owner = installationId;
         try
         {
-            // SQLite cannot open a folder and says only "unable to open": that is never going to change
-            if (Directory.Exists(path)) throw new InvalidDataException("a folder is where the file belongs");
-            Prepare();
+            try
+            {
+                // SQLite cannot open a folder and says only "unable to open": that is never going to change
+                if (Directory.Exists(path)) throw new InvalidDataException("a folder is where the file belongs");
+                Prepare();
+            }
+            catch (Exception e) when (IsDamage(e))
+            {
+                SetAside(e.Message);
+                Prepare();
+            }
         }
-        catch (Exception e) when (IsDamage(e))
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            SetAside(e.Message);
-            Prepare();
+            ReleaseSpace(e.Message);
+            throw;
         }
         return owner;
+    }
+
+    /// <summary>
+    /// After a failed opening, gives back the room the league took: on a full disk a seeding that did
+    /// not fit leaves a journal of some hundred kilobytes, which would leave the profile no room to be
+    /// saved. A league that was never seeded holds nothing and its files go; a seeded one keeps its
+    /// rows and has its journal checkpointed to nothing. A file that cannot even be opened is left alone.
+    /// </summary>
+    void ReleaseSpace(string why)
+    {
+        bool? seeded = null;
+        try
+        {
+            using var c = Connect();
+            bool hasMeta = Scalar(c, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'league';") == "1";
+            seeded = hasMeta && Meta(c, "seededOn") != null;
+            if (seeded == true) Scalar(c, "PRAGMA wal_checkpoint(TRUNCATE);");
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException) { }
+        if (seeded != false) return;
+        try
+        {
+            foreach (var ext in new[] { "-wal", "-shm", "" })
+                if (File.Exists(path + ext)) File.Delete(path + ext);
+            log("The ranking league could not be made (" + why + "); its files are removed to leave the room to the profile, and the next start tries again.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log("The unfinished ranking league could not be removed: " + e.Message);
+        }
     }
 
     /// <summary>

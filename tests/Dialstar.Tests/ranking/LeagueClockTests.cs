@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Dialstar.Tests.Ranking;
 
-/// <summary>The embedded league under a wall clock that jumps: the drift it applies, what it records, and what a folder in its place does.</summary>
+/// <summary>The embedded league under a wall clock that jumps, a folder in its place and a disk too small for it.</summary>
 public class LeagueClockTests
 {
     const string Me = "meMEme0123456789abcd";
@@ -16,10 +16,10 @@ public class LeagueClockTests
         public readonly List<string> log = new();
 
         /// <summary>One start of the game: the league opened under the clock as it reads now.</summary>
-        public EmbeddedLeague Open()
+        public EmbeddedLeague Open(int? pageLimit = null)
         {
             var names = new[] { "Ana", "Eva", "Leo" };
-            var league = new EmbeddedLeague(dir, () => now, names, names, Array.Empty<SeccionAvatar>(), log.Add);
+            var league = new EmbeddedLeague(dir, () => now, names, names, Array.Empty<SeccionAvatar>(), log.Add) { PageLimit = pageLimit };
             league.SignIn(Me);
             return league;
         }
@@ -136,5 +136,19 @@ public class LeagueClockTests
         l.Open();
         Assert.Single(Directory.GetDirectories(l.dir, EmbeddedLeague.FileName + ".damaged-*"));
         Assert.Empty(Directory.GetFiles(l.dir, EmbeddedLeague.FileName + ".damaged-*"));
+    }
+
+    [Fact]
+    public void A_seeding_that_does_not_fit_gives_its_room_back_and_the_next_start_seeds_the_league()
+    {
+        var l = new League();
+        // a disk with room for a few pages: the seeding fails as on a full disk, after its journal grew
+        var e = Assert.Throws<SqliteException>(() => l.Open(pageLimit: 8));
+        Assert.Equal(13, e.SqliteErrorCode);
+        Assert.Empty(Directory.GetFiles(l.dir, EmbeddedLeague.FileName + "*"));
+        Assert.Contains(l.log, m => m.Contains("room to the profile"));
+
+        l.Open();
+        Assert.Equal(LeagueRivals.Count, l.Rows().Count);
     }
 }
