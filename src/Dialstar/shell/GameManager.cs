@@ -117,6 +117,7 @@ public sealed class GameManager : Singleton<GameManager>
         if (Instance != this) return;
         if (PlayerPrefs.GetInt(PrefKeys.PP_gameLaunched________, 0) == 0) ResetPrefs();
         LoadDataFromPrefs();
+        freeSpinPaidAtStart = FreeSpinPrize.PayPending(economy_!);
         LoadIANames();
     }
 
@@ -164,6 +165,9 @@ public sealed class GameManager : Singleton<GameManager>
         PlayerPrefs.Save();
         Debug.LogWarning("The stored name had " + stored.Length + " characters outside the name rule; it is kept as \"" + clean + "\"");
     }
+
+    /// <summary>The free spin prize that the last run owed and this start paid, if any: the title screen says so.</summary>
+    public (Ctrl_RuletaCofre.RewardType type, int amount)? freeSpinPaidAtStart { get; private set; }
 
     public void LoadDataFromPrefs()
     {
