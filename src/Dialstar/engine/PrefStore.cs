@@ -213,11 +213,12 @@ public sealed class PrefStore
             Failed("a folder named " + Path.GetFileName(path) + " is where the file belongs", SaveFault.FolderInTheWay);
             return;
         }
+        string? tmp = null;
         try
         {
             var bytes = Serialize();
             var dir = Path.GetDirectoryName(path)!;
-            var tmp = TempPath();
+            tmp = TempPath();
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
@@ -234,6 +235,9 @@ public sealed class PrefStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Failed(e.Message, FaultOf(e));
+            // a cut-short temporary file holds room a full disk needs; the next save writes it anew
+            try { if (tmp != null && File.Exists(tmp) && new FileInfo(tmp).LinkTarget == null) File.Delete(tmp); }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
         }
     }
 
