@@ -57,23 +57,9 @@ public sealed class DeviceServices
     public DateTime UtcNow => options.UtcNow();
     public DateTime Now => options.UtcNow().ToLocalTime();
 
-    /// <summary>The language of the desktop session (LANGUAGE, LC_ALL, LC_MESSAGES, LANG, else the OS culture).</summary>
-    public SystemLanguage systemLanguage
-    {
-        get
-        {
-            var code = options.DeviceLanguage;
-            if (string.IsNullOrEmpty(code))
-                foreach (var v in new[] { "LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG" })
-                {
-                    code = Environment.GetEnvironmentVariable(v);
-                    if (!string.IsNullOrEmpty(code) && code != "C" && code != "POSIX") break;
-                    code = null;
-                }
-            code ??= System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
-            return FromCode(code);
-        }
-    }
+    /// <summary>The device's language: the host's <see cref="HostOptions.DeviceLanguage"/>, else the OS culture.</summary>
+    public SystemLanguage systemLanguage =>
+        FromCode(options.DeviceLanguage is { Length: > 0 } code ? code : System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName);
 
     public static SystemLanguage FromCode(string code)
     {

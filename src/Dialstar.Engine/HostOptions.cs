@@ -1,9 +1,13 @@
 namespace Dialstar.Engine;
 
-/// <summary>What a host is started with; filled from the command line.</summary>
+/// <summary>
+/// What a host is started with; filled from the command line and the program's settings. The host reads
+/// no environment of its own: the data folder and the session's language come in here.
+/// </summary>
 public sealed class HostOptions
 {
-    public string DataDir { get; set; } = DefaultDataDir();
+    /// <summary>Where the profile, the log and the photos live.</summary>
+    public required string DataDir { get; set; }
     public uint? Seed { get; set; }
     public bool Headless { get; set; }
     public bool LogToStderr { get; set; } = true;
@@ -12,19 +16,6 @@ public sealed class HostOptions
     public string AppId { get; set; } = "com.dialstar.game";
     public string AppVersion { get; set; } = "1.0.0";
     public Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+    /// <summary>The device's language code ("de", "pt_BR.UTF-8"); null or empty leaves it to the OS culture.</summary>
     public string? DeviceLanguage { get; set; }
-
-    /// <summary>The user's data folder of the OS, with a folder of the game's own.</summary>
-    public static string DefaultDataDir()
-    {
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Dialstar");
-        if (OperatingSystem.IsMacOS())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Dialstar");
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseDir = string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-            : xdg;
-        return Path.Combine(baseDir, "dialstar");
-    }
 }

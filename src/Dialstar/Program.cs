@@ -19,13 +19,15 @@ public static class Program
         if (o.Layouts.Count > 0) return ContentTools.Layout(o.Layouts, Console.Out);
 
         if (o.Headless && o.Jobs > 0) return HeadlessJobs.Run(o, Console.Out, Console.Error);
-        var hostOptions = new HostOptions { Seed = o.Seed, Headless = o.Headless, Verbose = o.Verbose };
-        if (OutputPaths.PrepareDataFolder(o.DataDir ?? hostOptions.DataDir, out var dataDir) is { } folderProblem)
+        if (OutputPaths.PrepareDataFolder(o.DataDir ?? GameConfig.DefaultDataDir(), out var dataDir) is { } folderProblem)
         {
             Console.Error.WriteLine("dialstar: " + folderProblem);
             return 2;
         }
-        hostOptions.DataDir = dataDir;
+        var hostOptions = new HostOptions
+        {
+            DataDir = dataDir, Seed = o.Seed, Headless = o.Headless, Verbose = o.Verbose, DeviceLanguage = GameConfig.SessionLanguage(),
+        };
         if (o.Screenshot != null && OutputPaths.FileProblem(o.Screenshot) is { } shotProblem)
         {
             Console.Error.WriteLine("dialstar: cannot write the screenshot " + o.Screenshot + ": " + shotProblem);
@@ -46,7 +48,7 @@ public static class Program
         }
         // A machine without any sound device gets the same silent clips; otherwise the stored clips are
         // read (or made) while the window opens, so the first frame finds them ready.
-        GameManager.PlaysNoSound = RaylibAudioOutput.SurelySilent();
+        GameManager.PlaysNoSound = RaylibAudioOutput.SurelySilent(GameConfig.SoundRuntimeDir, GameConfig.SoundServer);
         var stats = o.FrameStats ? new FrameStats() : null;
         var gfx = new RaylibGraphics();
         Host? host = null;
@@ -56,7 +58,7 @@ public static class Program
             {
                 Width = o.WindowSizeGiven ? o.Width : null, Height = o.WindowSizeGiven ? o.Height : null, Fullscreen = o.Fullscreen,
                 QuitAfterSeconds = o.After, ScreenshotPath = o.Screenshot, IgnoreMouse = o.Autoplay,
-                DrawListPath = Environment.GetEnvironmentVariable("DIALSTAR_DRAW_LIST") is { Length: > 0 } dl ? Path.GetFullPath(dl) : null,
+                DrawListPath = GameConfig.DrawListPath, LogFrameTimes = GameConfig.LogFrameTimes, NoSoundDevice = GameManager.PlaysNoSound,
                 Fps = o.Fps, Stats = stats,
             });
             if (stats != null) Console.WriteLine(stats.Report());

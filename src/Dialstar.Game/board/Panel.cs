@@ -89,7 +89,7 @@ public sealed class Panel : MonoBehaviour
         if (state_ == PanelStatus.ANIMATING) return GetAmountOfLetters(paneltexts_);
         if (state_ == PanelStatus.DISABLED)
         {
-            bool testPanel = GameManager.Instance is { INTERNAL_TEST: true } && game_ is { test_ForzarPanel: true };
+            bool testPanel = GameManager.Instance is { INTERNAL_TEST: true } && DebugOptions.Current.test_ForzarPanel;
             var texts = GameDataManager.Instance?.GetPanelLetters(false, out _, testPanel);
             if (texts == null)
             {

@@ -116,15 +116,22 @@ public sealed class RewardedSpinManager : MonoBehaviour
         if (Shut || ruletaTemplate == null) return;
         if (ruletaAbierta != null && !ruletaAbierta.destroyed) return;
         AudioManager.Instance?.PlayClick();
-        var wheel = ruletaTemplate.Instantiate(_safeAreaRectTransform).GetComponent<Ctrl_RuletaCofre>();
-        ruletaAbierta = wheel;
-        if (wheel == null) return;
+        if (OpenWheel() is not { } wheel) return;
         wheel.OnSpun += prize =>
         {
             FreeSpinPrize.Spun(prize.RewardType, prize.RewardValue, Now);
             Init();
         };
         wheel.OnPaying += _ => FreeSpinPrize.Settle();
-        wheel.OnClosed += () => { if (ruletaAbierta == wheel) ruletaAbierta = null; };
+    }
+
+    /// <summary>The wheel over the menu. Alone (a developer's start on the chest wheel) it spends no free spin.</summary>
+    public Ctrl_RuletaCofre? OpenWheel()
+    {
+        if (ruletaTemplate == null) return null;
+        var wheel = ruletaTemplate.Instantiate(_safeAreaRectTransform).GetComponent<Ctrl_RuletaCofre>();
+        ruletaAbierta = wheel;
+        if (wheel != null) wheel.OnClosed += () => { if (ruletaAbierta == wheel) ruletaAbierta = null; };
+        return wheel;
     }
 }

@@ -20,7 +20,6 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
     /// <summary>The overlay's look: name, seat colour and portrait.</summary>
     public IA_PanelConcursante? panelView;
     public Label? txtDebugPanel;
-    public bool debug;
 
     public string fraseCompleta = "Hola que tal";
     public List<bool> caracteresDescubiertos = new();
@@ -41,7 +40,7 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
         if (nivelLeido) return;
         nivelLeido = true;
         nivel = GameManager.Instance?.economy_?.GetLevel() ?? 1;
-        if (debug && caracteresDescubiertos.Count == 0)
+        if (DebugOptions.Current.ContestantDebugPanel && caracteresDescubiertos.Count == 0)
         {
             var catalogue = GameDataManager.Instance?.PanelsData;
             if (catalogue != null && catalogue.Length > 1 && catalogue[1].GetNextPanel() is { } drawn) fraseCompleta = drawn.text_;
@@ -185,7 +184,7 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
         dineroConcursante -= Game.VOWEL_PRICE;
         G?.PayForVowel(true);
         var vowel = ElegirLetra(vocalesFaltan);
-        if (G is { } g && GameManager.Instance?.INTERNAL_TEST == true && g.forzarLetrasIA) vowel = g.test_vocalIA.ToString();
+        if (DebugOptions.Current is { forzarLetrasIA: true } d && GameManager.Instance?.INTERNAL_TEST == true) vowel = d.test_vocalIA.ToString();
         ComprarVocal(vowel);
     }
 
@@ -251,7 +250,7 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
             return;
         }
         var consonant = ElegirLetra(consonantesFaltan);
-        if (g != null && GameManager.Instance?.INTERNAL_TEST == true && g.forzarLetrasIA) consonant = char.ToUpperInvariant(g.test_consonanteIA).ToString();
+        if (DebugOptions.Current is { forzarLetrasIA: true } d && GameManager.Instance?.INTERNAL_TEST == true) consonant = char.ToUpperInvariant(d.test_consonanteIA).ToString();
         PedirConsontante(consonant);
     }
 

@@ -34,7 +34,7 @@ public partial class Game
                 if (!string.Equals(box.tempLetter_, expected, StringComparison.Ordinal)) { right = false; break; }
             }
         }
-        turnPhase_ = DLS_TurnPhase.NONE;
+        Phases.Change(DLS_TurnPhase.NONE);
         AnimFunctions(DLS_HUDS.HUD_Solve)?.SetPhaseChange(DLS_TurnPhase.NONE);
         Trigger(DLS_HUDS.HUD_Solve, "Hide");
         EnableThinkingAudioLoop(false);

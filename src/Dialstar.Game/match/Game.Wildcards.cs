@@ -7,7 +7,7 @@ public partial class Game
 {
     public void CheckBankruptOrLostTurn(bool isBankrupt)
     {
-        turnPhase_ = DLS_TurnPhase.PRESENTADOR_TALIKING;
+        Phases.Change(DLS_TurnPhase.PRESENTADOR_TALIKING);
         SetVowelButton();
         SetSpinButton();
         DebugSystem.Print("TIENE " + turnPlayer.comodinAmount_ + " COMODINES");
@@ -37,7 +37,7 @@ public partial class Game
         if (isIA) return;
         GameManager.Instance?.economy_?.AddWildCards(-1);
         UpdateComodinHUD();
-        turnPhase_ = DLS_TurnPhase.SELECT_ACTION;
+        Phases.Change(DLS_TurnPhase.SELECT_ACTION);
         ShowPlayerHud();
     }
 

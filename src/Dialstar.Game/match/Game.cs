@@ -3,8 +3,8 @@ using System.Collections;
 namespace Dialstar;
 
 /// <summary>
-/// The match controller of the game scene: seats, turns and the turn-phase machine that decides when the
-/// user's controls accept input. Letters and money, misfortunes, rounds and the stage live in the other
+/// The match controller of the game scene: seats, turns, and the rules that ask <see cref="Phases"/> for the
+/// turn phase that decides when the user's controls accept input. Letters and money, misfortunes, rounds and the stage live in the other
 /// Game.*.cs files. Game does no per-frame work: scene events, marks and its own routines drive it.
 /// </summary>
 public partial class Game : MonoBehaviour
@@ -18,7 +18,9 @@ public partial class Game : MonoBehaviour
     public List<DLS_Player> players_ = new();
     public int userPlayerIndex;
     public int turnIndex_;
-    public DLS_TurnPhase turnPhase_ = DLS_TurnPhase.NONE;
+    /// <summary>The turn phase; only <see cref="Phases"/> changes it.</summary>
+    public DLS_TurnPhase turnPhase_ => Phases.Current;
+    public TurnPhases Phases { get; } = new();
     public int round;
     public bool[] vowelAvailability = { true, true, true, true, true };
     public List<string> usedConsonants = new();
@@ -31,14 +33,6 @@ public partial class Game : MonoBehaviour
     public Color[] coloresTarimas = { Color.Rgb(0, 255, 0), Color.Rgb(255, 25, 202), Color.Rgb(133, 13, 255) };
     public Routine? _handTutorial;
     public bool _presentadorSalirOn;
-
-    // ---- test switches (only read while GameManager.INTERNAL_TEST is on) ----
-    public bool test_ForzarRuleta;
-    public DLS_RouletteResult test_fakeResult = DLS_RouletteResult.BANKRUPT;
-    public bool forzarLetrasIA;
-    public Vowel test_vocalIA = Vowel.A;
-    public char test_consonanteIA = 'R';
-    public bool test_ForzarPanel;
 
     // ---- scene references ----
     public Plato? plato;
@@ -220,7 +214,7 @@ public partial class Game : MonoBehaviour
 
     public void SetNewPanelParams()
     {
-        turnPhase_ = DLS_TurnPhase.NONE;
+        Phases.Change(DLS_TurnPhase.NONE);
         vowelAvailability = new[] { true, true, true, true, true };
         usedConsonants = new List<string>();
     }
@@ -235,7 +229,7 @@ public partial class Game : MonoBehaviour
         yield return new WaitForSeconds(0.5f);
         SetStageAvatarAnimation(new[] { 0, 1, 2 }, Ctrl_Vestidor.POSE_IDDLE, true);
         SetSpotlight(turnIndex_);
-        turnPhase_ = DLS_TurnPhase.NONE;
+        Phases.Change(DLS_TurnPhase.NONE);
         if (IsUserTurn)
         {
             AnimFunctions(DLS_HUDS.HUD_TurnAction)?.SetPhaseChange(DLS_TurnPhase.SELECT_ACTION);
@@ -309,14 +303,14 @@ public partial class Game : MonoBehaviour
         AudioManager.Instance?.PlayClick();
         animator_?.SetTrigger("Roulette");
         DebugSystem.Print("Roulette");
-        turnPhase_ = DLS_TurnPhase.NONE;
+        Phases.Change(DLS_TurnPhase.NONE);
     }
 
     public void PressBuyVowelButton()
     {
         if (turnPhase_ != DLS_TurnPhase.SELECT_ACTION) return;
         AudioManager.Instance?.PlayClick();
-        turnPhase_ = DLS_TurnPhase.NONE;
+        Phases.Change(DLS_TurnPhase.NONE);
         HudComponent<HUD_Vowels>(DLS_HUDS.HUD_Vowels)?.Init();
         AnimFunctions(DLS_HUDS.HUD_Vowels)?.SetPhaseChange(DLS_TurnPhase.SELECT_VOWEL);
         Trigger(DLS_HUDS.HUD_Vowels, "Show");
@@ -327,7 +321,7 @@ public partial class Game : MonoBehaviour
     {
         if (turnPhase_ != DLS_TurnPhase.SELECT_ACTION) return;
         AudioManager.Instance?.PlayClick();
-        turnPhase_ = DLS_TurnPhase.NONE;
+        Phases.Change(DLS_TurnPhase.NONE);
         HudComponent<HUD_Solve>(DLS_HUDS.HUD_Solve)?.Init();
         AnimFunctions(DLS_HUDS.HUD_Solve)?.SetPhaseChange(DLS_TurnPhase.SOLVE);
         Trigger(DLS_HUDS.HUD_Solve, "Show");
@@ -336,7 +330,7 @@ public partial class Game : MonoBehaviour
 
     public void OpenSelectConsonantPanel(bool forComodin)
     {
-        turnPhase_ = DLS_TurnPhase.NONE;
+        Phases.Change(DLS_TurnPhase.NONE);
         HudComponent<HUD_Consonants>(DLS_HUDS.HUD_Consonants)?.Init(forComodin);
         AnimFunctions(DLS_HUDS.HUD_Consonants)?.SetPhaseChange(DLS_TurnPhase.SELECT_CONSONANT);
         Trigger(DLS_HUDS.HUD_Consonants, "Show");
@@ -362,7 +356,7 @@ public partial class Game : MonoBehaviour
         if (picker == null || turnPhase_ != from) return;
         if (playClickSound) AudioManager.Instance?.PlayClick();
         if (from == DLS_TurnPhase.SOLVE) HudComponent<HUD_Solve>(DLS_HUDS.HUD_Solve)?.Restore(true);
-        turnPhase_ = DLS_TurnPhase.NONE;
+        Phases.Change(DLS_TurnPhase.NONE);
         AnimFunctions(picker.Value)?.SetPhaseChange(to);
         Trigger(picker.Value, "Hide");
     }

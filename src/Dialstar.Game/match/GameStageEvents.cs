@@ -71,7 +71,7 @@ public sealed class GameStageEvents : MonoBehaviour
     {
         var g = G;
         if (g == null) return;
-        g.turnPhase_ = DLS_TurnPhase.SPIN_ROULETTE;
+        g.Phases.Change(DLS_TurnPhase.SPIN_ROULETTE);
         g.ShowPlayerInTarima(false);
         g.HUD(DLS_HUDS.HUD_TurnAction)?.GetComponent<Animator>()?.SetTrigger("Init");
         g.HUD(DLS_HUDS.HUD_Roulette)?.SetActive(true);

@@ -25,11 +25,11 @@ public sealed class HUD_AnimFunctions : MonoBehaviour
         switch (phaseChangeStep)
         {
             case PhaseChangeSteps.FIRST_STEP:
-                if (g != null) g.turnPhase_ = DLS_TurnPhase.NONE;
+                g?.Phases.Change(DLS_TurnPhase.NONE);
                 phaseChangeStep = PhaseChangeSteps.SECOND_STEP;
                 break;
             case PhaseChangeSteps.SECOND_STEP:
-                if (g != null) g.turnPhase_ = toPhase;
+                g?.Phases.Change(toPhase);
                 phaseChangeStep = PhaseChangeSteps.DISABLED;
                 break;
         }

@@ -84,11 +84,17 @@ public sealed class MainMenu : MonoBehaviour
         RunIntro();
         if (PlayerPrefs.GetInt(PrefKeys.Rated, 0) != 0) btnRate?.SetActive(false);
         else StartCoroutine(CheckRateSession());
+        // a start on a panel or pop-up of the menu (a developer setting): the intro gives way at once
+        var opens = GameConfig.Current.menuOpensAtStart;
+        GameConfig.Current.menuOpensAtStart = null;
+        if (opens != null) SkipIntro();
+        if (opens == GameConfig.StartChest) freeSpin?.OpenWheel();
         yield return new WaitUntil(() => Ctrl_Canvas_Indicators.Instance != null);
         yield return new WaitUntil(() => Gm?.economy_ != null);
         Gm!.economy_!.Notify();
         yield return new WaitUntil(RankingLoaded);
         EnableRankingButton();
+        if (opens == GameConfig.StartRanking) OpenRankingPanel();
     }
 
     /// <summary>Whether the ranking service has the ranking loaded.</summary>
@@ -320,9 +326,14 @@ public sealed class MainMenu : MonoBehaviour
     public void PressRankingButton()
     {
         if (!RankingLoaded()) return;
+        OpenRankingPanel();
+        Tap("ranking");
+    }
+
+    void OpenRankingPanel()
+    {
         Gm?.OpenRanking();
         rankingPanel?.SetActive(true);
-        Tap("ranking");
     }
 
     public void PressAvatarButton()

@@ -10,6 +10,18 @@ public static class SceneCatalog
         host.Scenes.Register(GameManager.AVATAR_SCENE_NAME, AvatarScene.Build);
     }
 
-    /// <summary>The main menu; DIALSTAR_START_SCENE names another scene to open straight away (for screenshots).</summary>
-    public static void Start(Host host) => host.Scenes.LoadSceneNow(Environment.GetEnvironmentVariable("DIALSTAR_START_SCENE") ?? GameManager.MENU_SCENE_NAME);
+    /// <summary>
+    /// The main menu, or the start the settings name (for screenshots and benchmarks): another scene, or the
+    /// main menu with the ranking panel or the chest wheel open.
+    /// </summary>
+    public static void Start(Host host)
+    {
+        var config = GameConfig.Current;
+        if (config.startScene is GameConfig.StartRanking or GameConfig.StartChest)
+        {
+            config.menuOpensAtStart = config.startScene;
+            host.Scenes.LoadSceneNow(GameManager.MENU_SCENE_NAME);
+        }
+        else host.Scenes.LoadSceneNow(config.startScene);
+    }
 }

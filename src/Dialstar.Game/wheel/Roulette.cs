@@ -297,7 +297,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
         ActualizarAvisoTirada();
         if (startSpinClip != null) am?.PlaySound(startSpinClip, true);
         EsperarYanimar(POSE_RULETA, false);
-        if (Match is { } g) g.turnPhase_ = DLS_TurnPhase.NONE;
+        Match?.Phases.Change(DLS_TurnPhase.NONE);
 
         physics.wheel.ApplyAngularImpulse(Random.Range(4000f, 4500f) * strength);
         releaseTime = Time.timeAsDouble;
@@ -454,10 +454,10 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
         }
         else prize = prizeList[SectorUnderNeedle()];
 
-        var g = Match;
-        if (g != null && g.test_ForzarRuleta && GameManager.Instance is { INTERNAL_TEST: true })
+        var debug = DebugOptions.Current;
+        if (Match != null && debug.test_ForzarRuleta && GameManager.Instance is { INTERNAL_TEST: true })
         {
-            int forced = g.test_fakeResult switch
+            int forced = debug.test_fakeResult switch
             {
                 DLS_RouletteResult.WILDCARD => 10,
                 DLS_RouletteResult.MONEY => 0,

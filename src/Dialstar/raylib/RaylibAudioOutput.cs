@@ -20,9 +20,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     }
 
     /// <summary>An output when a sound device is present; none otherwise (the game then runs silent).</summary>
-    public static RaylibAudioOutput? TryOpen(Logger log)
+    public static RaylibAudioOutput? TryOpen(Logger log, bool surelySilent)
     {
-        if (SurelySilent())
+        if (surelySilent)
         {
             log.Warning("No sound device: the game runs silent.");
             return null;
@@ -38,14 +38,10 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     /// <summary>
     /// A Linux machine with no sound card and no sound server: opening the device would only fill
-    /// the console with the sound library's complaints. Asked at start and again when the device
-    /// opens; the machine is looked at once.
+    /// the console with the sound library's complaints. The program asks once, at start, and hands
+    /// the answer to the window; the session's runtime folder and sound server come from its settings.
     /// </summary>
-    public static bool SurelySilent() => surelySilent.Value;
-
-    static readonly Lazy<bool> surelySilent = new(LooksSilent);
-
-    static bool LooksSilent()
+    public static bool SurelySilent(string? runtimeDir, string? soundServer)
     {
         if (!OperatingSystem.IsLinux()) return false;
         try
@@ -53,10 +49,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             // no sound driver at all, or one without cards
             const string cards = "/proc/asound/cards";
             if (File.Exists(cards) && !File.ReadAllText(cards).Contains("no soundcards")) return false;
-            var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
-            if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+            if (!string.IsNullOrEmpty(runtimeDir) && (File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0"))))
                 return false;
-            return Environment.GetEnvironmentVariable("PULSE_SERVER") is not { Length: > 0 };
+            return soundServer is not { Length: > 0 };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }

@@ -63,8 +63,8 @@ public static class WindowHost
         // The frame cap is kept here rather than by raylib, so that the buffer swap can be timed apart
         // from the wait, and the wait sleeps instead of spinning.
         Raylib.SetTargetFPS(0);
-        // DIALSTAR_FRAME_STATS=1 measures what a frame costs: frames run uncapped and their times are logged
-        var frameLog = Environment.GetEnvironmentVariable("DIALSTAR_FRAME_STATS") == "1" ? new List<double>() : null;
+        // measuring what a frame costs: frames run uncapped and their times are logged
+        var frameLog = opt.LogFrameTimes ? new List<double>() : null;
         // What is worth logging before the host (and its log) is there waits for it.
         var early = new List<(bool error, string line)>();
         if (opt.Fullscreen)
@@ -89,7 +89,7 @@ public static class WindowHost
         foreach (var (error, line) in early)
             if (error) host.Log.Error(line); else host.Log.Info(line);
         if (!opt.IgnoreMouse) MouseButtonQueue.TryInstall(host.Log);
-        host.Audio.output = RaylibAudioOutput.TryOpen(host.Log);
+        host.Audio.output = RaylibAudioOutput.TryOpen(host.Log, opt.NoSoundDevice);
         host.ScreenCapture = new RaylibScreenCapture();
         host.Device.OpenOnTheDesktop();
         host.Device.ClipboardWriter = Raylib.SetClipboardText;

@@ -27,4 +27,8 @@ public sealed class WindowOptions
     /// quitting: lets a test of the real window see what is drawn and click it.
     /// </summary>
     public string? DrawListPath;
+    /// <summary>Frames run uncapped and every 120 frames the log gets their times (DIALSTAR_FRAME_STATS=1).</summary>
+    public bool LogFrameTimes;
+    /// <summary>The machine surely has no sound device: the window runs silent without trying one.</summary>
+    public bool NoSoundDevice;
 }

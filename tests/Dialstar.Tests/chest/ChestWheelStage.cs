@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Dialstar.Scenes;
 
 namespace Dialstar.Tests.Rewards;
@@ -11,7 +12,7 @@ sealed class ChestWheelStage : IDisposable
 {
     public const string StageName = "ChestStage";
 
-    public DateTime now = new(2026, 5, 4, 10, 0, 0, DateTimeKind.Utc);
+    public readonly FakeTimeProvider clock = new(new DateTimeOffset(2026, 5, 4, 10, 0, 0, TimeSpan.Zero));
     public SceneTest t { get; }
     public GameObject root = null!;
     public RewardedSpinManager button = null!;
@@ -22,7 +23,7 @@ sealed class ChestWheelStage : IDisposable
         t = new SceneTest(new SceneTest.Options
         {
             scene = null,
-            utcNow = () => now,
+            clock = clock,
             prepareDir = prepareDir,
             beforeScene = h =>
             {

@@ -29,7 +29,7 @@ public class FreeSpinTests
         {
             if (stored != null) PlayerPrefs.SetString(PrefKeys.LastSpinTime, stored);
         });
-        s.now = TenAm.AddHours(hoursLater);
+        s.clock.AdjustTime(TenAm.AddHours(hoursLater));
         s.button.Init();
         s.t.Frames(1);
         Assert.Equal(locked, s.button._isLocked);
@@ -46,7 +46,7 @@ public class FreeSpinTests
         Assert.Equal(ChestWheelStage.FileTime(TenAm), s.Stored);
         Assert.Equal(TenAm.AddHours(6), s.button._nextSpinDateTime);
         // later runs count from the kept time, so the wait does not start over with every launch
-        s.now = TenAm.AddHours(5);
+        s.clock.AdjustTime(TenAm.AddHours(5));
         s.button.Init();
         Assert.Equal("01:00:00", s.button._countdownText!.text);
     }
@@ -56,19 +56,19 @@ public class FreeSpinTests
     {
         using var s = new ChestWheelStage(profile: _ => PlayerPrefs.SetString(PrefKeys.LastSpinTime, ChestWheelStage.FileTime(TenAm)));
         var t = s.t;
-        s.now = TenAm.AddHours(2);
+        s.clock.AdjustTime(TenAm.AddHours(2));
         t.Frames(1);
         Assert.Equal("04:00:00", s.button._countdownText!.text);
-        s.now = TenAm.AddHours(2).AddSeconds(75);
+        s.clock.AdjustTime(TenAm.AddHours(2).AddSeconds(75));
         t.Frames(1);
         t.AssertText("03:58:45");
 
-        s.now = TenAm.AddHours(-30);
+        s.clock.AdjustTime(TenAm.AddHours(-30));
         t.Frames(1);
         Assert.Equal("06:00:00", s.button._countdownText.text);
         Assert.Equal(ChestWheelStage.FileTime(TenAm.AddHours(-30)), s.Stored);
 
-        s.now = TenAm.AddHours(-24);
+        s.clock.AdjustTime(TenAm.AddHours(-24));
         t.Frames(2);
         Assert.False(s.button._isLocked);
         Assert.False(s.button._lockedCanvasGroup!.gameObject.activeInHierarchy);
@@ -105,7 +105,7 @@ public class FreeSpinTests
         t.Frames(1);
         Assert.Single(GameObject.FindObjectsOfType<Ctrl_RuletaCofre>());
 
-        s.now = TenAm.AddHours(1).AddMinutes(30);
+        s.clock.AdjustTime(TenAm.AddHours(1).AddMinutes(30));
         t.Restart();
         t.Frames(3);
         var again = GameObject.FindObjectOfType<RewardedSpinManager>()!;
@@ -126,10 +126,10 @@ public class FreeSpinTests
         s.t.Press(s.button.gameObject);
         s.t.Frames(2);
         s.t.Press("SPIN");
-        s.now = TenAm.AddSeconds(1);
+        s.clock.AdjustTime(TenAm.AddSeconds(1));
         s.t.Frames(1);
         Assert.Equal("29:59:59", s.button._countdownText!.text);
-        s.now = TenAm.AddHours(1);
+        s.clock.AdjustTime(TenAm.AddHours(1));
         s.t.Frames(1);
         Assert.Equal("29:00:00", s.button._countdownText!.text);
     }

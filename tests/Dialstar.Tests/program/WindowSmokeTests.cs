@@ -138,6 +138,8 @@ public class WindowSmokeTests
     [SkippableTheory]
     [InlineData("Game", "Welcome to the show!")]
     [InlineData("Avatar", "Red carpet")]
+    [InlineData("Ranking", "Level 1")]
+    [InlineData("Chest", "SPIN")]
     public async Task A_scene_opened_first_is_built_while_the_window_opens_and_draws(string scene, string text)
     {
         NeedDisplay();

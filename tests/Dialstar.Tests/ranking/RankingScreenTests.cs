@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Dialstar.Scenes;
 
 namespace Dialstar.Tests.Ranking;
@@ -186,12 +187,13 @@ public class RankingScreenTests
     public void Between_refreshes_the_user_moves_among_the_kept_rows_and_a_rival_below_zero_reads_0()
     {
         var now = new DateTime(2026, 3, 12, 10, 0, 0, DateTimeKind.Utc);
+        var clock = new FakeTimeProvider(new DateTimeOffset(now));
         // the lists of a refresh four days ago at fame 100: highest first above, lowest first below
         var better = RankingCache.Write(new[] { R(130, "Ada"), R(110, "Bo") });
         var worse = RankingCache.Write(new[] { R(-110, "Eli"), R(40, "Dee"), R(90, "Cy") });
         using var t = new SceneTest(new SceneTest.Options
         {
-            utcNow = () => now,
+            clock = clock,
             beforeScene = h =>
             {
                 h.Prefs.SetInt(PrefKeys.PP_gameLaunched________, 1);

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using RewardType = Dialstar.Ctrl_RuletaCofre.RewardType;
 
 namespace Dialstar.Tests;
@@ -8,8 +9,8 @@ public class FreeSpinJourneyTests
     [Fact]
     public void The_free_spin_opens_the_wheel_pays_its_prize_into_the_top_bar_and_locks_until_the_cooldown_is_over()
     {
-        var now = new DateTime(2026, 5, 4, 10, 0, 0, DateTimeKind.Utc);
-        using var t = new SceneTest(new SceneTest.Options { seed = 5, utcNow = () => now });
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 4, 10, 0, 0, TimeSpan.Zero));
+        using var t = new SceneTest(new SceneTest.Options { seed = 5, clock = clock });
         var menu = GameObject.FindObjectOfType<MainMenu>()!;
         var button = menu.freeSpin!;
         var eco = GameManager.Instance!.economy_!;
@@ -58,7 +59,7 @@ public class FreeSpinJourneyTests
         t.Step("the wheel closes and the button is locked with its countdown", () =>
         {
             t.Until(() => wheel.gameObject.destroyed, "the wheel closes", 2);
-            now = now.AddSeconds(1);
+            clock.Advance(TimeSpan.FromSeconds(1));
             t.Frames(1);
             t.AssertDrawn(button._lockedCanvasGroup!.gameObject);
             t.AssertText("05:59:59");
@@ -68,7 +69,7 @@ public class FreeSpinJourneyTests
         });
         t.Step("two hours and a restart later it is still locked, with four hours to go", () =>
         {
-            now = now.AddHours(2).AddSeconds(-1);
+            clock.Advance(TimeSpan.FromHours(2) - TimeSpan.FromSeconds(1));
             t.Restart();
             t.UntilText("Skip", 1);
             t.Key(Key.Enter);
@@ -136,15 +137,15 @@ public class FreeSpinJourneyTests
     [InlineData("the cross")]
     public void Before_the_spin_the_wheel_closes_and_keeps_the_free_spin_and_no_countdown_runs(string how)
     {
-        var now = new DateTime(2026, 5, 4, 10, 0, 0, DateTimeKind.Utc);
-        using var t = new SceneTest(new SceneTest.Options { seed = 5, utcNow = () => now });
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 4, 10, 0, 0, TimeSpan.Zero));
+        using var t = new SceneTest(new SceneTest.Options { seed = 5, clock = clock });
         var button = OpenMenu(t);
         int coins = GameManager.Instance!.economy_!.GetMoney();
         t.Step("the open wheel starts no clock", () =>
         {
             t.Press(button.gameObject);
             t.UntilText("SPIN", 1);
-            now = now.AddMinutes(3);
+            clock.Advance(TimeSpan.FromMinutes(3));
             t.Frames(2);
             Assert.False(button._isLocked);
             Assert.Equal("", button._countdownText!.text);
@@ -173,7 +174,7 @@ public class FreeSpinJourneyTests
             t.Key(Key.Escape);
             t.Frames(2);
             Assert.False(again.destroyed);
-            now = now.AddSeconds(1);
+            clock.Advance(TimeSpan.FromSeconds(1));
             t.Frames(1);
             Assert.Equal("05:59:59", button._countdownText!.text);
         });
@@ -182,11 +183,11 @@ public class FreeSpinJourneyTests
     [Fact]
     public void A_run_killed_between_the_spin_and_Collect_pays_the_prize_once_at_the_next_start_and_says_so()
     {
-        var now = new DateTime(2026, 5, 4, 10, 0, 0, DateTimeKind.Utc);
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 4, 10, 0, 0, TimeSpan.Zero));
         var killed = TestDirs.New();
         int coins = 0, diamonds = 0, wildcards = 0;
         Ctrl_RuletaCofre.PrizeItem prize = null!;
-        using (var t = new SceneTest(new SceneTest.Options { seed = 5, utcNow = () => now }))
+        using (var t = new SceneTest(new SceneTest.Options { seed = 5, clock = clock }))
         {
             var button = OpenMenu(t);
             var eco = GameManager.Instance!.economy_!;
@@ -202,8 +203,8 @@ public class FreeSpinJourneyTests
             foreach (var f in Directory.GetFiles(t.DataDir)) File.Copy(f, Path.Combine(killed, Path.GetFileName(f)));
         }
 
-        now = now.AddMinutes(10);
-        using var next = new SceneTest(new SceneTest.Options { seed = 6, utcNow = () => now }, killed);
+        clock.Advance(TimeSpan.FromMinutes(10));
+        using var next = new SceneTest(new SceneTest.Options { seed = 6, clock = clock }, killed);
         var paid = GameManager.Instance!.economy_!;
         next.Step("the next start pays the prize the spin drew, and the title screen names it", () =>
         {
