@@ -156,8 +156,8 @@ public static class ShellScene
         notices.damagedNotice = damaged.gameObject;
         notices.damagedText = st;
 
-        // under the damaged-profile notice, which can come in the same start
-        var prize = UiKit.PanelC(go, "FreeSpinPrizeNotice", new Vector2(0.5f, 0f), new Vector2(900, 110), new Vector2(0, 1090), Color.Rgb(36, 16, 76, 240), 34, null, Theme.Gold, 5);
+        // under the damaged-profile notice, which can come in the same start, and over the podiums
+        var prize = UiKit.PanelC(go, "FreeSpinPrizeNotice", new Vector2(0.5f, 0f), new Vector2(900, 110), new Vector2(0, 1060), Color.Rgb(36, 16, 76, 240), 34, null, Theme.Gold, 5);
         prize.raycastTarget = false;
         var prizeText = UiKit.TextC(prize.gameObject, "Text", "", 44, Theme.Gold, new Vector2(0.5f, 0.5f), new Vector2(860, 90));
         prizeText.shadowColor = Color.black;

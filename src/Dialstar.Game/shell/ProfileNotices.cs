@@ -20,7 +20,7 @@ public sealed class ProfileNotices : MonoBehaviour
     public GameObject? prizeNotice;
     public Label? prizeText;
     /// <summary>How long the paid-prize notice stays up.</summary>
-    public float prizeSeconds = 8f;
+    public float prizeSeconds = 12f;
     public SetTextWithValue? damagedText;
     /// <summary>Where the save notice sits: over the contestants on the title screen, under the header elsewhere.</summary>
     public Vector2 saveOnMenu, saveElsewhere;
