@@ -164,17 +164,32 @@ public sealed class EmbeddedLeague : IRankingStore
         if (!DateTime.TryParseExact(seeded, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var seededOn))
             throw new InvalidDataException("the league's seeding date is unreadable");
         var applied = int.Parse(Meta(c, "weeksApplied") ?? "0", NumberStyles.None, CultureInfo.InvariantCulture);
-        // rows drifted under a clock far ahead, before the drift had its bounds
-        using (var clamp = c.CreateCommand())
-        {
-            clamp.CommandText = $"UPDATE \"{Table}\" SET \"Popularity\" = MIN(\"Popularity\", $f), \"Level\" = MIN(\"Level\", $l) " +
-                                "WHERE id <> $owner AND (\"Popularity\" > $f OR \"Level\" > $l);";
-            clamp.Parameters.AddWithValue("$f", LeagueRivals.HighestFame);
-            clamp.Parameters.AddWithValue("$l", LeagueRivals.MaxLevel);
-            clamp.Parameters.AddWithValue("$owner", owner);
-            clamp.ExecuteNonQuery();
-        }
+        BoundRivals(c);
         ApplyDrift(c, seed, seededOn, applied);
+    }
+
+    /// <summary>
+    /// Brings back into bounds the rivals an earlier run drifted past them (under a clock far ahead,
+    /// before the drift had its bounds). Only a league that needs it is written to, so a league that
+    /// may only be read still opens.
+    /// </summary>
+    void BoundRivals(SqliteConnection c)
+    {
+        const string past = "WHERE id <> $owner AND (\"Popularity\" > $f OR \"Level\" > $l)";
+        SqliteCommand Command(string sql)
+        {
+            var cmd = c.CreateCommand();
+            cmd.CommandText = sql;
+            cmd.Parameters.AddWithValue("$f", LeagueRivals.HighestFame);
+            cmd.Parameters.AddWithValue("$l", LeagueRivals.MaxLevel);
+            cmd.Parameters.AddWithValue("$owner", owner);
+            return cmd;
+        }
+        using (var count = Command($"SELECT count(*) FROM \"{Table}\" {past};"))
+            if (Convert.ToInt64(count.ExecuteScalar(), CultureInfo.InvariantCulture) == 0) return;
+        using var clamp = Command($"UPDATE \"{Table}\" SET \"Popularity\" = MIN(\"Popularity\", $f), \"Level\" = MIN(\"Level\", $l) {past};");
+        int n = clamp.ExecuteNonQuery();
+        log(string.Create(CultureInfo.InvariantCulture, $"The ranking league had {n} rival(s) past fame {LeagueRivals.HighestFame} or level {LeagueRivals.MaxLevel}; they are brought back"));
     }
 
     void Seed(SqliteConnection c)
