@@ -13,7 +13,7 @@ public sealed class LanguagePages : MonoBehaviour
     protected internal override void Start()
     {
         var texts = GameTextsContainer.Instance;
-        if (texts == null || carousel == null) return;
+        if (texts == null) return;
         var languages = texts.languages;
         float w = carousel.pageWidth;
         content.transform.sizeDelta = new Vector2(w * languages.Count, content.transform.sizeDelta.Y);
