@@ -15,13 +15,15 @@ sealed class MatchHost : IDisposable
 
     /// <param name="hints">false: a profile that has seen every first-time hint already</param>
     /// <param name="firstGame">true: no game of the profile has reached its results yet</param>
+    /// <param name="language">the device's language, which the texts follow</param>
     public MatchHost(string phrase = "BIG BLUE BOAT", int? panels = null, uint seed = 1, int wildcards = 0,
-        Action<string>? prepare = null, bool hints = false, string subject = "TEST", bool firstGame = false)
+        Action<string>? prepare = null, bool hints = false, string subject = "TEST", bool firstGame = false, string language = "en")
     {
         t = new SceneTest(new SceneTest.Options
         {
             scene = GameManager.GAME_SCENE_NAME,
             seed = seed,
+            deviceLanguage = language,
             prepareDir = dir =>
             {
                 if (panels is { } n)

@@ -715,6 +715,31 @@ public class MatchScenarioTests
         m.t.Until(() => m.game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION, "the first turn", 20);
     }
 
+    [Theory]
+    [InlineData("en", "Leave")]
+    [InlineData("es", "Salir")]
+    [InlineData("pt", "Sair")]
+    [InlineData("de", "Verlassen")]
+    [InlineData("fr", "Quitter")]
+    [InlineData("it", "Esci")]
+    public void The_header_button_shows_a_door_says_leave_and_asks_whether_to_leave(string language, string caption)
+    {
+        using var m = new MatchHost(language: language).ToActionChoice();
+        var button = GameObject.FindObjectOfType<GameStageEvents>()!.botHome!;
+        var words = m.t.AssertText(caption);
+        var box = m.t.Frame.BoundsOf(button)!.Value;
+        var door = m.t.Frame.BoundsOf(button.FindDeep("Door")!)!.Value;
+        Assert.Same(button.FindDeep("Caption"), words.owner);
+        Assert.True(words.rect.x >= door.xMax && words.rect.xMax <= box.xMax && words.rect.y >= box.y && words.rect.yMax <= box.yMax,
+            $"'{caption}' {words.rect} sits beside the door {door} inside the button {box}");
+        var label = words.owner!.GetComponent<Label>()!;
+        Assert.Equal(label.fontSize, label.Layout(m.host.Graphics).size);
+        m.t.AssertNoText("II");
+        m.Press(button);
+        m.t.Until(() => m.hosts.IsShown(), "the host asks", 2);
+        Assert.Equal(Ctrl_Presentadores.TXT_PREGUNTA_EXIT, m.hosts.idAct);
+    }
+
     [Fact]
     public void Back_key_opens_and_closes_the_leave_question_but_not_over_an_announcement()
     {
