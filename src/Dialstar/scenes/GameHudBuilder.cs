@@ -26,7 +26,7 @@ public static class GameHudBuilder
             Theme.Violet, Theme.Deep, () => game.PresentadorSalir(), 36);
         var door = UiKit.NodeC(home.gameObject, "Door", new Vector2(0f, 0.5f), new Vector2(60, 70), new Vector2(46, 0));
         door.AddComponent<Drawable>().paint = (ctx, r) => Icons.Door(ctx, r.center, r.height * 0.5f, Color.white);
-        var leave = UiKit.Text(home.gameObject, "Caption", "", 36, Color.white, new Vector2(0f, 0.5f), new Vector2(220, 80), new Vector2(80, 0), TextAlign.Left);
+        var leave = UiKit.Text(home.gameObject, "Caption", "", 36, Color.white, new Vector2(0f, 0.5f), new Vector2(220, 80), new Vector2(80, 0));
         leave.wrap = false;
         leave.outlineColor = Color.Rgb(0, 0, 0, 110);
         leave.outlineWidth = 3;
