@@ -168,7 +168,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
                 ShowExp(s, t);
             }
         }
-        else SubirNivel(now, t);
+        else ReachNextLevel(now, t);
 
         if (f < 1f) return;
         sumando = false;
@@ -183,7 +183,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     /// here the bar refills against the new level's threshold. The profile already holds the new level
     /// (and the analytics event went with it) since the screen opened.
     /// </summary>
-    void SubirNivel(float now, int t)
+    void ReachNextLevel(float now, int t)
     {
         Play(audioLevelUp);
         expGanada = expGanada + expAnt - t;
