@@ -35,12 +35,12 @@ public sealed class Texts
         }
     }
 
-    /// <summary>A header names a language when it is exactly one of the language names (not a number).</summary>
+    /// <summary>A header names a language when it is exactly one of the language names (not a number, nor "Unknown").</summary>
     public static bool TryLanguage(string name, out SystemLanguage lang)
     {
         lang = SystemLanguage.Unknown;
         if (name.Length == 0 || !char.IsLetter(name[0])) return false;
-        return Enum.TryParse(name, ignoreCase: false, out lang) && Enum.IsDefined(lang);
+        return Enum.TryParse(name, ignoreCase: false, out lang) && Enum.IsDefined(lang) && lang != SystemLanguage.Unknown;
     }
 
     public SystemLanguage[] GetLanguages() => order.ToArray();

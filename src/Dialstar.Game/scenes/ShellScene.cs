@@ -126,6 +126,8 @@ public static class ShellScene
         panel.SetActive(false);
     }
 
+    public const float SaveNoticeFontSize = 34;
+
     /// <summary>Notices about the profile file, placed where they hide neither a control nor the board.</summary>
     static void BuildProfileNotices(GameObject root)
     {
@@ -135,13 +137,17 @@ public static class ShellScene
 
         // in a match just under the header, clear of the wheel, the skip button and the pickers; on the
         // title screen over the contestants, clear of the top bar, the board and the buttons
-        var save = UiKit.PanelC(go, "CannotSaveNotice", new Vector2(0.5f, 0f), new Vector2(960, 76), new Vector2(0, 162), Color.Rgb(120, 16, 30, 235), 26, null, Theme.Gold, 4);
+        // room for two lines at one size: the cause makes the text longer in some languages, and a
+        // notice that shrinks to fit reads smaller in German than in English
+        var save = UiKit.PanelC(go, "CannotSaveNotice", new Vector2(0.5f, 0f), new Vector2(1020, 100), new Vector2(0, 162), Color.Rgb(120, 16, 30, 235), 26, null, Theme.Gold, 4);
         notices.saveElsewhere = save.transform.anchoredPosition;
         notices.saveOnMenu = save.transform.anchoredPosition + new Vector2(0, 1040 - 162);
         save.raycastTarget = false;
-        var saveText = UiKit.TextC(save.gameObject, "Text", "", 34, Theme.Cream, new Vector2(0.5f, 0.5f), new Vector2(920, 64));
+        var saveText = UiKit.TextC(save.gameObject, "Text", "", SaveNoticeFontSize, Theme.Cream, new Vector2(0.5f, 0.5f), new Vector2(980, 84));
+        saveText.minFontSize = 0;
         saveText.shadowColor = Color.black;
         UiKit.Localized(saveText, "notice_cannot_save");
+        notices.saveText = saveText.GetComponent<SetText>();
         save.gameObject.SetActive(false);
         notices.saveNotice = save.gameObject;
 
@@ -154,6 +160,15 @@ public static class ShellScene
         damaged.gameObject.SetActive(false);
         notices.damagedNotice = damaged.gameObject;
         notices.damagedText = st;
+
+        // under the damaged-profile notice, which can come in the same start, and over the podiums
+        var prize = UiKit.PanelC(go, "FreeSpinPrizeNotice", new Vector2(0.5f, 0f), new Vector2(900, 110), new Vector2(0, 1060), Color.Rgb(36, 16, 76, 240), 34, null, Theme.Gold, 5);
+        prize.raycastTarget = false;
+        var prizeText = UiKit.TextC(prize.gameObject, "Text", "", 44, Theme.Gold, new Vector2(0.5f, 0.5f), new Vector2(860, 90));
+        prizeText.shadowColor = Color.black;
+        prize.gameObject.SetActive(false);
+        notices.prizeNotice = prize.gameObject;
+        notices.prizeText = prizeText;
     }
 
     static GameObject BuildInfoMessage(GameObject root)
