@@ -16,7 +16,7 @@ public sealed class ResultsPlaceView : MonoBehaviour
     [Wired] public Image medal = null!;
     [Wired] public Label medalNumber = null!, fameGain = null!;
     [Wired] public SetText placeCaption = null!;
-    [Wired] public GameObject confetti = null!, rays = null!, levelBadge = null!;
+    [Wired] public GameObject confetti = null!, rays = null!, levelBadge = null!, levelUpTag = null!;
     bool subscribed;
 
     public static Color MetalFor(int place) => place switch { 1 => GoldMetal, 2 => SilverMetal, _ => BronzeMetal };
@@ -38,6 +38,7 @@ public sealed class ResultsPlaceView : MonoBehaviour
         if (subscribed) ctrl.OnNivelSubido -= PopBadge;
     }
 
+    /// <summary>The level-up's moment: the level disc swells and settles while the "Level up!" tag springs out of it.</summary>
     void PopBadge(int level)
     {
         var rt = levelBadge.transform;
@@ -46,5 +47,11 @@ public sealed class ResultsPlaceView : MonoBehaviour
         gameObject.DOSequence()
             .Append(rt.DOScale(1.4f, 0.14f).SetEase(Ease.OutQuad))
             .Append(rt.DOScale(1f, 0.3f).SetEase(Ease.OutBack));
+        // Its words are filled now: the tag wakes in this frame and would start bare until the next.
+        foreach (var words in levelUpTag.GetComponentsInChildren<SetText>(true)) words.CheckAndChangeText();
+        var tag = levelUpTag.transform;
+        tag.DOKill();
+        tag.localScale = new Vector2(0.3f, 0.3f);
+        tag.DOScale(1f, 0.35f).SetEase(Ease.OutBack);
     }
 }
