@@ -16,13 +16,13 @@ public sealed class Ctrl_Settings : MonoBehaviour
     // Set by the scene builder
     [Wired] public TextInput inputNombre = null!;
     [Wired] public SnapCarousel _languageScroll = null!;
+    /// <summary>The note under the sound switch that the machine has no sound device to play on.</summary>
+    [Wired] public GameObject noSoundDevice = null!;
 
     public Animator? animatorSonido;
     /// <summary>The full-screen switch, animated like the sound switch.</summary>
     public Animator? animatorPantalla;
     public SetText? soundState, fullScreenState;
-    /// <summary>The note under the sound switch that the machine has no sound device to play on.</summary>
-    public GameObject? noSoundDevice;
 
     protected internal override void OnEnable() => StartCoroutine(Opened());
 
@@ -67,7 +67,7 @@ public sealed class Ctrl_Settings : MonoBehaviour
         animatorSonido?.SetTrigger(on ? TRIGGER_ON : TRIGGER_OFF);
         soundState?.CheckAndChangeText(on ? "on" : "off");
         // The switch keeps the player's choice, which counts once a device is there; the note says why nothing is heard.
-        noSoundDevice?.SetActive(gameObject.host.Audio.deviceMissing);
+        noSoundDevice.SetActive(gameObject.host.Audio.deviceMissing);
     }
 
     // ---- language ----
