@@ -80,9 +80,18 @@ public interface IGraphics
     void DrawLayer(IRenderTarget target, Rect dest, float alpha, bool inCurrentTransform, Matrix3x2 sinceMade) { }
 }
 
-/// <summary>Draws nothing; measures text with a fixed advance so layouts stay deterministic.</summary>
+/// <summary>
+/// Draws nothing; measures text with a fixed advance so layouts stay deterministic, or with the
+/// measure it is given (a real font's widths, read without a window).
+/// </summary>
 public sealed class NullGraphics : IGraphics
 {
+    public delegate Vector2 TextMeasure(string text, float size, FontWeight weight, float spacing);
+
+    readonly TextMeasure? measure;
+
+    public NullGraphics(TextMeasure? measure = null) => this.measure = measure;
+
     sealed class Tex : ITexture, IRenderTarget
     {
         public int width { get; init; }
@@ -107,7 +116,7 @@ public sealed class NullGraphics : IGraphics
     public void Line(Vector2 a, Vector2 b, float thickness, Color c) { }
     public void DrawText(string text, Vector2 topLeft, float size, Color c, FontWeight weight, float spacing) { }
     public Vector2 MeasureText(string text, float size, FontWeight weight, float spacing) =>
-        new(text.Length * size * 0.6f + Math.Max(0, text.Length - 1) * spacing, size);
+        measure?.Invoke(text, size, weight, spacing) ?? new(text.Length * size * 0.6f + Math.Max(0, text.Length - 1) * spacing, size);
     public void DrawTexture(ITexture tex, Rect source, Rect dest, Color tint) { }
     public void PushClip(Rect canvasRect) { }
     public void PopClip() { }
