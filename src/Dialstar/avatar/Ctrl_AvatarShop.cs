@@ -89,7 +89,7 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
         if (BackKeyDown) Atras();
     }
 
-    static string Num(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    static string Num(int v) => MoneyText.Number(v);
 
     void RellenarNombres(string nombre)
     {

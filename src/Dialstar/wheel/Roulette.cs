@@ -423,7 +423,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
     /// <summary>What the result plaque says, in the player's language: "150 $ per letter", "BANKRUPT".</summary>
     public static string PlaqueText(DLS_Prize prize) => prize.type switch
     {
-        DLS_RouletteResult.MONEY => WheelText("result_per_letter", "<x> per letter").Replace("<x>", prize.value + " $"),
+        DLS_RouletteResult.MONEY => WheelText("result_per_letter", "<x> per letter").Replace("<x>", MoneyText.Dollars(prize.value)),
         DLS_RouletteResult.BANKRUPT => WheelText("result_bankrupt", "BANKRUPT"),
         DLS_RouletteResult.LOST_TURN => WheelText("result_lose_turn", "LOSE A TURN"),
         DLS_RouletteResult.WILDCARD => WheelText("result_wildcard", "WILDCARD"),
