@@ -18,6 +18,8 @@ public sealed class Label : Graphic
     public float outlineWidth;
     public Color shadowColor = Color.clear;
     public Vector2 shadowOffset = new(0, 4);
+    /// <summary>A text field's caret: a bar drawn just after the text, which does not move the text.</summary>
+    public bool caret;
 
     public Label() => raycastTarget = false;
 
@@ -145,7 +147,7 @@ public sealed class Label : Graphic
 
     public override void Draw(DrawContext ctx)
     {
-        if (string.IsNullOrEmpty(text)) return;
+        if (string.IsNullOrEmpty(text) && !caret) return;
         if (text.Contains("<link=")) { DrawLinked(ctx); return; }
         var g = ctx.g;
         var col = ctx.Tint(color);
@@ -172,6 +174,8 @@ public sealed class Label : Graphic
                 }
             }
             g.DrawText(line, p, size, col, weight, letterSpacing);
+            if (caret && line == lines[^1])
+                g.FillRect(new Rect(x + w + size * 0.06f, y + size * 0.06f, Math.Max(3f, size * 0.08f), size * 0.9f), col);
             y += lineH;
         }
     }
