@@ -35,6 +35,7 @@ public class SetText : MonoBehaviour
         string text;
         if (string.IsNullOrEmpty(textCode)) text = "";
         else text = c?.texts != null ? c.texts.GetText(c.language, textCode) : textCode;
+        if (_text != null) _text.shortText = c?.ShortText(textCode);
         ApplyText(text);
     }
 
