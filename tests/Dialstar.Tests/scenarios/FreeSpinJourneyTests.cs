@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using RewardType = Dialstar.Ctrl_RuletaCofre.RewardType;
 
 namespace Dialstar.Tests;
@@ -8,8 +9,8 @@ public class FreeSpinJourneyTests
     [Fact]
     public void The_free_spin_opens_the_wheel_pays_its_prize_into_the_top_bar_and_locks_until_the_cooldown_is_over()
     {
-        var now = new DateTime(2026, 5, 4, 10, 0, 0, DateTimeKind.Utc);
-        using var t = new SceneTest(new SceneTest.Options { seed = 5, utcNow = () => now });
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 4, 10, 0, 0, TimeSpan.Zero));
+        using var t = new SceneTest(new SceneTest.Options { seed = 5, clock = clock });
         var menu = GameObject.FindObjectOfType<MainMenu>()!;
         var button = menu.freeSpin!;
         var eco = GameManager.Instance!.economy_!;
@@ -58,7 +59,7 @@ public class FreeSpinJourneyTests
         t.Step("the wheel closes and the button is locked with its countdown", () =>
         {
             t.Until(() => wheel.gameObject.destroyed, "the wheel closes", 2);
-            now = now.AddSeconds(1);
+            clock.Advance(TimeSpan.FromSeconds(1));
             t.Frames(1);
             t.AssertDrawn(button._lockedCanvasGroup!.gameObject);
             t.AssertText("05:59:59");
@@ -68,7 +69,7 @@ public class FreeSpinJourneyTests
         });
         t.Step("two hours and a restart later it is still locked, with four hours to go", () =>
         {
-            now = now.AddHours(2).AddSeconds(-1);
+            clock.Advance(TimeSpan.FromHours(2) - TimeSpan.FromSeconds(1));
             t.Restart();
             t.UntilText("Skip", 1);
             t.Key(Key.Enter);

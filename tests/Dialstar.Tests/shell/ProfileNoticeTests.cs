@@ -84,4 +84,44 @@ public class ProfileNoticeTests
             Assert.Equal(coins + 1100, saved.GetInt(PrefKeys.PP_Money_______________));
         });
     }
+    [Fact]
+    public void A_profile_that_cannot_be_read_is_left_where_it_is_and_the_game_plays_on_without_saving_over_it()
+    {
+        string file = "";
+        byte[] bytes = System.Text.Encoding.UTF8.GetBytes("{\"ints\":{\"" + PrefKeys.PP_gameLaunched________ + "\":1,\"" + PrefKeys.PP_Money_______________
+            + "\":5000},\"texts\":{\"" + PrefKeys.PP_UserName____________ + "\":\"Marta\"}}");
+        FileStream? held = null;
+        try
+        {
+            using var t = new SceneTest(new SceneTest.Options
+            {
+                prepareDir = d =>
+                {
+                    File.WriteAllBytes(file = Path.Combine(d, "prefs.json"), bytes);
+                    // Another program holds the file shut while the game starts.
+                    held = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+                },
+            });
+            t.Step("the game starts on a new profile and says its progress cannot be saved", () =>
+            {
+                t.UntilText("Progress cannot be saved", 3);
+                t.AssertNoText("Your saved game could not be read");
+                t.Press(SkipIntro(t));
+                t.UntilText("What's your name?", 3);
+            });
+            t.Step("once the other program lets go, the retries still leave the player's file as it was", () =>
+            {
+                t.Key(Key.Escape);
+                held!.Dispose();
+                GameManager.Instance!.economy_!.AddMoney(100);
+                t.Seconds(22);
+                t.AssertText("Progress cannot be saved");
+                Assert.Equal(bytes, File.ReadAllBytes(file));
+                Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(t.DataDir, "prefs.json*").Select(Path.GetFileName));
+            });
+        }
+        finally { held?.Dispose(); }
+        using var log = new Logger(Path.Combine(TestDirs.New(), "check.log"), false);
+        Assert.Equal(5000, new PrefStore(file, log).GetInt(PrefKeys.PP_Money_______________));
+    }
 }
