@@ -62,7 +62,8 @@ public static class SettingsBuilder
 
     static void RowLabel(GameObject win, string name, string code, float y)
     {
-        var l = UiKit.Text(win, name, "", 50, Theme.Cream, new Vector2(0f, 0f), new Vector2(320, 90), new Vector2(RowLeft, y - 45), TextAlign.Left);
+        // as wide as the row allows before the controls: "Pantalla completa" keeps most of its size
+        var l = UiKit.Text(win, name, "", 50, Theme.Cream, new Vector2(0f, 0f), new Vector2(345, 90), new Vector2(RowLeft, y - 45), TextAlign.Left);
         l.wrap = false;
         UiKit.Localized(l, code);
     }
