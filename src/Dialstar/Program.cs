@@ -33,6 +33,13 @@ public static class Program
             Console.Error.WriteLine("dialstar: cannot write the screenshot " + o.Screenshot + ": " + shotProblem);
             return 1;
         }
+        using var folderLock = DataFolderLock.Acquire(dataDir);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine("dialstar: " + DataFolderLock.HeldMessage + " (" + OutputPaths.Shown(dataDir) + ")");
+            return 2;
+        }
+        if (folderLock.Problem != null) Console.Error.WriteLine("dialstar: the data folder cannot be locked (" + folderLock.Problem + "); make sure no other copy of the game uses it");
         if (o.Headless)
         {
             // A headless run plays no sound: its clips keep their lengths and are never synthesized.

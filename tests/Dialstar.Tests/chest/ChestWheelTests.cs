@@ -202,10 +202,13 @@ public class ChestWheelTests
         using var s = new ChestWheelStage(sceneName: GameManager.GAME_SCENE_NAME, withButton: false);
         var wheel = ChestWheelBuilder.Build(s.root, "free_spin").GetComponent<Ctrl_RuletaCofre>()!;
         s.t.Frames(2);
+        s.t.Key(Key.Enter);
+        s.t.Frames(2);
+        // turning, the wheel keeps its prize: the back key waits for the stop
         s.t.Key(Key.Escape);
         s.t.Frames(2);
-        Assert.Null(wheel._currentPrize);
-        s.t.Key(Key.Enter);
+        Assert.False(wheel._prizeCollected);
+        Assert.False(wheel.destroyed);
         s.t.Until(() => wheel.stopped, "the wheel stops", 10);
         s.t.Key(Key.Escape);
         s.t.Frames(2);

@@ -93,6 +93,11 @@ public class FreeSpinTests
         var t = s.t;
         t.Press(s.button.gameObject);
         t.Until(() => s.Wheel != null, "the wheel opens", 1);
+        // opened, the wheel has spent nothing: the clock starts at the spin
+        Assert.Equal("", s.Stored);
+        Assert.False(s.button._isLocked);
+        t.Frames(2);
+        t.Press("SPIN");
         Assert.Equal(ChestWheelStage.FileTime(TenAm), s.Stored);
         Assert.True(s.button._isLocked);
         // a second press on the locked button opens nothing more
@@ -119,6 +124,8 @@ public class FreeSpinTests
         var longer = new ChestPrizeTable(table.prizes, 1800).ToJson();
         using var s = new ChestWheelStage(prepareDir: d => File.WriteAllText(Path.Combine(d, ChestPrizeTable.OverrideName), longer));
         s.t.Press(s.button.gameObject);
+        s.t.Frames(2);
+        s.t.Press("SPIN");
         s.clock.AdjustTime(TenAm.AddSeconds(1));
         s.t.Frames(1);
         Assert.Equal("29:59:59", s.button._countdownText!.text);

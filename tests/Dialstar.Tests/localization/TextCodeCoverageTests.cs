@@ -31,7 +31,10 @@ public class TextCodeCoverageTests
             using var t = SceneTest.Bare();
             return AvatarCatalogue.lSecciones.Select(s => s.nombre).ToList();
         },
-        [("Ctrl_Presentadores.cs", "code")] = () => new Ctrl_Presentadores().listaSTexto,
+        [("Ctrl_Presentadores.cs", "listaSTexto[idMsg]")] = () => new Ctrl_Presentadores().listaSTexto,
+        [("ProfileNotices.cs", "CodeOf(prefs.Fault)")] = () => Enum.GetValues<SaveFault>().Select(ProfileNotices.CodeOf),
+        // a lost game's banner names the place
+        [("Game.Rounds.cs", "\"place_\" + Math.Clamp(place, 2, 3).ToString(CultureInfo.InvariantCulture)")] = () => new[] { "place_2", "place_3" },
     };
 
     static Texts ShippedTable() => new(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Texts.csv")));
@@ -50,7 +53,8 @@ public class TextCodeCoverageTests
         var stale = BuiltCodes.Keys.Where(k => !scan.Built.Any(s => s.file == k.file && s.expression == k.expression)).ToList();
         Assert.True(stale.Count == 0, "BuiltCodes lists code expressions the source no longer has: " + string.Join(", ", stale));
 
-        var asked = scan.Literals.Select(l => (l.code, where: $"{l.site.file}:{l.site.line}"))
+        // an empty code asks for no text at all
+        var asked = scan.Literals.Where(l => l.code.Length > 0).Select(l => (l.code, where: $"{l.site.file}:{l.site.line}"))
             .Concat(BuiltCodes.SelectMany(b => b.Value().Select(c => (code: c, where: $"{b.Key.file} `{b.Key.expression}`"))))
             .ToList();
         // the scan reaches the builders' helpers and the direct lookups alike
@@ -85,11 +89,15 @@ public class TextCodeCoverageTests
                     label.textCode = "direct";
                     GameTextsContainer.T("round_" + n);
                     var msg = Roulette.WheelText("wheel_code", "fallback, with a comma");
+                    string pick = n switch { 1 => "one", 2 => "two", _ => "many" };
+                    GameTextsContainer.T(pick);
+                    string chained = on ? "first" : n > 2 ? "second" : "third";
+                    label.CheckAndChangeText(chained);
                 }
             }
             """);
         var scan = new TextCodeScanner(new[] { file });
-        Assert.Equal(new[] { "direct", "off", "on", "title_code", "wheel_code" }, scan.Literals.Select(l => l.code).Order());
+        Assert.Equal(new[] { "direct", "first", "many", "off", "on", "one", "second", "third", "title_code", "two", "wheel_code" }, scan.Literals.Select(l => l.code).Order());
         Assert.Equal(new[] { "\"round_\" + n" }, scan.Built.Select(b => b.expression));
         Assert.Contains(("Caption", 2), scan.Helpers);
         Assert.Contains(("Say", 0), scan.Helpers);

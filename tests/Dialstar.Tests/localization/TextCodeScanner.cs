@@ -69,7 +69,9 @@ public sealed class TextCodeScanner
             var head = Enclosing(sources[file], at);
             if (head is not { } h || ParameterIndex(h.parameters, param) is not { } index)
             {
-                Built.Add(new Site(Path.GetFileName(file), LineOf(sources[file], at), param));
+                // a local set once from literals: string code = on ? "a" : "b"; or a switch over literals
+                if (head is { } hh && LocalValue(sources[file], hh.at, at, param) is { } value) Classify(file, at, value, queue);
+                else Built.Add(new Site(Path.GetFileName(file), LineOf(sources[file], at), param));
                 continue;
             }
             Helpers.Add((h.name, index));
@@ -90,12 +92,42 @@ public sealed class TextCodeScanner
         }
     }
 
+    /// <summary>The expression a local is declared with between a method's head and a use, when it is declared once.</summary>
+    static string? LocalValue(string src, int methodAt, int useAt, string name)
+    {
+        var decls = Regex.Matches(src[methodAt..useAt], @"\b(?:var|string)\s+" + name + @"\s*=\s*(?!=)");
+        if (decls.Count != 1) return null;
+        int start = methodAt + decls[0].Index + decls[0].Length;
+        if (Regex.IsMatch(src[start..useAt], @"\b" + name + @"\s*=[^=]")) return null;   // assigned again
+        int depth = 0;
+        for (int i = start; i < useAt; i++)
+        {
+            char c = src[i];
+            if (c == '"') { i = SkipString(src, i); continue; }
+            if (c is '(' or '[' or '{') depth++;
+            else if (c is ')' or ']' or '}') depth--;
+            else if (c == ';' && depth == 0) return src[start..i];
+        }
+        return null;
+    }
+
     void Classify(string file, int at, string expr, Queue<(string, int, string)> queue)
     {
         expr = Regex.Replace(expr.Trim(), @"\s+", " ");
         while (expr.StartsWith('(') && MatchingClose(expr, 0) == expr.Length - 1) expr = expr[1..^1].Trim();
         var site = new Site(Path.GetFileName(file), LineOf(sources[file], at), expr);
         if (Regex.IsMatch(expr, "^\"[^\"\\\\]*\"$")) { Literals.Add((expr[1..^1], site)); return; }
+        // a switch whose every arm is a literal
+        var arms = Regex.Match(expr, @"^(?<on>.+?) switch \{(?<arms>.*)\}$");
+        if (arms.Success)
+        {
+            var values = SplitTopLevel(arms.Groups["arms"].Value).Where(a => a.Length > 0).Select(a => a[(a.LastIndexOf("=>", StringComparison.Ordinal) + 2)..].Trim()).ToList();
+            if (values.All(v => Regex.IsMatch(v, "^\"[^\"\\\\]*\"$")))
+            {
+                foreach (var v in values) Literals.Add((v[1..^1], site));
+                return;
+            }
+        }
         if (SplitChoice(expr) is { } branches) { foreach (var b in branches) Classify(file, at, b, queue); return; }
         if (Regex.IsMatch(expr, @"^[A-Za-z_]\w*$")) { queue.Enqueue((file, at, expr)); return; }
         Built.Add(site);
