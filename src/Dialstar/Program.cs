@@ -40,7 +40,7 @@ public static class Program
         "  --autoplay           a bot plays the user's turns",
         "  --games N            with --autoplay: play N whole games, then quit",
         "  --after SECONDS      quit after SECONDS of game time",
-        "  --screenshot FILE    with the window: save a PNG of the window just before quitting",
+        "  --screenshot FILE    with the window: save a PNG of the window just before quitting, however it quits",
         "  --export-sounds DIR  write every sound clip as a WAV file into DIR with its loudness, and exit (1 when one is out of range)",
         "  --frame-stats        print frame times, allocations and collections at exit",
         "  --fps N              frames a second at most in the window (default 60; 0: no cap)",
@@ -61,9 +61,18 @@ public static class Program
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            // The next argument is this option's value, unless it is another option: "--data-dir --headless"
+            // is a missing folder, not a folder named "--headless". After "--" any text is taken as it is.
             string? Value()
             {
                 if (i + 1 >= args.Length) return null;
+                if (args[i + 1] == "--")
+                {
+                    if (i + 2 >= args.Length) return null;
+                    i += 2;
+                    return args[i];
+                }
+                if (args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
                 return args[++i];
             }
             switch (a)
@@ -129,6 +138,7 @@ public static class Program
                 {
                     var p = Value();
                     if (p == null) { error = "--layout needs a phrase"; return null; }
+                    if (string.IsNullOrWhiteSpace(p)) { error = "--layout needs a phrase: the one given is empty"; return null; }
                     o.Layouts.Add((p, null));
                     break;
                 }
@@ -144,6 +154,11 @@ public static class Program
                     error = $"unknown option '{a}' (see --help)";
                     return null;
             }
+        }
+        if (o.Headless && (o.Screenshot != null || o.Fullscreen))
+        {
+            error = (o.Screenshot != null ? "--screenshot" : "--fullscreen") + " needs the window: it cannot be used with --headless";
+            return null;
         }
         return o;
     }
@@ -173,6 +188,17 @@ public static class Program
         if (o.Layouts.Count > 0) return ContentTools.Layout(o.Layouts, Console.Out);
 
         if (o.Headless && o.Jobs > 0) return HeadlessJobs.Run(o, Console.Out, Console.Error);
+        if (o.Screenshot != null && OutputPaths.FileProblem(o.Screenshot) is { } shotProblem)
+        {
+            Console.Error.WriteLine("dialstar: cannot write the screenshot " + o.Screenshot + ": " + shotProblem);
+            return 1;
+        }
+        // before the data folder is made: a start that cannot open its window leaves nothing behind
+        if (!o.Headless && !WindowHost.DisplayAvailable())
+        {
+            Console.Error.WriteLine("dialstar: " + WindowHost.NoDisplay);
+            return 2;
+        }
         var hostOptions = new HostOptions { Seed = o.Seed, Headless = o.Headless, Verbose = o.Verbose };
         if (OutputPaths.PrepareDataFolder(o.DataDir ?? hostOptions.DataDir, out var dataDir) is { } folderProblem)
         {
@@ -180,11 +206,6 @@ public static class Program
             return 2;
         }
         hostOptions.DataDir = dataDir;
-        if (o.Screenshot != null && OutputPaths.FileProblem(o.Screenshot) is { } shotProblem)
-        {
-            Console.Error.WriteLine("dialstar: cannot write the screenshot " + o.Screenshot + ": " + shotProblem);
-            return 1;
-        }
         if (o.Headless)
         {
             // A headless run plays no sound: its clips keep their lengths and are never synthesized.

@@ -155,12 +155,22 @@ public class MainMenuJourneyTests
             Assert.Equal("Kim", Gm.userInfo_!.userName_);
             Assert.Same(Settings.FindDeep("FullScreenSwitch"), settingsRing.parent);
         });
-        t.Step("Enter on the full-screen switch and F11 each switch full screen", () =>
+        t.Step("Enter on the full-screen switch and F11 each switch full screen, and the open switch says which", () =>
         {
+            var state = Settings.FindDeep("FullScreenSwitchState")!;
+            string Shown() => t.AssertDrawn(state).text!;
             t.Key(Key.Enter);
             Assert.True(t.host.Fullscreen);
+            Assert.Equal("Activado", Shown());
             t.Key(Key.F11);
             Assert.False(t.host.Fullscreen);
+            t.Frames(1);
+            Assert.Equal("Desactivado", Shown());
+            // the window may leave full screen by itself (its host writes back the real state)
+            t.Key(Key.F11);
+            t.host.Fullscreen = false;
+            t.Frames(1);
+            Assert.Equal("Desactivado", Shown());
         });
         t.Step("Quit closes the settings and opens the exit prompt, where Enter stays", () =>
         {
