@@ -21,7 +21,7 @@ public class FrameBenchmarks
     public void Setup()
     {
         dir = Directory.CreateTempSubdirectory("dialstar-micro-").FullName;
-        host = new Host(new HostOptions { DataDir = dir, Seed = 3, Headless = true, LogToStderr = false });
+        host = new Host(new HostOptions { DataDir = dir, Seed = 3, Headless = true, LogToStderr = false, DeviceLanguage = GameConfig.SessionLanguage() });
         var config = GameConfig.Current;
         config.autoplay = true;
         SceneCatalog.RegisterAll(host);

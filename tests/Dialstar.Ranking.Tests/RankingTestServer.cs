@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
@@ -20,7 +21,7 @@ public sealed class RankingTestServer : IDisposable
 
     readonly WebApplicationFactory<Program> factory;
     public TestDatabase Database { get; }
-    public ManualClock Clock { get; } = new();
+    public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 3, 7, 12, 0, 0, TimeSpan.Zero));
     public LogCapture Log { get; } = new();
     public HttpClient Http { get; }
 

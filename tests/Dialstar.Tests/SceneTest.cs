@@ -27,7 +27,7 @@ public sealed class SceneTest : IDisposable
         /// <summary>The graphics back end under the recorder; null draws nowhere but the record.</summary>
         public IGraphics? graphics;
         /// <summary>The device's UTC clock; the real one when not set. Tests move it to pass hours in a frame.</summary>
-        public Func<DateTime>? utcNow;
+        public TimeProvider? clock;
         /// <summary>A mouse is attached: read before every frame as the window reads it (see <see cref="HeadlessRunner.readsMouse"/>).</summary>
         public bool mouse;
     }
@@ -60,7 +60,7 @@ public sealed class SceneTest : IDisposable
         {
             DataDir = DataDir, Seed = options.seed, Headless = true, LogToStderr = options.logToStderr,
             DeviceLanguage = options.deviceLanguage,
-            UtcNow = options.utcNow ?? (() => DateTime.UtcNow),
+            UtcNow = options.clock is { } clock ? () => clock.GetUtcNow().UtcDateTime : () => DateTime.UtcNow,
         }, options.graphics);
         run = new HeadlessRunner(host, options.step) { readsMouse = options.mouse };
         // Drawn on demand: frames nobody looks at cost no drawing.

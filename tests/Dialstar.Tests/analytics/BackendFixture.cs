@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Xunit;
 using System.Text.Json;
 using Dialstar.Engine;
@@ -19,7 +20,7 @@ public sealed class BackendFixture : IDisposable
     {
         t = new SceneTest(new SceneTest.Options
         {
-            scene = null, utcNow = () => new DateTime(2026, 3, 4, 5, 6, 7, 89, DateTimeKind.Utc),
+            scene = null, clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 4, 5, 6, 7, 89, TimeSpan.Zero)),
         });
     }
 

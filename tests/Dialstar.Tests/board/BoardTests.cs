@@ -248,7 +248,7 @@ public class BoardTests
         BoardHooks.Current.startPanelReporter = reported.Add;
         b.OnlyPhrase(0, "English", English, "HELLO");
         var panel = b.BuildBoard();
-        panel.game_!.test_ForzarPanel = true;
+        DebugOptions.Current.test_ForzarPanel = true;
 
         Assert.Equal(7, panel.SetPanel());
         Assert.Contains(audio.fxSources_, s => s.clip == gm.LetterShowClip);

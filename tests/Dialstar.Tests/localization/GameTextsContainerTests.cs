@@ -167,4 +167,19 @@ public sealed class GameTextsContainerTests : IDisposable
         Assert.Equal("Willkommen", label.text);
         Assert.DoesNotContain(t!.host.Log.Recent, l => l.StartsWith("ERROR"));
     }
+    [Theory]
+    [InlineData("Code,English,Notes,German\nwelcome_title,Welcome,greeting on the title,Willkommen\n")]
+    [InlineData("Code,Notes,English,Comment,German,Unknown,10\nwelcome_title,greeting,Welcome,x,Willkommen,?,ten\n")]
+    [InlineData("Code,English,english,German\nwelcome_title,Welcome,welcome,Willkommen\n")]
+    public void A_column_that_is_not_a_language_is_never_offered_as_one(string table)
+    {
+        File.WriteAllText(tablePath, table);
+        var g = Launch();
+        Assert.Equal([SystemLanguage.English, SystemLanguage.German], g.languages);
+        // stepping through the languages meets only those two
+        var met = new List<SystemLanguage>();
+        for (int i = 0; i < 4; i++) { g.NextLanguage(); met.Add(g.language); }
+        Assert.Equal([SystemLanguage.German, SystemLanguage.English, SystemLanguage.German, SystemLanguage.English], met);
+        Assert.Equal(("Welcome", "Willkommen"), (g.GetText(SystemLanguage.English, "welcome_title"), g.GetText(SystemLanguage.German, "welcome_title")));
+    }
 }

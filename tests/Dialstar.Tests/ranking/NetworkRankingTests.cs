@@ -56,7 +56,7 @@ public class NetworkRankingTests
 
         // a copy with looser rights is tightened when read
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
-        t.utcNow = t.utcNow.AddDays(8);
+        t.clock.Advance(TimeSpan.FromDays(8));
         t.Restart();
         t.UntilLoaded();
         Assert.True(t.manager.Refreshed);
@@ -80,7 +80,7 @@ public class NetworkRankingTests
 
         net.server.forgetTokens = true;
         // the server keeps refusing: one new registration, no loop, and the game goes on with its cache
-        t.utcNow = t.utcNow.AddDays(7);
+        t.clock.Advance(TimeSpan.FromDays(7));
         t.Restart();
         t.UntilLoaded();
         Assert.False(t.manager.Refreshed);
@@ -111,7 +111,7 @@ public class NetworkRankingTests
         var account = File.ReadAllText(Path.Combine(t.Dir, RankingAccount.FileName));
 
         net.server.fault = fault;
-        t.utcNow = t.utcNow.AddDays(7);
+        t.clock.Advance(TimeSpan.FromDays(7));
         t.Restart();
         int before = net.server.Count("GET /v1/players/around");
         t.UntilLoaded();
@@ -158,7 +158,7 @@ public class NetworkRankingTests
             return r;
         };
         net.pauses.Clear();
-        t.utcNow = t.utcNow.AddDays(7);
+        t.clock.Advance(TimeSpan.FromDays(7));
         t.host.Prefs.SetInt(PrefKeys.NombreCambiado, 1);
         t.host.Prefs.Save();
         t.Restart();

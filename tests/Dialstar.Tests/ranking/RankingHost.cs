@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Time.Testing;
+
 namespace Dialstar.Tests.Ranking;
 
 /// <summary>
@@ -7,8 +9,8 @@ namespace Dialstar.Tests.Ranking;
 public sealed class RankingHost : IDisposable
 {
     public string Dir { get; }
-    /// <summary>The wall clock the host sees (UTC).</summary>
-    public DateTime utcNow = new(2026, 3, 2, 10, 0, 0, DateTimeKind.Utc);
+    /// <summary>The wall clock the host sees.</summary>
+    public readonly FakeTimeProvider clock = new(new DateTimeOffset(2026, 3, 2, 10, 0, 0, TimeSpan.Zero));
     readonly Action<Host>? prepare;
     public SceneTest t { get; private set; } = null!;
     public Host host => t.host;
@@ -22,11 +24,11 @@ public sealed class RankingHost : IDisposable
         if (start) Start();
     }
 
-    public DateTime LocalNow => utcNow.ToLocalTime();
+    public DateTime LocalNow => clock.GetUtcNow().UtcDateTime.ToLocalTime();
 
     public void Start()
     {
-        t = new SceneTest(new SceneTest.Options { scene = null, utcNow = () => utcNow, beforeScene = prepare }, Dir);
+        t = new SceneTest(new SceneTest.Options { scene = null, clock = clock, beforeScene = prepare }, Dir);
         manager = new GameObject("Ranking").AddComponent<RankingManager>();
     }
 

@@ -43,7 +43,7 @@ public class RankingServerEndToEndTests
 
         // a week on, Bruno's refresh finds Ana above, under the identity it registered the first time
         var brunoId = bruno.manager.UserId;
-        bruno.utcNow = bruno.utcNow.AddDays(7);
+        bruno.clock.Advance(TimeSpan.FromDays(7));
         bruno.Restart();
         bruno.UntilLoaded();
         Assert.True(bruno.manager.Refreshed, bruno.Log);

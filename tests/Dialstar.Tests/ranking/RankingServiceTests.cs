@@ -97,14 +97,14 @@ public class RankingServiceTests
         Assert.Equal(fames.Values.Where(f => f < 0).OrderDescending().Take(20).Reverse(), cachedWorse);
         Assert.Equal(LeagueRivals.Count, fames.Count);
 
-        t.utcNow = t.utcNow.AddDays(6);
+        t.clock.Advance(TimeSpan.FromDays(6));
         t.Restart();
         t.UntilLoaded();
         Assert.False(t.manager.Refreshed);
         Assert.Equal(firstBetter, RankingCache.Write(t.manager.BetterPlayers));
         Assert.Equal(fames, LeagueFixture.Rows(t.Dir).ToDictionary(r => r.id, r => r.fame));
 
-        t.utcNow = t.utcNow.AddDays(1);
+        t.clock.Advance(TimeSpan.FromDays(1));
         t.Restart();
         t.UntilLoaded();
         Assert.True(t.manager.Refreshed);

@@ -25,10 +25,3 @@ public sealed class ShellFixture : IDisposable
 
     public void Dispose() => T.Dispose();
 }
-
-/// <summary>Stands in for the match: counts the requests to offer leaving.</summary>
-public sealed class RecordingGame : Game
-{
-    public int leaveOffers;
-    public override void PresentadorSalir() => leaveOffers++;
-}

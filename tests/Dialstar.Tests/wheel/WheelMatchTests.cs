@@ -81,7 +81,7 @@ public class WheelMatchTests
         rig.podium!.SetEnabled(true);
         rig.ShowAgain();
         Assert.False(rig.podium.IsEnabled());
-        game.turnPhase_ = DLS_TurnPhase.SPIN_ROULETTE;
+        game.Phases.Change(DLS_TurnPhase.SPIN_ROULETTE);
         rig.Flick(-250f);
         Assert.Equal(DLS_TurnPhase.NONE, game.turnPhase_);
         Assert.True(rig.UntilStopped(30));
@@ -110,8 +110,8 @@ public class WheelMatchTests
     {
         using var rig = new WheelRig(withGame: true, withManager: true);
         rig.manager!.INTERNAL_TEST = true;
-        rig.game!.test_ForzarRuleta = true;
-        rig.game.test_fakeResult = kind;
+        DebugOptions.Current.test_ForzarRuleta = true;
+        DebugOptions.Current.test_fakeResult = kind;
         var prize = rig.StopAgainst(40, true);
         Assert.Equal(sector, prize.indexLinList);
         Assert.Equal(kind, prize.type);

@@ -1,0 +1,3 @@
+namespace Dialstar.Engine;
+
+public enum DrawnKind { Shape, Text, Image }

@@ -1,0 +1,3 @@
+namespace Dialstar.Engine;
+
+public enum Ease { Linear, InQuad, OutQuad, InOutQuad, OutBack, OutQuart, InOutSine, OutCubic }

@@ -1,0 +1,3 @@
+namespace Dialstar.Engine;
+
+public enum FontWeight { Regular, Bold }

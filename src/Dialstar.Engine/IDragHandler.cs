@@ -1,0 +1,3 @@
+namespace Dialstar.Engine;
+
+public interface IDragHandler { void OnDrag(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Dialstar.Engine;
+
+public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Dialstar.Engine;
+
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }

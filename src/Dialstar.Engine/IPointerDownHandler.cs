@@ -1,0 +1,3 @@
+namespace Dialstar.Engine;
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }

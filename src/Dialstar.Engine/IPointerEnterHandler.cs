@@ -1,0 +1,3 @@
+namespace Dialstar.Engine;
+
+public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Dialstar.Engine;
+
+public interface IPointerExitHandler { void OnPointerExit(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Dialstar.Engine;
+
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Dialstar.Engine;
+
+public interface IScrollHandler { void OnScroll(PointerEventData e, float amount); }

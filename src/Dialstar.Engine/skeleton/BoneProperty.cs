@@ -1,0 +1,3 @@
+namespace Dialstar.Engine;
+
+public enum BoneProperty { Rotate, X, Y, ScaleX, ScaleY, Scale }

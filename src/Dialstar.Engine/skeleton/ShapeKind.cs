@@ -1,0 +1,3 @@
+namespace Dialstar.Engine;
+
+public enum ShapeKind { Ellipse, RoundedRect, Polygon, Sector, Ring, Line }

@@ -1,0 +1,3 @@
+namespace Dialstar.Engine;
+
+public enum ImageShape { Rect, Rounded, Ellipse, None }

@@ -1,0 +1,3 @@
+namespace Dialstar.Engine;
+
+public enum RenderMode { Screen, World }

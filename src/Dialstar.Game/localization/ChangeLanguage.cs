@@ -1,0 +1,3 @@
+namespace Dialstar;
+
+public delegate void ChangeLanguage();

@@ -1,0 +1,86 @@
+using System.Globalization;
+
+namespace Dialstar;
+
+/// <summary>
+/// One row of the ranking screen: the highlight behind the user's own row, the medal of the first
+/// three places, the position, the player's portrait, name, level and fame. The portrait is asked of
+/// the portrait maker by the list; the row shows a silhouette until it is ready.
+/// </summary>
+public sealed class RankingEntry : MonoBehaviour
+{
+    /// <summary>All that the row draws; switched off while the row is out of view.</summary>
+    public GameObject? body;
+    public GameObject? backgroundObject;
+    public GameObject? medalObject;
+    public Image? medalImage;
+    public Label? rankText, nameText, leveltext, popText;
+    /// <summary>Where the portrait is drawn; hidden while the row is out of view.</summary>
+    public GameObject? figure;
+    public Image? portrait;
+    /// <summary>The three medal pictures and the colours of their position texts.</summary>
+    public Sprite[] medals = Array.Empty<Sprite>();
+    public Color[] medalTextColors = Array.Empty<Color>();
+
+    /// <summary>The look whose portrait this row shows.</summary>
+    public string avatarString { get; private set; } = "";
+    public bool isPlayer { get; private set; }
+    public int ranking { get; private set; }
+
+    public void FillEntry(RankingData dbEntry, bool isPLayer, int ranking)
+    {
+        isPlayer = isPLayer;
+        this.ranking = ranking;
+        backgroundObject?.SetActive(isPLayer);
+        bool medal = ranking is >= 1 and <= 3 && medals.Length >= ranking;
+        medalObject?.SetActive(medal);
+        if (rankText != null)
+        {
+            rankText.color = medal && medalTextColors.Length >= ranking ? medalTextColors[ranking - 1] : Color.white;
+            rankText.text = ranking.ToString(CultureInfo.InvariantCulture);
+        }
+        if (medal && medalImage != null) medalImage.sprite = medals[ranking - 1];
+
+        var gm = GameManager.Instance;
+        var eco = gm?.economy_;
+        avatarString = isPLayer ? UserLook(gm, dbEntry.Avatar) : dbEntry.Avatar;
+        if (nameText != null)
+            nameText.text = isPLayer ? RankingRowRules.CleanName(gm?.userInfo_?.userName_ ?? dbEntry.Name) : dbEntry.Name;
+        var levelWord = GameTextsContainer.Instance?.GetText("level_low") ?? "Level";
+        if (leveltext != null)
+            leveltext.text = levelWord + " " + (isPLayer && eco != null ? eco.GetLevel().ToString(CultureInfo.InvariantCulture) : dbEntry.Level);
+        if (popText != null)
+            popText.text = isPLayer && eco != null ? eco.GetPopularity().ToString(CultureInfo.InvariantCulture)
+                : isPLayer ? dbEntry.Popularity : RankingOrder.ShownFame(dbEntry);
+    }
+
+    /// <summary>
+    /// The user's saved look. A user who never dressed gets the free random look the dresser would have
+    /// given, saved, so that their row shows the same figure the dresser will.
+    /// </summary>
+    static string UserLook(GameManager? gm, string stored)
+    {
+        var look = gm?.userInfo_?.avatarInfo_ is { Length: > 0 } a ? a : stored;
+        if (look.Length > 0) return look;
+        look = AvatarFigures.RandomLook(0, Host.Current.Random, onlyFree: true);
+        PlayerPrefs.SetString(PrefKeys.PP_AVT_________________, look);
+        PlayerPrefs.Save();
+        if (gm?.userInfo_ != null) gm.userInfo_.avatarInfo_ = look;
+        return look;
+    }
+
+    /// <summary>
+    /// Draws the row, with its figure, only while it is in view (the list decides); the portrait is
+    /// put in once the maker has it.
+    /// </summary>
+    public void ShowInView(bool visible, CharacterProfilePicGenerator? maker)
+    {
+        if (body != null && body.activeSelf != visible) body.SetActive(visible);
+        if (figure != null && figure.activeSelf != visible) figure.SetActive(visible);
+        if (visible && portrait != null && portrait.sprite == null && avatarString.Length > 0 && maker?.GetProfilePicSprite(avatarString) is { } s)
+        {
+            portrait.sprite = s;
+            portrait.enabled = true;
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Dialstar;
+
+public enum DLS_PopUps { None, Settings, Ranking, Rate }

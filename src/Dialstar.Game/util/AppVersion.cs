@@ -1,0 +1,13 @@
+namespace Dialstar;
+
+/// <summary>Shows the application's version.</summary>
+public sealed class AppVersion : MonoBehaviour
+{
+    public Label? _version;
+
+    protected internal override void Start()
+    {
+        _version ??= GetComponent<Label>();
+        if (_version != null) _version.text = Application.version;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Dialstar;
+
+static class GameObjectExtras
+{
+    public static bool pendingDestroyed(this GameObject go) => go.destroyed;
+}

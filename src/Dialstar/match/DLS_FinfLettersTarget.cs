@@ -1,4 +1,0 @@
-namespace Dialstar;
-
-/// <summary>What revealed letters pay: nothing, money, or one wildcard.</summary>
-public enum DLS_FinfLettersTarget { VOWEL = 0, CONSONANT = 1, WILDCARD = 2 }
