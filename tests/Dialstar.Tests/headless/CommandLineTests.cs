@@ -121,7 +121,7 @@ public class CommandLineTests
     [InlineData("--fullscreen needs the window: it cannot be used with --headless", "--fullscreen", "--headless", "--after", "1")]
     public void A_mistyped_command_line_gets_one_line_that_says_what_is_wrong(string message, params string[] args)
     {
-        var o = Program.Parse(args, out var error);
+        var o = CommandLine.Parse(args, out var error);
         Assert.Null(o);
         Assert.StartsWith(message, error);
         Assert.DoesNotContain("\n", error!);
