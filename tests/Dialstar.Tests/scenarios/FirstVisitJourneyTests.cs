@@ -6,6 +6,8 @@ public class FirstVisitJourneyTests
     /// <summary>A one-panel game, so that the journey reaches the results after one solve.</summary>
     static SceneTest.Options OnePanel() => new()
     {
+        // the mouse stays where the last tap left it, as in the window
+        mouse = true,
         prepareDir = dir => File.WriteAllText(Path.Combine(dir, "remote-config.json"),
             "{\"gameplay_values\": \"{\\\"numberOfPanels\\\":1}\"}"),
     };
@@ -106,10 +108,14 @@ public class FirstVisitJourneyTests
             t.Until(() => Wheel(game).AcceptsSpin, "the wheel is up", 5);
         });
         var wheel = Wheel(game);
-        t.Step("a flick spins the wheel, and its plaque names the result in the player's language", () =>
+        t.Step("the first wheel names both ways to spin, and Space spins it wherever the mouse rests; the plaque names the result", () =>
         {
-            var (from, to, frames) = wheel.DragGesture(260f, 6);
-            t.Drag(from, to, frames);
+            // off the wheel, in the top corner, as a player's hand on the keyboard leaves it
+            t.MoveMouse(new Vector2(1040, 40));
+            t.UntilDrawn(wheel.txtAvisoTirada!.gameObject, 2);
+            Assert.Equal("Drag the wheel or press Space to spin!", wheel.txtAvisoTirada.text);
+            t.Key(Key.Space);
+            t.Until(() => wheel.estadoAct == Roulette.Estado.Tirando, "Space spins the wheel", 1);
             t.Until(() => wheel.estadoAct == Roulette.Estado.Resultado, "the wheel stops", 40);
             var prize = wheel.lastPrize!;
             Assert.Contains(prize.type, new[] { DLS_RouletteResult.MONEY, DLS_RouletteResult.WILDCARD });
