@@ -86,7 +86,7 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
         Ctrl_Canvas_Indicators.Instance?.Mostrar(true, false, true);
         foreach (var p in _prizes)
         {
-            if (p.Text != null) p.Text.text = p.RewardValue.ToString(CultureInfo.InvariantCulture);
+            if (p.Text != null) p.Text.text = MoneyText.Number(p.RewardValue);
             if (p.Icon == null) continue;
             p.Icon.sprite = SpriteOf(p.RewardType);
             if (p.RewardType == RewardType.Money) p.Icon.transform.localScale = new Vector2(1.1f, 1.1f);
@@ -198,7 +198,7 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
         velRotacion = StartSpeed(index);
         _finalPrizeIcon.sprite = SpriteOf(_currentPrize.RewardType);
         _finalPrizeIcon.transform.localScale = _currentPrize.RewardType == RewardType.Money ? new Vector2(1.1f, 1.1f) : Vector2.One;
-        _finalPrizeText.text = "x" + _currentPrize.RewardValue.ToString(CultureInfo.InvariantCulture);
+        _finalPrizeText.text = "x" + MoneyText.Number(_currentPrize.RewardValue);
         // the ratchet belongs to the turning: it starts with the spin, not while the wheel waits
         loopSource = AudioManager.Instance?.PlaySound(ruletaLoop, 1f, true);
         if (loopSource != null) loopSource.loop = true;

@@ -164,7 +164,7 @@ public partial class Game
     }
 
     public static string AvisoDineroText(int cantidad, int multiplicador) =>
-        cantidad.ToString(CultureInfo.InvariantCulture) + (multiplicador > 1 ? " x" + multiplicador.ToString(CultureInfo.InvariantCulture) : "");
+        MoneyText.Number(cantidad) + (multiplicador > 1 ? " x" + multiplicador.ToString(CultureInfo.InvariantCulture) : "");
 
     public void CrearAvisoDinero(int cantidad, int multiplicador)
     {

@@ -54,7 +54,7 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
     {
         titleText.text = forComodin_
             ? GameTextsContainer.T("choose_consonant_comodin")
-            : GameTextsContainer.T("choose_consonant") + " (" + (G?.rouletteResult.value ?? 0) + " $)";
+            : GameTextsContainer.T("choose_consonant") + " (" + MoneyText.Dollars(G?.rouletteResult.value ?? 0) + ")";
     }
 
     public void EnableAcceptButton(bool enable) => PickerKeys.EnableButton(acceptButton, enable);

@@ -45,8 +45,8 @@ public sealed class RankingEntry : MonoBehaviour
         nameText.text = isPLayer ? RankingRowRules.CleanName(gm?.userInfo_?.userName_ ?? dbEntry.Name) : dbEntry.Name;
         var levelWord = GameTextsContainer.Instance?.GetText("level_low") ?? "Level";
         leveltext.text = levelWord + " " + (isPLayer && eco != null ? eco.GetLevel().ToString(CultureInfo.InvariantCulture) : dbEntry.Level);
-        popText.text = isPLayer && eco != null ? eco.GetPopularity().ToString(CultureInfo.InvariantCulture)
-            : isPLayer ? dbEntry.Popularity : RankingOrder.ShownFame(dbEntry);
+        popText.text = isPLayer && eco != null ? MoneyText.Number(eco.GetPopularity())
+            : MoneyText.Grouped(isPLayer ? dbEntry.Popularity : RankingOrder.ShownFame(dbEntry));
     }
 
     /// <summary>

@@ -88,7 +88,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         goReclamarRuletaCofre.alpha = 0.4f;
     }
 
-    static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+    static string Num(int v) => MoneyText.Number(v);
     static string Plus(int v) => "+" + Num(v);
     /// <summary>"+" before zero or more; a negative value keeps its own minus sign.</summary>
     public static string Signed(int v) => v >= 0 ? Plus(v) : Num(v);

@@ -46,6 +46,12 @@ public sealed class Ctrl_Settings : MonoBehaviour
     protected internal override void Update()
     {
         if (BackKeyDown) Close();
+        // F11, or the window leaving full screen by itself, changes the state under the open settings
+        if (FullScreenSwitch.IsOn != shownFullScreen)
+        {
+            animatorPantalla?.SetFloat(VEL_MULTIPLICADOR, 1f);
+            ShowFullScreen();
+        }
     }
 
     public void Close() => GameManager.Instance?.CloseSettings();
@@ -138,9 +144,13 @@ public sealed class Ctrl_Settings : MonoBehaviour
         ShowFullScreen();
     }
 
+    /// <summary>What the full-screen switch shows now.</summary>
+    bool? shownFullScreen;
+
     void ShowFullScreen()
     {
         bool on = FullScreenSwitch.IsOn;
+        shownFullScreen = on;
         animatorPantalla?.SetTrigger(on ? TRIGGER_ON : TRIGGER_OFF);
         fullScreenState?.CheckAndChangeText(on ? "on" : "off");
     }

@@ -90,7 +90,7 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
         if (BackKeyDown) Atras();
     }
 
-    static string Num(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    static string Num(int v) => MoneyText.Number(v);
 
     void RellenarNombres(string nombre)
     {
@@ -133,8 +133,9 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
             var tab = plantillaSeccion.Instantiate(contentSecciones).GetComponent<Ctrl_BtnSeccionAvatar>()!;
             tab.gameObject.name = "Tab_" + seccion.nombre;
             tab.seccion = seccion;
-            if (tab.txtNombre != null) tab.txtNombre.text = GameTextsContainer.T(seccion.nombre);
-            if (tab.img != null) tab.img.sprite = AvatarIcons.Get(AvatarIcons.Folder + seccion.sprite);
+            tab.txtNombre.text = GameTextsContainer.T(seccion.nombre);
+            tab.txtNombre.shortText = GameTextsContainer.Instance?.ShortText(seccion.nombre);
+            tab.img.sprite = AvatarIcons.Get(AvatarIcons.Folder + seccion.sprite);
             tab.GetComponent<Button>()?.OnClick(() => CambiarSeccion(index));
             lBtnSecciones.Add(tab);
 

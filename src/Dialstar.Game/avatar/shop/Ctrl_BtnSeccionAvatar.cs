@@ -11,11 +11,13 @@ public sealed class Ctrl_BtnSeccionAvatar : MonoBehaviour
     [Wired] public Image fondo = null!;
     public Color sFondoNormal, sFondoSelect;
     public Color? sFondoNormalBottom, sFondoSelectBottom;
+    public Color sTextoNormal = Color.white, sTextoSelect = Color.white;
     public bool seleccionado;
 
     public void SetSeleccionado(bool on)
     {
         seleccionado = on;
+        txtNombre.color = on ? sTextoSelect : sTextoNormal;
         fondo.color = on ? sFondoSelect : sFondoNormal;
         fondo.gradientBottom = on ? sFondoSelectBottom : sFondoNormalBottom;
         fondo.outlineColor = on ? Color.white : Color.Rgb(255, 255, 255, 60);
