@@ -122,7 +122,8 @@ public class ContentRuleTests
         var text = Check(file, new ContentCheckOptions(), allow);
         Assert.Contains("es.txt:7: \"EL LAGO TITICACA\": the es_ES dictionary does not know TITICACA (a proper name goes in allow-Spanish.txt)", text);
         Assert.Contains("es.txt:8: \"UNA CASA BLANCCA\": the es_ES dictionary does not know BLANCCA", text);
-        Assert.DoesNotContain("EIFFEL", text);
+        Assert.DoesNotContain("know EIFFEL", text);
+        Assert.DoesNotContain("allow-Spanish.txt:1:", text);
         Assert.Contains("allow-Spanish.txt:3: ALHAMBRA is in no phrase of es.txt", text);
         Assert.Contains("allow-Spanish.txt:4: CASA is known to the dictionary, it need not be allowed", text);
     }
