@@ -22,6 +22,17 @@ public static class Program
         if (o.Layouts.Count > 0) return ContentTools.Layout(o.Layouts, Console.Out);
 
         if (o.Headless && o.Jobs > 0) return HeadlessJobs.Run(o, Console.Out, Console.Error);
+        if (o.Screenshot != null && OutputPaths.FileProblem(o.Screenshot) is { } shotProblem)
+        {
+            Console.Error.WriteLine("dialstar: cannot write the screenshot " + o.Screenshot + ": " + shotProblem);
+            return 1;
+        }
+        // before the data folder is made: a start that cannot open its window leaves nothing behind
+        if (!o.Headless && !WindowHost.DisplayAvailable())
+        {
+            Console.Error.WriteLine("dialstar: " + WindowHost.NoDisplay);
+            return 2;
+        }
         if (OutputPaths.PrepareDataFolder(o.DataDir ?? GameConfig.DefaultDataDir(), out var dataDir) is { } folderProblem)
         {
             Console.Error.WriteLine("dialstar: " + folderProblem);
@@ -31,11 +42,6 @@ public static class Program
         {
             DataDir = dataDir, Seed = o.Seed, Headless = o.Headless, Verbose = o.Verbose, DeviceLanguage = GameConfig.SessionLanguage(),
         };
-        if (o.Screenshot != null && OutputPaths.FileProblem(o.Screenshot) is { } shotProblem)
-        {
-            Console.Error.WriteLine("dialstar: cannot write the screenshot " + o.Screenshot + ": " + shotProblem);
-            return 1;
-        }
         using var folderLock = DataFolderLock.Acquire(dataDir);
         if (folderLock == null)
         {
