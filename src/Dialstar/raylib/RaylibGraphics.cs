@@ -53,22 +53,21 @@ public sealed unsafe class RaylibGraphics : IGraphics
         windowThread = Environment.CurrentManagedThreadId;
         Rlgl.DisableBackfaceCulling();
         whiteTex = Rlgl.GetTextureIdDefault();
-        var arr = FontCharset.Codepoints;
-        var (boldPath, regPath) = FindFonts();
-        if (boldPath == null)
+        var fonts = FontSet.Current;
+        if (fonts.Files.Count == 0)
         {
-            log.Add((true, "No TrueType font with accented capitals was found (looked for DejaVu Sans and common system fonts); text falls back to raylib's built-in font and accents may show as '?'."));
+            log.Add((true, "No TrueType font was found (neither content/fonts nor a system font); text falls back to raylib's built-in font and accents show as '?'."));
             regular = bold = Raylib.GetFontDefault();
             return;
         }
-        FontPath = boldPath;
-        fontFiles = (boldPath, regPath, arr);
+        FontPath = fonts.Main(true);
+        fontFiles = fonts;
         float scale = Math.Min(Raylib.GetScreenWidth() / RectTransform.CanvasWidth, Raylib.GetScreenHeight() / RectTransform.CanvasHeight);
         LoadFonts(AtlasSize(scale));
-        log.Add((false, "Font: " + boldPath));
+        log.Add((false, $"Fonts: {string.Join(", ", fonts.Files.Select(f => Path.GetFileName(f.Path)))}{(fonts.IsShipped ? "" : " (the game's own were not found)")}, {FontCharset.Codepoints.Length} characters"));
     }
 
-    (string bold, string? regular, int[] codepoints)? fontFiles;
+    FontSet? fontFiles;
     int atlasSize;
 
     // The largest text is about 96 canvas units: the glyphs are rasterized at the size that text has in
@@ -81,27 +80,47 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         if (fontFiles is not { } f) return;
         if (fontsLoaded) UnloadFonts();
-        // The glyphs are rasterized and their atlases shrunk into mipmaps on the CPU, the two fonts side
+        // The glyphs are rasterized and their atlases shrunk into mipmaps on the CPU, the two weights side
         // by side; only the upload needs this thread. (The GPU's own mipmap pass costs a shader compile
         // on a software renderer, several times what the pixels cost.)
-        var boldPixels = Task.Run(() => Rasterize(f.bold, f.codepoints, size));
-        (Font, RImage)? regularPixels = f.regular != null ? Rasterize(f.regular, f.codepoints, size) : null;
+        var cps = FontCharset.Codepoints;
+        var boldPixels = Task.Run(() => Rasterize(f, true, cps, size));
+        var regularPixels = Rasterize(f, false, cps, size);
         bold = Upload(boldPixels.Result);
-        regular = regularPixels != null ? Upload(regularPixels.Value) : bold;
+        regular = Upload(regularPixels);
         fontsLoaded = true;
         atlasSize = size;
     }
 
-    /// <summary>A font's glyphs and its atlas with mipmaps, in memory: no window needed.</summary>
-    static (Font font, RImage atlas) Rasterize(string path, int[] cps, int size)
+    /// <summary>
+    /// One weight's glyphs, each from the first file of the set that has it, in one atlas with
+    /// mipmaps, in memory: no window needed. The glyphs keep the ascending order of the characters.
+    /// </summary>
+    static (Font font, RImage atlas) Rasterize(FontSet set, bool boldWeight, int[] cps, int size)
     {
         const int Padding = 4;   // what raylib leaves round each glyph of a TrueType font
-        var data = File.ReadAllBytes(path);
-        var font = new Font { BaseSize = size, GlyphCount = cps.Length, GlyphPadding = Padding };
-        fixed (byte* d = data)
-        fixed (int* cp = cps)
-            font.Glyphs = Raylib.LoadFontData(d, data.Length, size, cp, cps.Length, FontType.Default);
-        if (font.Glyphs == null) return (font, default);
+        var byFile = cps.Select((c, i) => (c, i, file: set.Pick(c, boldWeight))).Where(x => x.file != null).GroupBy(x => x.file!).ToList();
+        int total = byFile.Sum(g => g.Count());
+        var font = new Font { BaseSize = size, GlyphCount = total, GlyphPadding = Padding };
+        // raylib frees the glyph table when the font is unloaded, so it is raylib's memory.
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(total * sizeof(GlyphInfo)));
+        var slot = new Dictionary<int, int>();
+        int n = 0;
+        foreach (var c in cps) if (set.Pick(c, boldWeight) != null) slot[c] = n++;
+        foreach (var group in byFile)
+        {
+            var data = File.ReadAllBytes(group.Key);
+            var these = group.Select(x => x.c).ToArray();
+            GlyphInfo* part;
+            fixed (byte* d = data)
+            fixed (int* cp = these)
+                part = Raylib.LoadFontData(d, data.Length, size, cp, these.Length, FontType.Default);
+            if (part == null) { Raylib.MemFree(glyphs); return (default, default); }
+            // The glyph pictures move to the merged table; only the part's own table is freed.
+            for (int k = 0; k < these.Length; k++) glyphs[slot[these[k]]] = part[k];
+            Raylib.MemFree(part);
+        }
+        font.Glyphs = glyphs;
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, Padding, 0);
         font.Recs = recs;
@@ -117,24 +136,6 @@ public sealed unsafe class RaylibGraphics : IGraphics
         Raylib.UnloadImage(p.atlas);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
         return f;
-    }
-
-    static (string? bold, string? regular) FindFonts()
-    {
-        var pairs = new (string b, string r)[]
-        {
-            ("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"),
-            ("/usr/share/fonts/TTF/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf"),
-            ("/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/dejavu/DejaVuSans.ttf"),
-            ("/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf", "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf"),
-            ("/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf", "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf"),
-            ("/Library/Fonts/Arial Bold.ttf", "/Library/Fonts/Arial.ttf"),
-            ("/System/Library/Fonts/Supplemental/Arial Bold.ttf", "/System/Library/Fonts/Supplemental/Arial.ttf"),
-            (@"C:\Windows\Fonts\arialbd.ttf", @"C:\Windows\Fonts\arial.ttf"),
-        };
-        foreach (var (b, r) in pairs)
-            if (File.Exists(b)) return (b, File.Exists(r) ? r : null);
-        return (null, null);
     }
 
     /// <summary>Sets where the canvas lands in the window for this frame.</summary>

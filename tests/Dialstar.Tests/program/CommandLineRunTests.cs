@@ -5,7 +5,7 @@ namespace Dialstar.Tests.Engine;
 /// <summary>The program started as a user starts it, with paths it cannot use: one line, a failing exit code, nothing made.</summary>
 public class CommandLineRunTests
 {
-    static (int code, string stdout, string stderr) Run(params string[] args)
+    internal static (int code, string stdout, string stderr) Run(params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(PrefStoreCrashTests.GameDll);
@@ -41,6 +41,7 @@ public class CommandLineRunTests
             { "--screenshot|" + Path.Combine(file, "x.png") + "|--after|1", 1, "is not a folder" },
             { "--screenshot|" + Path.Combine(missing, "a.png") + "|--after|1", 1, "does not exist" },
             { "--export-sounds|" + Path.Combine(missing, "deeper"), 1, "does not exist" },
+            { "--export-icon|" + Path.Combine(missing, "deeper"), 1, "does not exist" },
         };
     }
 
