@@ -63,7 +63,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         FontPath = fonts.Main(true);
         fontFiles = fonts;
         float scale = Math.Min(Raylib.GetScreenWidth() / RectTransform.CanvasWidth, Raylib.GetScreenHeight() / RectTransform.CanvasHeight);
-        LoadFonts(AtlasSize(scale));
+        LoadFonts(AtlasSize(scale), latinFirst: true);
         log.Add((false, $"Fonts: {string.Join(", ", fonts.Files.Select(f => Path.GetFileName(f.Path)))}{(fonts.IsShipped ? "" : " (the game's own were not found)")}, {FontCharset.Codepoints.Length} characters"));
     }
 
@@ -76,20 +76,77 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     static int AtlasSize(float screenScale) => Math.Clamp((int)MathF.Ceiling(LargestText * screenScale / 8f) * 8, 32, 96);
 
-    void LoadFonts(int size)
+    /// <summary>
+    /// The scripts past Latin, rasterized on a worker while the first frames run: until they are
+    /// ready the atlases hold Latin and the signs, all the game's own texts need.
+    /// </summary>
+    Task<((Font, RImage) bold, (Font, RImage) regular)>? fullerFonts;
+    /// <summary>The size the fuller atlases are to be made at, once the first frame is out (the work would slow it).</summary>
+    int? fullerFontsSize;
+
+    void LoadFonts(int size, bool latinFirst = false)
     {
         if (fontFiles is not { } f) return;
+        DropFullerFonts();
         if (fontsLoaded) UnloadFonts();
-        // The glyphs are rasterized and their atlases shrunk into mipmaps on the CPU, the two weights side
-        // by side; only the upload needs this thread. (The GPU's own mipmap pass costs a shader compile
-        // on a software renderer, several times what the pixels cost.)
-        var cps = FontCharset.Codepoints;
-        var boldPixels = Task.Run(() => Rasterize(f, true, cps, size));
-        var regularPixels = Rasterize(f, false, cps, size);
-        bold = Upload(boldPixels.Result);
-        regular = Upload(regularPixels);
+        var all = FontCharset.Codepoints;
+        var first = latinFirst ? all.Where(c => c < 0x250 || c >= 0x2000).ToArray() : all;
+        var (b, r) = RasterizeBoth(f, first, size);
+        bold = Upload(b);
+        regular = Upload(r);
         fontsLoaded = true;
         atlasSize = size;
+        fullerFontsSize = first.Length < all.Length ? size : null;
+        framesSinceFonts = 0;
+    }
+
+    /// <summary>
+    /// The glyphs are rasterized and their atlases shrunk into mipmaps on the CPU, the two weights side
+    /// by side; only the upload needs the window's thread. (The GPU's own mipmap pass costs a shader
+    /// compile on a software renderer, several times what the pixels cost.)
+    /// </summary>
+    static ((Font, RImage) bold, (Font, RImage) regular) RasterizeBoth(FontSet f, int[] cps, int size)
+    {
+        var boldPixels = Task.Run(() => Rasterize(f, true, cps, size));
+        var regularPixels = Rasterize(f, false, cps, size);
+        return (boldPixels.Result, regularPixels);
+    }
+
+    /// <summary>Puts the atlases of every script in place once the worker has them (on the window's thread).</summary>
+    void TakeFullerFonts()
+    {
+        // called before each frame is drawn: the second call comes after the first frame
+        if (fullerFontsSize is { } size && fontFiles is { } f && ++framesSinceFonts >= 2)
+        {
+            fullerFontsSize = null;
+            var all = FontCharset.Codepoints;
+            fullerFonts = Task.Run(() => RasterizeBoth(f, all, size));
+        }
+        if (fullerFonts is not { IsCompleted: true } t) return;
+        fullerFonts = null;
+        var (b, r) = t.Result;
+        if (fontsLoaded) UnloadFonts();
+        bold = Upload(b);
+        regular = Upload(r);
+        fontsLoaded = true;
+    }
+
+    /// <summary>Frees atlases still being made that will not be used (the window grew, or closes).</summary>
+    int framesSinceFonts;
+
+    void DropFullerFonts()
+    {
+        fullerFontsSize = null;
+        if (fullerFonts is not { } t) return;
+        fullerFonts = null;
+        var (b, r) = t.Result;
+        foreach (var (font, atlas) in new[] { b, r })
+        {
+            if (font.Glyphs == null) continue;
+            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+            Raylib.MemFree(font.Recs);
+            Raylib.UnloadImage(atlas);
+        }
     }
 
     /// <summary>
@@ -142,6 +199,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
     public void SetScreenMatrix(Matrix3x2 canvasToWindow)
     {
         screen = canvasToWindow;
+        TakeFullerFonts();
         if (fontsLoaded && atlasSize < 96 && AtlasSize(canvasToWindow.M11) > atlasSize * 1.15f) LoadFonts(AtlasSize(canvasToWindow.M11));
     }
     public Matrix3x2 ScreenMatrix => screen;
@@ -585,6 +643,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     public void Unload()
     {
+        DropFullerFonts();
         if (fontsLoaded) UnloadFonts();
     }
 
