@@ -3,10 +3,12 @@ using System.Globalization;
 namespace Dialstar;
 
 /// <summary>
-/// The free-spin button of the main menu: it opens the prize chest wheel once, then stays locked for
-/// the cooldown with a live countdown. The time of the last spin is kept in the store as a decimal
-/// file time, so the lock survives restarts. A clock that was set back never makes the wait longer
-/// than one cooldown from now: the stored time is brought back to now.
+/// The free-spin button of the main menu: it opens the prize chest wheel; the spin itself (not the
+/// opening: a wheel closed unspun keeps the free spin) locks the button for the cooldown with a live
+/// countdown. The spin's time is kept in the store as a decimal file time, saved together with the
+/// prize it drew (<see cref="FreeSpinPrize"/>), so the lock and the prize survive restarts and kills.
+/// A clock that was set back never makes the wait longer than one cooldown from now: the stored time
+/// is brought back to now.
 /// </summary>
 public sealed class RewardedSpinManager : MonoBehaviour
 {
@@ -112,16 +114,24 @@ public sealed class RewardedSpinManager : MonoBehaviour
     public void PressSpinButton()
     {
         if (Shut || ruletaTemplate == null) return;
+        if (ruletaAbierta != null && !ruletaAbierta.destroyed) return;
         AudioManager.Instance?.PlayClick();
-        StoreSpin(Now);
-        OpenWheel();
-        Init();
+        if (OpenWheel() is not { } wheel) return;
+        wheel.OnSpun += prize =>
+        {
+            FreeSpinPrize.Spun(prize.RewardType, prize.RewardValue, Now);
+            Init();
+        };
+        wheel.OnPaying += _ => FreeSpinPrize.Settle();
     }
 
     /// <summary>The wheel over the menu. Alone (a developer's start on the chest wheel) it spends no free spin.</summary>
-    public void OpenWheel()
+    public Ctrl_RuletaCofre? OpenWheel()
     {
-        if (ruletaTemplate == null) return;
-        ruletaAbierta = ruletaTemplate.Instantiate(_safeAreaRectTransform).GetComponent<Ctrl_RuletaCofre>();
+        if (ruletaTemplate == null) return null;
+        var wheel = ruletaTemplate.Instantiate(_safeAreaRectTransform).GetComponent<Ctrl_RuletaCofre>();
+        ruletaAbierta = wheel;
+        if (wheel != null) wheel.OnClosed += () => { if (ruletaAbierta == wheel) ruletaAbierta = null; };
+        return wheel;
     }
 }

@@ -168,7 +168,7 @@ public sealed class MainMenu : MonoBehaviour
         }
     }
 
-    static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+    static string Num(int v) => MoneyText.Number(v);
 
     /// <summary>The skip button: once per run, the intro gives way to the menu at once.</summary>
     public void SkipIntro()

@@ -55,7 +55,7 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
         if (titleText == null) return;
         titleText.text = forComodin_
             ? GameTextsContainer.T("choose_consonant_comodin")
-            : GameTextsContainer.T("choose_consonant") + " (" + (G?.rouletteResult.value ?? 0) + " $)";
+            : GameTextsContainer.T("choose_consonant") + " (" + MoneyText.Dollars(G?.rouletteResult.value ?? 0) + ")";
     }
 
     public void EnableAcceptButton(bool enable) => PickerKeys.EnableButton(acceptButton, enable);

@@ -45,7 +45,7 @@ public sealed class HUD_Vowels : MonoBehaviour
 
     public void SetTitleText()
     {
-        if (titleText != null) titleText.text = GameTextsContainer.T("choose_vowel") + " (" + Game.VOWEL_PRICE + " $)";
+        if (titleText != null) titleText.text = GameTextsContainer.T("choose_vowel") + " (" + MoneyText.Dollars(Game.VOWEL_PRICE) + ")";
     }
 
     public void EnableAcceptButton(bool enable) => PickerKeys.EnableButton(acceptButton, enable);

@@ -50,7 +50,8 @@ public sealed class RankingEntry : MonoBehaviour
         if (leveltext != null)
             leveltext.text = levelWord + " " + (isPLayer && eco != null ? eco.GetLevel().ToString(CultureInfo.InvariantCulture) : dbEntry.Level);
         if (popText != null)
-            popText.text = isPLayer && eco != null ? eco.GetPopularity().ToString(CultureInfo.InvariantCulture) : dbEntry.Popularity;
+            popText.text = isPLayer && eco != null ? MoneyText.Number(eco.GetPopularity())
+                : MoneyText.Grouped(isPLayer ? dbEntry.Popularity : RankingOrder.ShownFame(dbEntry));
     }
 
     /// <summary>

@@ -69,6 +69,8 @@ public sealed class RankingManager : Singleton<RankingManager>
         if (!signIn.ok)
         {
             Debug.LogError("The ranking sign-in failed: " + signIn.error + "; the cached ranking is shown");
+            // the league gave back what room it had: the profile, which matters more, is saved into it now
+            if (gameObject.host.Prefs.SaveFailing) gameObject.host.Prefs.Save();
             Loaded(better, worse);
             yield break;
         }

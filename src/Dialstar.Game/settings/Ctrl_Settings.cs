@@ -19,6 +19,8 @@ public sealed class Ctrl_Settings : MonoBehaviour
     /// <summary>The full-screen switch, animated like the sound switch.</summary>
     public Animator? animatorPantalla;
     public SetText? soundState, fullScreenState;
+    /// <summary>The note under the sound switch that the machine has no sound device to play on.</summary>
+    public GameObject? noSoundDevice;
 
     protected internal override void OnEnable() => StartCoroutine(Opened());
 
@@ -42,6 +44,12 @@ public sealed class Ctrl_Settings : MonoBehaviour
     protected internal override void Update()
     {
         if (BackKeyDown) Close();
+        // F11, or the window leaving full screen by itself, changes the state under the open settings
+        if (FullScreenSwitch.IsOn != shownFullScreen)
+        {
+            animatorPantalla?.SetFloat(VEL_MULTIPLICADOR, 1f);
+            ShowFullScreen();
+        }
     }
 
     public void Close() => GameManager.Instance?.CloseSettings();
@@ -62,6 +70,8 @@ public sealed class Ctrl_Settings : MonoBehaviour
         bool on = AudioManager.Instance?.GetVolume() ?? true;
         animatorSonido?.SetTrigger(on ? TRIGGER_ON : TRIGGER_OFF);
         soundState?.CheckAndChangeText(on ? "on" : "off");
+        // The switch keeps the player's choice, which counts once a device is there; the note says why nothing is heard.
+        noSoundDevice?.SetActive(gameObject.host.Audio.deviceMissing);
     }
 
     // ---- language ----
@@ -107,14 +117,20 @@ public sealed class Ctrl_Settings : MonoBehaviour
 
     /// <summary>
     /// Keeps the name typed in the field: trimmed and at most <see cref="UserNameRule.MaxLength"/> characters. An
-    /// empty name keeps the previous one. The profile in memory takes it at once, so the next game shows it.
+    /// empty name keeps the previous one. The profile in memory takes it at once, so the next game shows it;
+    /// as with the shop's rename, the name counts as chosen and the ranking record is sent with it.
     /// </summary>
     public void GuardarNombre()
     {
         if (inputNombre == null) return;
         var previous = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
         var name = UserNameRule.Clean(inputNombre.text);
-        if (name != null && name != previous) UserNameRule.Apply(name, out _);
+        if (name != null && name != previous && UserNameRule.Apply(name, out _))
+        {
+            PlayerPrefs.SetInt(PrefKeys.NombreCambiado, 1);
+            PlayerPrefs.Save();
+            RankingRecord.Push();
+        }
         ShowStoredName();
     }
 
@@ -128,9 +144,13 @@ public sealed class Ctrl_Settings : MonoBehaviour
         ShowFullScreen();
     }
 
+    /// <summary>What the full-screen switch shows now.</summary>
+    bool? shownFullScreen;
+
     void ShowFullScreen()
     {
         bool on = FullScreenSwitch.IsOn;
+        shownFullScreen = on;
         animatorPantalla?.SetTrigger(on ? TRIGGER_ON : TRIGGER_OFF);
         fullScreenState?.CheckAndChangeText(on ? "on" : "off");
     }

@@ -117,6 +117,7 @@ public sealed class GameManager : Singleton<GameManager>
         if (Instance != this) return;
         if (PlayerPrefs.GetInt(PrefKeys.PP_gameLaunched________, 0) == 0) ResetPrefs();
         LoadDataFromPrefs();
+        freeSpinPaidAtStart = FreeSpinPrize.PayPending(economy_!);
         LoadIANames();
     }
 
@@ -149,9 +150,29 @@ public sealed class GameManager : Singleton<GameManager>
         PlayerPrefs.Save();
     }
 
+    /// <summary>
+    /// A stored name gets the rule a typed one gets: an edited or damaged profile's name could be long
+    /// enough to stall every screen that lays it out. A name with nothing in it becomes the default.
+    /// </summary>
+    static void KeepNameInRule()
+    {
+        if (!PlayerPrefs.HasKey(PrefKeys.PP_UserName____________)) return;
+        var stored = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
+        var clean = UserNameRule.Clean(stored);
+        if (clean == stored) return;
+        clean ??= GameTextsContainer.Instance?.GetText("default_username") ?? "Player1";
+        PlayerPrefs.SetString(PrefKeys.PP_UserName____________, clean);
+        PlayerPrefs.Save();
+        Debug.LogWarning("The stored name had " + stored.Length + " characters outside the name rule; it is kept as \"" + clean + "\"");
+    }
+
+    /// <summary>The free spin prize that the last run owed and this start paid, if any: the title screen says so.</summary>
+    public (Ctrl_RuletaCofre.RewardType type, int amount)? freeSpinPaidAtStart { get; private set; }
+
     public void LoadDataFromPrefs()
     {
         AudioManager.Instance?.SetVolume(PlayerPrefs.GetInt(PrefKeys.PP_audioOnOff__________, 1) == 1);
+        KeepNameInRule();
         userInfo_ = new DLS_UserInfo
         {
             deviceID_ = Application.deviceUniqueIdentifier,

@@ -39,8 +39,8 @@ public sealed class Plato : MonoBehaviour
         {
             var row = letterBoxes3D_[r];
             if (row == null) continue;
-            // the board shows capitals, whatever the case of the title's text
-            string line = texts[r + 1].ToUpperInvariant();
+            // laid out in board capitals already: casing a row here could lengthen it (ß → SS)
+            string line = texts[r + 1];
             for (int p = 0; p < row.Length && p < line.Length; p++)
             {
                 var box = row[p];

@@ -44,8 +44,8 @@ public sealed class Tarima : MonoBehaviour
     {
         switch (type)
         {
-            case TarimaText.PANEL_MONEY: if (panelMoneyTxt != null) panelMoneyTxt.text = value; break;
-            case TarimaText.GAME_MONEY: if (gameMoneyTxt != null) gameMoneyTxt.text = value; break;
+            case TarimaText.PANEL_MONEY: if (panelMoneyTxt != null) panelMoneyTxt.text = MoneyText.Grouped(value); break;
+            case TarimaText.GAME_MONEY: if (gameMoneyTxt != null) gameMoneyTxt.text = MoneyText.Grouped(value); break;
             case TarimaText.NAME: if (nameTxt != null) nameTxt.text = value; break;
         }
     }

@@ -37,5 +37,5 @@ public sealed class Ctrl_NumIndicador : MonoBehaviour
         if (t >= 1f) { num += numSumando; numSumando = 0; cambiando = false; }
     }
 
-    void Show(int v) { if (txtNum != null) txtNum.text = v.ToString(System.Globalization.CultureInfo.InvariantCulture); }
+    void Show(int v) { if (txtNum != null) txtNum.text = MoneyText.Number(v); }
 }

@@ -50,7 +50,7 @@ public sealed class IA_TirarRuleta : IA_Display
         }
         else
         {
-            var valor = r.ToString(CultureInfo.InvariantCulture);
+            var valor = MoneyText.Number(r);
             foreach (var l in new[] { txtGajo1, txtGajo2 })
             {
                 if (l == null) continue;

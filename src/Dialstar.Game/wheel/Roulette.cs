@@ -194,7 +194,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
         if (txtAvisoTirada == null) return;
         txtAvisoTirada.text = estadoAct switch
         {
-            Estado.Inicio => WheelText("wheel_drag", "Drag the wheel and let go!"),
+            Estado.Inicio => WheelText("wheel_drag", "Drag the wheel or press Space to spin!"),
             Estado.Tirando => WheelText("wheel_waiting", "Spinning..."),
             _ => WheelText("wheel_result", "Result:"),
         };
@@ -263,6 +263,22 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
     public void OnPointerUp(PointerEventData e)
     {
         if (enTirada || estadoAct != Estado.Inicio || !dragging) return;
+        Release();
+    }
+
+    /// <summary>
+    /// A spin from the keyboard: a flick of <paramref name="strength"/> canvas units a frame to the right,
+    /// given straight to the wheel. It does not go through the pointer, which in the window is the real
+    /// mouse and may rest anywhere.
+    /// </summary>
+    public void KeySpin(float strength)
+    {
+        if (!AcceptsSpin) return;
+        physics.wheel.AngularVelocity = 0;
+        physics.SetNeedleMass(0);
+        physics.wheel.AngularDamping = 0;
+        physics.needle.AngularDamping = 0;
+        ultimoMov = -strength;
         Release();
     }
 
@@ -423,7 +439,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
     /// <summary>What the result plaque says, in the player's language: "150 $ per letter", "BANKRUPT".</summary>
     public static string PlaqueText(DLS_Prize prize) => prize.type switch
     {
-        DLS_RouletteResult.MONEY => WheelText("result_per_letter", "<x> per letter").Replace("<x>", prize.value + " $"),
+        DLS_RouletteResult.MONEY => WheelText("result_per_letter", "<x> per letter").Replace("<x>", MoneyText.Dollars(prize.value)),
         DLS_RouletteResult.BANKRUPT => WheelText("result_bankrupt", "BANKRUPT"),
         DLS_RouletteResult.LOST_TURN => WheelText("result_lose_turn", "LOSE A TURN"),
         DLS_RouletteResult.WILDCARD => WheelText("result_wildcard", "WILDCARD"),

@@ -156,15 +156,29 @@ public sealed unsafe class RaylibGraphics : IGraphics
     static (Font font, RImage atlas) Rasterize(FontSet set, bool boldWeight, int[] cps, int size)
     {
         const int Padding = 4;   // what raylib leaves round each glyph of a TrueType font
-        var byFile = cps.Select((c, i) => (c, i, file: set.Pick(c, boldWeight))).Where(x => x.file != null).GroupBy(x => x.file!).ToList();
-        int total = byFile.Sum(g => g.Count());
-        var font = new Font { BaseSize = size, GlyphCount = total, GlyphPadding = Padding };
-        // raylib frees the glyph table when the font is unloaded, so it is raylib's memory.
-        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(total * sizeof(GlyphInfo)));
+        var glyphs = LoadGlyphs(set, boldWeight, cps, size, out int total);
+        if (glyphs == null) return (default, default);
+        var font = new Font { BaseSize = size, GlyphCount = total, GlyphPadding = Padding, Glyphs = glyphs };
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, Padding, 0);
+        font.Recs = recs;
+        Raylib.ImageMipmaps(&atlas);
+        return (font, atlas);
+    }
+
+    /// <summary>
+    /// One weight's glyphs at a size, each from the first file of the set that has it, in one table in
+    /// the order of <paramref name="cps"/> (raylib's memory: UnloadFontData frees it); null when a file
+    /// yields none.
+    /// </summary>
+    internal static GlyphInfo* LoadGlyphs(FontSet set, bool boldWeight, int[] cps, int size, out int count)
+    {
+        var picked = cps.Select(c => (c, file: set.Pick(c, boldWeight))).Where(x => x.file != null).ToList();
+        count = picked.Count;
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(picked.Count * sizeof(GlyphInfo)));
         var slot = new Dictionary<int, int>();
-        int n = 0;
-        foreach (var c in cps) if (set.Pick(c, boldWeight) != null) slot[c] = n++;
-        foreach (var group in byFile)
+        for (int i = 0; i < picked.Count; i++) slot[picked[i].c] = i;
+        foreach (var group in picked.GroupBy(x => x.file!))
         {
             var data = File.ReadAllBytes(group.Key);
             var these = group.Select(x => x.c).ToArray();
@@ -172,17 +186,13 @@ public sealed unsafe class RaylibGraphics : IGraphics
             fixed (byte* d = data)
             fixed (int* cp = these)
                 part = Raylib.LoadFontData(d, data.Length, size, cp, these.Length, FontType.Default);
-            if (part == null) { Raylib.MemFree(glyphs); return (default, default); }
+            if (part == null) { Raylib.MemFree(glyphs); count = 0; return null; }
             // The glyph pictures move to the merged table; only the part's own table is freed.
             for (int k = 0; k < these.Length; k++) glyphs[slot[these[k]]] = part[k];
             Raylib.MemFree(part);
         }
-        font.Glyphs = glyphs;
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, Padding, 0);
-        font.Recs = recs;
-        Raylib.ImageMipmaps(&atlas);
-        return (font, atlas);
+        FontMetrics.WidenNoBreakSpaces(glyphs, picked.Count);
+        return glyphs;
     }
 
     static Font Upload((Font font, RImage atlas) p)

@@ -22,6 +22,6 @@ public class ProfileUpgradeTests
         Assert.Equal((3600, 20, 2, 10), (e.GetMoney(), e.GetPopularity(), e.GetLevel(), e.GetDiamonds()));
         Assert.StartsWith("skin#0#", gm.userInfo_.avatarInfo_);
         Assert.Equal(2, PlayerPrefs.GetInt("numPartidas", 0));
-        t.UntilText("3600", 10);
+        t.UntilText("3,600", 10);   // the top bar shows the stored coins
     }
 }

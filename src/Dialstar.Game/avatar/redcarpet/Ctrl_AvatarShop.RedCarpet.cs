@@ -24,6 +24,8 @@ public sealed partial class Ctrl_AvatarShop
     public GameObject? imgCameraRenderFoto;
     /// <summary>The copy's file name, under the picture on the card; and a short note once the caption is copied.</summary>
     public Label? txtArchivoFoto;
+    /// <summary>The card's headline: saved, saved in the data folder only, or not saved.</summary>
+    public SetText? txtTituloFoto;
     public Toast? goCopiado;
     /// <summary>Says how to bring more of the crowd, while it has not all turned up.</summary>
     public GameObject? goPistaFama;
@@ -143,12 +145,27 @@ public sealed partial class Ctrl_AvatarShop
         }
         pathUltimafoto = PhotoAlbum.Save(pixels, Application.persistentDataPath, host.Device.PhotosDir, host.Device.Now, host.Log, out var copy);
         copiaUltimafoto = copy;
-        if (txtArchivoFoto != null) txtArchivoFoto.text = copy != null ? Path.GetFileName(copy) : "";
+        ShowWherePhotoWent();
         if (fotoTexture is IDisposable old) old.Dispose();
         fotoTexture = host.Graphics.CreateTexture(pixels);
         if (imgDentroFoto != null) imgDentroFoto.sprite = Sprite.FromTexture(fotoTexture, "photo");
         goCopiado?.gameObject.SetActive(false);
         imgFoto?.SetActive(true);
+    }
+
+    /// <summary>
+    /// The card says what became of the photo: saved with its dated copy (named), kept only as the
+    /// data folder's last photo because the photos folder cannot be used (with that file's path), or
+    /// not saved at all. The picture is shown in every case.
+    /// </summary>
+    void ShowWherePhotoWent()
+    {
+        string title = copiaUltimafoto != null ? "photo_saved" : pathUltimafoto != null ? "photo_saved_data_only" : "photo_not_saved";
+        txtTituloFoto?.CheckAndChangeText(title);
+        if (txtArchivoFoto == null) return;
+        txtArchivoFoto.text = copiaUltimafoto != null ? Path.GetFileName(copiaUltimafoto)
+            : pathUltimafoto != null ? GameTextsContainer.T("photo_data_only_detail").Replace("<x>", pathUltimafoto)
+            : GameTextsContainer.T("photo_not_saved_detail");
     }
 
     public void CerrarFoto()

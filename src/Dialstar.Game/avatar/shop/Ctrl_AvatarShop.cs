@@ -89,7 +89,7 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
         if (BackKeyDown) Atras();
     }
 
-    static string Num(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    static string Num(int v) => MoneyText.Number(v);
 
     void RellenarNombres(string nombre)
     {
@@ -135,7 +135,11 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
                 var tab = plantillaSeccion.Instantiate(contentSecciones).GetComponent<Ctrl_BtnSeccionAvatar>()!;
                 tab.gameObject.name = "Tab_" + seccion.nombre;
                 tab.seccion = seccion;
-                if (tab.txtNombre != null) tab.txtNombre.text = GameTextsContainer.T(seccion.nombre);
+                if (tab.txtNombre != null)
+                {
+                    tab.txtNombre.text = GameTextsContainer.T(seccion.nombre);
+                    tab.txtNombre.shortText = GameTextsContainer.Instance?.ShortText(seccion.nombre);
+                }
                 if (tab.img != null) tab.img.sprite = AvatarIcons.Get(AvatarIcons.Folder + seccion.sprite);
                 tab.GetComponent<Button>()?.OnClick(() => CambiarSeccion(index));
                 lBtnSecciones.Add(tab);
@@ -265,10 +269,12 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
     {
         if (seccionAct == null) return;
         var worn = vestidorVestidor?.ObtenerElementoSeccion(seccionAct.nombre);
+        // A part that may be left off (beard, glasses) with nothing on is wearing its "none" card.
+        var marked = worn ?? (seccionAct.opcional != 0 ? NothingItem(seccionAct) : null);
         elementoAct = null;
         foreach (var card in Cards(iSeccionAct))
         {
-            card.seleccionado = worn != null && card.elemento != null && worn.id == card.elemento.id;
+            card.seleccionado = marked != null && card.elemento != null && marked.id == card.elemento.id;
             if (card.seleccionado)
             {
                 elementoAct = card;
@@ -280,6 +286,10 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
             card.ActualizarEstado();
         }
     }
+
+    /// <summary>The section's item that puts nothing on, if it has one.</summary>
+    static ElementoAvatar? NothingItem(SeccionAvatar s) =>
+        s.elementos.FirstOrDefault(e => e.slots.Length > 0 && e.slots.All(slot => slot.id_slot == "--"));
 
     Color SkinColor()
     {

@@ -10,11 +10,13 @@ public sealed class Ctrl_BtnSeccionAvatar : MonoBehaviour
     public Image? fondo;
     public Color sFondoNormal, sFondoSelect;
     public Color? sFondoNormalBottom, sFondoSelectBottom;
+    public Color sTextoNormal = Color.white, sTextoSelect = Color.white;
     public bool seleccionado;
 
     public void SetSeleccionado(bool on)
     {
         seleccionado = on;
+        if (txtNombre != null) txtNombre.color = on ? sTextoSelect : sTextoNormal;
         if (fondo == null) return;
         fondo.color = on ? sFondoSelect : sFondoNormal;
         fondo.gradientBottom = on ? sFondoSelectBottom : sFondoNormalBottom;
