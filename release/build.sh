@@ -23,7 +23,7 @@ out=$(cd "$out" && pwd)
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-version=$(dotnet msbuild "$root/src/Dialstar/Dialstar.csproj" -nologo -t:MinVer -getProperty:MinVerVersion | tail -1 | tr -d '[:space:]')
+version=$(dotnet msbuild "$root/src/Dialstar/Dialstar.csproj" -nologo -restore -t:MinVer -getProperty:MinVerVersion | tail -1 | tr -d '[:space:]')
 [ -n "$version" ] || { echo "build.sh: no version from MinVer" >&2; exit 1; }
 echo "version $version"
 

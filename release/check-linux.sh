@@ -53,12 +53,12 @@ echo "$line" | grep -Eq '^game 1: winner=[0-2] money=[0-9]+,[0-9]+,[0-9]+ place=
     || fail "the headless game's line is not a finished game: $line"
 step "headless: $line"
 
-# The window needs a display: one of our own, on a number nobody else is likely to use.
-display=:$(( 60 + $$ % 30 ))
-Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+# The window needs a display: one of our own, on a number Xvfb finds free.
+Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$tmp/display" >/dev/null 2>&1 &
 xvfb_pid=$!
-for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.1; done
-export DISPLAY=$display
+for _ in $(seq 100); do [ -s "$tmp/display" ] && break; sleep 0.1; done
+[ -s "$tmp/display" ] || fail "Xvfb did not start"
+export DISPLAY=:$(cat "$tmp/display")
 (cd "$app" && bare ./Dialstar --data-dir "$tmp/data-window" --after 3 --screenshot "$tmp/first.png") || fail "the window run failed"
 grep -q 'First frame after' "$tmp/data-window/dialstar.log" || fail "the window drew no first frame"
 colours=$(python3 "$root/release/png-colours.py" "$tmp/first.png")
