@@ -18,10 +18,21 @@ public sealed class RankingStore : IDisposable
     public static readonly string BetterSql = $"SELECT id, avatar, level, name, popularity FROM players WHERE popularity > @p ORDER BY popularity, id LIMIT {ListLimit}",
         WorseSql = $"SELECT id, avatar, level, name, popularity FROM players WHERE popularity < @p ORDER BY popularity DESC, id DESC LIMIT {ListLimit}";
 
-    static readonly string AroundSql = $"SELECT id FROM installations WHERE token_hash = @h; {BetterSql}; {WorseSql}";
+    // The neighbour statements run only for a token somebody holds: the condition does not depend on
+    // the row, so both databases evaluate it once, and an invented token costs two index probes.
+    const string Holder = "EXISTS (SELECT 1 FROM installations WHERE token_hash = @h)";
+    static readonly string AroundSql = "SELECT id FROM installations WHERE token_hash = @h; "
+        + BetterSql.Replace("WHERE ", $"WHERE {Holder} AND ") + "; " + WorseSql.Replace("WHERE ", $"WHERE {Holder} AND ");
+
+    long queries;
 
     readonly DbDataSource source;
     readonly bool postgres;
+
+    /// <summary>Round trips to the database so far (the tests count what a request costs).</summary>
+    public long Queries => Interlocked.Read(ref queries);
+
+    public bool IsPostgres => postgres;
 
     /// <summary>Which database, for the start-up log: never the password.</summary>
     public string Description { get; }
@@ -38,6 +49,9 @@ public sealed class RankingStore : IDisposable
         if (settings.PostgresConnection is { } connection)
         {
             var b = new NpgsqlConnectionStringBuilder(connection);
+            // Npgsql's own default of 100 would let one server take all of PostgreSQL's default
+            // max_connections; a connection string that names a size keeps it.
+            if (!b.ContainsKey("Maximum Pool Size")) b.MaxPoolSize = settings.Database.MaxPoolSize;
             // The same few statements run all day: let the driver keep them prepared.
             if (b.MaxAutoPrepare == 0) b.MaxAutoPrepare = 16;
             return new RankingStore(NpgsqlDataSource.Create(b.ConnectionString), true,
@@ -74,7 +88,7 @@ public sealed class RankingStore : IDisposable
     /// <summary>Adds an installation; false if its id or token hash is already taken (then draw again).</summary>
     public async Task<bool> TryRegisterAsync(string id, byte[] tokenHash, long now)
     {
-        await using var c = await source.OpenConnectionAsync();
+        await using var c = await OpenAsync();
         return await ExecuteAsync(c, null, "INSERT INTO installations (id, token_hash, created_at) VALUES (@id, @h, @t) ON CONFLICT DO NOTHING",
             ("@id", id), ("@h", tokenHash), ("@t", now)) == 1;
     }
@@ -82,38 +96,80 @@ public sealed class RankingStore : IDisposable
     /// <summary>The token's installation and its previous write, or null for a token nobody holds.</summary>
     public async Task<WriteTarget?> FindWriterAsync(byte[] tokenHash)
     {
-        await using var c = await source.OpenConnectionAsync();
-        using var q = Command(c, null, "SELECT i.id, p.popularity, p.written_at, p.revision FROM installations i LEFT JOIN players p ON p.id = i.id WHERE i.token_hash = @h", ("@h", tokenHash));
+        await using var c = await OpenAsync();
+        using var q = Command(c, null, "SELECT i.id, i.created_at, p.popularity, p.written_at, p.revision, p.allowance FROM installations i LEFT JOIN players p ON p.id = i.id WHERE i.token_hash = @h", ("@h", tokenHash));
         await using var r = await q.ExecuteReaderAsync();
         if (!await r.ReadAsync()) return null;
-        return r.IsDBNull(1)
-            ? new WriteTarget(r.GetString(0), null, 0, 0)
-            : new WriteTarget(r.GetString(0), r.GetInt32(1), r.GetInt64(2), r.GetInt32(3));
+        return r.IsDBNull(2)
+            ? new WriteTarget(r.GetString(0), r.GetInt64(1), null, 0, 0, 0)
+            : new WriteTarget(r.GetString(0), r.GetInt64(1), r.GetInt32(2), r.GetInt64(3), r.GetInt32(4), r.GetDouble(5));
+    }
+
+    /// <summary>Removes the installation holding this token, with its row; false when the token is not that installation's.</summary>
+    public async Task<bool> DeleteAsync(string id, byte[] tokenHash)
+    {
+        await using var c = await OpenAsync();
+        await using var tx = await c.BeginTransactionAsync();
+        await ExecuteAsync(c, tx, "DELETE FROM players WHERE id = @id AND EXISTS (SELECT 1 FROM installations WHERE id = @id AND token_hash = @h)", ("@id", id), ("@h", tokenHash));
+        var removed = await ExecuteAsync(c, tx, "DELETE FROM installations WHERE id = @id AND token_hash = @h", ("@id", id), ("@h", tokenHash)) == 1;
+        await tx.CommitAsync();
+        return removed;
+    }
+
+    /// <summary>Replaces the installation's token hash if <paramref name="oldHash"/> is still its token.</summary>
+    public async Task<bool> RotateAsync(string id, byte[] oldHash, byte[] newHash)
+    {
+        await using var c = await OpenAsync();
+        return await ExecuteAsync(c, null, "UPDATE installations SET token_hash = @n WHERE id = @id AND token_hash = @h",
+            ("@id", id), ("@h", oldHash), ("@n", newHash)) == 1;
+    }
+
+    /// <summary>One trivial statement: whether the database answers at all.</summary>
+    public async Task PingAsync(CancellationToken ct)
+    {
+        await using var c = await source.OpenConnectionAsync(ct);
+        using var q = Command(c, null, "SELECT 1");
+        await q.ExecuteScalarAsync(ct);
+    }
+
+    /// <summary>A consistent copy of the SQLite file at <paramref name="file"/>, taken while the server may be writing.</summary>
+    public async Task BackupAsync(string file)
+    {
+        if (postgres) throw new InvalidOperationException("the backup command copies the SQLite file; for PostgreSQL use pg_dump");
+        await using var c = await OpenAsync();
+        await ExecuteAsync(c, null, "VACUUM INTO @f", ("@f", Path.GetFullPath(file)));
+    }
+
+    async Task<DbConnection> OpenAsync()
+    {
+        Interlocked.Increment(ref queries);
+        return await source.OpenConnectionAsync();
     }
 
     /// <summary>Writes the row if it is still as <paramref name="previous"/> saw it; false when another write came first.</summary>
-    public async Task<bool> TryWriteAsync(PlayerRow row, long now, WriteTarget previous)
+    public async Task<bool> TryWriteAsync(PlayerRow row, long now, double allowance, WriteTarget previous)
     {
-        await using var c = await source.OpenConnectionAsync();
-        (string, object)[] values = [("@id", row.Id), ("@a", row.Avatar), ("@l", row.Level), ("@n", row.Name), ("@p", row.Popularity), ("@t", now), ("@rev", previous.Revision)];
+        await using var c = await OpenAsync();
+        (string, object)[] values = [("@id", row.Id), ("@a", row.Avatar), ("@l", row.Level), ("@n", row.Name), ("@p", row.Popularity), ("@t", now), ("@w", allowance), ("@rev", previous.Revision)];
         var sql = previous.Popularity is null
-            ? "INSERT INTO players (id, avatar, level, name, popularity, written_at) VALUES (@id, @a, @l, @n, @p, @t) ON CONFLICT (id) DO NOTHING"
-            : "UPDATE players SET avatar = @a, level = @l, name = @n, popularity = @p, written_at = @t, revision = revision + 1 WHERE id = @id AND revision = @rev";
+            ? "INSERT INTO players (id, avatar, level, name, popularity, written_at, allowance) VALUES (@id, @a, @l, @n, @p, @t, @w) ON CONFLICT (id) DO NOTHING"
+            : "UPDATE players SET avatar = @a, level = @l, name = @n, popularity = @p, written_at = @t, allowance = @w, revision = revision + 1 WHERE id = @id AND revision = @rev";
         return await ExecuteAsync(c, null, sql, values) == 1;
     }
 
     /// <summary>The neighbour lists of a fame in one round trip with the token check; null for a token nobody holds.</summary>
-    public async Task<AroundLists?> AroundAsync(byte[] tokenHash, int popularity)
+    public async Task<(string owner, AroundLists lists)?> AroundAsync(byte[] tokenHash, int popularity)
     {
-        await using var c = await source.OpenConnectionAsync();
+        await using var c = await OpenAsync();
         using var q = Command(c, null, AroundSql, ("@h", tokenHash), ("@p", popularity));
         await using var r = await q.ExecuteReaderAsync();
         if (!await r.ReadAsync()) return null;
+        var owner = r.GetString(0);
         await r.NextResultAsync();
         var better = await RowsAsync(r);
         await r.NextResultAsync();
         var worse = await RowsAsync(r);
-        return new AroundLists(better, worse);
+        return (owner, new AroundLists(better, worse));
     }
 
     static async Task<List<PlayerRow>> RowsAsync(DbDataReader r)
