@@ -85,8 +85,8 @@ public static class RankingServer
                 foreach (var p in proxies) o.KnownIPNetworks.Add(p);
             });
 
-        var app = builder.Build();
-        var settings = Settings(app.Services);
+        var app = Checked(builder.Build);
+        var settings = Checked(() => Settings(app.Services));
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Dialstar.Ranking");
         var store = app.Services.GetRequiredService<RankingStore>();
         WaitForSchema(store, settings, log);
@@ -113,13 +113,19 @@ public static class RankingServer
     /// <summary>The settings, bound and checked now, so that a bad one stops the server before it waits for a database.</summary>
     static ServerSettings Settings(IServiceProvider services)
     {
-        try
-        {
-            foreach (var v in services.GetServices<IStartupValidator>()) v.Validate();
-            return services.GetRequiredService<ServerSettings>();
-        }
+        foreach (var v in services.GetServices<IStartupValidator>()) v.Validate();
+        return services.GetRequiredService<ServerSettings>();
+    }
+
+    /// <summary>Runs a step that binds settings; a value that does not fit becomes one line naming the setting.</summary>
+    static T Checked<T>(Func<T> step)
+    {
+        try { return step(); }
         catch (OptionsValidationException e) { throw new StartupFailure(string.Join("; ", e.Failures), StartupFailure.BadSetting); }
-        catch (InvalidOperationException e) { throw new StartupFailure(e.Message, StartupFailure.BadSetting); }
+        catch (InvalidOperationException e) when (e.Message.Contains("configuration value", StringComparison.Ordinal))
+        { throw new StartupFailure(e.Message + (e.InnerException is { } i ? " " + i.Message : ""), StartupFailure.BadSetting); }
+        catch (AggregateException e) when (e.InnerExceptions.All(i => i is OptionsValidationException))
+        { throw new StartupFailure(string.Join("; ", e.InnerExceptions.SelectMany(i => ((OptionsValidationException)i).Failures)), StartupFailure.BadSetting); }
     }
 
     /// <summary>Creates or migrates the tables, trying again with a growing pause while the database does not answer, up to the start-up wait.</summary>
@@ -174,8 +180,8 @@ public static class RankingServer
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         ServerSettings.AddTo(builder.Services, builder.Configuration);
         builder.Services.AddSingleton(sp => RankingStore.Open(sp.GetRequiredService<ServerSettings>()));
-        using var app = builder.Build();
-        var settings = Settings(app.Services);
+        using var app = Checked(builder.Build);
+        var settings = Checked(() => Settings(app.Services));
         if (settings.PostgresConnection is not null)
             throw new StartupFailure("backup copies the SQLite file; for PostgreSQL use pg_dump (see the README)", StartupFailure.BadSetting);
         if (File.Exists(file)) throw new StartupFailure($"{file} exists already; name a new file", StartupFailure.BadSetting);
