@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Http.Json;
 using System.Net.Sockets;
 using Npgsql;
 
@@ -58,7 +59,20 @@ public sealed class ServerProgramTests
         Assert.Equal(HttpStatusCode.OK, live.StatusCode);
         Assert.Empty(live.Headers.Server);
         Assert.Equal(HttpStatusCode.OK, (await http.GetAsync("/healthz/ready")).StatusCode);
+        var who = (await (await http.PostAsync("/v1/installations", null)).Content.ReadFromJsonAsync<Registration>())!;
         http.Dispose();
+
+        // A broken chunked body is the client's fault: its 400, one warning line, the request log says 400.
+        using (var broken = new TcpClient())
+        {
+            await broken.ConnectAsync(IPAddress.Loopback, port);
+            var answer = await AskAsync(broken, $"PUT /v1/players/{who.Id} HTTP/1.1\r\nHost: x\r\nAuthorization: Bearer {who.Token}\r\nTransfer-Encoding: chunked\r\n\r\nzz\r\nabc\r\n");
+            Assert.StartsWith("HTTP/1.1 400", answer);
+        }
+        await Task.Delay(200);
+        Assert.Single(server.Output, l => l.Contains("warn: Dialstar.Ranking.Faults") && l.Contains("400: Bad chunk size"));
+        Assert.Contains(server.Output, l => l.Contains($"PUT /v1/players/{who.Id} 400"));
+        Assert.DoesNotContain(server.Output, l => l.Contains("fail:") || l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
         // The client's own connections close; let the server see them go.
         await Task.Delay(500);
 
@@ -86,12 +100,12 @@ public sealed class ServerProgramTests
         held[1].Dispose();
     }
 
-    static async Task<string> AskAsync(TcpClient c)
+    static async Task<string> AskAsync(TcpClient c, string request = "GET /healthz/live HTTP/1.1\r\nHost: x\r\n\r\n")
     {
         var s = c.GetStream();
         try
         {
-            await s.WriteAsync("GET /healthz/live HTTP/1.1\r\nHost: x\r\n\r\n"u8.ToArray());
+            await s.WriteAsync(System.Text.Encoding.ASCII.GetBytes(request));
             var buffer = new byte[4096];
             using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(5));
             var n = await s.ReadAsync(buffer, timeout.Token);
