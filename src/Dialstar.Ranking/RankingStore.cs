@@ -51,7 +51,7 @@ public sealed class RankingStore : IDisposable
             var b = new NpgsqlConnectionStringBuilder(connection);
             // Npgsql's own default of 100 would let one server take all of PostgreSQL's default
             // max_connections; a connection string that names a size keeps it.
-            if (!b.ContainsKey("Maximum Pool Size")) b.MaxPoolSize = settings.Database.MaxPoolSize;
+            if (!NamesPoolSize(connection)) b.MaxPoolSize = settings.Database.MaxPoolSize;
             // The same few statements run all day: let the driver keep them prepared.
             if (b.MaxAutoPrepare == 0) b.MaxAutoPrepare = 16;
             return new RankingStore(NpgsqlDataSource.Create(b.ConnectionString), true,
@@ -61,6 +61,12 @@ public sealed class RankingStore : IDisposable
         var file = Path.Combine(settings.DataDir, DataFolder.DatabaseFile);
         var cs = new SqliteConnectionStringBuilder { DataSource = file, ForeignKeys = true, Pooling = true, DefaultTimeout = 30 };
         return new RankingStore(SqliteFactory.Instance.CreateDataSource(cs.ToString()), false, $"SQLite file {file}");
+    }
+
+    static bool NamesPoolSize(string connection)
+    {
+        var given = new DbConnectionStringBuilder { ConnectionString = connection };
+        return given.Keys.Cast<string>().Any(k => k.Replace(" ", "", StringComparison.Ordinal).Equals("MaximumPoolSize", StringComparison.OrdinalIgnoreCase));
     }
 
     /// <summary>Creates the tables or applies the migrations not yet applied; safe to run at every start, also by several servers at once on PostgreSQL.</summary>

@@ -94,7 +94,7 @@ public sealed class RankingTestServer : IDisposable
     public async Task<AroundLists> AroundAsync(Registration who, int popularity)
     {
         var r = await SendAsync(HttpMethod.Get, $"/v1/players/around?popularity={popularity}", who.Token);
-        Assert.Equal(HttpStatusCode.OK, r.StatusCode);
+        Assert.True(r.StatusCode == HttpStatusCode.OK, $"{r.StatusCode} {await r.Content.ReadAsStringAsync()}");
         return (await r.Content.ReadFromJsonAsync<AroundLists>())!;
     }
 
