@@ -75,6 +75,28 @@ public abstract class RankingServerLimitsSuite
     }
 
     [SkippableFact]
+    public async Task Forwarded_addresses_count_only_from_the_trusted_proxies()
+    {
+        using var server = Start(new Dictionary<string, string> { ["RateLimits:AddressBurst"] = "2", [RankingServer.TrustedProxiesSetting] = "203.0.113.5, 10.1.0.0/16" });
+        async Task<HttpStatusCode> Ask(string from, string? forwarded)
+        {
+            var m = new HttpRequestMessage(HttpMethod.Get, "/v1/players/around?popularity=0");
+            m.Headers.Add(TestAddress.Header, from);
+            if (forwarded is not null) m.Headers.Add("X-Forwarded-For", forwarded);
+            return (await server.Http.SendAsync(m)).StatusCode;
+        }
+        // Through a trusted proxy each player has a bucket of their own.
+        foreach (var proxy in new[] { "203.0.113.5", "10.1.2.3" })
+            for (int player = 1; player <= 3; player++)
+                for (int i = 0; i < 2; i++)
+                    Assert.Equal(HttpStatusCode.Unauthorized, await Ask(proxy, $"198.51.100.{player}{(proxy == "10.1.2.3" ? "0" : "")}"));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await Ask("203.0.113.5", "198.51.100.1"));
+        // From anywhere else the header is not believed: the sender's own address counts.
+        for (int i = 0; i < 2; i++) Assert.Equal(HttpStatusCode.Unauthorized, await Ask("192.0.2.50", $"198.51.100.{100 + i}"));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await Ask("192.0.2.50", "198.51.100.200"));
+    }
+
+    [SkippableFact]
     public async Task Limiter_memory_stays_bounded_under_a_flood_of_new_keys()
     {
         var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
