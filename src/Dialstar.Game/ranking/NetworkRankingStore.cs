@@ -54,6 +54,9 @@ public sealed class NetworkRankingStore : IRankingStore
         return u.AbsoluteUri.EndsWith('/') ? u : new Uri(u.AbsoluteUri + "/");
     }
 
+    /// <summary>Plain http to another machine: the bearer token would cross the network readable.</summary>
+    public static bool IsInsecure(Uri server) => server.Scheme == Uri.UriSchemeHttp && !server.IsLoopback;
+
     string ServerKey => server.AbsoluteUri;
 
     public string SignIn(string installationId)

@@ -224,4 +224,32 @@ public class NetworkRankingTests
         Assert.All(hosts, h => Assert.Equal(reached, h));
         Assert.False(File.Exists(Path.Combine(t.DataDir, EmbeddedLeague.FileName)));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_plain_http_server_on_another_machine_is_used_only_when_allowed(bool allowed)
+    {
+        const string remote = "http://ranking.example.org:5080";
+        var net = WithPlayers();
+        var hosts = new List<string>();
+        net.server.intercept = req => { lock (hosts) hosts.Add(req.RequestUri!.Authority); return null; };
+        using var t = new SceneTest(new SceneTest.Options
+        {
+            prepareDir = dir => File.WriteAllText(Path.Combine(dir, EmbeddedRemoteConfig.OverrideName), "{\"ranking_server_url\": \"" + remote + "\"}"),
+            beforeScene = h =>
+            {
+                net.Configure()(h);
+                RankingSettings.Current.serverUrl = null;
+                RankingSettings.Current.allowInsecure = allowed;
+            },
+        });
+        var clock = Stopwatch.StartNew();
+        while (RankingManager.Instance is not { RankingLoaded: true } && clock.Elapsed < TimeSpan.FromSeconds(20)) { t.Frames(1); Thread.Sleep(1); }
+        Assert.True(RankingManager.Instance!.RankingLoaded);
+        if (allowed) Assert.All(hosts, h => Assert.Equal("ranking.example.org:5080", h));
+        else Assert.Empty(hosts);
+        Assert.Equal(!allowed, File.Exists(Path.Combine(t.DataDir, EmbeddedLeague.FileName)));
+        if (allowed) Assert.NotEmpty(hosts);
+    }
 }
