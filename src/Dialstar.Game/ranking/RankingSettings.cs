@@ -4,7 +4,7 @@ namespace Dialstar;
 /// Which store the ranking uses in this run. A ranking server is used when one is configured, on the
 /// command line (--ranking-url) or as the shipped setting "ranking_server_url" (remote configuration:
 /// content/remote-config-defaults.json, replaced by a remote-config.json in the data folder);
-/// otherwise the embedded league in the data folder. Tests also put the network's edge and its
+/// otherwise (and once the player has left that server's ranking) the embedded league in the data folder. Tests also put the network's edge and its
 /// timings here.
 /// </summary>
 public sealed class RankingSettings
@@ -39,7 +39,7 @@ public sealed class RankingSettings
     public IRankingStore CreateStore(Host host)
     {
         var log = host.Log;
-        if (Server(log) is { } server)
+        if (Server(log) is { } server && !NetworkRankingStore.HasLeft(host.Options.DataDir, server))
         {
             log.Info("The ranking uses the server at " + server.GetLeftPart(UriPartial.Authority));
             return new NetworkRankingStore(host.Options.DataDir, server, log.Info, httpHandler, httpTimeout, retryPause);

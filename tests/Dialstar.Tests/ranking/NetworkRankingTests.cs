@@ -252,4 +252,47 @@ public class NetworkRankingTests
         Assert.Equal(!allowed, File.Exists(Path.Combine(t.DataDir, EmbeddedLeague.FileName)));
         if (allowed) Assert.NotEmpty(hosts);
     }
+
+    [Fact]
+    public void Leaving_the_online_ranking_from_the_settings_removes_the_player_and_the_game_stays_away()
+    {
+        var net = WithPlayers();
+        using var t = new SceneTest(new SceneTest.Options { beforeScene = net.Configure() });
+        var clock = Stopwatch.StartNew();
+        while (RankingManager.Instance is not { RankingLoaded: true } && clock.Elapsed < TimeSpan.FromSeconds(20)) { t.Frames(1); Thread.Sleep(1); }
+        var id = RankingManager.Instance!.UserId;
+        Assert.True(net.server.players.ContainsKey(id));
+
+        GameManager.Instance!.PressSettingsButton();
+        t.UntilText("Leave the online ranking", 2);
+        t.Press("Leave the online ranking");
+        t.UntilText("Press again to leave", 2);
+        Assert.Equal(0, net.server.Count("DELETE"));
+        t.Press("Press again to leave");
+        t.UntilText("You left the online ranking", 20);
+        Assert.Equal(1, net.server.Count("DELETE /v1/installations/" + id));
+        Assert.False(net.server.players.ContainsKey(id));
+        Assert.DoesNotContain(File.ReadAllText(Path.Combine(t.DataDir, RankingAccount.FileName)), "token");
+
+        // The next start ranks in the embedded league and registers nowhere.
+        int registrations = net.server.Count("POST /v1/installations");
+        t.Restart(net.Configure());
+        clock.Restart();
+        while (RankingManager.Instance is not { RankingLoaded: true } && clock.Elapsed < TimeSpan.FromSeconds(20)) { t.Frames(1); Thread.Sleep(1); }
+        Assert.Equal(registrations, net.server.Count("POST /v1/installations"));
+        Assert.True(File.Exists(Path.Combine(t.DataDir, EmbeddedLeague.FileName)));
+        GameManager.Instance!.PressSettingsButton();
+        t.UntilText("Close", 2);
+        t.AssertNoText("Leave the online ranking");
+    }
+
+    [Fact]
+    public void Without_a_server_the_settings_offer_no_way_to_leave_one()
+    {
+        using var t = SceneTest.OnProfile(_ => { });
+        GameManager.Instance!.PressSettingsButton();
+        t.UntilText("Close", 2);
+        t.AssertText("Quit game");
+        t.AssertNoText("Leave the online ranking");
+    }
 }
