@@ -34,7 +34,7 @@ public static class PlayerRoutes
         {
             var id = Credentials.NewId();
             var token = Credentials.NewToken();
-            if (await store.TryRegisterAsync(id, Credentials.Hash(token), clock.GetUtcNow().ToUnixTimeMilliseconds()))
+            if (await store.TryRegisterAsync(id, Credentials.Hash(token), clock.GetUtcNow().ToUnixTimeMilliseconds(), http.RequestAborted))
                 return Results.Json(new Registration(id, token), statusCode: StatusCodes.Status201Created);
         }
         throw new InvalidOperationException("no free installation id after several draws");
@@ -46,7 +46,7 @@ public static class PlayerRoutes
         if (!Credentials.TryReadBearer(http.Request, out var token)) return (default, [], Unauthorized(http));
         var hash = Credentials.Hash(token);
         if (CheckUnknown(http, hash, tokens, guard) is { } refused) return (default, hash, refused);
-        if (await store.FindWriterAsync(hash) is not { } target) return (default, hash, Unknown(http, hash, tokens, guard));
+        if (await store.FindWriterAsync(hash, http.RequestAborted) is not { } target) return (default, hash, Unknown(http, hash, tokens, guard));
         tokens.MarkKnown(hash, target.Owner);
         return (target, hash, guard.Take(guard.Installations, target.Owner));
     }
@@ -68,7 +68,7 @@ public static class PlayerRoutes
         var (target, hash, refused) = await WriterAsync(http, store, tokens, guard);
         if (refused is not null) return refused;
         if (target.Owner != id) return Problems.Of(StatusCodes.Status403Forbidden, "this token may remove only its own installation");
-        if (!await store.DeleteAsync(id, hash)) return Unknown(http, hash, tokens, guard);
+        if (!await store.DeleteAsync(id, hash, http.RequestAborted)) return Unknown(http, hash, tokens, guard);
         tokens.MarkUnknown(hash);
         return Results.NoContent();
     }
@@ -80,7 +80,7 @@ public static class PlayerRoutes
         if (target.Owner != id) return Problems.Of(StatusCodes.Status403Forbidden, "this token may renew only its own installation's token");
         http.Response.Headers.CacheControl = "no-store";
         var token = Credentials.NewToken();
-        if (!await store.RotateAsync(id, hash, Credentials.Hash(token))) return Unknown(http, hash, tokens, guard);
+        if (!await store.RotateAsync(id, hash, Credentials.Hash(token), http.RequestAborted)) return Unknown(http, hash, tokens, guard);
         tokens.MarkUnknown(hash);
         return Results.Json(new Registration(id, token), statusCode: StatusCodes.Status200OK);
     }
@@ -89,7 +89,9 @@ public static class PlayerRoutes
     {
         if (http.Request.ContentLength > MaxBody) return TooLarge();
         if (!Credentials.TryReadBearer(http.Request, out _)) return Unauthorized(http);
-        var body = await ReadAtMostAsync(http.Request.Body, MaxBody, http.RequestAborted);
+        // Not cut by the request timeout: Kestrel's minimum data rate ends a slow body with 408, and a
+        // body read cancelled half way leaves the connection unable to drain it.
+        var body = await ReadAtMostAsync(http.Request.Body, MaxBody, CancellationToken.None);
         if (body is null) return TooLarge();
         var (target, hash, refused) = await WriterAsync(http, store, tokens, guard);
         if (refused is not null) return refused;
@@ -107,9 +109,9 @@ public static class PlayerRoutes
                 ? settings.Fame.TryAccept(row.Popularity, previous, target.Allowance, DateTimeOffset.FromUnixTimeMilliseconds(target.WrittenAt), now, out var left)
                 : settings.Fame.TryAccept(row.Popularity, 0, settings.Fame.Base, DateTimeOffset.FromUnixTimeMilliseconds(target.CreatedAt), now, out left);
             if (!accepted) return Problems.Of(StatusCodes.Status422UnprocessableEntity, "Popularity rose more than play allows since the last write");
-            if (await store.TryWriteAsync(row, now.ToUnixTimeMilliseconds(), left, target)) return Results.NoContent();
+            if (await store.TryWriteAsync(row, now.ToUnixTimeMilliseconds(), left, target, http.RequestAborted)) return Results.NoContent();
             // Another write of this row came first: check against what it left.
-            if (await store.FindWriterAsync(hash) is not { } latest) return Unauthorized(http);
+            if (await store.FindWriterAsync(hash, http.RequestAborted) is not { } latest) return Unauthorized(http);
             target = latest;
         }
         return Problems.Of(StatusCodes.Status409Conflict, "the row was being written by another request; try again");
@@ -127,7 +129,7 @@ public static class PlayerRoutes
             if (cache.TryGet(popularity, out var copy)) return Results.Bytes(copy, JsonType);
         }
         else if (CheckUnknown(http, hash, tokens, guard) is { } refused) return refused;
-        if (await store.AroundAsync(hash, popularity) is not var (owner, lists)) return Unknown(http, hash, tokens, guard);
+        if (await store.AroundAsync(hash, popularity, http.RequestAborted) is not var (owner, lists)) return Unknown(http, hash, tokens, guard);
         if (!tokens.TryGetOwner(hash, out _))
         {
             tokens.MarkKnown(hash, owner);

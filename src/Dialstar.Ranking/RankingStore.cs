@@ -92,41 +92,41 @@ public sealed class RankingStore : IDisposable
     }
 
     /// <summary>Adds an installation; false if its id or token hash is already taken (then draw again).</summary>
-    public async Task<bool> TryRegisterAsync(string id, byte[] tokenHash, long now)
+    public async Task<bool> TryRegisterAsync(string id, byte[] tokenHash, long now, CancellationToken ct = default)
     {
-        await using var c = await OpenAsync();
-        return await ExecuteAsync(c, null, "INSERT INTO installations (id, token_hash, created_at) VALUES (@id, @h, @t) ON CONFLICT DO NOTHING",
+        await using var c = await OpenAsync(ct);
+        return await ExecuteAsync(c, null, ct, "INSERT INTO installations (id, token_hash, created_at) VALUES (@id, @h, @t) ON CONFLICT DO NOTHING",
             ("@id", id), ("@h", tokenHash), ("@t", now)) == 1;
     }
 
     /// <summary>The token's installation and its previous write, or null for a token nobody holds.</summary>
-    public async Task<WriteTarget?> FindWriterAsync(byte[] tokenHash)
+    public async Task<WriteTarget?> FindWriterAsync(byte[] tokenHash, CancellationToken ct = default)
     {
-        await using var c = await OpenAsync();
+        await using var c = await OpenAsync(ct);
         using var q = Command(c, null, "SELECT i.id, i.created_at, p.popularity, p.written_at, p.revision, p.allowance FROM installations i LEFT JOIN players p ON p.id = i.id WHERE i.token_hash = @h", ("@h", tokenHash));
-        await using var r = await q.ExecuteReaderAsync();
-        if (!await r.ReadAsync()) return null;
+        await using var r = await q.ExecuteReaderAsync(ct);
+        if (!await r.ReadAsync(ct)) return null;
         return r.IsDBNull(2)
             ? new WriteTarget(r.GetString(0), r.GetInt64(1), null, 0, 0, 0)
             : new WriteTarget(r.GetString(0), r.GetInt64(1), r.GetInt32(2), r.GetInt64(3), r.GetInt32(4), r.GetDouble(5));
     }
 
     /// <summary>Removes the installation holding this token, with its row; false when the token is not that installation's.</summary>
-    public async Task<bool> DeleteAsync(string id, byte[] tokenHash)
+    public async Task<bool> DeleteAsync(string id, byte[] tokenHash, CancellationToken ct = default)
     {
-        await using var c = await OpenAsync();
+        await using var c = await OpenAsync(ct);
         await using var tx = await c.BeginTransactionAsync();
-        await ExecuteAsync(c, tx, "DELETE FROM players WHERE id = @id AND EXISTS (SELECT 1 FROM installations WHERE id = @id AND token_hash = @h)", ("@id", id), ("@h", tokenHash));
-        var removed = await ExecuteAsync(c, tx, "DELETE FROM installations WHERE id = @id AND token_hash = @h", ("@id", id), ("@h", tokenHash)) == 1;
+        await ExecuteAsync(c, tx, ct, "DELETE FROM players WHERE id = @id AND EXISTS (SELECT 1 FROM installations WHERE id = @id AND token_hash = @h)", ("@id", id), ("@h", tokenHash));
+        var removed = await ExecuteAsync(c, tx, ct, "DELETE FROM installations WHERE id = @id AND token_hash = @h", ("@id", id), ("@h", tokenHash)) == 1;
         await tx.CommitAsync();
         return removed;
     }
 
     /// <summary>Replaces the installation's token hash if <paramref name="oldHash"/> is still its token.</summary>
-    public async Task<bool> RotateAsync(string id, byte[] oldHash, byte[] newHash)
+    public async Task<bool> RotateAsync(string id, byte[] oldHash, byte[] newHash, CancellationToken ct = default)
     {
-        await using var c = await OpenAsync();
-        return await ExecuteAsync(c, null, "UPDATE installations SET token_hash = @n WHERE id = @id AND token_hash = @h",
+        await using var c = await OpenAsync(ct);
+        return await ExecuteAsync(c, null, ct, "UPDATE installations SET token_hash = @n WHERE id = @id AND token_hash = @h",
             ("@id", id), ("@h", oldHash), ("@n", newHash)) == 1;
     }
 
@@ -142,34 +142,34 @@ public sealed class RankingStore : IDisposable
     public async Task BackupAsync(string file)
     {
         if (postgres) throw new InvalidOperationException("the backup command copies the SQLite file; for PostgreSQL use pg_dump");
-        await using var c = await OpenAsync();
+        await using var c = await OpenAsync(default);
         await ExecuteAsync(c, null, "VACUUM INTO @f", ("@f", Path.GetFullPath(file)));
     }
 
-    async Task<DbConnection> OpenAsync()
+    async Task<DbConnection> OpenAsync(CancellationToken ct)
     {
         Interlocked.Increment(ref queries);
-        return await source.OpenConnectionAsync();
+        return await source.OpenConnectionAsync(ct);
     }
 
     /// <summary>Writes the row if it is still as <paramref name="previous"/> saw it; false when another write came first.</summary>
-    public async Task<bool> TryWriteAsync(PlayerRow row, long now, double allowance, WriteTarget previous)
+    public async Task<bool> TryWriteAsync(PlayerRow row, long now, double allowance, WriteTarget previous, CancellationToken ct = default)
     {
-        await using var c = await OpenAsync();
+        await using var c = await OpenAsync(ct);
         (string, object)[] values = [("@id", row.Id), ("@a", row.Avatar), ("@l", row.Level), ("@n", row.Name), ("@p", row.Popularity), ("@t", now), ("@w", allowance), ("@rev", previous.Revision)];
         var sql = previous.Popularity is null
             ? "INSERT INTO players (id, avatar, level, name, popularity, written_at, allowance) VALUES (@id, @a, @l, @n, @p, @t, @w) ON CONFLICT (id) DO NOTHING"
             : "UPDATE players SET avatar = @a, level = @l, name = @n, popularity = @p, written_at = @t, allowance = @w, revision = revision + 1 WHERE id = @id AND revision = @rev";
-        return await ExecuteAsync(c, null, sql, values) == 1;
+        return await ExecuteAsync(c, null, ct, sql, values) == 1;
     }
 
     /// <summary>The neighbour lists of a fame in one round trip with the token check; null for a token nobody holds.</summary>
-    public async Task<(string owner, AroundLists lists)?> AroundAsync(byte[] tokenHash, int popularity)
+    public async Task<(string owner, AroundLists lists)?> AroundAsync(byte[] tokenHash, int popularity, CancellationToken ct = default)
     {
-        await using var c = await OpenAsync();
+        await using var c = await OpenAsync(ct);
         using var q = Command(c, null, AroundSql, ("@h", tokenHash), ("@p", popularity));
-        await using var r = await q.ExecuteReaderAsync();
-        if (!await r.ReadAsync()) return null;
+        await using var r = await q.ExecuteReaderAsync(ct);
+        if (!await r.ReadAsync(ct)) return null;
         var owner = r.GetString(0);
         await r.NextResultAsync();
         var better = await RowsAsync(r);
@@ -202,10 +202,13 @@ public sealed class RankingStore : IDisposable
         return q;
     }
 
-    static async Task<int> ExecuteAsync(DbConnection c, DbTransaction? tx, string sql, params (string name, object value)[] values)
+    static Task<int> ExecuteAsync(DbConnection c, DbTransaction? tx, string sql, params (string name, object value)[] values) =>
+        ExecuteAsync(c, tx, default, sql, values);
+
+    static async Task<int> ExecuteAsync(DbConnection c, DbTransaction? tx, CancellationToken ct, string sql, params (string name, object value)[] values)
     {
         using var q = Command(c, tx, sql, values);
-        return await q.ExecuteNonQueryAsync();
+        return await q.ExecuteNonQueryAsync(ct);
     }
 
     public void Dispose() => source.Dispose();
