@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Http.Timeouts;
 using Microsoft.AspNetCore.Diagnostics.HealthChecks;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Options;
+using OpenTelemetry.Metrics;
 
 namespace Dialstar.Ranking;
 
@@ -39,7 +40,19 @@ public static class RankingServer
     {
         // Settings next to the program, wherever it is started from.
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
-        if (string.IsNullOrEmpty(builder.Configuration["urls"])) builder.WebHost.UseUrls(DefaultUrl);
+        var urls = string.IsNullOrEmpty(builder.Configuration["urls"]) ? DefaultUrl : builder.Configuration["urls"]!;
+        // A value that is no port is reported by the settings check below.
+        _ = int.TryParse(builder.Configuration[$"{ServerLimits.Section}:MetricsPort"], System.Globalization.CultureInfo.InvariantCulture, out var metricsPort);
+        // Metrics on a loopback port of their own, so that the public port never shows them.
+        if (metricsPort > 0)
+        {
+            urls += $";http://127.0.0.1:{metricsPort}";
+            builder.Services.AddOpenTelemetry().WithMetrics(m => m
+                .AddAspNetCoreInstrumentation()
+                .AddMeter(RankingMetrics.MeterName)
+                .AddPrometheusExporter());
+        }
+        builder.WebHost.UseUrls(urls);
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.AddServerHeader = false;
@@ -104,6 +117,7 @@ public static class RankingServer
         app.UseRouting();
         app.UseRequestTimeouts();
         PlayerRoutes.Map(app);
+        if (metricsPort > 0) app.MapPrometheusScrapingEndpoint("/metrics").RequireHost($"*:{metricsPort}");
         app.MapHealthChecks("/healthz/live", new HealthCheckOptions { Predicate = _ => false });
         app.MapHealthChecks("/healthz/ready", new HealthCheckOptions { Predicate = r => r.Tags.Contains("ready") });
         app.MapHealthChecks("/healthz", new HealthCheckOptions { Predicate = r => r.Tags.Contains("ready") });

@@ -94,6 +94,7 @@ public sealed class RankingStore : IDisposable
     /// <summary>Adds an installation; false if its id or token hash is already taken (then draw again).</summary>
     public async Task<bool> TryRegisterAsync(string id, byte[] tokenHash, long now, CancellationToken ct = default)
     {
+        using var timing = RankingMetrics.Time("register");
         await using var c = await OpenAsync(ct);
         return await ExecuteAsync(c, null, ct, "INSERT INTO installations (id, token_hash, created_at) VALUES (@id, @h, @t) ON CONFLICT DO NOTHING",
             ("@id", id), ("@h", tokenHash), ("@t", now)) == 1;
@@ -102,6 +103,7 @@ public sealed class RankingStore : IDisposable
     /// <summary>The token's installation and its previous write, or null for a token nobody holds.</summary>
     public async Task<WriteTarget?> FindWriterAsync(byte[] tokenHash, CancellationToken ct = default)
     {
+        using var timing = RankingMetrics.Time("find_writer");
         await using var c = await OpenAsync(ct);
         using var q = Command(c, null, "SELECT i.id, i.created_at, p.popularity, p.written_at, p.revision, p.allowance FROM installations i LEFT JOIN players p ON p.id = i.id WHERE i.token_hash = @h", ("@h", tokenHash));
         await using var r = await q.ExecuteReaderAsync(ct);
@@ -114,6 +116,7 @@ public sealed class RankingStore : IDisposable
     /// <summary>Removes the installation holding this token, with its row; false when the token is not that installation's.</summary>
     public async Task<bool> DeleteAsync(string id, byte[] tokenHash, CancellationToken ct = default)
     {
+        using var timing = RankingMetrics.Time("delete");
         await using var c = await OpenAsync(ct);
         await using var tx = await c.BeginTransactionAsync();
         await ExecuteAsync(c, tx, ct, "DELETE FROM players WHERE id = @id AND EXISTS (SELECT 1 FROM installations WHERE id = @id AND token_hash = @h)", ("@id", id), ("@h", tokenHash));
@@ -125,6 +128,7 @@ public sealed class RankingStore : IDisposable
     /// <summary>Replaces the installation's token hash if <paramref name="oldHash"/> is still its token.</summary>
     public async Task<bool> RotateAsync(string id, byte[] oldHash, byte[] newHash, CancellationToken ct = default)
     {
+        using var timing = RankingMetrics.Time("rotate");
         await using var c = await OpenAsync(ct);
         return await ExecuteAsync(c, null, ct, "UPDATE installations SET token_hash = @n WHERE id = @id AND token_hash = @h",
             ("@id", id), ("@h", oldHash), ("@n", newHash)) == 1;
@@ -155,6 +159,7 @@ public sealed class RankingStore : IDisposable
     /// <summary>Writes the row if it is still as <paramref name="previous"/> saw it; false when another write came first.</summary>
     public async Task<bool> TryWriteAsync(PlayerRow row, long now, double allowance, WriteTarget previous, CancellationToken ct = default)
     {
+        using var timing = RankingMetrics.Time("write");
         await using var c = await OpenAsync(ct);
         (string, object)[] values = [("@id", row.Id), ("@a", row.Avatar), ("@l", row.Level), ("@n", row.Name), ("@p", row.Popularity), ("@t", now), ("@w", allowance), ("@rev", previous.Revision)];
         var sql = previous.Popularity is null
@@ -166,6 +171,7 @@ public sealed class RankingStore : IDisposable
     /// <summary>The neighbour lists of a fame in one round trip with the token check; null for a token nobody holds.</summary>
     public async Task<(string owner, AroundLists lists)?> AroundAsync(byte[] tokenHash, int popularity, CancellationToken ct = default)
     {
+        using var timing = RankingMetrics.Time("around");
         await using var c = await OpenAsync(ct);
         using var q = Command(c, null, AroundSql, ("@h", tokenHash), ("@p", popularity));
         await using var r = await q.ExecuteReaderAsync(ct);

@@ -32,20 +32,32 @@ public sealed class RequestGuard
     public static string Address(HttpContext http) => AddressKey.Of(http.Connection.RemoteIpAddress);
 
     /// <summary>Takes from <paramref name="buckets"/> for <paramref name="key"/>; null when allowed, else the 429 answer.</summary>
-    public IResult? Take(KeyedBuckets buckets, string key) =>
-        !on || buckets.TryTake(key, out var wait) ? null : Problems.TooManyRequests(wait);
+    public IResult? Take(KeyedBuckets buckets, string key)
+    {
+        if (!on || buckets.TryTake(key, out var wait)) return null;
+        RankingMetrics.Limited(Name(buckets));
+        return Problems.TooManyRequests(wait);
+    }
 
     /// <summary>Whether the address may still present a token nobody has vouched for; null when it may.</summary>
-    public IResult? MayTryUnknownToken(HttpContext http) =>
-        !on || UnknownTokens.HasToken(Address(http), out var wait) ? null : Problems.TooManyRequests(wait);
+    public IResult? MayTryUnknownToken(HttpContext http)
+    {
+        if (!on || UnknownTokens.HasToken(Address(http), out var wait)) return null;
+        RankingMetrics.Limited("unknown_token");
+        return Problems.TooManyRequests(wait);
+    }
+
+    string Name(KeyedBuckets b) =>
+        b == Addresses ? "address" : b == Registrations ? "register" : b == UnknownTokens ? "unknown_token" : "installation";
 
     public async Task InvokeAsync(HttpContext http, RequestDelegate next)
     {
-        if (http.Request.Path.StartsWithSegments("/healthz")) { await next(http); return; }
+        if (http.Request.Path.StartsWithSegments("/healthz") || http.Request.Path.StartsWithSegments("/metrics")) { await next(http); return; }
         if (Take(Addresses, Address(http)) is { } refused) { await refused.ExecuteAsync(http); return; }
         if (Interlocked.Increment(ref inFlight) > maxInFlight)
         {
             Interlocked.Decrement(ref inFlight);
+            RankingMetrics.Limited("in_flight");
             await Problems.Busy().ExecuteAsync(http);
             return;
         }

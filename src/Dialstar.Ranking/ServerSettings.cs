@@ -40,6 +40,7 @@ public sealed record ServerSettings(string? PostgresConnection, string DataDir, 
             .Validate(l => l.MaxConnectionsPerAddress >= 1, "Server:MaxConnectionsPerAddress must be at least 1")
             .Validate(l => l.MaxConcurrentRequests >= 1, "Server:MaxConcurrentRequests must be at least 1")
             .Validate(l => l.RequestTimeoutSeconds > 0, "Server:RequestTimeoutSeconds must be above 0")
+            .Validate(l => l.MetricsPort is >= 0 and <= 65535, "Server:MetricsPort must be 0 (off) or a port")
             .ValidateOnStart();
         services.AddOptions<DatabaseOptions>().Bind(c.GetSection(DatabaseOptions.Section))
             .Validate(d => d.StartupWaitSeconds >= 0, "Database:StartupWaitSeconds must be 0 or more")

@@ -148,4 +148,56 @@ public sealed class ServerProgramTests
         }
         Assert.Equal(HttpStatusCode.NoContent, (await server.WriteAsync(who, "Ana", 5)).StatusCode);
     }
+
+    [Fact]
+    public async Task Metrics_are_served_only_on_their_own_port_and_only_when_asked_for()
+    {
+        var dir = Directory.CreateTempSubdirectory("dialstar-ranking-tests-").FullName;
+        int port = ServerProcess.FreePort(), metrics = ServerProcess.FreePort();
+        using var server = new ServerProcess("--data-dir", dir, "--urls", $"http://127.0.0.1:{port}", "--Server:MetricsPort", metrics.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--RateLimits:RegisterBurst", "1");
+        using var http = new HttpClient();
+        await UntilLiveAsync(http, port);
+        await http.PostAsync($"http://127.0.0.1:{port}/v1/installations", null);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await http.PostAsync($"http://127.0.0.1:{port}/v1/installations", null)).StatusCode);
+        await http.GetAsync($"http://127.0.0.1:{port}/v1/players/around?popularity=0");
+
+        Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync($"http://127.0.0.1:{port}/metrics")).StatusCode);
+        string text = "";
+        for (int i = 0; i < 50 && !text.Contains("dialstar_ranking_rate_limited"); i++)
+        {
+            await Task.Delay(200);
+            text = await http.GetStringAsync($"http://127.0.0.1:{metrics}/metrics");
+        }
+        Assert.Contains("http_server_request_duration_seconds_bucket", text);
+        Assert.Contains("http_route=\"/v1/installations\"", text);
+        Assert.Contains("http_response_status_code=\"429\"", text);
+        Assert.Contains("dialstar_ranking_rate_limited_total{", text);
+        Assert.Contains("limiter=\"register\"", text);
+        Assert.Contains("dialstar_ranking_db_duration_seconds_bucket{", text);
+        // The request log names the trace id that the problem-details body carries.
+        Assert.Contains(server.Output, l => System.Text.RegularExpressions.Regex.IsMatch(l, "POST /v1/installations 429 [0-9.]+ ms [0-9a-f]{32}"));
+    }
+
+    [Fact]
+    public async Task Without_the_setting_there_is_no_metrics_endpoint()
+    {
+        var dir = Directory.CreateTempSubdirectory("dialstar-ranking-tests-").FullName;
+        int port = ServerProcess.FreePort();
+        using var server = new ServerProcess("--data-dir", dir, "--urls", $"http://127.0.0.1:{port}");
+        using var http = new HttpClient();
+        await UntilLiveAsync(http, port);
+        Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync($"http://127.0.0.1:{port}/metrics")).StatusCode);
+    }
+
+    static async Task UntilLiveAsync(HttpClient http, int port)
+    {
+        for (int i = 0; i < 200; i++)
+        {
+            try { if ((await http.GetAsync($"http://127.0.0.1:{port}/healthz/live")).IsSuccessStatusCode) return; }
+            catch (HttpRequestException) { }
+            await Task.Delay(100);
+        }
+        Assert.Fail("the server did not come up");
+    }
 }
