@@ -48,7 +48,10 @@ public sealed class RankingStore : IDisposable
     {
         if (settings.PostgresConnection is { } connection)
         {
-            var b = new NpgsqlConnectionStringBuilder(connection);
+            NpgsqlConnectionStringBuilder b;
+            // The message names the keyword, never the value, so the password stays out of it.
+            try { b = new NpgsqlConnectionStringBuilder(connection); }
+            catch (ArgumentException e) { throw new StartupFailure("the PostgreSQL connection string: " + e.Message, StartupFailure.BadSetting); }
             // Npgsql's own default of 100 would let one server take all of PostgreSQL's default
             // max_connections; a connection string that names a size keeps it.
             if (!NamesPoolSize(connection)) b.MaxPoolSize = settings.Database.MaxPoolSize;

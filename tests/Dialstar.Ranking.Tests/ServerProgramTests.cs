@@ -31,6 +31,17 @@ public sealed class ServerProgramTests
     }
 
     [Fact]
+    public void A_connection_string_with_an_unknown_keyword_is_one_line_without_the_password()
+    {
+        using var server = new ServerProcess("--db", "Host=127.0.0.1;Database=x;Username=x;Password=hunter2secret;Max Pool Size=10",
+            "--urls", $"http://127.0.0.1:{ServerProcess.FreePort()}");
+        Assert.Equal(StartupFailure.BadSetting, server.Exit());
+        var line = Assert.Single(server.Errors);
+        Assert.Contains("max pool size", line, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain(server.Output.Concat(server.Errors), l => l.Contains("hunter2secret"));
+    }
+
+    [Fact]
     public void A_database_that_never_answers_is_tried_again_then_one_line_and_a_non_zero_exit()
     {
         var db = $"Host=127.0.0.1;Port={ServerProcess.FreePort()};Database=none;Username=none;Password=none;Timeout=1";
