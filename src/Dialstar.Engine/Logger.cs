@@ -3,7 +3,8 @@ namespace Dialstar.Engine;
 /// <summary>
 /// The debug log: every line goes to a file in the data folder; standard error shows warnings and
 /// errors, or every line when verbose. When the file cannot be opened or written, standard error
-/// takes every line in its place, so nothing is lost silently.
+/// says so once and goes on showing what it shows anyway: a quiet console stays quiet, and the
+/// lines of information stay in <see cref="Recent"/>.
 /// </summary>
 public sealed class Logger : IDisposable
 {
@@ -34,7 +35,7 @@ public sealed class Logger : IDisposable
             file = null;
             FileProblem = e.Message;
         }
-        if (FileProblem != null) Write("WARN", "The log file " + path + " cannot be opened (" + FileProblem + "); the log goes to standard error.");
+        if (FileProblem != null) Write("WARN", "The log file " + path + " cannot be opened (" + FileProblem + "); standard error shows its warnings and errors.");
     }
 
     public string FilePath { get; }
@@ -58,10 +59,10 @@ public sealed class Logger : IDisposable
                     FileProblem = e.Message;
                     try { file.Dispose(); } catch (IOException) { }
                     file = null;
-                    TryStderr(DateTime.UtcNow.ToString("HH:mm:ss.fff") + " WARN The log file can no longer be written (" + e.Message + "); the log goes to standard error.");
+                    TryStderr(DateTime.UtcNow.ToString("HH:mm:ss.fff") + " WARN The log file can no longer be written (" + e.Message + "); standard error shows its warnings and errors.");
                 }
             }
-            if (!inFile || (toStderr && (Verbose || level != "INFO"))) TryStderr(line);
+            if ((toStderr || !inFile) && (Verbose || level != "INFO")) TryStderr(line);
             Recent.Add(level + " " + msg);
             if (Recent.Count > 500) Recent.RemoveAt(0);
         }
@@ -69,7 +70,6 @@ public sealed class Logger : IDisposable
 
     void TryStderr(string line)
     {
-        if (!toStderr && file != null) return;
         try { Stderr.WriteLine(line); } catch (IOException) { }
     }
 

@@ -36,8 +36,14 @@ public sealed class PrefStore
     /// <summary>True while the last save could not be written; the values are only in memory.</summary>
     public bool SaveFailing { get; private set; }
 
+    /// <summary>Why the last save failed; <see cref="SaveFault.None"/> while saves succeed.</summary>
+    public SaveFault Fault { get; private set; }
+
     /// <summary>The name the damaged file was set aside under in this run, or null.</summary>
     public string? SetAsideName { get; private set; }
+
+    /// <summary>Runs when a save's bytes are on disk in the temporary file and have not yet replaced the store: a crash test stops the process here.</summary>
+    internal Action? BeforeReplace { get; set; }
 
     void Load()
     {
@@ -202,35 +208,65 @@ public sealed class PrefStore
     {
         if (keepOriginal)
         {
-            Failed("the profile file on disk is kept as it is");
+            Failed("the profile file on disk is kept as it is", SaveFault.Other);
             return;
         }
+        if (Directory.Exists(path))
+        {
+            Failed("a folder named " + Path.GetFileName(path) + " is where the file belongs", SaveFault.FolderInTheWay);
+            return;
+        }
+        string? tmp = null;
         try
         {
             var bytes = Serialize();
             var dir = Path.GetDirectoryName(path)!;
-            var tmp = TempPath();
+            tmp = TempPath();
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
                 fs.Flush(true);
             }
+            BeforeReplace?.Invoke();
             File.Move(tmp, path, true);
             FolderSync.Flush(dir);
             SaveCount++;
             if (SaveFailing) log.Info("The profile store is saved again.");
             SaveFailing = false;
+            Fault = SaveFault.None;
             lastSaveProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Failed(e.Message);
+            Failed(e.Message, FaultOf(e));
+            // a cut-short temporary file holds room a full disk needs; the next save writes it anew
+            try { if (tmp != null && File.Exists(tmp) && new FileInfo(tmp).LinkTarget == null) File.Delete(tmp); }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
         }
     }
 
-    void Failed(string problem)
+    /// <summary>
+    /// The cause an error names. On Unix an I/O error carries the errno as its HResult (ENOSPC 28,
+    /// EDQUOT 122, EROFS 30); Windows gives its own codes for a full disk.
+    /// </summary>
+    public static SaveFault FaultOf(Exception e) => e switch
+    {
+        UnauthorizedAccessException => SaveFault.ReadOnly,
+        IOException io => io.HResult switch
+        {
+            28 or 122 when !OperatingSystem.IsWindows() => SaveFault.Full,
+            30 when !OperatingSystem.IsWindows() => SaveFault.ReadOnly,
+            unchecked((int)0x80070070) or unchecked((int)0x80070027) => SaveFault.Full,
+            unchecked((int)0x80070013) => SaveFault.ReadOnly,
+            _ => SaveFault.Other,
+        },
+        _ => SaveFault.Other,
+    };
+
+    void Failed(string problem, SaveFault fault)
     {
         SaveFailing = true;
+        Fault = fault;
         // Every change saves: say a lasting problem once, not once per change.
         if (problem != lastSaveProblem) log.Warning("Could not save the profile store (" + problem + "); the values are kept in memory and saved when possible.");
         lastSaveProblem = problem;

@@ -19,6 +19,17 @@ public static class Program
         if (o.Layouts.Count > 0) return ContentTools.Layout(o.Layouts, Console.Out);
 
         if (o.Headless && o.Jobs > 0) return HeadlessJobs.Run(o, Console.Out, Console.Error);
+        if (o.Screenshot != null && OutputPaths.FileProblem(o.Screenshot) is { } shotProblem)
+        {
+            Console.Error.WriteLine("dialstar: cannot write the screenshot " + o.Screenshot + ": " + shotProblem);
+            return 1;
+        }
+        // before the data folder is made: a start that cannot open its window leaves nothing behind
+        if (!o.Headless && !WindowHost.DisplayAvailable())
+        {
+            Console.Error.WriteLine("dialstar: " + WindowHost.NoDisplay);
+            return 2;
+        }
         if (OutputPaths.PrepareDataFolder(o.DataDir ?? GameConfig.DefaultDataDir(), out var dataDir) is { } folderProblem)
         {
             Console.Error.WriteLine("dialstar: " + folderProblem);
@@ -28,11 +39,13 @@ public static class Program
         {
             DataDir = dataDir, Seed = o.Seed, Headless = o.Headless, Verbose = o.Verbose, DeviceLanguage = GameConfig.SessionLanguage(),
         };
-        if (o.Screenshot != null && OutputPaths.FileProblem(o.Screenshot) is { } shotProblem)
+        using var folderLock = DataFolderLock.Acquire(dataDir);
+        if (folderLock == null)
         {
-            Console.Error.WriteLine("dialstar: cannot write the screenshot " + o.Screenshot + ": " + shotProblem);
-            return 1;
+            Console.Error.WriteLine("dialstar: " + DataFolderLock.HeldMessage + " (" + OutputPaths.Shown(dataDir) + ")");
+            return 2;
         }
+        if (folderLock.Problem != null) Console.Error.WriteLine("dialstar: the data folder cannot be locked (" + folderLock.Problem + "); make sure no other copy of the game uses it");
         if (o.Headless)
         {
             // A headless run plays no sound: its clips keep their lengths and are never synthesized.

@@ -71,10 +71,11 @@ public sealed class TextInput : Behaviour, IPointerClickHandler
         {
             label.text = placeholder;
             label.color = placeholderColor;
+            label.caret = false;
             return;
         }
         if (textColor.a > 0) label.color = textColor;
-        bool caret = editing && (Time.realtimeSinceStartup % 1f) < 0.55f;
-        label.text = text_ + (caret ? "|" : editing ? " " : "");
+        label.text = text_;
+        label.caret = editing && (Time.realtimeSinceStartup % 1f) < 0.55f;
     }
 }

@@ -8,7 +8,9 @@ namespace Dialstar;
 /// <summary>
 /// An append-only file of one JSON object per line, written off the frame loop. Lines keep the order
 /// in which they were appended. When a line would take the file past <see cref="maxBytes"/> the file
-/// becomes "NAME.1" (replacing an older one) and a new file is started.
+/// becomes "NAME.1" (replacing an older one) and a new file is started. A write cut short (a full
+/// disk, a kill) can leave half a line at the end; the next append starts on a line of its own, so
+/// only the cut line is lost and every later one still reads.
 /// </summary>
 public sealed class JsonLinesFile
 {
@@ -59,7 +61,13 @@ public sealed class JsonLinesFile
             File.Move(path, path + ".1", true);
         else if (!info.Exists)
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var fs = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        using var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        if (fs.Length > 0)
+        {
+            fs.Seek(-1, SeekOrigin.End);
+            if (fs.ReadByte() != '\n') fs.WriteByte((byte)'\n');
+        }
+        fs.Seek(0, SeekOrigin.End);
         fs.Write(bytes);
     }
 

@@ -116,7 +116,7 @@ public sealed partial class GameDataManager : Singleton<GameDataManager>
     public string[]? GetPanelLetters(bool isGameTitle, out string panelText, bool testPanel)
     {
         panelText = "";
-        PanelInfo? entry = isGameTitle ? new PanelInfo(GameTextsContainer.T("game_title"), "") : ChooseNextPanel();
+        PanelInfo? entry = isGameTitle ? new PanelInfo(PanelLayout.ToBoardCase(GameTextsContainer.T("game_title")), "") : ChooseNextPanel();
         if (entry == null)
         {
             Debug.LogError("No panel to play for " + CurrentLanguage);

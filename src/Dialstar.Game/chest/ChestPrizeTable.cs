@@ -131,7 +131,7 @@ public sealed class ChestPrizeTable
         return true;
     }
 
-    static RewardType? TypeOf(string? word) => word switch
+    public static RewardType? TypeOf(string? word) => word switch
     {
         "money" => RewardType.Money,
         "diamond" => RewardType.Diamonds,

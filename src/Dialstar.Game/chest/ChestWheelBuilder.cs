@@ -5,8 +5,8 @@ namespace Dialstar.Scenes;
 /// <summary>
 /// Builds the prize chest wheel pop-up: a dimmed stage, turning rays, the lit wheel of eight prizes
 /// with its pointer and the chest on its hub, the spin and collect buttons, and the prize panel that
-/// pops when the wheel stops. It takes the keyboard while open and sits above the screens but under
-/// the top bar, so the bar is seen counting the prize.
+/// pops when the wheel stops, and a cross that closes it before the spin. It takes the keyboard while
+/// open and sits above the screens but under the top bar, so the bar is seen counting the prize.
 /// </summary>
 public static class ChestWheelBuilder
 {
@@ -167,6 +167,15 @@ public static class ChestWheelBuilder
         ok.gameObject.AddComponent<Pulse>();
         ok.gameObject.SetActive(false);
         ctrl.btnOk = ok.gameObject;
+
+        // beside the title, clear of the top bar: closes the wheel while it has not been spun
+        var cross = UiKit.IconButton(root, "CloseButton", new Vector2(1f, 0f), 110, new Vector2(-110, 300), Theme.Violet, Theme.Deep,
+            (ctx, c, r) =>
+            {
+                ctx.g.Line(c - new Vector2(r, r) * 0.7f, c + new Vector2(r, r) * 0.7f, r * 0.3f, ctx.Tint(Color.white));
+                ctx.g.Line(c + new Vector2(-r, r) * 0.7f, c + new Vector2(r, -r) * 0.7f, r * 0.3f, ctx.Tint(Color.white));
+            }, ctrl.ClickCerrar);
+        ctrl.btnCerrar = cross.gameObject;
     }
 
     /// <summary>The prize panel pops in, breathes while it waits, and on "cobrar" swells and shrinks away.</summary>

@@ -8,8 +8,9 @@ namespace Dialstar;
 /// The prize chest wheel pop-up: eight prizes on 45° sectors. Spin draws the prize first, then the
 /// wheel is launched at the speed that carries it, under a steady deceleration, to that sector;
 /// Collect pays the prize once through the economy while the top bar counts it, reports it, and the
-/// pop-up fades away and is destroyed. The travel is integrated exactly, so the stop does not depend
-/// on the frame rate.
+/// pop-up fades away and is destroyed. Before the spin the pop-up may be closed (Escape or its cross)
+/// and nothing is spent; from the spin on, the prize is owed and only Collect ends it. The travel is
+/// integrated exactly, so the stop does not depend on the frame rate.
 /// </summary>
 public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
 {
@@ -26,15 +27,20 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
 
     // ---- configured by the builder ----
     public readonly List<PrizeItem> _prizes = new();
-    public RectTransform? imgRuleta;
+    // Set by the scene builder
+    [Wired] public RectTransform imgRuleta = null!;
     /// <summary>The pointer over the rim; it kicks aside as each divider passes under it.</summary>
-    public RectTransform? pointer;
-    public GameObject? btnGirar, btnOk, goPremio, goBrilloRotatorio, goParticulas;
-    public Image? _finalPrizeIcon;
-    public Label? _finalPrizeText;
-    public CanvasGroup? _canvasGroup;
-    public Sprite? _moneySprite, _diamondSprite, _wildcardSprite;
-    public AudioClip? ruletaLoop, audioPremio, audioSumando;
+    [Wired] public RectTransform pointer = null!;
+    [Wired] public GameObject btnGirar = null!, btnOk = null!, goPremio = null!, goBrilloRotatorio = null!, goParticulas = null!;
+    /// <summary>The cross that closes the pop-up while it has not been spun.</summary>
+    [Wired] public GameObject btnCerrar = null!;
+    [Wired] public Image _finalPrizeIcon = null!;
+    [Wired] public Label _finalPrizeText = null!;
+    [Wired] public CanvasGroup _canvasGroup = null!;
+    [Wired] public Sprite _moneySprite = null!, _diamondSprite = null!, _wildcardSprite = null!;
+    public AudioClip? ruletaLoop { get; private set; }
+    public AudioClip? audioPremio { get; private set; }
+    public AudioClip? audioSumando { get; private set; }
     /// <summary>The top bar goes back out of sight when the pop-up closes (the results screen keeps it hidden).</summary>
 
     // ---- state ----
@@ -46,9 +52,13 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
     /// <summary>Degrees the wheel has turned since the pop-up opened.</summary>
     public float turned { get; private set; }
     public bool stopped => _currentPrize != null && !dandoVueltas;
-    bool usable;
+    bool usable, closing;
     AudioSource? loopSource;
 
+    /// <summary>Raised once, when the prize is drawn and the wheel is launched: from here the prize is owed.</summary>
+    public event Action<PrizeItem>? OnSpun;
+    /// <summary>Raised once, just before the prize is paid into the economy (whose save follows at once).</summary>
+    public event Action<PrizeItem>? OnPaying;
     /// <summary>Raised once, when the prize has been paid.</summary>
     public event Action<PrizeItem>? OnCollected;
     /// <summary>Raised as the pop-up is destroyed.</summary>
@@ -67,7 +77,7 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
         if (_prizes.Count != ChestPrizeTable.PrizeCount)
         {
             Debug.LogError("Prize chest wheel: it needs " + ChestPrizeTable.PrizeCount + " prizes and has " + _prizes.Count + "; it closes without a spin");
-            btnGirar?.SetActive(false);
+            btnGirar.SetActive(false);
             StartCoroutine(Cerrar());
             return;
         }
@@ -76,7 +86,7 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
         Ctrl_Canvas_Indicators.Instance?.Mostrar(true, false, true);
         foreach (var p in _prizes)
         {
-            if (p.Text != null) p.Text.text = p.RewardValue.ToString(CultureInfo.InvariantCulture);
+            if (p.Text != null) p.Text.text = MoneyText.Number(p.RewardValue);
             if (p.Icon == null) continue;
             p.Icon.sprite = SpriteOf(p.RewardType);
             if (p.RewardType == RewardType.Money) p.Icon.transform.localScale = new Vector2(1.1f, 1.1f);
@@ -171,25 +181,24 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
 
     public void ClickGirar()
     {
-        if (!usable || dandoVueltas || _currentPrize != null) return;
+        if (!usable || closing || dandoVueltas || _currentPrize != null) return;
         Spin(DrawIndex(_prizes.Select(p => p.RewardType).ToList(), Random.Range));
     }
 
     /// <summary>Launches the wheel towards the prize of <paramref name="index"/>, already drawn.</summary>
     public void Spin(int index)
     {
-        if (!usable || dandoVueltas || _currentPrize != null) return;
-        btnGirar?.SetActive(false);
+        if (!usable || closing || dandoVueltas || _currentPrize != null) return;
+        btnGirar.SetActive(false);
+        btnCerrar.SetActive(false);
         dandoVueltas = true;
         prizeIndex = index;
         _currentPrize = _prizes[index];
+        OnSpun?.Invoke(_currentPrize);
         velRotacion = StartSpeed(index);
-        if (_finalPrizeIcon != null)
-        {
-            _finalPrizeIcon.sprite = SpriteOf(_currentPrize.RewardType);
-            _finalPrizeIcon.transform.localScale = _currentPrize.RewardType == RewardType.Money ? new Vector2(1.1f, 1.1f) : Vector2.One;
-        }
-        if (_finalPrizeText != null) _finalPrizeText.text = "x" + _currentPrize.RewardValue.ToString(CultureInfo.InvariantCulture);
+        _finalPrizeIcon.sprite = SpriteOf(_currentPrize.RewardType);
+        _finalPrizeIcon.transform.localScale = _currentPrize.RewardType == RewardType.Money ? new Vector2(1.1f, 1.1f) : Vector2.One;
+        _finalPrizeText.text = "x" + MoneyText.Number(_currentPrize.RewardValue);
         // the ratchet belongs to the turning: it starts with the spin, not while the wheel waits
         loopSource = AudioManager.Instance?.PlaySound(ruletaLoop, 1f, true);
         if (loopSource != null) loopSource.loop = true;
@@ -201,11 +210,20 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
         _prizeCollected = true;
         var prize = _currentPrize!;
         bool enMenu = SceneManager.activeSceneName == GameManager.MENU_SCENE_NAME;
-        goPremio?.GetComponent<Animator>()?.SetTrigger("cobrar");
+        goPremio.GetComponent<Animator>()?.SetTrigger("cobrar");
+        OnPaying?.Invoke(prize);
         Pay(prize);
         AnalyticsEventsLauncher.Instance?.roulette(prize.Item, enMenu);
         if (audioSumando != null) AudioManager.Instance?.PlaySound(audioSumando, 1f, true);
         OnCollected?.Invoke(prize);
+        StartCoroutine(Cerrar());
+    }
+
+    /// <summary>Closes the pop-up before a spin; the spin stays unspent. After the spin only Collect closes it.</summary>
+    public void ClickCerrar()
+    {
+        if (!usable || closing || _currentPrize != null) return;
+        AudioManager.Instance?.PlayClick();
         StartCoroutine(Cerrar());
     }
 
@@ -222,14 +240,14 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
         switch (prize.RewardType)
         {
             case RewardType.Money:
-                bar?.MoneyIndicator?.AddNum(prize.RewardValue, false);
+                bar?.MoneyIndicator.AddNum(prize.RewardValue, false);
                 eco.AddMoney(prize.RewardValue);
                 break;
             case RewardType.Diamonds:
                 eco.AddDiamonds(prize.RewardValue);
                 break;
             default:
-                bar?.WildcardsIndicator?.AddNum(prize.RewardValue, false);
+                bar?.WildcardsIndicator.AddNum(prize.RewardValue, false);
                 eco.AddWildCards(prize.RewardValue);
                 break;
         }
@@ -241,7 +259,7 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
     {
         float dt = Time.deltaTime;
         if (dandoVueltas) Turn(dt);
-        if (goBrilloRotatorio != null) goBrilloRotatorio.transform.localRotation += velBrilloRotatorio * dt;
+        goBrilloRotatorio.transform.localRotation += velBrilloRotatorio * dt;
 
         if (!usable) return;
         if (KeyDown(Key.Enter) || KeyDown(Key.Space))
@@ -249,8 +267,12 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
             if (_currentPrize == null) ClickGirar();
             else ClickOk();
         }
-        // the back key never throws a won prize away: it collects it
-        else if (BackKeyDown) ClickOk();
+        // the back key closes an unspun wheel, and never throws a won prize away: it collects it
+        else if (BackKeyDown)
+        {
+            if (_currentPrize == null) ClickCerrar();
+            else ClickOk();
+        }
     }
 
     void Turn(float dt)
@@ -260,16 +282,16 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
         float step = v > dv ? (v - dv / 2) * dt : v * v / (2 * restaVelRotacion);
         turned += step;
         velRotacion = v - dv;
-        if (imgRuleta != null) imgRuleta.localRotation = turned % 360f;
-        if (pointer != null) pointer.localRotation = PointerKick(turned);
+        imgRuleta.localRotation = turned % 360f;
+        pointer.localRotation = PointerKick(turned);
         if (loopSource != null) loopSource.pitch = 0.5f + 0.5f * Math.Clamp(velRotacion / velIniRotacion, 0f, 1f);
         if (velRotacion > 0) return;
 
         velRotacion = 0;
         dandoVueltas = false;
-        btnOk?.SetActive(true);
-        goPremio?.SetActive(true);
-        goParticulas?.SetActive(true);
+        btnOk.SetActive(true);
+        goPremio.SetActive(true);
+        goParticulas.SetActive(true);
         if (audioPremio != null) AudioManager.Instance?.PlaySound(audioPremio, 1f, true);
         AudioManager.Instance?.StopSound(loopSource);
         loopSource = null;
@@ -278,9 +300,12 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
     /// <summary>Waits, fades the pop-up out, stops its tweens and destroys it.</summary>
     public IEnumerator Cerrar()
     {
-        if (btnOk?.GetComponent<Button>() is { } ok) ok.interactable = false;
+        closing = true;
+        if (btnOk.GetComponent<Button>() is { } ok) ok.interactable = false;
+        if (btnGirar.GetComponent<Button>() is { } spin) spin.interactable = false;
+        if (btnCerrar.GetComponent<Button>() is { } cross) cross.interactable = false;
         yield return new WaitForSeconds(0.6f);
-        _canvasGroup?.DOFade(0f, 0.2f);
+        _canvasGroup.DOFade(0f, 0.2f);
         yield return new WaitForSeconds(0.25f);
         foreach (var go in gameObject.SelfAndDescendants())
         {

@@ -3,21 +3,24 @@ using System.Globalization;
 namespace Dialstar;
 
 /// <summary>
-/// The free-spin button of the main menu: it opens the prize chest wheel once, then stays locked for
-/// the cooldown with a live countdown. The time of the last spin is kept in the store as a decimal
-/// file time, so the lock survives restarts. A clock that was set back never makes the wait longer
-/// than one cooldown from now: the stored time is brought back to now.
+/// The free-spin button of the main menu: it opens the prize chest wheel; the spin itself (not the
+/// opening: a wheel closed unspun keeps the free spin) locks the button for the cooldown with a live
+/// countdown. The spin's time is kept in the store as a decimal file time, saved together with the
+/// prize it drew (<see cref="FreeSpinPrize"/>), so the lock and the prize survive restarts and kills.
+/// A clock that was set back never makes the wait longer than one cooldown from now: the stored time
+/// is brought back to now.
 /// </summary>
 public sealed class RewardedSpinManager : MonoBehaviour
 {
     public int _spinCooldownInMinutes = ChestPrizeTable.DefaultCooldownMinutes;
+    // Set by the scene builder
     /// <summary>The wheel pop-up to create on a spin.</summary>
-    public Prefab? ruletaTemplate;
-    public GameObject? _safeAreaRectTransform;
-    public CanvasGroup? _canvasGroup, _lockedCanvasGroup;
-    public Label? _countdownText;
+    [Wired] public Prefab ruletaTemplate = null!;
+    [Wired] public GameObject _safeAreaRectTransform = null!;
+    [Wired] public CanvasGroup _canvasGroup = null!, _lockedCanvasGroup = null!;
+    [Wired] public Label _countdownText = null!;
     /// <summary>What the lock plate hides while it is up (the caption and the little wheel), so nothing shows through it.</summary>
-    public GameObject[] _unlockedContent = Array.Empty<GameObject>();
+    [Wired] public GameObject[] _unlockedContent = Array.Empty<GameObject>();
 
     public bool _isLocked { get; private set; }
     public DateTime _nextSpinDateTime { get; private set; }
@@ -72,18 +75,15 @@ public sealed class RewardedSpinManager : MonoBehaviour
 
     void UpdateLockVisuals()
     {
-        if (_lockedCanvasGroup != null)
-        {
-            _lockedCanvasGroup.transform.localScale = Vector2.One;
-            _lockedCanvasGroup.gameObject.SetActive(Shut);
-            _lockedCanvasGroup.alpha = Shut ? 1f : 0f;
-        }
+        _lockedCanvasGroup.transform.localScale = Vector2.One;
+        _lockedCanvasGroup.gameObject.SetActive(Shut);
+        _lockedCanvasGroup.alpha = Shut ? 1f : 0f;
         foreach (var go in _unlockedContent) go.SetActive(!Shut);
-        if (_canvasGroup != null) _canvasGroup.alpha = Shut ? 0.8f : 1f;
+        _canvasGroup.alpha = Shut ? 0.8f : 1f;
         // a locked button neither dips under a press nor takes the keyboard's focus
         if (GetComponent<Button>() is { } b) b.interactable = !Shut;
         shownSecond = -1;
-        if (_countdownText != null) _countdownText.text = _isLocked && !configError ? FormatCountdown(_nextSpinDateTime - Now) : "";
+        _countdownText.text = _isLocked && !configError ? FormatCountdown(_nextSpinDateTime - Now) : "";
     }
 
     /// <summary>The wait as hours:minutes:seconds; the hours are whole hours, so a wait past a day reads 30:00:00.</summary>
@@ -104,24 +104,32 @@ public sealed class RewardedSpinManager : MonoBehaviour
         if (remaining <= TimeSpan.Zero || remaining > Cooldown) { Init(); return; }
         // the text changes once a second; it is made only then
         long second = (long)Math.Floor(remaining.TotalSeconds);
-        if (second == shownSecond || _countdownText == null) return;
+        if (second == shownSecond) return;
         shownSecond = second;
         _countdownText.text = configError ? "" : FormatCountdown(remaining);
     }
 
     public void PressSpinButton()
     {
-        if (Shut || ruletaTemplate == null) return;
+        if (Shut) return;
+        if (ruletaAbierta != null && !ruletaAbierta.destroyed) return;
         AudioManager.Instance?.PlayClick();
-        StoreSpin(Now);
-        OpenWheel();
-        Init();
+        if (OpenWheel() is not { } wheel) return;
+        wheel.OnSpun += prize =>
+        {
+            FreeSpinPrize.Spun(prize.RewardType, prize.RewardValue, Now);
+            Init();
+        };
+        wheel.OnPaying += _ => FreeSpinPrize.Settle();
     }
 
     /// <summary>The wheel over the menu. Alone (a developer's start on the chest wheel) it spends no free spin.</summary>
-    public void OpenWheel()
+    public Ctrl_RuletaCofre? OpenWheel()
     {
-        if (ruletaTemplate == null) return;
-        ruletaAbierta = ruletaTemplate.Instantiate(_safeAreaRectTransform).GetComponent<Ctrl_RuletaCofre>();
+        if (ruletaTemplate == null) return null;
+        var wheel = ruletaTemplate.Instantiate(_safeAreaRectTransform).GetComponent<Ctrl_RuletaCofre>();
+        ruletaAbierta = wheel;
+        if (wheel != null) wheel.OnClosed += () => { if (ruletaAbierta == wheel) ruletaAbierta = null; };
+        return wheel;
     }
 }

@@ -39,7 +39,7 @@ public static class CommandLine
         "  --autoplay           a bot plays the user's turns",
         "  --games N            with --autoplay: play N whole games, then quit",
         "  --after SECONDS      quit after SECONDS of game time",
-        "  --screenshot FILE    with the window: save a PNG of the window just before quitting",
+        "  --screenshot FILE    with the window: save a PNG of the window just before quitting, however it quits",
         "  --export-sounds DIR  write every sound clip as a WAV file into DIR with its loudness, and exit (1 when one is out of range)",
         "  --frame-stats        print frame times, allocations and collections at exit",
         "  --fps N              frames a second at most in the window (default 60; 0: no cap)",
@@ -61,9 +61,18 @@ public static class CommandLine
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            // The next argument is this option's value, unless it is another option: "--data-dir --headless"
+            // is a missing folder, not a folder named "--headless". After "--" any text is taken as it is.
             string? Value()
             {
                 if (i + 1 >= args.Length) return null;
+                if (args[i + 1] == "--")
+                {
+                    if (i + 2 >= args.Length) return null;
+                    i += 2;
+                    return args[i];
+                }
+                if (args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
                 return args[++i];
             }
             switch (a)
@@ -132,6 +141,7 @@ public static class CommandLine
                 {
                     var p = Value();
                     if (p == null) { error = "--layout needs a phrase"; return null; }
+                    if (string.IsNullOrWhiteSpace(p)) { error = "--layout needs a phrase: the one given is empty"; return null; }
                     o.Layouts.Add((p, null));
                     break;
                 }
@@ -147,6 +157,11 @@ public static class CommandLine
                     error = $"unknown option '{a}' (see --help)";
                     return null;
             }
+        }
+        if (o.Headless && (o.Screenshot != null || o.Fullscreen))
+        {
+            error = (o.Screenshot != null ? "--screenshot" : "--fullscreen") + " needs the window: it cannot be used with --headless";
+            return null;
         }
         if (NetworkRankingStore.ParseServer(o.RankingUrl) is { } server && NetworkRankingStore.IsInsecure(server) && !o.AllowInsecureRanking)
         { error = "--ranking-url: plain http sends the ranking token unencrypted; use https, or --allow-insecure-ranking"; return null; }

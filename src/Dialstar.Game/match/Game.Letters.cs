@@ -33,14 +33,18 @@ public partial class Game
         return usedConsonants.Any(c => string.Compare(c, letter, CultureInfo.CurrentCulture, CompareOptions.None) == 0);
     }
 
+    /// <summary>The user's last called letter when the board does not have it, for the host to name.</summary>
+    string? missedLetter;
+
     public bool CheckLetter(DLS_TurnPhase fromPhase, string letter, bool forComodin)
     {
         SetLetterUsed(letter);
-        letterIndexesToShow = panel?.GetCoincidences(letter) ?? new List<LetterCoords>();
+        letterIndexesToShow = panel.GetCoincidences(letter) ?? new List<LetterCoords>();
         var target = IsVowel(letter) ? DLS_FinfLettersTarget.VOWEL
             : forComodin ? DLS_FinfLettersTarget.WILDCARD : DLS_FinfLettersTarget.CONSONANT;
         StartCoroutine(CR_ShowSelectedLetters(fromPhase, target, false));
         bool found = letterIndexesToShow.Count > 0;
+        missedLetter = found ? null : letter;
         var gm = GameManager.Instance;
         var am = AudioManager.Instance;
         if (gm != null && am != null)
@@ -76,7 +80,7 @@ public partial class Game
             SetStageAvatarAnimation(new[] { turnIndex_ }, Ctrl_Vestidor.POSE_CELEBRACION, false);
             foreach (var c in shown)
             {
-                panel?.ShowLetter(c);
+                panel.ShowLetter(c);
                 yield return new WaitForSeconds(wait);
             }
             if (!isIA)
@@ -97,10 +101,10 @@ public partial class Game
             if (!isIA)
             {
                 ExitPanel(fromPhase, DLS_TurnPhase.CHANGE_TURN, false);
-                CheckBankruptOrLostTurn(false);
+                CheckBankruptOrLostTurn(false, missedLetter);
             }
         }
-        else if (panel == null || panel.GetHiddenLetters().Count == 0)
+        else if (panel.GetHiddenLetters().Count == 0)
         {
             if (!isIA) ExitPanel(fromPhase, DLS_TurnPhase.NONE, false);
             letterIndexesToShow = new List<LetterCoords>();
@@ -113,7 +117,6 @@ public partial class Game
 
     void MarkFoundLetters(bool mark, List<LetterCoords> coords)
     {
-        if (panel == null) return;
         foreach (var c in coords) panel.MarkLetter(c, mark);
     }
 
@@ -161,12 +164,11 @@ public partial class Game
     }
 
     public static string AvisoDineroText(int cantidad, int multiplicador) =>
-        cantidad.ToString(CultureInfo.InvariantCulture) + (multiplicador > 1 ? " x" + multiplicador.ToString(CultureInfo.InvariantCulture) : "");
+        MoneyText.Number(cantidad) + (multiplicador > 1 ? " x" + multiplicador.ToString(CultureInfo.InvariantCulture) : "");
 
     public void CrearAvisoDinero(int cantidad, int multiplicador)
     {
-        if (txtAvisoDinero != null) txtAvisoDinero.text = AvisoDineroText(cantidad, multiplicador);
-        if (goAvisoDinero == null) return;
+        txtAvisoDinero.text = AvisoDineroText(cantidad, multiplicador);
         goAvisoDinero.SetActive(false);
         goAvisoDinero.SetActive(true);
     }

@@ -8,14 +8,19 @@ namespace Dialstar;
 /// The ranking on this machine: an SQLite file in the data folder holding the league's players, one
 /// row per player, with an index on fame for the neighbour queries. The first opening seeds it with
 /// rivals drawn from the installation's id, in one transaction; each later opening applies the weeks
-/// of fame drift that are due since the league was seeded. A file that cannot be read is set aside
-/// (kept under another name) and a new league is seeded, so the ranking never stops the game.
+/// of fame drift that are due since the league was seeded, at most <see cref="MaxWeeksPerOpening"/>
+/// at a time, so a clock set far ahead moves the league by two months and not by decades. The weeks
+/// recorded as applied never pass the clock's week: when a clock that ran ahead comes back, the
+/// league counts on from the real week and keeps its rows. A file that cannot be read (or a folder
+/// in its place) is set aside, kept under another name, and a new league is seeded, so the ranking
+/// never stops the game.
 /// </summary>
 public sealed class EmbeddedLeague : IRankingStore
 {
     public const string FileName = "ranking.db";
     public const string Table = "usersWeeklyUpdate";
     public const int Limit = 20;
+    public const int MaxWeeksPerOpening = 8;
 
     readonly string path;
     readonly Func<DateTime> nowLocal;
@@ -45,25 +50,72 @@ public sealed class EmbeddedLeague : IRankingStore
 
     public string FilePath => path;
 
+    /// <summary>When set, the league file may hold no more pages than this: how tests meet a disk that fills up.</summary>
+    internal int? PageLimit { get; init; }
+
     SqliteConnection Connect()
     {
         // no pooling: a damaged file must be closed for good before it is moved aside
         var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = 5 }.ToString());
         c.Open();
         Exec(c, "PRAGMA busy_timeout=5000;");
+        if (PageLimit is int pages) Exec(c, "PRAGMA max_page_count=" + pages.ToString(CultureInfo.InvariantCulture) + ";");
         return c;
     }
 
     public string SignIn(string installationId)
     {
         owner = installationId;
-        try { Prepare(); }
-        catch (Exception e) when (IsDamage(e))
+        try
         {
-            SetAside(e.Message);
-            Prepare();
+            try
+            {
+                // SQLite cannot open a folder and says only "unable to open": that is never going to change
+                if (Directory.Exists(path)) throw new InvalidDataException("a folder is where the file belongs");
+                Prepare();
+            }
+            catch (Exception e) when (IsDamage(e))
+            {
+                SetAside(e.Message);
+                Prepare();
+            }
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            ReleaseSpace(e.Message);
+            throw;
         }
         return owner;
+    }
+
+    /// <summary>
+    /// After a failed opening, gives back the room the league took: on a full disk a seeding that did
+    /// not fit leaves a journal of some hundred kilobytes, which would leave the profile no room to be
+    /// saved. A league that was never seeded holds nothing and its files go; a seeded one keeps its
+    /// rows and has its journal checkpointed to nothing. A file that cannot even be opened is left alone.
+    /// </summary>
+    void ReleaseSpace(string why)
+    {
+        bool? seeded = null;
+        try
+        {
+            using var c = Connect();
+            bool hasMeta = Scalar(c, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'league';") == "1";
+            seeded = hasMeta && Meta(c, "seededOn") != null;
+            if (seeded == true) Scalar(c, "PRAGMA wal_checkpoint(TRUNCATE);");
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException) { }
+        if (seeded != false) return;
+        try
+        {
+            foreach (var ext in new[] { "-wal", "-shm", "" })
+                if (File.Exists(path + ext)) File.Delete(path + ext);
+            log("The ranking league could not be made (" + why + "); its files are removed to leave the room to the profile, and the next start tries again.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log("The unfinished ranking league could not be removed: " + e.Message);
+        }
     }
 
     /// <summary>
@@ -112,7 +164,32 @@ public sealed class EmbeddedLeague : IRankingStore
         if (!DateTime.TryParseExact(seeded, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var seededOn))
             throw new InvalidDataException("the league's seeding date is unreadable");
         var applied = int.Parse(Meta(c, "weeksApplied") ?? "0", NumberStyles.None, CultureInfo.InvariantCulture);
+        BoundRivals(c);
         ApplyDrift(c, seed, seededOn, applied);
+    }
+
+    /// <summary>
+    /// Brings back into bounds the rivals an earlier run drifted past them (under a clock far ahead,
+    /// before the drift had its bounds). Only a league that needs it is written to, so a league that
+    /// may only be read still opens.
+    /// </summary>
+    void BoundRivals(SqliteConnection c)
+    {
+        const string past = "WHERE id <> $owner AND (\"Popularity\" > $f OR \"Level\" > $l)";
+        SqliteCommand Command(string sql)
+        {
+            var cmd = c.CreateCommand();
+            cmd.CommandText = sql;
+            cmd.Parameters.AddWithValue("$f", LeagueRivals.HighestFame);
+            cmd.Parameters.AddWithValue("$l", LeagueRivals.MaxLevel);
+            cmd.Parameters.AddWithValue("$owner", owner);
+            return cmd;
+        }
+        using (var count = Command($"SELECT count(*) FROM \"{Table}\" {past};"))
+            if (Convert.ToInt64(count.ExecuteScalar(), CultureInfo.InvariantCulture) == 0) return;
+        using var clamp = Command($"UPDATE \"{Table}\" SET \"Popularity\" = MIN(\"Popularity\", $f), \"Level\" = MIN(\"Level\", $l) {past};");
+        int n = clamp.ExecuteNonQuery();
+        log(string.Create(CultureInfo.InvariantCulture, $"The ranking league had {n} rival(s) past fame {LeagueRivals.HighestFame} or level {LeagueRivals.MaxLevel}; they are brought back"));
     }
 
     void Seed(SqliteConnection c)
@@ -147,12 +224,36 @@ public sealed class EmbeddedLeague : IRankingStore
         log(string.Create(CultureInfo.InvariantCulture, $"The ranking league was seeded with {rivals.Count} rivals in {SeedTime.TotalMilliseconds:F0} ms"));
     }
 
-    /// <summary>Applies, in one transaction, every week of drift that has come due since the seeding.</summary>
+    /// <summary>
+    /// Applies, in one transaction, the weeks of drift that have come due since the seeding, up to
+    /// <see cref="MaxWeeksPerOpening"/>; brings the record back to the clock's week when it is ahead.
+    /// </summary>
     void ApplyDrift(SqliteConnection c, string seed, DateTime seededOn, int applied)
     {
-        int due = (int)Math.Floor((nowLocal().Date - seededOn.Date).TotalDays / 7.0);
+        var today = nowLocal().Date;
+        int due = (int)Math.Floor((today - seededOn.Date).TotalDays / 7.0);
         WeeksApplied = 0;
-        if (due <= applied) return;
+        if (due < 0)
+        {
+            // seeded under a clock that ran ahead: the league counts its weeks from today
+            using var back = c.BeginTransaction();
+            SetMeta(c, back, "seededOn", today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+            SetMeta(c, back, "weeksApplied", "0");
+            back.Commit();
+            log("The ranking league was seeded on a later date than today's; it counts its weeks from today");
+            return;
+        }
+        if (applied > due)
+        {
+            // the weeks past today were applied under a clock that ran ahead; the rows stay as they are
+            using var back = c.BeginTransaction();
+            SetMeta(c, back, "weeksApplied", due.ToString(CultureInfo.InvariantCulture));
+            back.Commit();
+            log(string.Create(CultureInfo.InvariantCulture, $"The ranking league had {applied - due} week(s) applied ahead of the clock; it counts on from this week"));
+            return;
+        }
+        if (due == applied) return;
+        due = Math.Min(due, applied + MaxWeeksPerOpening);
         var players = new List<(string id, int fame, int level)>();
         using (var q = c.CreateCommand())
         {
@@ -229,10 +330,11 @@ public sealed class EmbeddedLeague : IRankingStore
     {
         var stamp = nowLocal().ToUniversalTime().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         var aside = path + ".damaged-" + stamp;
-        for (int n = 2; File.Exists(aside); n++) aside = path + ".damaged-" + stamp + "-" + n;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = path + ".damaged-" + stamp + "-" + n;
         try
         {
-            if (File.Exists(path)) File.Move(path, aside);
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else if (File.Exists(path)) File.Move(path, aside);
             // the old journal belongs to the old file: left here it would be replayed into the new one
             foreach (var ext in new[] { "-wal", "-shm" })
                 if (File.Exists(path + ext)) File.Move(path + ext, aside + ext);

@@ -11,6 +11,9 @@ public static class LeagueRivals
     public const int Count = 1000;
     public const int TopFame = 15000;
     public const int LowestFame = -500;
+    /// <summary>No rival's fame passes this: years of weekly drift stay far below it.</summary>
+    public const int HighestFame = 100_000;
+    public const int MaxLevel = EconomyManager.MaxLevel;
     const string IdChars = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789";
 
     /// <summary>A stable 32-bit seed of a text (FNV-1a), the same on every run and machine.</summary>
@@ -72,7 +75,8 @@ public static class LeagueRivals
 
     /// <summary>
     /// One week's change of a rival's fame: about a quarter did not play, the others won or lost a few
-    /// games, slightly more often won; the famous move more. Returns the new fame and level.
+    /// games, slightly more often won; the famous move more. Returns the new fame and level, held
+    /// within <see cref="LowestFame"/> … <see cref="HighestFame"/> and level <see cref="MaxLevel"/>.
     /// </summary>
     public static (int fame, int level) Drift(int fame, int level, Rng week)
     {
@@ -80,8 +84,8 @@ public static class LeagueRivals
         int reach = Math.Max(8, Math.Abs(fame) / 400);
         int steps = week.Range(1, reach + 1);
         bool up = week.Range(0, 100) < 56;
-        int next = Math.Max(LowestFame, fame + (up ? 10 : -10) * steps);
-        if (up && week.Range(0, 100) < 30) level++;
+        int next = Math.Clamp(fame + (up ? 10 : -10) * steps, LowestFame, HighestFame);
+        if (up && week.Range(0, 100) < 30) level = Math.Min(level + 1, MaxLevel);
         return (next, level);
     }
 

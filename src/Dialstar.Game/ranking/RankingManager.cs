@@ -16,7 +16,7 @@ public sealed class RankingManager : Singleton<RankingManager>
     public const string UserIdChars = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789";
 
     /// <summary>The store of this run; chosen from <see cref="RankingSettings"/> at start unless set before.</summary>
-    public IRankingStore? store;
+    public IRankingStore? store { get; private set; }
 
     readonly List<RankingData> _betterPlayers = new();
     readonly List<RankingData> _worsePlayers = new();
@@ -69,6 +69,8 @@ public sealed class RankingManager : Singleton<RankingManager>
         if (!signIn.ok)
         {
             Debug.LogError("The ranking sign-in failed: " + signIn.error + "; the cached ranking is shown");
+            // the league gave back what room it had: the profile, which matters more, is saved into it now
+            if (gameObject.host.Prefs.SaveFailing) gameObject.host.Prefs.Save();
             Loaded(better, worse);
             yield break;
         }

@@ -3,10 +3,13 @@ using System.Globalization;
 namespace Dialstar;
 
 /// <summary>
-/// The order and the numbers of the ranking screen. The better list (highest first) comes first, then
-/// the worse list from the player just below down to the lowest; the user goes before the first row
-/// whose fame is not above theirs. Numbers are not real places: they start after a random offset
-/// chosen by the user's fame band, so that famous players see small numbers.
+/// The order and the numbers of the ranking screen. The rows of both lists are shown highest fame
+/// first, and the user goes before the first row whose fame is not above theirs. The lists are a
+/// snapshot of the last weekly refresh, while the user's fame is today's: between refreshes a row
+/// of the worse list can be above the user and one of the better list below, and the user's row
+/// moves among the kept rows rather than sitting where the refresh left it. Numbers are not real
+/// places: they start after a random offset chosen by the user's fame band, so that famous players
+/// see small numbers.
 /// </summary>
 public static class RankingOrder
 {
@@ -19,7 +22,8 @@ public static class RankingOrder
     public static List<Line> Build(IReadOnlyList<RankingData> better, IReadOnlyList<RankingData> worse, RankingData user, int offset)
     {
         int u = Fame(user);
-        var others = better.Concat(worse.Reverse()).ToList();
+        // a stable sort: rows of equal fame keep the order the store gave them
+        var others = better.Concat(worse.Reverse()).OrderByDescending(Fame).ToList();
         int at = others.FindIndex(r => Fame(r) <= u);
         if (at < 0) at = others.Count;
         var lines = new List<Line>(others.Count + 1);
@@ -31,6 +35,10 @@ public static class RankingOrder
         }
         return lines;
     }
+
+    /// <summary>What a rival's row shows for its fame: below zero reads as 0 (the stored value, and the order, keep the sign).</summary>
+    public static string ShownFame(RankingData r) =>
+        Fame(r) < 0 ? "0" : r.Popularity;
 
     /// <summary>A row's fame as a number; rows are checked before they get here, the user's comes from the profile.</summary>
     public static int Fame(RankingData r) =>

@@ -15,31 +15,41 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     public int puesto = 1;
 
     // ---- taken when the screen starts ----
-    public int dineroAnt, fama, expAnt, nivelAct;
-    public int famaGanada, famaExtra, expGanada, dineroExtraGanado;
+    public int dineroAnt { get; private set; }
+    public int fama { get; private set; }
+    public int expAnt { get; private set; }
+    public int nivelAct { get; private set; }
+    public int famaGanada { get; private set; }
+    public int famaExtra { get; private set; }
+    public int expGanada { get; private set; }
+    public int dineroExtraGanado { get; private set; }
 
     // ---- count state ----
-    public float tInicioSumas = -1f;
-    public bool sumando;
+    public float tInicioSumas { get; private set; } = -1f;
+    public bool sumando { get; private set; }
     public float tSumando = 0.8f;
-    public bool nivelSubido;
-    public float tNivelSubido = -1f;
+    public bool nivelSubido { get; private set; }
+    public float tNivelSubido { get; private set; } = -1f;
     /// <summary>Set once the reward is in the profile; guards against writing it twice.</summary>
     public bool premioEscrito { get; private set; }
     public bool datosIniciados { get; private set; }
     /// <summary>The count has shown the whole reward.</summary>
     public bool cuentaTerminada { get; private set; }
-    /// <summary>Experience needed for the next level as the screen opened: the count fills the bar against it.</summary>
+    /// <summary>Experience needed for the next level shown: the old level's until the count reaches it, then the new one's.</summary>
     int expT;
 
-    // ---- scene references ----
-    public Label? txtNombreUsuario, txtDineroAnt, txtDineroGanado, txtDineroExtraGanado;
-    public Label? txtFamaAnt, txtFamaGanada, txtFamaExtraGanada, txtNivelAct, txtExpAct, txtExpGanada;
-    public Image? imgBarraExp;
-    public Ctrl_CofreRuleta? cofreRuleta;
-    public GameObject? particulasLevelUp;
-    public AudioClip? audioCoin, audioLevelUp, audioSumando;
-    public CanvasGroup? goReclamarRuletaCofre;
+    // Set by the scene builder
+    [Wired] public Label txtNombreUsuario = null!, txtDineroAnt = null!, txtDineroGanado = null!, txtDineroExtraGanado = null!;
+    [Wired] public Label txtFamaAnt = null!, txtFamaGanada = null!, txtNivelAct = null!, txtExpAct = null!, txtExpGanada = null!;
+    [Wired] public Image imgBarraExp = null!;
+    [Wired] public Ctrl_CofreRuleta cofreRuleta = null!;
+    [Wired] public GameObject particulasLevelUp = null!;
+    [Wired] public CanvasGroup goReclamarRuletaCofre = null!;
+
+    public Label? txtFamaExtraGanada;
+    public AudioClip? audioCoin { get; private set; }
+    public AudioClip? audioLevelUp { get; private set; }
+    public AudioClip? audioSumando { get; private set; }
 
     /// <summary>Raised when the level goes up during the count (scene effects listen).</summary>
     public event Action<int>? OnNivelSubido;
@@ -75,10 +85,10 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         if (datosIniciados) return;
         IniciarDatos();
         // the chest only shows progress: its claim control stays dimmed
-        if (goReclamarRuletaCofre != null) goReclamarRuletaCofre.alpha = 0.4f;
+        goReclamarRuletaCofre.alpha = 0.4f;
     }
 
-    static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+    static string Num(int v) => MoneyText.Number(v);
     static string Plus(int v) => "+" + Num(v);
     /// <summary>"+" before zero or more; a negative value keeps its own minus sign.</summary>
     public static string Signed(int v) => v >= 0 ? Plus(v) : Num(v);
@@ -91,7 +101,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     void ShowExp(int exp, int t)
     {
         Set(txtExpAct, Num(exp) + " / " + Num(t));
-        if (imgBarraExp != null) imgBarraExp.fillAmount = t > 0 ? exp / (float)t : 0f;
+        imgBarraExp.fillAmount = t > 0 ? exp / (float)t : 0f;
     }
 
     public void IniciarDatos()
@@ -119,7 +129,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         Set(txtNivelAct, Num(nivelAct));
         Set(txtExpGanada, Plus(expGanada));
         ShowExp(expAnt, t);
-        particulasLevelUp?.SetActive(false);
+        particulasLevelUp.SetActive(false);
 
         Set(txtNombreUsuario, PlayerPrefs.GetString(PrefKeys.PP_UserName____________, GameManager.Instance?.userInfo_?.userName_ ?? ""));
 
@@ -143,7 +153,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         Play(audioSumando);
     }
 
-    public void AvanzarCofreRuleta() => cofreRuleta?.Avanzar();
+    public void AvanzarCofreRuleta() => cofreRuleta.Avanzar();
 
     protected internal override void Update()
     {
@@ -165,32 +175,37 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
             {
                 float resto = tSumando - (tNivelSubido - tInicioSumas);
                 int s = resto > 0 ? (int)MathF.Floor((now - tNivelSubido) / resto * expGanada) : expGanada;
-                particulasLevelUp?.SetActive(true);
                 ShowExp(s, t);
             }
         }
-        else
-        {
-            Play(audioLevelUp);
-            expGanada = expGanada + expAnt - t;
-            expAnt = 0;
-            nivelAct += 1;
-            Set(txtNivelAct, Num(nivelAct));
-            nivelSubido = true;
-            tNivelSubido = now;
-            ShowExp(0, t);
-            AnalyticsEventsLauncher.Instance?.level_up(nivelAct);
-            OnNivelSubido?.Invoke(nivelAct);
-        }
+        else ReachNextLevel(now, t);
 
         if (f < 1f) return;
         sumando = false;
         Set(txtDineroAnt, Num(dineroAnt + dineroGanado + dineroExtraGanado));
         Set(txtFamaAnt, Num(fama + famaGanada + famaExtra));
-        int x = expAnt + expGanada;
-        // After a level-up the bar belongs to the new level: show it against the new threshold.
-        ShowExp(x, nivelSubido ? ExpT() : t);
+        ShowExp(expAnt + expGanada, expT);
         cuentaTerminada = true;
+    }
+
+    /// <summary>
+    /// The count reaches the next level: the badge, its sparkles and the sound come at once, and from
+    /// here the bar refills against the new level's threshold. The profile already holds the new level
+    /// (and the analytics event went with it) since the screen opened.
+    /// </summary>
+    void ReachNextLevel(float now, int t)
+    {
+        Play(audioLevelUp);
+        expGanada = expGanada + expAnt - t;
+        expAnt = 0;
+        nivelAct += 1;
+        expT = EconomyManager.ExpForLevelUp(nivelAct);
+        Set(txtNivelAct, Num(nivelAct));
+        nivelSubido = true;
+        tNivelSubido = now;
+        ShowExp(0, expT);
+        particulasLevelUp.SetActive(true);
+        OnNivelSubido?.Invoke(nivelAct);
     }
 
     /// <summary>
@@ -213,7 +228,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         eco.SetExp(exp);
         eco.SetLevel(level);
         if (level > nivelAct) AnalyticsEventsLauncher.Instance?.level_up(level);
-        cofreRuleta?.GuardarPaso();
+        cofreRuleta.GuardarPaso();
     }
 
     /// <summary>Shows the rating prompt when it has never been shown; true when it was opened.</summary>

@@ -95,6 +95,11 @@ public static class ShellScene
         var input = UiKit.NameField(win, "Field", new Vector2(0.5f, 0.5f), new Vector2(760, 130), new Vector2(0, 20), 64, 30);
         var ctrl = go.AddComponent<Ctrl_CambiaNombre>();
         ctrl.inputNombre = input;
+        var empty = UiKit.TextC(win, "EmptyNameHint", "", 36, Color.Rgb(255, 150, 170), new Vector2(0.5f, 0.5f), new Vector2(800, 50), new Vector2(0, 115));
+        empty.wrap = false;
+        UiKit.Localized(empty, "name_empty");
+        empty.gameObject.SetActive(false);
+        ctrl.emptyNameHint = empty.gameObject;
         var ok = UiKit.ButtonC(win, "Accept", "", new Vector2(0.5f, 1f), new Vector2(520, 130), new Vector2(0, -110),
             Theme.Green, Theme.GreenDark, ctrl.ClickAceptar, out var cap);
         UiKit.Localized(cap, "accept");
@@ -121,6 +126,8 @@ public static class ShellScene
         panel.SetActive(false);
     }
 
+    public const float SaveNoticeFontSize = 34;
+
     /// <summary>Notices about the profile file, placed where they hide neither a control nor the board.</summary>
     static void BuildProfileNotices(GameObject root)
     {
@@ -130,13 +137,17 @@ public static class ShellScene
 
         // in a match just under the header, clear of the wheel, the skip button and the pickers; on the
         // title screen over the contestants, clear of the top bar, the board and the buttons
-        var save = UiKit.PanelC(go, "CannotSaveNotice", new Vector2(0.5f, 0f), new Vector2(960, 76), new Vector2(0, 162), Color.Rgb(120, 16, 30, 235), 26, null, Theme.Gold, 4);
+        // room for two lines at one size: the cause makes the text longer in some languages, and a
+        // notice that shrinks to fit reads smaller in German than in English
+        var save = UiKit.PanelC(go, "CannotSaveNotice", new Vector2(0.5f, 0f), new Vector2(1020, 100), new Vector2(0, 162), Color.Rgb(120, 16, 30, 235), 26, null, Theme.Gold, 4);
         notices.saveElsewhere = save.transform.anchoredPosition;
         notices.saveOnMenu = save.transform.anchoredPosition + new Vector2(0, 1040 - 162);
         save.raycastTarget = false;
-        var saveText = UiKit.TextC(save.gameObject, "Text", "", 34, Theme.Cream, new Vector2(0.5f, 0.5f), new Vector2(920, 64));
+        var saveText = UiKit.TextC(save.gameObject, "Text", "", SaveNoticeFontSize, Theme.Cream, new Vector2(0.5f, 0.5f), new Vector2(980, 84));
+        saveText.minFontSize = 0;
         saveText.shadowColor = Color.black;
         UiKit.Localized(saveText, "notice_cannot_save");
+        notices.saveText = saveText.GetComponent<SetText>()!;
         save.gameObject.SetActive(false);
         notices.saveNotice = save.gameObject;
 
@@ -149,6 +160,15 @@ public static class ShellScene
         damaged.gameObject.SetActive(false);
         notices.damagedNotice = damaged.gameObject;
         notices.damagedText = st;
+
+        // under the damaged-profile notice, which can come in the same start, and over the podiums
+        var prize = UiKit.PanelC(go, "FreeSpinPrizeNotice", new Vector2(0.5f, 0f), new Vector2(900, 110), new Vector2(0, 1060), Color.Rgb(36, 16, 76, 240), 34, null, Theme.Gold, 5);
+        prize.raycastTarget = false;
+        var prizeText = UiKit.TextC(prize.gameObject, "Text", "", 44, Theme.Gold, new Vector2(0.5f, 0.5f), new Vector2(860, 90));
+        prizeText.shadowColor = Color.black;
+        prize.gameObject.SetActive(false);
+        notices.prizeNotice = prize.gameObject;
+        notices.prizeText = prizeText;
     }
 
     static GameObject BuildInfoMessage(GameObject root)

@@ -14,9 +14,13 @@ public sealed class Ctrl_Settings : MonoBehaviour
     public const string TRIGGER_ON = "sonidoOn", TRIGGER_OFF = "sonidoOff";
     /// <summary>As long as the first-time name pop-up allows.</summary>
 
-    public TextInput? inputNombre;
+    // Set by the scene builder
+    [Wired] public TextInput inputNombre = null!;
+    [Wired] public SnapCarousel _languageScroll = null!;
+    /// <summary>The note under the sound switch that the machine has no sound device to play on.</summary>
+    [Wired] public GameObject noSoundDevice = null!;
+
     public Animator? animatorSonido;
-    public SnapCarousel? _languageScroll;
     /// <summary>The full-screen switch, animated like the sound switch.</summary>
     public Animator? animatorPantalla;
     public SetText? soundState, fullScreenState;
@@ -48,6 +52,12 @@ public sealed class Ctrl_Settings : MonoBehaviour
     protected internal override void Update()
     {
         if (BackKeyDown) Close();
+        // F11, or the window leaving full screen by itself, changes the state under the open settings
+        if (FullScreenSwitch.IsOn != shownFullScreen)
+        {
+            animatorPantalla?.SetFloat(VEL_MULTIPLICADOR, 1f);
+            ShowFullScreen();
+        }
     }
 
     public void Close() => GameManager.Instance?.CloseSettings();
@@ -68,6 +78,8 @@ public sealed class Ctrl_Settings : MonoBehaviour
         bool on = AudioManager.Instance?.GetVolume() ?? true;
         animatorSonido?.SetTrigger(on ? TRIGGER_ON : TRIGGER_OFF);
         soundState?.CheckAndChangeText(on ? "on" : "off");
+        // The switch keeps the player's choice, which counts once a device is there; the note says why nothing is heard.
+        noSoundDevice.SetActive(gameObject.host.Audio.deviceMissing);
     }
 
     // ---- language ----
@@ -88,7 +100,7 @@ public sealed class Ctrl_Settings : MonoBehaviour
     void ShowLanguagePage(bool instant)
     {
         int idx = GameTextsContainer.Instance?.GetLanguageIdx() ?? -1;
-        if (_languageScroll != null && idx >= 0) _languageScroll.GoToPage(idx, instant);
+        if (idx >= 0) _languageScroll.GoToPage(idx, instant);
     }
 
     /// <summary>A page turned by dragging the carousel chooses its language too.</summary>
@@ -104,7 +116,6 @@ public sealed class Ctrl_Settings : MonoBehaviour
     /// <summary>The stored name in the field; a name nobody chose shows faintly, so typing starts afresh.</summary>
     void ShowStoredName()
     {
-        if (inputNombre == null) return;
         var stored = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
         bool unchosen = GameManager.IsDefaultUserName(stored);
         inputNombre.placeholder = unchosen ? GameTextsContainer.T("default_username") : "";
@@ -113,14 +124,19 @@ public sealed class Ctrl_Settings : MonoBehaviour
 
     /// <summary>
     /// Keeps the name typed in the field: trimmed and at most <see cref="UserNameRule.MaxLength"/> characters. An
-    /// empty name keeps the previous one. The profile in memory takes it at once, so the next game shows it.
+    /// empty name keeps the previous one. The profile in memory takes it at once, so the next game shows it;
+    /// as with the shop's rename, the name counts as chosen and the ranking record is sent with it.
     /// </summary>
     public void GuardarNombre()
     {
-        if (inputNombre == null) return;
         var previous = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
         var name = UserNameRule.Clean(inputNombre.text);
-        if (name != null && name != previous) UserNameRule.Apply(name, out _);
+        if (name != null && name != previous && UserNameRule.Apply(name, out _))
+        {
+            PlayerPrefs.SetInt(PrefKeys.NombreCambiado, 1);
+            PlayerPrefs.Save();
+            RankingRecord.Push();
+        }
         ShowStoredName();
     }
 
@@ -134,9 +150,13 @@ public sealed class Ctrl_Settings : MonoBehaviour
         ShowFullScreen();
     }
 
+    /// <summary>What the full-screen switch shows now.</summary>
+    bool? shownFullScreen;
+
     void ShowFullScreen()
     {
         bool on = FullScreenSwitch.IsOn;
+        shownFullScreen = on;
         animatorPantalla?.SetTrigger(on ? TRIGGER_ON : TRIGGER_OFF);
         fullScreenState?.CheckAndChangeText(on ? "on" : "off");
     }

@@ -29,6 +29,11 @@ public static class SettingsBuilder
 
         RowLabel(win, "SoundLabel", "sound", 250);
         var sound = Switch(win, "SoundSwitch", 250, ctrl.ClickCambiarSonidoActivado, out ctrl.animatorSonido, out ctrl.soundState);
+        var noDevice = UiKit.Text(win, "NoSoundDevice", "", 32, Color.Rgb(255, 170, 190), new Vector2(0f, 0f), new Vector2(440, 44), new Vector2(RowLeft + 370, 296), TextAlign.Left);
+        noDevice.wrap = false;
+        UiKit.Localized(noDevice, "no_sound_device");
+        noDevice.gameObject.SetActive(false);
+        ctrl.noSoundDevice = noDevice.gameObject;
 
         RowLabel(win, "LanguageLabel", "language", 420);
         var (prev, next) = LanguageCarousel(win, 420, ctrl);
@@ -77,7 +82,8 @@ public static class SettingsBuilder
 
     static void RowLabel(GameObject win, string name, string code, float y)
     {
-        var l = UiKit.Text(win, name, "", 50, Theme.Cream, new Vector2(0f, 0f), new Vector2(320, 90), new Vector2(RowLeft, y - 45), TextAlign.Left);
+        // as wide as the row allows before the controls: "Pantalla completa" keeps most of its size
+        var l = UiKit.Text(win, name, "", 50, Theme.Cream, new Vector2(0f, 0f), new Vector2(345, 90), new Vector2(RowLeft, y - 45), TextAlign.Left);
         l.wrap = false;
         UiKit.Localized(l, code);
     }
@@ -122,13 +128,14 @@ public static class SettingsBuilder
     /// <summary>◀ [the language's own name] ▶, one page per language of the table, in its order.</summary>
     static (Button prev, Button next) LanguageCarousel(GameObject win, float y, Ctrl_Settings ctrl)
     {
-        const float page = 300;
-        float x0 = RowLeft + 370;
-        var prev = UiKit.IconButton(win, "PrevLanguage", new Vector2(0f, 0f), 86, new Vector2(x0 + 43, y), Theme.Violet, Theme.Deep,
+        // ◀ and ▶ and their focus rings stay inside the window's frame: the row spans the name field's width
+        const float page = 260, arrow = 86, gap = 8;
+        float x0 = RowLeft + RowWidth - 430;
+        var prev = UiKit.IconButton(win, "PrevLanguage", new Vector2(0f, 0f), arrow, new Vector2(x0 + arrow / 2, y), Theme.Violet, Theme.Deep,
             (ctx, c, r) => Arrow(ctx, c, r, -1), ctrl.PrevLanguage);
-        var next = UiKit.IconButton(win, "NextLanguage", new Vector2(0f, 0f), 86, new Vector2(x0 + 86 + page + 20 + 43, y), Theme.Violet, Theme.Deep,
+        var next = UiKit.IconButton(win, "NextLanguage", new Vector2(0f, 0f), arrow, new Vector2(x0 + arrow + gap + page + gap + arrow / 2, y), Theme.Violet, Theme.Deep,
             (ctx, c, r) => Arrow(ctx, c, r, +1), ctrl.NextLanguage);
-        var view = UiKit.PanelC(win, "LanguageCarousel", new Vector2(0f, 0f), new Vector2(page, 90), new Vector2(x0 + 86 + 10 + page / 2, y),
+        var view = UiKit.PanelC(win, "LanguageCarousel", new Vector2(0f, 0f), new Vector2(page, 90), new Vector2(x0 + arrow + gap + page / 2, y),
             Theme.Night, 20, null, Color.Rgb(120, 90, 200), 3).gameObject;
         view.AddComponent<RectMask>();
         var content = UiKit.Node(view, "Pages", new Vector2(0f, 0.5f), new Vector2(page, 90));

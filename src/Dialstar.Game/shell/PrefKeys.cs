@@ -22,6 +22,7 @@ public static class PrefKeys
     public const string NumPartidas = "numPartidas";
     public const string PartidasTerminadas = "partidas_terminadas";
     public const string LastSpinTime = "52xv7blgdj286ioigwke91";
+    public const string FreeSpinPending = "freeSpinPending";
     public const string UserID = "userID";
     public const string RankingRefreshDate = "rankingRefreshDate";
     public const string BetterPlayers = "betterPlayers";

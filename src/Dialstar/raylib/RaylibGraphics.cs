@@ -102,6 +102,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         fixed (int* cp = cps)
             font.Glyphs = Raylib.LoadFontData(d, data.Length, size, cp, cps.Length, FontType.Default);
         if (font.Glyphs == null) return (font, default);
+        FontMetrics.WidenNoBreakSpaces(font.Glyphs, font.GlyphCount);
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, Padding, 0);
         font.Recs = recs;
@@ -119,7 +120,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         return f;
     }
 
-    static (string? bold, string? regular) FindFonts()
+    internal static (string? bold, string? regular) FindFonts()
     {
         var pairs = new (string b, string r)[]
         {

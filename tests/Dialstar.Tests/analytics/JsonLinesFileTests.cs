@@ -49,6 +49,26 @@ public sealed class JsonLinesFileTests : IDisposable
         Assert.Equal(new[] { "after_cap" }, f.EventNames(f.AnalyticsPath));
     }
 
+    [Theory]
+    [InlineData("analytics")]
+    [InlineData("attribution")]
+    public void A_line_cut_short_by_an_earlier_write_does_not_swallow_the_next_event(string which)
+    {
+        string path = which == "analytics" ? f.AnalyticsPath : f.AttributionPath;
+        // what a full disk leaves: a whole line, then the start of the next one and no newline
+        var whole = JsonLinesFile.Format(f.host.Device.UtcNow, "before", Array.Empty<KeyValuePair<string, object>>());
+        File.WriteAllText(path, whole + "\n" + whole[..20]);
+        if (which == "analytics") new EmbeddedAnalytics(f.host).LogEvent("after");
+        else new EmbeddedAttribution(f.host).SendEvent("after");
+        f.run.Frame();
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(new[] { whole, whole[..20] }, lines[..2]);
+        Assert.Equal("after", JsonDocument.Parse(lines[2]).RootElement.GetProperty("event").GetString());
+        Assert.Equal(3, lines.Length);
+        Assert.EndsWith("\n", File.ReadAllText(path));
+    }
+
     [Fact]
     public void Values_keep_their_type_and_text_is_escaped()
     {

@@ -93,6 +93,11 @@ public class FreeSpinTests
         var t = s.t;
         t.Press(s.button.gameObject);
         t.Until(() => s.Wheel != null, "the wheel opens", 1);
+        // opened, the wheel has spent nothing: the clock starts at the spin
+        Assert.Equal("", s.Stored);
+        Assert.False(s.button._isLocked);
+        t.Frames(2);
+        t.Press("SPIN");
         Assert.Equal(ChestWheelStage.FileTime(TenAm), s.Stored);
         Assert.True(s.button._isLocked);
         // a second press on the locked button opens nothing more
@@ -119,11 +124,36 @@ public class FreeSpinTests
         var longer = new ChestPrizeTable(table.prizes, 1800).ToJson();
         using var s = new ChestWheelStage(prepareDir: d => File.WriteAllText(Path.Combine(d, ChestPrizeTable.OverrideName), longer));
         s.t.Press(s.button.gameObject);
+        s.t.Frames(2);
+        s.t.Press("SPIN");
         s.clock.AdjustTime(TenAm.AddSeconds(1));
         s.t.Frames(1);
         Assert.Equal("29:59:59", s.button._countdownText!.text);
         s.clock.AdjustTime(TenAm.AddHours(1));
         s.t.Frames(1);
         Assert.Equal("29:00:00", s.button._countdownText!.text);
+    }
+    [Fact]
+    public void A_recent_spin_with_an_unusable_prize_table_keeps_the_button_shut_and_shows_no_countdown()
+    {
+        using var s = new ChestWheelStage(profile: _ => PlayerPrefs.SetString(PrefKeys.LastSpinTime, ChestWheelStage.FileTime(TenAm)),
+            prepareDir: d => File.WriteAllText(Path.Combine(d, ChestPrizeTable.OverrideName), "{\"prizes\": []}"));
+        var t = s.t;
+        var plate = s.button._lockedCanvasGroup!.gameObject;
+        // hours after the spin, and whether the wait still runs; each is looked at in the very next frame
+        var steps = new[] { (2.0, true), (2.0 + 75 / 3600.0, true), (-30.0, true), (-24.0 + 7, false) };
+        foreach (var (hours, stillCounting) in steps)
+        {
+            s.clock.AdjustTime(TenAm.AddHours(hours));
+            t.Frames(1);
+            Assert.True(s.button.configError);
+            Assert.True(stillCounting == s.button._isLocked, hours + " h");
+            t.AssertDrawn(plate);
+            Assert.Equal("", s.button._countdownText!.text);
+            t.AssertNoText(":");
+        }
+        t.Press(s.button.gameObject);
+        t.Frames(2);
+        Assert.Null(s.Wheel);
     }
 }

@@ -31,17 +31,20 @@ public class LoggerTests
         Assert.Equal(onConsole, shown.Select(l => l[(l.IndexOf(' ', l.IndexOf(' ') + 1) + 1)..].Trim()));
     }
 
-    [Fact]
-    public void A_log_file_that_cannot_be_opened_sends_every_line_to_the_console()
+    [Theory]
+    [InlineData(false, new[] { "a warning line", "an error line" })]
+    [InlineData(true, new[] { "an info line", "a warning line", "an error line" })]
+    public void A_log_file_that_cannot_be_opened_is_said_once_and_the_console_keeps_its_rule(bool verbose, string[] onConsole)
     {
         var path = Path.Combine(TestDirs.New(), "dialstar.log");
         Directory.CreateDirectory(path);                  // something that is not a file sits there
-        var (log, console) = Open(path, verbose: false);
+        var (log, console) = Open(path, verbose);
         WriteThree(log);
-        var text = console.ToString();
-        Assert.Contains("cannot be opened", text);
-        Assert.Contains("an info line", text);
-        Assert.Contains("an error line", text);
+        var shown = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains("cannot be opened", shown[0]);
+        Assert.Equal(onConsole, shown.Skip(1).Select(l => l[(l.IndexOf(' ', l.IndexOf(' ') + 1) + 1)..].Trim()));
         Assert.NotNull(log.FileProblem);
+        // nothing is lost to the game: every line is still kept in memory
+        Assert.Contains("INFO an info line", log.Recent);
     }
 }

@@ -51,6 +51,40 @@ public class PrefStoreCrashTests
     }
 
     [Fact]
+    public async Task A_kill_after_a_save_is_written_but_before_it_replaces_the_profile_leaves_the_last_whole_save()
+    {
+        var dir = TestDirs.New();
+        var file = Path.Combine(dir, "prefs.json");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardInput = true, UseShellExecute = false };
+        foreach (var a in new[] { "exec", typeof(PrefStress).Assembly.Location, PrefStress.StopArgument, dir }) psi.ArgumentList.Add(a);
+        using (var p = Process.Start(psi)!)
+        {
+            try
+            {
+                // The child stops with its second save's bytes complete on disk, not yet in place.
+                Assert.Equal("replacing", await p.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30)));
+            }
+            finally
+            {
+                if (!p.HasExited) p.Kill(entireProcessTree: true);
+                await p.WaitForExitAsync();
+            }
+        }
+
+        using var log = new Logger(Path.Combine(dir, "check.log"), false);
+        var store = new PrefStore(file, log);
+        Assert.Empty(Directory.GetFiles(dir, "prefs.json.damaged-*"));
+        Assert.True(store.GetInt("saves") == 1, $"the profile holds save {store.GetInt("saves")}: a save that never finished was written over the last whole one");
+        Assert.All(Enumerable.Range(0, PrefStress.Keys), k => Assert.Equal(PrefStress.Value(1, k), store.GetString("key" + k)));
+
+        // The half-done save's leftover does not stand in the way of the next run's saves.
+        store.SetInt("saves", 3);
+        store.Save();
+        Assert.False(store.SaveFailing);
+        Assert.Equal(3, new PrefStore(file, log).GetInt("saves"));
+    }
+
+    [Fact]
     public async Task The_saving_child_ends_by_itself_when_its_parent_closes_the_pipe()
     {
         var dir = TestDirs.New();

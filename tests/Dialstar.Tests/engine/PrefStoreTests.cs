@@ -170,4 +170,120 @@ public class PrefStoreTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Theory]
+    [InlineData("number")]
+    [InlineData("text")]
+    public void A_stored_value_of_either_kind_is_a_key_until_it_is_deleted(string kind)
+    {
+        var dir = TestDirs.New();
+        var file = Path.Combine(dir, "prefs.json");
+        using var log = new Logger(Path.Combine(dir, "test.log"), false);
+        var store = new PrefStore(file, log);
+        if (kind == "number") store.SetInt("coins", 0);
+        else store.SetString("coins", "");
+        store.SetInt("level", 3);
+        Assert.True(store.HasKey("coins"), "a value that is stored is a key, whatever it holds");
+        store.Save();
+        Assert.True(new PrefStore(file, log).HasKey("coins"));
+
+        store.DeleteKey("coins");
+        Assert.False(store.HasKey("coins"));
+        Assert.Equal((-1, "gone"), (store.GetInt("coins", -1), store.GetString("coins", "gone")));
+        store.Save();
+        var reopened = new PrefStore(file, log);
+        Assert.False(reopened.HasKey("coins"));
+        Assert.Equal(3, reopened.GetInt("level"));
+    }
+
+    [Fact]
+    public void Deleting_everything_empties_the_store_and_the_saved_file()
+    {
+        var dir = TestDirs.New();
+        var file = Path.Combine(dir, "prefs.json");
+        using var log = new Logger(Path.Combine(dir, "test.log"), false);
+        var store = new PrefStore(file, log);
+        store.SetInt("coins", 50);
+        store.SetString("name", "Marta");
+        store.Save();
+
+        store.DeleteAll();
+        Assert.False(store.HasKey("coins") || store.HasKey("name"));
+        store.Save();
+        var reopened = new PrefStore(file, log);
+        Assert.False(reopened.HasKey("coins") || reopened.HasKey("name"));
+        Assert.Equal(new PrefStore(Path.Combine(dir, "empty.json"), log).Serialize(), File.ReadAllBytes(file));
+    }
+
+    public static TheoryData<string, string, string, string> Surrogates => new()
+    {
+        // key, value given, key and value kept; written escaped, so that the runner hands them over as they are
+        { "name", "Ana \\uD83D", "name", "Ana \\uFFFD" },
+        { "name", "\\uDE00Ana", "name", "\\uFFFDAna" },
+        { "name", "\\uDE00\\uD83D", "name", "\\uFFFD\\uFFFD" },
+        { "name", "Ana \\uD83D\\uDE00", "name", "Ana \\uD83D\\uDE00" },       // a whole pair stays as it is
+        { "tag\\uD800", "x", "tag\\uFFFD", "x" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Surrogates))]
+    public void Half_of_a_surrogate_pair_is_kept_as_a_replacement_character_and_saving_goes_on(string key, string value, string keptKey, string keptValue)
+    {
+        static string U(string s) => System.Text.RegularExpressions.Regex.Unescape(s);
+        var dir = TestDirs.New();
+        var file = Path.Combine(dir, "prefs.json");
+        using var log = new Logger(Path.Combine(dir, "test.log"), false);
+        var store = new PrefStore(file, log);
+        store.SetString(U(key), U(value));
+        Assert.Equal(U(keptValue), store.GetString(U(keptKey), "missing"));
+        store.Save();
+        Assert.False(store.SaveFailing, string.Join("\n", log.Recent));
+
+        // later saves go on too, and what comes back is what was kept
+        store.SetInt("coins", 9);
+        store.Save();
+        Assert.False(store.SaveFailing);
+        var reopened = new PrefStore(file, log);
+        Assert.Equal((U(keptValue), 9), (reopened.GetString(U(keptKey), "missing"), reopened.GetInt("coins")));
+        Assert.Empty(Directory.GetFiles(dir, "prefs.json.damaged-*"));
+    }
+
+    /// <summary>
+    /// A name long enough that the temporary file still fits beside it and a set-aside copy does not:
+    /// the folder refuses both the move and the copy.
+    /// </summary>
+    static string NameWithNoRoomForACopy() => new string('p', 240) + ".json";
+
+    [Theory]
+    [InlineData("damaged, and the folder refuses a copy beside it")]
+    [InlineData("unreadable, held shut by another program")]
+    public void A_profile_that_cannot_be_set_aside_is_left_as_it_is_and_never_saved_over(string what)
+    {
+        var dir = TestDirs.New();
+        bool unreadable = what.StartsWith("unreadable");
+        var file = Path.Combine(dir, unreadable ? "prefs.json" : NameWithNoRoomForACopy());
+        byte[] bytes = unreadable ? "{\"ints\":{\"coins\":5000},\"texts\":{}}"u8.ToArray() : "{\"ints\":{\"coins\":5000,\"coins\":1}}"u8.ToArray();
+        File.WriteAllBytes(file, bytes);
+        using var log = new Logger(Path.Combine(dir, "test.log"), false);
+
+        PrefStore store;
+        // An exclusive handle: on every system a second reader is refused while it is open.
+        using (var held = unreadable ? new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None) : null)
+            store = new PrefStore(file, log);
+
+        Assert.False(store.HasKey("coins"));
+        Assert.Null(store.SetAsideName);
+        Assert.Contains(log.Recent, l => l.StartsWith("ERROR") && l.Contains("will not save over it"));
+        // Every later save of the run, once the file could be written, leaves the player's copy alone.
+        for (int i = 0; i < 3; i++)
+        {
+            store.SetInt("coins", 10 + i);
+            store.Save();
+            Assert.True(store.SaveFailing);
+        }
+        Assert.Equal(bytes, File.ReadAllBytes(file));
+        Assert.Equal(new[] { Path.GetFileName(file), "test.log" }, Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Order());
+        Assert.Single(log.Recent, l => l.StartsWith("WARN Could not save the profile store"));
+        if (unreadable) Assert.Equal(5000, new PrefStore(file, log).GetInt("coins"));
+    }
 }

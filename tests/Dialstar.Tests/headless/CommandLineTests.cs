@@ -33,6 +33,10 @@ public class CommandLineTests
         { new[] { "--ranking-url", "http://10.0.0.5:5080", "--allow-insecure-ranking" }, o => (o.AllowInsecureRanking, o.RankingUrl), (true, "http://10.0.0.5:5080") },
         { new[] { "--verbose" }, o => o.Verbose, true },
         { new[] { "--layout", "A B", "--subject", "S", "--layout", "C" }, o => string.Join("|", o.Layouts), "(A B, S)|(C, )" },
+        // after "--" a value may begin with dashes
+        { new[] { "--data-dir", "--", "--odd name" }, o => o.DataDir, "--odd name" },
+        { new[] { "--layout", "--", "--A B", "--subject", "--", "--S" }, o => string.Join("|", o.Layouts), "(--A B, --S)" },
+        { new[] { "--screenshot", "-x.png" }, o => o.Screenshot, "-x.png" },
         { new[] { "--help" }, o => o.Help, true },
         { new[] { "-h" }, o => o.Help, true },
         { Array.Empty<string>(), o => (o.WindowSizeGiven, o.Headless, o.DataDir, o.Fps, o.Jobs), (false, false, (string?)null, 60, 0) },
@@ -103,6 +107,31 @@ public class CommandLineTests
         Assert.Null(o);
         Assert.False(string.IsNullOrWhiteSpace(error));
         Assert.DoesNotContain('\n', error);
+    }
+
+    // Command lines a user mistypes, and the one line each gets: an option is never taken for the value
+    // of the option before it, and what needs the window is refused without one.
+    [Theory]
+    [InlineData("--data-dir needs a folder", "--data-dir", "--headless", "--after", "1")]
+    [InlineData("--export-sounds needs a folder", "--export-sounds", "--help")]
+    [InlineData("--screenshot needs a file name", "--screenshot", "--after", "2")]
+    [InlineData("--lang needs one of", "--lang", "--verbose")]
+    [InlineData("--seed needs a whole number", "--seed", "--autoplay")]
+    [InlineData("--ranking-url needs an http or https address", "--ranking-url", "--verbose")]
+    [InlineData("--layout needs a phrase", "--layout", "--check-content")]
+    [InlineData("--subject needs a title", "--layout", "A B", "--subject", "--layout", "C")]
+    [InlineData("--data-dir needs a folder", "--data-dir", "--")]
+    [InlineData("--layout needs a phrase: the one given is empty", "--layout", "")]
+    [InlineData("--layout needs a phrase: the one given is empty", "--layout", "   ")]
+    [InlineData("--screenshot needs the window: it cannot be used with --headless", "--headless", "--screenshot", "s.png", "--after", "1")]
+    [InlineData("--screenshot needs the window: it cannot be used with --headless", "--screenshot", "s.png", "--headless")]
+    [InlineData("--fullscreen needs the window: it cannot be used with --headless", "--fullscreen", "--headless", "--after", "1")]
+    public void A_mistyped_command_line_gets_one_line_that_says_what_is_wrong(string message, params string[] args)
+    {
+        var o = CommandLine.Parse(args, out var error);
+        Assert.Null(o);
+        Assert.StartsWith(message, error);
+        Assert.DoesNotContain("\n", error!);
     }
 
     [Fact]

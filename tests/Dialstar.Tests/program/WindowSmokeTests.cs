@@ -136,7 +136,7 @@ public class WindowSmokeTests
     /// or the fonts while being built would stop the start with an error instead of drawing.
     /// </summary>
     [SkippableTheory]
-    [InlineData("Game", "Welcome to the show!")]
+    [InlineData("Game", "Welcome to the")]   // the podium screens write it on two lines
     [InlineData("Avatar", "Red carpet")]
     [InlineData("Ranking", "Level 1")]
     [InlineData("Chest", "SPIN")]
@@ -151,6 +151,40 @@ public class WindowSmokeTests
             Assert.Equal(0, await WaitExit(p));
             Assert.DoesNotContain("ERROR", File.ReadAllText(Path.Combine(dir, "dialstar.log")));
             Assert.Contains(ReadDrawList(list), d => d.text == text && d.onTop);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [SkippableFact]
+    public async Task Quitting_by_the_exit_prompt_still_writes_the_screenshot()
+    {
+        NeedDisplay();
+        Skip.IfNot(XDo("version"), "xdotool is not installed: the window input test needs it.");
+        var dir = NewDir();
+        try
+        {
+            var list = Path.Combine(dir, "draw.tsv");
+            var shot = Path.Combine(dir, "quit.png");
+            // --after far away: the screenshot can only come from the quit
+            using var p = Launch(dir, 300, shot, drawList: list);
+            try
+            {
+                await UntilDrawn(list, d => d.Any(t => t.text == "Skip" && t.onTop), "the intro's Skip", p);
+                var win = Query("search", "--name", "^Dialstar$")?.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+                Assert.False(string.IsNullOrEmpty(win), "no Dialstar window on the display");
+                Assert.True(XDo("windowfocus", "--sync", win!));
+                // Enter skips the intro, Escape asks to leave, Tab moves from Stay to Quit, Enter quits
+                Assert.True(XDo("key", "--delay", "5", "Return"));
+                await UntilDrawn(list, d => d.Any(t => t.text == "PLAY" && t.onTop), "the menu", p);
+                Assert.True(XDo("key", "--delay", "5", "Escape"));
+                await UntilDrawn(list, d => d.Any(t => t.text == "Leave Dialstar?" && t.onTop), "the exit prompt", p);
+                Assert.True(XDo("key", "--delay", "50", "Tab", "Return"));
+                Assert.True(p.WaitForExit(15_000), "the game did not quit");
+                Assert.Equal(0, await WaitExit(p));
+            }
+            finally { if (!p.HasExited) p.Kill(true); }
+            var img = PngImage.Read(shot);
+            Assert.True(img.Width >= 270 && img.Height >= 480, $"a window's picture, not {img.Width}x{img.Height}");
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Dialstar.Scenes;
 
 namespace Dialstar.Tests.Ranking;
@@ -29,7 +30,11 @@ public class RankingScreenTests
     public static TheoryData<int, string[], string[], string[]> Placements => new()
     {
         // a stale cache: the user has since passed B (equal counts as passed) and fallen below C
-        { 100, new[] { "300:A", "100:B" }, new[] { "40:D", "150:C" }, new[] { "A", "Me", "B", "C", "D" } },
+        { 100, new[] { "300:A", "100:B" }, new[] { "40:D", "150:C" }, new[] { "A", "C", "Me", "B", "D" } },
+        // two wins past every row above: the week-old rows keep their fame, in order, and the user tops them
+        { 120, new[] { "110:A", "100:B" }, new[] { "-110:E", "90:C" }, new[] { "Me", "A", "B", "C", "E" } },
+        // fame lost since: the user drops below rows that were below them, and the better rows stay above
+        { 20, new[] { "110:A", "100:B" }, new[] { "-110:E", "60:D", "90:C" }, new[] { "A", "B", "C", "D", "Me", "E" } },
         { 500, new[] { "300:A" }, new[] { "40:D" }, new[] { "Me", "A", "D" } },
         // nobody below: the user comes last; nobody at all: only the user
         { 10, new[] { "300:A", "200:B" }, new string[0], new[] { "A", "B", "Me" } },
@@ -156,6 +161,26 @@ public class RankingScreenTests
             t.Drag(centre, centre - new Vector2(0, 300));
             Assert.InRange(panel.scrollRect.offset - before, 200, 400);
         });
+        t.Step("a drag scrolls wherever in the list it starts: on a row, in the gap between two rows, by the frame", () =>
+        {
+            var view = t.Frame.BoundsOf(panel.scrollRect!.gameObject)!.Value;
+            // where a drag starts, found again before each drag (the rows move)
+            var starts = new Func<Rect, Rect, Vector2>[]
+            {
+                (row, _) => row.center,
+                (row, next) => new Vector2(view.center.X, (row.yMax + next.y) / 2),
+                (row, next) => new Vector2(view.x + 4, (row.yMax + next.y) / 2),
+            };
+            foreach (var at in starts)
+            {
+                var rows = panel.Entries.Where(panel.InView).Select(e => t.Frame.BoundsOf(e.body!)).OfType<Rect>().OrderBy(r => r.y).ToList();
+                Assert.True(rows.Count >= 3 && rows[2].y - rows[1].yMax > 4, "two rows in view with a gap between them");
+                var start = at(rows[1], rows[2]);
+                float before = panel.scrollRect.offset;
+                t.Drag(start, start + new Vector2(0, 200));
+                Assert.True(before - panel.scrollRect.offset > 100, $"a drag from {start} did not scroll");
+            }
+        });
         t.Step("Escape closes it and is not read by the title screen behind", () =>
         {
             t.Key(Key.Escape);
@@ -176,6 +201,51 @@ public class RankingScreenTests
             t.Frames(2);
             Assert.False(panel.gameObject.activeSelf);
         });
+    }
+
+    [Fact]
+    public void Between_refreshes_the_user_moves_among_the_kept_rows_and_a_rival_below_zero_reads_0()
+    {
+        var now = new DateTime(2026, 3, 12, 10, 0, 0, DateTimeKind.Utc);
+        var clock = new FakeTimeProvider(new DateTimeOffset(now));
+        // the lists of a refresh four days ago at fame 100: highest first above, lowest first below
+        var better = RankingCache.Write(new[] { R(130, "Ada"), R(110, "Bo") });
+        var worse = RankingCache.Write(new[] { R(-110, "Eli"), R(40, "Dee"), R(90, "Cy") });
+        using var t = new SceneTest(new SceneTest.Options
+        {
+            clock = clock,
+            beforeScene = h =>
+            {
+                h.Prefs.SetInt(PrefKeys.PP_gameLaunched________, 1);
+                h.Prefs.SetString(PrefKeys.PP_UserName____________, "Ana");
+                h.Prefs.SetInt(PrefKeys.PP_Popularity__________, 120);   // two wins since
+                h.Prefs.SetString(PrefKeys.BetterPlayers, better);
+                h.Prefs.SetString(PrefKeys.WorsePlayers, worse);
+                h.Prefs.SetString(PrefKeys.RankingRefreshDate, RefreshDate.Format(now.AddDays(-4).ToLocalTime()));
+            },
+        });
+        var panel = Panel(t);
+        var menu = MenuIntro.Skip(t);
+        t.Until(() => menu.RankingButton!.interactable, "the button becomes available", 5);
+        Assert.False(RankingManager.Instance!.Refreshed);
+        t.Press(menu._rankingButton!.gameObject);
+        t.Until(() => panel.Built, "the rows are built", 5);
+        t.Frames(2);
+        Assert.Equal(new[] { "Ada", "Ana", "Bo", "Cy", "Dee", "Eli" }, panel.Entries.Select(e => e.nameText!.text));
+        Assert.Equal(new[] { "130", "120", "110", "90", "40", "0" }, panel.Entries.Select(e => e.popText!.text));
+        t.AssertNoText("-110");
+
+        // a later start in the same week, with fame lost since: the same kept rows, the user's row lower down
+        t.Restart(h => h.Prefs.SetInt(PrefKeys.PP_Popularity__________, 60));
+        panel = Panel(t);
+        menu = MenuIntro.Skip(t);
+        t.Until(() => menu.RankingButton!.interactable, "the button becomes available", 5);
+        Assert.False(RankingManager.Instance!.Refreshed);
+        t.Press(menu._rankingButton!.gameObject);
+        t.Until(() => panel.Built, "the rows are built", 5);
+        Assert.Equal(new[] { "Ada", "Bo", "Cy", "Ana", "Dee", "Eli" }, panel.Entries.Select(e => e.nameText!.text));
+        // the kept lists are the refresh's, signs and all
+        Assert.Equal(worse, PlayerPrefs.GetString(PrefKeys.WorsePlayers));
     }
 
     [Fact]

@@ -45,4 +45,104 @@ public class UserNameTests
             Assert.Equal(1, pushes);
         });
     }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("   ", false)]
+    [InlineData("", true)]       // Accept pressed instead of Enter
+    public void Accepting_an_empty_name_keeps_the_prompt_and_says_to_type_one_first(string typed, bool button)
+    {
+        using var t = new SceneTest();
+        var popup = GameManager.Instance!.goCambiaNombre!;
+        GameManager.Instance.PressPlayButton();
+        t.UntilText("What's your name?", 3);
+        t.AssertNoText("Type a name first");
+        t.Type(typed);
+        if (button) t.Press(popup.FindDeep("Accept")); else t.Key(Key.Enter);
+        var hint = t.UntilText("Type a name first", 1);
+        Assert.True(popup.activeSelf, "the prompt stays open");
+        // under the field, over the button
+        var field = t.Frame.BoundsOf(popup.FindDeep("Field")!)!.Value;
+        Assert.True(hint.rect.y >= field.yMax && hint.rect.yMax <= t.Frame.BoundsOf(popup.FindDeep("Accept")!)!.Value.y,
+            $"the hint {hint.rect} sits between the field {field} and Accept");
+        t.Seconds(1);
+        Assert.Equal(GameManager.MENU_SCENE_NAME, t.host.Scenes.activeSceneName);
+        t.Type("Ana");
+        t.Frames(2);
+        t.AssertNoText("Type a name first");
+        t.Key(Key.Enter);
+        t.Until(() => Game.Instance != null, "the game scene opens", 5);
+        Assert.Equal("Ana", PlayerPrefs.GetString(PrefKeys.PP_UserName____________, ""));
+    }
+
+    public static TheoryData<string, string, string> StoredNames => new()
+    {
+        // case, name in the profile file, name the game keeps
+        { "a name of 100 000 characters", new string('W', 100_000), "WWWWWWWWWWWWWW" },
+        { "spaces around a name", "   Ana   ", "Ana" },
+        { "a long name with a space at the cut", "Abcdefghijklm " + new string('z', 5000), "Abcdefghijklm" },
+        { "nothing but spaces", new string(' ', 50_000), "Contestant" },
+    };
+
+    [Theory, MemberData(nameof(StoredNames))]
+    public void A_name_in_the_profile_gets_the_name_rule_when_it_is_read_and_the_dresser_opens_at_once(string what, string stored, string kept)
+    {
+        _ = what;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        using var t = SceneTest.OnProfile(h =>
+        {
+            h.Prefs.SetInt(PrefKeys.PP_gameLaunched________, 1);
+            h.Prefs.SetString(PrefKeys.PP_UserName____________, stored);
+        }, GameManager.AVATAR_SCENE_NAME);
+        t.Seconds(2);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "the dresser took " + clock.Elapsed);
+        Assert.Equal(kept, GameManager.Instance!.userInfo_!.userName_);
+        Assert.Equal(kept, PlayerPrefs.GetString(PrefKeys.PP_UserName____________));
+        Assert.Equal(GameManager.AVATAR_SCENE_NAME, SceneManager.activeSceneName);
+        t.Restart();
+        t.Frames(2);
+        Assert.Equal(kept, GameManager.Instance!.userInfo_!.userName_);
+    }
+
+    [Fact]
+    public void A_name_set_only_in_the_settings_counts_as_chosen_and_sends_the_ranking_record_into_the_league()
+    {
+        using var t = new SceneTest();
+        int pushes = 0;
+        RankingRecord.Sent += () => pushes++;
+        var menu = GameObject.FindObjectOfType<MainMenu>()!;
+        t.UntilText("Skip", 1);
+        t.Key(Key.Enter);
+        t.UntilDrawn(menu._settingsButton!.gameObject, 3);
+        t.Seconds(1.5);
+        t.Until(() => menu.RankingButton!.interactable, "the ranking loads", 10);
+        t.Step("the name typed in the settings is chosen at once", () =>
+        {
+            t.Press(menu._settingsButton!.gameObject);
+            t.UntilText("Settings", 1);
+            t.Press(GameManager.Instance!.PopupSettings!.FindDeep("NameField"));
+            t.Type("Lola");
+            t.Key(Key.Enter);
+            Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.NombreCambiado, 0));
+            Assert.Equal(1, pushes);
+        });
+        t.Step("the league holds the player's row under that name", () =>
+        {
+            var id = PlayerPrefs.GetString(PrefKeys.UserID);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!Ranking.LeagueFixture.Rows(t.DataDir, "\"Name\" = 'Lola'").Any(r => r.id == id))
+            {
+                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "the record never reached the league");
+                t.Frames(1);
+                Thread.Sleep(5);
+            }
+        });
+        t.Step("the same name typed again is no new choice", () =>
+        {
+            var field = GameManager.Instance!.PopupSettings!.FindDeep("NameField")!;
+            t.Press(field);
+            t.Key(Key.Enter);
+            Assert.Equal(1, pushes);
+        });
+    }
 }

@@ -22,7 +22,7 @@ public class RedCarpetTests
         foreach (var p in shop.lFotografos.Where(p => p.activeSelf)) t.AssertDrawn(p);
         // the star panel names the user and shows the level and the fame
         Assert.Equal("Ana", shop.txtAlfombraEstrella!.text);
-        Assert.Equal(fame.ToString(), shop.txtFamaAlfombraEstrella!.text);
+        Assert.Equal(fame.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), shop.txtFamaAlfombraEstrella!.text);   // grouped: "1,500"
         Assert.EndsWith(" 1", shop.txtLevelAlfombraEstrella!.text);
         t.AssertDrawn(shop.txtFamaAlfombraEstrella.gameObject);
     }
@@ -173,6 +173,41 @@ public class RedCarpetTests
         var copy = Assert.Single(Directory.GetFiles(Path.Combine(t.DataDir, DeviceServices.PhotosFolderName)));
         Assert.Equal(copy, shop.txtArchivoFoto!.text);
         t.AssertDrawn(shop.txtArchivoFoto.gameObject);
+    }
+
+    [Theory]
+    [InlineData("photos is a file", "Photo saved in the data folder only", "the photos folder cannot be used")]
+    [InlineData("DLS_.png is a folder", "The photo could not be saved", "The data folder refused it")]
+    public void A_photo_that_was_not_saved_says_what_happened_and_where_it_went(string fault, string title, string detail)
+    {
+        using var t = AvatarShopScene.Open(3000, more: h =>
+        {
+            h.ScreenCapture = new FakeCapture();
+            if (fault == "photos is a file") File.WriteAllText(Path.Combine(h.Options.DataDir, DeviceServices.PhotosFolderName), "x");
+            else Directory.CreateDirectory(Path.Combine(h.Options.DataDir, PhotoAlbum.LastPhotoFile));
+        });
+        var shop = t.Ready();
+        t.GoToRedCarpet();
+        t.Press(shop.btnSacarFoto);
+        t.UntilText(title, 2);
+        t.AssertNoText("Photo saved!");
+        t.AssertDrawn(shop.imgDentroFoto!.gameObject);
+        t.AssertDrawn(shop.txtArchivoFoto!.gameObject);
+        Assert.Contains(detail, shop.txtArchivoFoto.text);
+        var last = Path.Combine(t.DataDir, PhotoAlbum.LastPhotoFile);
+        if (fault == "photos is a file")
+        {
+            // the card names the one file the photo is in, and that file holds it
+            Assert.Contains(last, shop.txtArchivoFoto.text);
+            Assert.Equal((860, 860), (PngImage.Read(last).Width, PngImage.Read(last).Height));
+            // the folder button cannot open a folder that is a file: the card stays as it is
+            t.Press("Open folder");
+            t.Frames(2);
+            Assert.True(shop.imgFoto!.activeSelf);
+            Assert.Contains(last, shop.txtArchivoFoto.text);
+        }
+        else Assert.Null(shop.pathUltimafoto);
+        Assert.Contains(t.host.Log.Recent, l => l.Contains("Could not save the photo"));
     }
 
     [Fact]
