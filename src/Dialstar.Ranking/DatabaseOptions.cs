@@ -13,4 +13,6 @@ public sealed class DatabaseOptions
     public double StartupWaitSeconds { get; set; } = 60;
     public double HealthTimeoutSeconds { get; set; } = 2;
     public int MaxPoolSize { get; set; } = 20;
+    /// <summary>With a read replica: how long after a write the writer's own lists still come from the primary.</summary>
+    public double OwnWritesFromPrimarySeconds { get; set; } = 10;
 }

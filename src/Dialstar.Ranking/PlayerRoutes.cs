@@ -109,7 +109,11 @@ public static class PlayerRoutes
                 ? settings.Fame.TryAccept(row.Popularity, previous, target.Allowance, DateTimeOffset.FromUnixTimeMilliseconds(target.WrittenAt), now, out var left)
                 : settings.Fame.TryAccept(row.Popularity, 0, settings.Fame.Base, DateTimeOffset.FromUnixTimeMilliseconds(target.CreatedAt), now, out left);
             if (!accepted) return Problems.Of(StatusCodes.Status422UnprocessableEntity, "Popularity rose more than play allows since the last write");
-            if (await store.TryWriteAsync(row, now.ToUnixTimeMilliseconds(), left, target, http.RequestAborted)) return Results.NoContent();
+            if (await store.TryWriteAsync(row, now.ToUnixTimeMilliseconds(), left, target, http.RequestAborted))
+            {
+                tokens.MarkWrote(target.Owner);
+                return Results.NoContent();
+            }
             // Another write of this row came first: check against what it left.
             if (await store.FindWriterAsync(hash, http.RequestAborted) is not { } latest) return Unauthorized(http);
             target = latest;
@@ -123,13 +127,22 @@ public static class PlayerRoutes
             return Problems.Of(StatusCodes.Status400BadRequest, "popularity must be a whole number");
         if (!Credentials.TryReadBearer(http.Request, out var token)) return Unauthorized(http);
         var hash = Credentials.Hash(token);
-        if (cache.Enabled && tokens.TryGetOwner(hash, out var known))
+        string? known = null;
+        if (cache.Enabled && tokens.TryGetOwner(hash, out var cached))
         {
+            known = cached;
             if (guard.Take(guard.Installations, known) is { } limited) return limited;
-            if (cache.TryGet(popularity, out var copy)) return Results.Bytes(copy, JsonType);
+            // A player who has just written reads fresh lists, which hold that write.
+            if (!tokens.WroteRecently(known) && cache.TryGet(popularity, out var copy)) return Results.Bytes(copy, JsonType);
         }
         else if (CheckUnknown(http, hash, tokens, guard) is { } refused) return refused;
-        if (await store.AroundAsync(hash, popularity, http.RequestAborted) is not var (owner, lists)) return Unknown(http, hash, tokens, guard);
+        if (store.HasReplica && known is null)
+        {
+            if (await store.OwnerAsync(hash, http.RequestAborted) is not { } holder) return Unknown(http, hash, tokens, guard);
+            known = holder;
+        }
+        var fromPrimary = known is not null && tokens.WroteRecently(known);
+        if (await store.AroundAsync(hash, popularity, http.RequestAborted, known, fromPrimary) is not var (owner, lists)) return Unknown(http, hash, tokens, guard);
         if (!tokens.TryGetOwner(hash, out _))
         {
             tokens.MarkKnown(hash, owner);

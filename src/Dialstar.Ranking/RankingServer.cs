@@ -74,7 +74,8 @@ public static class RankingServer
         builder.Services.AddSingleton(sp => RankingStore.Open(sp.GetRequiredService<ServerSettings>()));
         builder.Services.AddSingleton(sp => new AroundCache(sp.GetRequiredService<TimeProvider>(),
             TimeSpan.FromSeconds(sp.GetRequiredService<ServerSettings>().AroundCacheSeconds)));
-        builder.Services.AddSingleton(sp => new TokenCache(sp.GetRequiredService<TimeProvider>(), TimeSpan.FromMinutes(1), TimeSpan.FromMinutes(10)));
+        builder.Services.AddSingleton(sp => new TokenCache(sp.GetRequiredService<TimeProvider>(), TimeSpan.FromMinutes(1), TimeSpan.FromMinutes(10),
+            ownWritesFor: TimeSpan.FromSeconds(sp.GetRequiredService<ServerSettings>().Database.OwnWritesFromPrimarySeconds)));
         builder.Services.AddSingleton<RequestGuard>();
         builder.Services.AddProblemDetails(o => o.CustomizeProblemDetails = c =>
         {

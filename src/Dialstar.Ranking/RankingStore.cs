@@ -27,7 +27,14 @@ public sealed class RankingStore : IDisposable
     long queries;
 
     readonly DbDataSource source;
+    /// <summary>A read replica for the neighbour lists, if one is given; else null and every read goes to <see cref="source"/>.</summary>
+    readonly DbDataSource? replica;
     readonly bool postgres;
+
+    static readonly string ListsSql = $"{BetterSql}; {WorseSql}";
+    const string OwnerSql = "SELECT id FROM installations WHERE token_hash = @h";
+
+    public bool HasReplica => replica is not null;
 
     /// <summary>Round trips to the database so far (the tests count what a request costs).</summary>
     public long Queries => Interlocked.Read(ref queries);
@@ -37,9 +44,10 @@ public sealed class RankingStore : IDisposable
     /// <summary>Which database, for the start-up log: never the password.</summary>
     public string Description { get; }
 
-    RankingStore(DbDataSource source, bool postgres, string description)
+    RankingStore(DbDataSource source, bool postgres, string description, DbDataSource? replica = null)
     {
         this.source = source;
+        this.replica = replica;
         this.postgres = postgres;
         Description = description;
     }
@@ -48,22 +56,35 @@ public sealed class RankingStore : IDisposable
     {
         if (settings.PostgresConnection is { } connection)
         {
-            NpgsqlConnectionStringBuilder b;
-            // The message names the keyword, never the value, so the password stays out of it.
-            try { b = new NpgsqlConnectionStringBuilder(connection); }
-            catch (ArgumentException e) { throw new StartupFailure("the PostgreSQL connection string: " + e.Message, StartupFailure.BadSetting); }
-            // Npgsql's own default of 100 would let one server take all of PostgreSQL's default
-            // max_connections; a connection string that names a size keeps it.
-            if (!NamesPoolSize(connection)) b.MaxPoolSize = settings.Database.MaxPoolSize;
-            // The same few statements run all day: let the driver keep them prepared.
-            if (b.MaxAutoPrepare == 0) b.MaxAutoPrepare = 16;
-            return new RankingStore(NpgsqlDataSource.Create(b.ConnectionString), true,
-                $"PostgreSQL database \"{b.Database}\" on {b.Host}:{b.Port}");
+            var b = Builder(connection, settings);
+            var description = $"PostgreSQL database \"{b.Database}\" on {b.Host}:{b.Port}";
+            NpgsqlDataSource? reads = null;
+            if (settings.ReadConnection is { } readConnection)
+            {
+                var r = Builder(readConnection, settings);
+                reads = NpgsqlDataSource.Create(r.ConnectionString);
+                description += $", neighbour lists from the replica on {r.Host}:{r.Port}";
+            }
+            return new RankingStore(NpgsqlDataSource.Create(b.ConnectionString), true, description, reads);
         }
         Directory.CreateDirectory(settings.DataDir);
         var file = Path.Combine(settings.DataDir, DataFolder.DatabaseFile);
         var cs = new SqliteConnectionStringBuilder { DataSource = file, ForeignKeys = true, Pooling = true, DefaultTimeout = 30 };
         return new RankingStore(SqliteFactory.Instance.CreateDataSource(cs.ToString()), false, $"SQLite file {file}");
+    }
+
+    static NpgsqlConnectionStringBuilder Builder(string connection, ServerSettings settings)
+    {
+        NpgsqlConnectionStringBuilder b;
+        // The message names the keyword, never the value, so the password stays out of it.
+        try { b = new NpgsqlConnectionStringBuilder(connection); }
+        catch (ArgumentException e) { throw new StartupFailure("the PostgreSQL connection string: " + e.Message, StartupFailure.BadSetting); }
+        // Npgsql's own default of 100 would let one server take all of PostgreSQL's default
+        // max_connections; a connection string that names a size keeps it.
+        if (!NamesPoolSize(connection)) b.MaxPoolSize = settings.Database.MaxPoolSize;
+        // The same few statements run all day: let the driver keep them prepared.
+        if (b.MaxAutoPrepare == 0) b.MaxAutoPrepare = 16;
+        return b;
     }
 
     static bool NamesPoolSize(string connection)
@@ -140,9 +161,12 @@ public sealed class RankingStore : IDisposable
     /// <summary>One trivial statement: whether the database answers at all.</summary>
     public async Task PingAsync(CancellationToken ct)
     {
-        await using var c = await source.OpenConnectionAsync(ct);
-        using var q = Command(c, null, "SELECT 1");
-        await q.ExecuteScalarAsync(ct);
+        foreach (var s in replica is null ? [source] : new[] { source, replica })
+        {
+            await using var c = await s.OpenConnectionAsync(ct);
+            using var q = Command(c, null, "SELECT 1");
+            await q.ExecuteScalarAsync(ct);
+        }
     }
 
     /// <summary>A consistent copy of the SQLite file at <paramref name="file"/>, taken while the server may be writing.</summary>
@@ -172,7 +196,40 @@ public sealed class RankingStore : IDisposable
     }
 
     /// <summary>The neighbour lists of a fame in one round trip with the token check; null for a token nobody holds.</summary>
-    public async Task<(string owner, AroundLists lists)?> AroundAsync(byte[] tokenHash, int popularity, CancellationToken ct = default)
+    /// <summary>
+    /// The neighbour lists with the token's owner, or null for a token nobody holds. With a replica
+    /// the token is checked on the primary (an installation registered a moment ago may not have
+    /// reached the replica) and the lists are read from the replica, unless <paramref name="fromPrimary"/>
+    /// asks for the primary: a player who has just written must find their own write.
+    /// </summary>
+    public async Task<(string owner, AroundLists lists)?> AroundAsync(byte[] tokenHash, int popularity, CancellationToken ct = default, string? knownOwner = null, bool fromPrimary = false)
+    {
+        if (replica is not null && !fromPrimary)
+        {
+            var owner = knownOwner ?? await OwnerAsync(tokenHash, ct);
+            if (owner is null) return null;
+            using var timing = RankingMetrics.Time("around_replica");
+            Interlocked.Increment(ref queries);
+            await using var rc = await replica.OpenConnectionAsync(ct);
+            using var rq = Command(rc, null, ListsSql, ("@p", popularity));
+            await using var rr = await rq.ExecuteReaderAsync(ct);
+            var better = await RowsAsync(rr);
+            await rr.NextResultAsync(ct);
+            return (owner, new AroundLists(better, await RowsAsync(rr)));
+        }
+        return await AroundOnPrimaryAsync(tokenHash, popularity, ct);
+    }
+
+    /// <summary>The installation holding this token, looked up on the primary; null for a token nobody holds.</summary>
+    public async Task<string?> OwnerAsync(byte[] tokenHash, CancellationToken ct)
+    {
+        using var timing = RankingMetrics.Time("owner");
+        await using var c = await OpenAsync(ct);
+        using var q = Command(c, null, OwnerSql, ("@h", tokenHash));
+        return await q.ExecuteScalarAsync(ct) as string;
+    }
+
+    async Task<(string owner, AroundLists lists)?> AroundOnPrimaryAsync(byte[] tokenHash, int popularity, CancellationToken ct)
     {
         using var timing = RankingMetrics.Time("around");
         await using var c = await OpenAsync(ct);
@@ -220,5 +277,9 @@ public sealed class RankingStore : IDisposable
         return await q.ExecuteNonQueryAsync(ct);
     }
 
-    public void Dispose() => source.Dispose();
+    public void Dispose()
+    {
+        source.Dispose();
+        replica?.Dispose();
+    }
 }

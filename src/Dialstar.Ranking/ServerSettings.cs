@@ -4,16 +4,17 @@ namespace Dialstar.Ranking;
 
 /// <summary>
 /// The server's settings, from its configuration (appsettings.json, environment variables, command
-/// line): which database, where the embedded one lives, whether and how requests are rate limited,
+/// line): which database (and which read replica), where the embedded one lives, whether and how requests are rate limited,
 /// the fame budget, the server's own limits, and how long a server reuses neighbour lists it has
 /// answered. The figures are bound and checked at start; a bad one stops the server with a message
 /// that names the setting.
 /// </summary>
-public sealed record ServerSettings(string? PostgresConnection, string DataDir, bool RateLimitsOn, RateLimitFigures RateLimits,
+public sealed record ServerSettings(string? PostgresConnection, string? ReadConnection, string DataDir, bool RateLimitsOn, RateLimitFigures RateLimits,
     FameBound Fame, ServerLimits Limits, DatabaseOptions Database, double AroundCacheSeconds = 1)
 {
     public const string DatabaseVariable = "DIALSTAR_RANKING_DB";
     public const string DatabaseFileVariable = "DIALSTAR_RANKING_DB_FILE";
+    public const string ReadDatabaseVariable = "DIALSTAR_RANKING_READ_DB";
     public const string RateLimitsVariable = "DIALSTAR_RANKING_RATE_LIMITS";
 
     /// <summary>Binds and checks every section; ValidateOnStart repeats the check when the host starts.</summary>
@@ -46,6 +47,7 @@ public sealed record ServerSettings(string? PostgresConnection, string DataDir, 
             .Validate(d => d.StartupWaitSeconds >= 0, "Database:StartupWaitSeconds must be 0 or more")
             .Validate(d => d.HealthTimeoutSeconds > 0, "Database:HealthTimeoutSeconds must be above 0")
             .Validate(d => d.MaxPoolSize >= 1, "Database:MaxPoolSize must be at least 1")
+            .Validate(d => d.OwnWritesFromPrimarySeconds >= 0, "Database:OwnWritesFromPrimarySeconds must be 0 or more")
             .ValidateOnStart();
         services.AddSingleton(sp => From(c,
             sp.GetRequiredService<IOptions<RateLimitFigures>>().Value, sp.GetRequiredService<IOptions<FameBound>>().Value,
@@ -63,12 +65,17 @@ public sealed record ServerSettings(string? PostgresConnection, string DataDir, 
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             { throw new OptionsValidationException(DatabaseFileVariable, typeof(string), [$"{DatabaseFileVariable}: cannot read {file}: {e.Message}"]); }
         }
+        var read = c["read-db"];
+        if (string.IsNullOrWhiteSpace(read)) read = c[ReadDatabaseVariable];
+        if (!string.IsNullOrWhiteSpace(read) && string.IsNullOrWhiteSpace(db))
+            throw new OptionsValidationException("read-db", typeof(string), [$"{ReadDatabaseVariable} (or --read-db) needs a PostgreSQL primary too ({DatabaseVariable})"]);
         var dataDir = c["data-dir"];
         var cacheSeconds = c.GetValue("Around:CacheSeconds", 1.0);
         if (cacheSeconds < 0 || !double.IsFinite(cacheSeconds))
             throw new OptionsValidationException("Around:CacheSeconds", typeof(double), ["Around:CacheSeconds must be 0 or more"]);
         return new ServerSettings(
             string.IsNullOrWhiteSpace(db) ? null : db,
+            string.IsNullOrWhiteSpace(read) ? null : read,
             string.IsNullOrWhiteSpace(dataDir) ? DataFolder.Default() : Path.GetFullPath(dataDir),
             !string.Equals(c[RateLimitsVariable], "off", StringComparison.OrdinalIgnoreCase),
             limits, fame, server, database, cacheSeconds);

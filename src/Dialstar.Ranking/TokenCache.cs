@@ -7,10 +7,23 @@ namespace Dialstar.Ranking;
 /// belongs to (for <see cref="KnownFor"/>, so that a token withdrawn through another server stops
 /// working here soon after), and which presented tokens nobody holds (so that repeating an
 /// invented token costs no database query). A token withdrawn through this server is forgotten at
-/// once. Both maps are bounded; past their size they drop what has expired, and then start again.
+/// once. It also remembers which installations wrote a moment ago (see <see cref="MarkWrote"/>).
+/// The maps are bounded; past their size they drop what has expired, and then start again.
 /// </summary>
-public sealed class TokenCache(TimeProvider clock, TimeSpan knownFor, TimeSpan unknownFor, int max = 200_000)
+public sealed class TokenCache(TimeProvider clock, TimeSpan knownFor, TimeSpan unknownFor, int max = 200_000, TimeSpan ownWritesFor = default)
 {
+    readonly ConcurrentDictionary<string, DateTimeOffset> wrote = new();
+
+    /// <summary>The installation has just written: for a while its own reads go to the primary, which has the write.</summary>
+    public void MarkWrote(string owner)
+    {
+        if (ownWritesFor <= TimeSpan.Zero) return;
+        Bound(wrote, until => until);
+        wrote[owner] = clock.GetUtcNow() + ownWritesFor;
+    }
+
+    public bool WroteRecently(string owner) => wrote.TryGetValue(owner, out var until) && until > clock.GetUtcNow();
+
     readonly ConcurrentDictionary<string, (string owner, DateTimeOffset until)> known = new();
     readonly ConcurrentDictionary<string, DateTimeOffset> unknown = new();
 

@@ -88,4 +88,28 @@ public sealed class OperationsTests
         var held = Convert.ToInt64(db.Scalar("SELECT count(*) FROM pg_stat_activity WHERE application_name IN ('dialstar-two-a', 'dialstar-two-b')"));
         Assert.InRange(held, 2, 40);
     }
+
+    [SkippableFact]
+    public async Task With_a_replica_the_lists_come_from_it_except_for_a_player_who_has_just_written()
+    {
+        using var db = TestDatabase.Create(postgres: true);
+        // A "replica" that never catches up: another schema with the same tables and none of the writes.
+        using var stale = TestDatabase.Create(postgres: true);
+        using (new RankingTestServer(stale)) { }
+        var lagging = new Dictionary<string, string> { ["read-db"] = stale.Postgres, ["Around:CacheSeconds"] = "0" };
+        using var server = new RankingTestServer(db, lagging);
+
+        var writer = await server.RegisterAsync();
+        var reader = await server.RegisterAsync();
+        Assert.Equal(HttpStatusCode.NoContent, (await server.WriteAsync(writer, "Ana", 30)).StatusCode);
+        // The writer sees its own write; another player reads the replica, which has not got it.
+        Assert.Equal(["Ana"], (await server.AroundAsync(writer, 0)).Better.Select(r => r.Name));
+        Assert.Empty((await server.AroundAsync(reader, 0)).Better);
+        // The token check stays on the primary: the replica knows neither installation.
+        Assert.Equal(0L, Convert.ToInt64(stale.Scalar("SELECT count(*) FROM installations")));
+
+        server.Clock.Advance(TimeSpan.FromSeconds(11));
+        Assert.Empty((await server.AroundAsync(writer, 0)).Better);
+        Assert.Equal(HttpStatusCode.OK, (await server.Http.GetAsync("/healthz/ready")).StatusCode);
+    }
 }

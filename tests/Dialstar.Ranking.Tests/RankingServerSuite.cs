@@ -13,9 +13,13 @@ namespace Dialstar.Ranking.Tests;
 public abstract class RankingServerSuite
 {
     protected abstract bool OnPostgres { get; }
+    /// <summary>PostgreSQL with the neighbour lists read from a streaming standby.</summary>
+    protected virtual bool OnReplica => false;
+
+    TestDatabase NewDatabase() => OnReplica ? TestDatabase.CreateWithReplica() : TestDatabase.Create(OnPostgres);
 
     RankingTestServer Start(IReadOnlyDictionary<string, string>? settings = null) =>
-        new(TestDatabase.Create(OnPostgres), settings, owns: true);
+        new(NewDatabase(), settings, owns: true);
 
     [SkippableFact]
     public async Task Registration_issues_an_id_and_a_token_and_keeps_only_the_token_hash()
@@ -349,7 +353,7 @@ public abstract class RankingServerSuite
     [SkippableFact]
     public async Task A_restarted_server_keeps_the_schema_and_the_rows()
     {
-        using var db = TestDatabase.Create(OnPostgres);
+        using var db = NewDatabase();
         Registration who;
         using (var first = new RankingTestServer(db))
         {

@@ -38,6 +38,8 @@ public sealed class RankingTestServer : IDisposable
         {
             ["data-dir"] = database.DataDir,
             ["db"] = database.Postgres,
+            ["read-db"] = database.Replica,
+            [ServerSettings.ReadDatabaseVariable] = "",
             // The developer's own environment must not pick the database or switch the limits off.
             [ServerSettings.DatabaseVariable] = "",
             [ServerSettings.RateLimitsVariable] = "on",
