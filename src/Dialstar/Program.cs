@@ -15,7 +15,10 @@ public static class Program
         }
         if (o.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
         if (o.ExportSounds != null) return Shell.SoundExport.Run(o.ExportSounds, Console.Out, Console.Error);
-        if (o.CheckContent) return ContentTools.CheckContent(Console.Out);
+        if (o.CheckContent)
+            return o.ContentFiles.Count > 0
+                ? ContentTools.CheckContentFiles(o.ContentFiles, Console.Out, new ContentCheckOptions())
+                : ContentTools.CheckContent(Console.Out);
         if (o.Layouts.Count > 0) return ContentTools.Layout(o.Layouts, Console.Out);
 
         if (o.Headless && o.Jobs > 0) return HeadlessJobs.Run(o, Console.Out, Console.Error);

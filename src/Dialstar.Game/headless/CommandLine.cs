@@ -20,6 +20,8 @@ public static class CommandLine
         public string? RankingUrl;
         public string? ExportSounds;
         public bool CheckContent;
+        /// <summary>With --check-content: check these puzzle files instead of the shipped ones.</summary>
+        public List<string> ContentFiles = new();
         public bool FrameStats;
         public int Fps = 60;
         public int Jobs;
@@ -45,6 +47,7 @@ public static class CommandLine
         "  --jobs N             with --headless --autoplay --games: play the games N at a time, each on its own",
         "                       seed from --seed and the game's number, with a fresh profile",
         "  --check-content      check every puzzle file and exit (1 when something is wrong)",
+        "  --content-file FILE  with --check-content: check this puzzle file instead (may be repeated)",
         "  --layout \"PHRASE\"    print the board rows for a phrase and exit (may be repeated)",
         "  --subject \"TITLE\"    the subject shown with the preceding --layout",
         "  --ranking-url URL    use the ranking server at URL (default: the league kept in the data folder)",
@@ -90,6 +93,13 @@ public static class CommandLine
                     o.Jobs = jobs;
                     break;
                 case "--verbose": o.Verbose = true; break;
+                case "--content-file":
+                {
+                    var f = Value();
+                    if (string.IsNullOrWhiteSpace(f)) { error = "--content-file needs a puzzle file"; return null; }
+                    o.ContentFiles.Add(f);
+                    break;
+                }
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }

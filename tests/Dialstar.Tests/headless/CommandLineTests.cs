@@ -21,6 +21,7 @@ public class CommandLineTests
         { new[] { "--screenshot", "out.png" }, o => o.Screenshot, "out.png" },
         { new[] { "--export-sounds", "wavs" }, o => o.ExportSounds, "wavs" },
         { new[] { "--check-content" }, o => o.CheckContent, true },
+        { new[] { "--content-file", "a.txt", "--content-file", "b.txt" }, o => string.Join("|", o.ContentFiles), "a.txt|b.txt" },
         { new[] { "--frame-stats" }, o => o.FrameStats, true },
         { new[] { "--fps", "0" }, o => o.Fps, 0 },
         { new[] { "--fps", "144" }, o => o.Fps, 144 },
