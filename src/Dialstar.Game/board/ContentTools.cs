@@ -119,6 +119,10 @@ public static class ContentTools
             CheckBalance(name, kept, Problem);
             var rules = new ContentRules(name, d.language_, kept, Problem);
             rules.CheckShares(outp);
+            int easy = d.easyBySubject_.Sum(e => e.Count);
+            outp.WriteLine($"  easy phrases for the first {GameDataManager.EasyGames} games: {easy}" +
+                           (easy > 0 ? ", such as " + string.Join(", ", d.easyBySubject_.Select((e, s) => (e, s)).Where(x => x.e.Count > 0).Take(3)
+                               .Select(x => d.panelsBySubject_[x.s][x.e[0]].text_)) : ""));
             rules.CheckTitles();
             rules.CheckNearDuplicates();
             CountTargets(name, kept, options.CountTargets, Problem, outp);

@@ -7,7 +7,8 @@ namespace Dialstar;
 /// </summary>
 public sealed class Ctrl_NumIndicador : MonoBehaviour
 {
-    public Label? txtNum;
+    // Set by the scene builder
+    [Wired] public Label txtNum = null!;
     public float tSuma = 0.3f;
     public int num;
     public int numSumando;

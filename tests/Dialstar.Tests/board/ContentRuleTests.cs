@@ -122,7 +122,8 @@ public class ContentRuleTests
         var text = Check(file, new ContentCheckOptions(), allow);
         Assert.Contains("es.txt:7: \"EL LAGO TITICACA\": the es_ES dictionary does not know TITICACA (a proper name goes in allow-Spanish.txt)", text);
         Assert.Contains("es.txt:8: \"UNA CASA BLANCCA\": the es_ES dictionary does not know BLANCCA", text);
-        Assert.DoesNotContain("EIFFEL", text);
+        Assert.DoesNotContain("know EIFFEL", text);
+        Assert.DoesNotContain("allow-Spanish.txt:1:", text);
         Assert.Contains("allow-Spanish.txt:3: ALHAMBRA is in no phrase of es.txt", text);
         Assert.Contains("allow-Spanish.txt:4: CASA is known to the dictionary, it need not be allowed", text);
     }
@@ -141,8 +142,26 @@ public class ContentRuleTests
         Assert.Contains("fr.txt:9: \"UN PONG-PINGUE\": the fr_FR dictionary does not know PONG-PINGUE", text);
     }
 
+    [SkippableFact]
+    public void AFileOnDiskIsSpelledWithTheAllowListBesideIt()
+    {
+        ContentCheckTests.RequireHunspell();
+        var dir = Directory.CreateTempSubdirectory("dialstar-content-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "Spanish.txt");
+            File.WriteAllText(path, Spanish(("LUGARES", Filler.Append("EL LAGO TITICACA").Append("LA ALHAMBRA DE GRANADA").ToArray())));
+            File.WriteAllText(Path.Combine(dir, "allow-Spanish.txt"), "TITICACA\n");
+            var sw = new StringWriter();
+            Assert.Equal(1, ContentTools.CheckContentFiles(new[] { path }, sw, new ContentCheckOptions()));
+            Assert.DoesNotContain("know TITICACA", sw.ToString());
+            Assert.Contains(path + ":17: \"LA ALHAMBRA DE GRANADA\": the es_ES dictionary does not know ALHAMBRA", sw.ToString());
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
-    public void AWriterChecksOneFileOnDiskWithTheAllowListBesideIt()
+    public void AWriterChecksOneFileOnDisk()
     {
         var dir = Directory.CreateTempSubdirectory("dialstar-content-").FullName;
         try
