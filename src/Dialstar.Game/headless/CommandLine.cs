@@ -13,7 +13,8 @@ public static class CommandLine
         public int Width = 540, Height = 960;
         /// <summary>--windowed was given; otherwise the window fits the monitor.</summary>
         public bool WindowSizeGiven;
-        public bool Fullscreen, Headless, Autoplay, Help;
+        public bool Fullscreen, Headless, Autoplay, Help, Version;
+        public string? ExportIcon;
         public int Games;
         public float? After;
         public string? Screenshot;
@@ -52,6 +53,8 @@ public static class CommandLine
         "  --subject \"TITLE\"    the subject shown with the preceding --layout",
         "  --ranking-url URL    use the ranking server at URL (default: the league kept in the data folder)",
         "  --verbose            standard error shows every log line, not only warnings and errors",
+        "  --export-icon DIR    draw the game's icon into DIR as PNG files (16 to 512 pixels), .ico and .icns, and exit",
+        "  --version            print the version and exit",
         "  --help               this list");
 
     /// <summary>Parses the arguments; on a bad one returns null and a one-line message.</summary>
@@ -79,6 +82,11 @@ public static class CommandLine
             switch (a)
             {
                 case "--help": case "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
+                case "--export-icon":
+                    o.ExportIcon = Value();
+                    if (string.IsNullOrWhiteSpace(o.ExportIcon)) { error = "--export-icon needs a folder"; return null; }
+                    break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
