@@ -5,6 +5,8 @@ public sealed class TextInput : Behaviour, IPointerClickHandler
 {
     public Label? label;
     public int characterLimit = 16;
+    /// <summary>Which typed characters are taken; null takes any but control characters.</summary>
+    public Func<char, bool>? accepts;
     public string placeholder = "";
     public Color placeholderColor = new(0.5f, 0.5f, 0.5f);
     public readonly List<Action<string>> onEndEdit = new();
@@ -47,7 +49,7 @@ public sealed class TextInput : Behaviour, IPointerClickHandler
         bool changed = false;
         foreach (var ch in input.typed)
         {
-            if (char.IsControl(ch)) continue;
+            if (char.IsControl(ch) || accepts?.Invoke(ch) == false) continue;
             if (text_.Length >= characterLimit) break;
             text_ += ch;
             changed = true;

@@ -24,6 +24,7 @@ public sealed class NetworkRankingStore : IRankingStore
     readonly string dataDir;
     readonly Uri server;
     readonly HttpClient http;
+    volatile bool left;
     readonly Action<string> log;
     readonly Action<TimeSpan> sleep;
     readonly object gate = new(), registering = new();
@@ -44,6 +45,8 @@ public sealed class NetworkRankingStore : IRankingStore
         http = handler != null ? new HttpClient(handler, disposeHandler: true) : new HttpClient();
         http.Timeout = timeout ?? TimeSpan.FromSeconds(4);
         http.MaxResponseContentBufferSize = MaxResponseBytes;
+        // The server's log tells which builds still call it.
+        http.DefaultRequestHeaders.UserAgent.Add(new System.Net.Http.Headers.ProductInfoHeaderValue("Dialstar", GameVersion.Version));
     }
 
     /// <summary>A server address the game accepts: absolute http or https.</summary>
@@ -53,6 +56,9 @@ public sealed class NetworkRankingStore : IRankingStore
         if (!Uri.TryCreate(text.Trim(), UriKind.Absolute, out var u) || (u.Scheme != Uri.UriSchemeHttp && u.Scheme != Uri.UriSchemeHttps)) return null;
         return u.AbsoluteUri.EndsWith('/') ? u : new Uri(u.AbsoluteUri + "/");
     }
+
+    /// <summary>Plain http to another machine: the bearer token would cross the network readable.</summary>
+    public static bool IsInsecure(Uri server) => server.Scheme == Uri.UriSchemeHttp && !server.IsLoopback;
 
     string ServerKey => server.AbsoluteUri;
 
@@ -77,6 +83,28 @@ public sealed class NetworkRankingStore : IRankingStore
         log("Registered at the ranking server as " + a.Id);
         return a;
     }
+
+    /// <summary>
+    /// Removes this installation and its row from the server, then remembers in the data folder that
+    /// the player left, so that the game does not register there again. A token the server no longer
+    /// knows counts as gone already. Later calls of this store fail.
+    /// </summary>
+    public void Leave()
+    {
+        account ??= RankingAccount.Load(dataDir, ServerKey);
+        if (account is { } a)
+        {
+            using var res = Send(() => new HttpRequestMessage(HttpMethod.Delete, new Uri(server, "v1/installations/" + Uri.EscapeDataString(a.Id))), authorised: true);
+            if (res.StatusCode is not (HttpStatusCode.NoContent or HttpStatusCode.OK or HttpStatusCode.Unauthorized or HttpStatusCode.NotFound))
+                throw new RankingStoreException("leaving the ranking answered " + (int)res.StatusCode);
+        }
+        RankingAccount.MarkLeft(dataDir, ServerKey);
+        account = null;
+        left = true;
+        log("Left the online ranking");
+    }
+
+    public static bool HasLeft(string dataDir, Uri server) => RankingAccount.HasLeft(dataDir, server.AbsoluteUri);
 
     public IReadOnlyList<RankingRow> Better(int popularity) => Around(popularity).better;
 
@@ -140,6 +168,7 @@ public sealed class NetworkRankingStore : IRankingStore
     /// <summary>A request with the token; a 401 means the server lost this installation, so it registers again, once.</summary>
     HttpResponseMessage Authorised(Func<HttpRequestMessage> make)
     {
+        if (left) throw new RankingStoreException("this installation left the online ranking");
         var used = account ?? throw new InvalidOperationException("not signed in");
         var res = Send(make, authorised: true);
         if (res.StatusCode != HttpStatusCode.Unauthorized) return res;

@@ -200,6 +200,7 @@ public static class UiKit
         var input = field.gameObject.AddComponent<TextInput>();
         input.label = label;
         input.characterLimit = UserNameRule.MaxLength;
+        input.accepts = UserNameRule.Accepts;
         return input;
     }
 

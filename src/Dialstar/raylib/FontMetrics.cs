@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Dialstar.Engine.RaylibBackend;
 
 /// <summary>
-/// The advances of a TrueType font's glyphs, read on the CPU with no window, and text measured with
+/// The advances of the game's glyphs of a weight, read on the CPU with no window, and text measured with
 /// them the way the window measures it. Tests lay labels out with the widths a player sees.
 /// </summary>
 public sealed unsafe class FontMetrics
@@ -12,32 +12,23 @@ public sealed unsafe class FontMetrics
     readonly Dictionary<int, float> advance = new();
     readonly float fallback;
 
-    FontMetrics(string path, int[] codepoints)
+    FontMetrics(FontSet set, bool bold, int[] codepoints)
     {
-        var data = File.ReadAllBytes(path);
-        GlyphInfo* glyphs;
-        fixed (byte* d = data)
-        fixed (int* cp = codepoints)
-            glyphs = Raylib.LoadFontData(d, data.Length, BaseSize, cp, codepoints.Length, FontType.Default);
-        if (glyphs == null) throw new InvalidDataException("no glyphs in " + path);
-        WidenNoBreakSpaces(glyphs, codepoints.Length);
-        for (int i = 0; i < codepoints.Length; i++)
+        var glyphs = RaylibGraphics.LoadGlyphs(set, bold, codepoints, BaseSize, out int count);
+        if (glyphs == null) throw new InvalidDataException("no glyphs in " + string.Join(", ", set.Files.Select(f => f.Path)));
+        for (int i = 0; i < count; i++)
         {
             var g = glyphs[i];
             // as raylib does: a glyph without an advance moves on by its picture's width
             advance[g.Value] = g.AdvanceX != 0 ? g.AdvanceX : g.Image.Width + g.OffsetX;
         }
-        Raylib.UnloadFontData(glyphs, codepoints.Length);
+        Raylib.UnloadFontData(glyphs, count);
         fallback = advance.TryGetValue('?', out var q) ? q : BaseSize * 0.6f;
     }
 
-    /// <summary>The game's font of a weight, as the window finds it, or null when the machine has none.</summary>
-    public static FontMetrics? Load(FontWeight weight)
-    {
-        var (bold, regular) = RaylibGraphics.FindFonts();
-        var path = weight == FontWeight.Regular ? regular ?? bold : bold;
-        return path == null ? null : new FontMetrics(path, FontCharset.Codepoints);
-    }
+    /// <summary>The game's fonts of a weight, as the window finds them, or null when there are none.</summary>
+    public static FontMetrics? Load(FontWeight weight) =>
+        FontSet.Current.Files.Count == 0 ? null : new FontMetrics(FontSet.Current, weight == FontWeight.Bold, FontCharset.Codepoints);
 
     /// <summary>One line's size at <paramref name="size"/>, as the window's text measure gives it.</summary>
     public System.Numerics.Vector2 Measure(string text, float size, float spacing)
