@@ -1,8 +1,15 @@
 namespace Dialstar.Engine;
 
-/// <summary>Draws nothing; measures text with a fixed advance so layouts stay deterministic.</summary>
+/// <summary>
+/// Draws nothing; measures text with a fixed advance so layouts stay deterministic, or with the
+/// measure it is given (text, size, weight, spacing: a real font's widths, read without a window).
+/// </summary>
 public sealed class NullGraphics : IGraphics
 {
+    readonly Func<string, float, FontWeight, float, Vector2>? measure;
+
+    public NullGraphics(Func<string, float, FontWeight, float, Vector2>? measure = null) => this.measure = measure;
+
     sealed class Tex : ITexture, IRenderTarget
     {
         public int width { get; init; }
@@ -27,7 +34,7 @@ public sealed class NullGraphics : IGraphics
     public void Line(Vector2 a, Vector2 b, float thickness, Color c) { }
     public void DrawText(string text, Vector2 topLeft, float size, Color c, FontWeight weight, float spacing) { }
     public Vector2 MeasureText(string text, float size, FontWeight weight, float spacing) =>
-        new(text.Length * size * 0.6f + Math.Max(0, text.Length - 1) * spacing, size);
+        measure?.Invoke(text, size, weight, spacing) ?? new(text.Length * size * 0.6f + Math.Max(0, text.Length - 1) * spacing, size);
     public void DrawTexture(ITexture tex, Rect source, Rect dest, Color tint) { }
     public void PushClip(Rect canvasRect) { }
     public void PopClip() { }

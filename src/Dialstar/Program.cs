@@ -14,8 +14,13 @@ public static class Program
             return 2;
         }
         if (o.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
+        if (o.Version) { Console.WriteLine("dialstar " + GameVersion.Full); return 0; }
+        if (o.ExportIcon != null) return IconExport.Run(o.ExportIcon, Console.Out, Console.Error);
         if (o.ExportSounds != null) return Shell.SoundExport.Run(o.ExportSounds, Console.Out, Console.Error);
-        if (o.CheckContent) return ContentTools.CheckContent(Console.Out);
+        if (o.CheckContent)
+            return o.ContentFiles.Count > 0
+                ? ContentTools.CheckContentFiles(o.ContentFiles, Console.Out, new ContentCheckOptions())
+                : ContentTools.CheckContent(Console.Out);
         if (o.Layouts.Count > 0) return ContentTools.Layout(o.Layouts, Console.Out);
 
         if (o.Headless && o.Jobs > 0) return HeadlessJobs.Run(o, Console.Out, Console.Error);
@@ -37,7 +42,7 @@ public static class Program
         }
         var hostOptions = new HostOptions
         {
-            DataDir = dataDir, Seed = o.Seed, Headless = o.Headless, Verbose = o.Verbose, DeviceLanguage = GameConfig.SessionLanguage(),
+            DataDir = dataDir, AppVersion = GameVersion.Short, Seed = o.Seed, Headless = o.Headless, Verbose = o.Verbose, DeviceLanguage = GameConfig.SessionLanguage(),
         };
         using var folderLock = DataFolderLock.Acquire(dataDir);
         if (folderLock == null)

@@ -13,13 +13,16 @@ public static class CommandLine
         public int Width = 540, Height = 960;
         /// <summary>--windowed was given; otherwise the window fits the monitor.</summary>
         public bool WindowSizeGiven;
-        public bool Fullscreen, Headless, Autoplay, Help;
+        public bool Fullscreen, Headless, Autoplay, Help, Version;
+        public string? ExportIcon;
         public int Games;
         public float? After;
         public string? Screenshot;
         public string? RankingUrl;
         public string? ExportSounds;
         public bool CheckContent;
+        /// <summary>With --check-content: check these puzzle files instead of the shipped ones.</summary>
+        public List<string> ContentFiles = new();
         public bool FrameStats;
         public int Fps = 60;
         public int Jobs;
@@ -45,10 +48,13 @@ public static class CommandLine
         "  --jobs N             with --headless --autoplay --games: play the games N at a time, each on its own",
         "                       seed from --seed and the game's number, with a fresh profile",
         "  --check-content      check every puzzle file and exit (1 when something is wrong)",
+        "  --content-file FILE  with --check-content: check this puzzle file instead (may be repeated)",
         "  --layout \"PHRASE\"    print the board rows for a phrase and exit (may be repeated)",
         "  --subject \"TITLE\"    the subject shown with the preceding --layout",
         "  --ranking-url URL    use the ranking server at URL (default: the league kept in the data folder)",
         "  --verbose            standard error shows every log line, not only warnings and errors",
+        "  --export-icon DIR    draw the game's icon into DIR as PNG files (16 to 512 pixels), .ico and .icns, and exit",
+        "  --version            print the version and exit",
         "  --help               this list");
 
     /// <summary>Parses the arguments; on a bad one returns null and a one-line message.</summary>
@@ -76,6 +82,11 @@ public static class CommandLine
             switch (a)
             {
                 case "--help": case "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
+                case "--export-icon":
+                    o.ExportIcon = Value();
+                    if (string.IsNullOrWhiteSpace(o.ExportIcon)) { error = "--export-icon needs a folder"; return null; }
+                    break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
@@ -90,6 +101,13 @@ public static class CommandLine
                     o.Jobs = jobs;
                     break;
                 case "--verbose": o.Verbose = true; break;
+                case "--content-file":
+                {
+                    var f = Value();
+                    if (string.IsNullOrWhiteSpace(f)) { error = "--content-file needs a puzzle file"; return null; }
+                    o.ContentFiles.Add(f);
+                    break;
+                }
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }

@@ -8,7 +8,8 @@ namespace Dialstar;
 /// </summary>
 public sealed class KeyboardShortcuts : MonoBehaviour
 {
-    public Game? game;
+    // Set by the scene builder
+    [Wired] public Game game = null!;
 
     protected internal override void Update()
     {

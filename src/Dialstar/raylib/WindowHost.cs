@@ -88,6 +88,7 @@ public static class WindowHost
         var frameLog = opt.LogFrameTimes ? new List<double>() : null;
         // What is worth logging before the host (and its log) is there waits for it.
         var early = new List<(bool error, string line)>();
+        SetIcon(early);
         if (opt.Fullscreen)
         {
             SwitchFullscreen(true);
@@ -182,6 +183,23 @@ public static class WindowHost
         gfx.Unload();
         Raylib.CloseWindow();
         return result;
+    }
+
+    /// <summary>The wheel icon for the title bar and the task switcher, in the sizes they pick from.</summary>
+    static unsafe void SetIcon(List<(bool error, string line)> log)
+    {
+        var images = new List<Raylib_cs.Image>();
+        foreach (var side in new[] { 32, 64, 256 })
+        {
+            var path = Path.Combine(Resources.ContentDir, "icon", $"dialstar-{side}.png");
+            if (!File.Exists(path)) continue;
+            var img = Raylib.LoadImage(path);
+            if (img.Width == side) images.Add(img); else Raylib.UnloadImage(img);
+        }
+        if (images.Count == 0) { log.Add((true, "The window icon was not found in " + Path.Combine(Resources.ContentDir, "icon"))); return; }
+        var arr = images.ToArray();
+        fixed (Raylib_cs.Image* p = arr) Raylib.SetWindowIcons(p, arr.Length);
+        foreach (var img in arr) Raylib.UnloadImage(img);
     }
 
     /// <summary>Sleeps until the deadline; a frame that ran late starts the count again from now.</summary>

@@ -20,7 +20,10 @@ public class CommandLineTests
         { new[] { "--after", "0" }, o => o.After, 0f },
         { new[] { "--screenshot", "out.png" }, o => o.Screenshot, "out.png" },
         { new[] { "--export-sounds", "wavs" }, o => o.ExportSounds, "wavs" },
+        { new[] { "--export-icon", "icons" }, o => o.ExportIcon, "icons" },
+        { new[] { "--version" }, o => o.Version, true },
         { new[] { "--check-content" }, o => o.CheckContent, true },
+        { new[] { "--content-file", "a.txt", "--content-file", "b.txt" }, o => string.Join("|", o.ContentFiles), "a.txt|b.txt" },
         { new[] { "--frame-stats" }, o => o.FrameStats, true },
         { new[] { "--fps", "0" }, o => o.Fps, 0 },
         { new[] { "--fps", "144" }, o => o.Fps, 144 },
@@ -87,6 +90,7 @@ public class CommandLineTests
     [InlineData("--data-dir", " ")]
     [InlineData("--screenshot")]
     [InlineData("--export-sounds")]
+    [InlineData("--export-icon")]
     [InlineData("--layout")]
     [InlineData("--ranking-url")]
     [InlineData("--ranking-url", "ftp://example.org")]
@@ -149,7 +153,7 @@ public class CommandLineTests
         "--lang" => "French",
         "--windowed" => "540x960",
         "--ranking-url" => "https://ranking.example.org",
-        "--fullscreen" or "--headless" or "--autoplay" or "--check-content" or "--frame-stats" or "--verbose" or "--help" => "",
+        "--fullscreen" or "--headless" or "--autoplay" or "--check-content" or "--frame-stats" or "--verbose" or "--help" or "--version" => "",
         _ => "x",
     };
 }

@@ -5,7 +5,7 @@ namespace Dialstar.Tests.Engine;
 /// <summary>The program started as a user starts it, with paths it cannot use: one line, a failing exit code, nothing made.</summary>
 public class CommandLineRunTests
 {
-    static (int code, string stdout, string stderr) Run(params string[] args) => RunIn(null, null, args);
+    internal static (int code, string stdout, string stderr) Run(params string[] args) => RunIn(null, null, args);
 
     /// <summary>Runs the program in a working folder, with environment variables set (a null value removes one).</summary>
     static (int code, string stdout, string stderr) RunIn(string? workingDir, Dictionary<string, string?>? env, params string[] args)
@@ -46,6 +46,7 @@ public class CommandLineRunTests
             { "--screenshot|" + Path.Combine(file, "x.png") + "|--after|1", 1, "is not a folder" },
             { "--screenshot|" + Path.Combine(missing, "a.png") + "|--after|1", 1, "does not exist" },
             { "--export-sounds|" + Path.Combine(missing, "deeper"), 1, "does not exist" },
+            { "--export-icon|" + Path.Combine(missing, "deeper"), 1, "does not exist" },
         };
     }
 

@@ -136,7 +136,7 @@ public class WindowSmokeTests
     /// or the fonts while being built would stop the start with an error instead of drawing.
     /// </summary>
     [SkippableTheory]
-    [InlineData("Game", "Welcome to the show!")]
+    [InlineData("Game", "Welcome to the")]   // the podium screens write it on two lines
     [InlineData("Avatar", "Red carpet")]
     [InlineData("Ranking", "Level 1")]
     [InlineData("Chest", "SPIN")]
@@ -170,7 +170,8 @@ public class WindowSmokeTests
             try
             {
                 await UntilDrawn(list, d => d.Any(t => t.text == "Skip" && t.onTop), "the intro's Skip", p);
-                var win = Query("search", "--name", "^Dialstar$")?.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+                // this process's window: other tests may have windows of their own on the same display
+                var win = Query("search", "--pid", p.Id.ToString(), "--name", "^Dialstar$")?.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
                 Assert.False(string.IsNullOrEmpty(win), "no Dialstar window on the display");
                 Assert.True(XDo("windowfocus", "--sync", win!));
                 // Enter skips the intro, Escape asks to leave, Tab moves from Stay to Quit, Enter quits
@@ -202,7 +203,8 @@ public class WindowSmokeTests
             try
             {
                 await UntilDrawn(list, d => d.Any(t => t.text == "PLAY" && t.onTop), "the title's Play", p);
-                var win = Query("search", "--name", "^Dialstar$")?.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+                // this process's window: other tests may have windows of their own on the same display
+                var win = Query("search", "--pid", p.Id.ToString(), "--name", "^Dialstar$")?.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
                 Assert.False(string.IsNullOrEmpty(win), "no Dialstar window on the display");
                 var geometry = Query("getwindowgeometry", "--shell", win!)!.Split('\n')
                     .Select(l => l.Split('=')).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1]);

@@ -32,7 +32,7 @@ public class FirstVisitJourneyTests
         return File.Exists(file) ? File.ReadAllLines(file) : Array.Empty<string>();
     }
 
-    static int PodiumMoney(MainMenu menu, int seat) => int.Parse(menu.plato!.tarimas[seat]!.panelMoneyTxt!.text);
+    static int PodiumMoney(MainMenu menu, int seat) => int.Parse(menu.plato!.tarimas[seat]!.panelMoneyTxt!.text, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture);   // grouped: "3,000"
 
     [Fact]
     public void A_new_player_names_themselves_plays_a_panel_and_comes_home()
@@ -119,7 +119,7 @@ public class FirstVisitJourneyTests
             t.Until(() => wheel.estadoAct == Roulette.Estado.Resultado, "the wheel stops", 40);
             var prize = wheel.lastPrize!;
             Assert.Contains(prize.type, new[] { DLS_RouletteResult.MONEY, DLS_RouletteResult.WILDCARD });
-            t.AssertText(prize.type == DLS_RouletteResult.MONEY ? prize.value + " $ per letter" : "WILDCARD");
+            t.AssertText(prize.type == DLS_RouletteResult.MONEY ? "$" + prize.value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " per letter" : "WILDCARD");
         });
         t.Step("the consonant hint points at a letter of the phrase, and a tap calls it", () =>
         {

@@ -61,6 +61,7 @@ public class MainMenuJourneyTests
             Assert.Equal(DLS_PopUps.Settings, Gm.activePopUp_);
             Assert.False(t.IsDrawn(menu._playButton!.gameObject), "the menu is dimmed under the settings");
             t.AssertText("On");
+            t.AssertText(GameVersion.Short);
         });
         t.Step("the switch turns the sound off", () =>
         {
