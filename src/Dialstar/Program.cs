@@ -18,6 +18,9 @@ public static class Program
         if (o.CheckContent) return ContentTools.CheckContent(Console.Out);
         if (o.Layouts.Count > 0) return ContentTools.Layout(o.Layouts, Console.Out);
 
+        if (o.Replays.Count > 0 && o.Headless) return ReplayCommand.Run(o.Replays, o.Jobs, Console.Out, Console.Error);
+        if (o.Replays.Count > 1) { Console.Error.WriteLine("dialstar: the window plays one --replay at a time"); return 2; }
+        if (o.Replays.Count == 1) return ReplayWindow.Run(o);
         if (o.Headless && o.Jobs > 0) return HeadlessJobs.Run(o, Console.Out, Console.Error);
         if (OutputPaths.PrepareDataFolder(o.DataDir ?? GameConfig.DefaultDataDir(), out var dataDir) is { } folderProblem)
         {

@@ -112,7 +112,7 @@ public static class WindowHost
                 shownFullscreen = host.Fullscreen;
             }
             long now = Stopwatch.GetTimestamp();
-            float dt = first ? 1f / 60f : Math.Clamp((float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds, 0f, 0.1f);
+            float dt = first ? 1f / 60f : InputFrame.QuantizeStep(Math.Clamp((float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds, 0f, 0.1f));
             frameStart = now;
             stats?.BeginWork();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -224,7 +224,7 @@ public static class WindowHost
     static void PollInput(Host host, float scale, Vector2 offset, bool ignoreMouse)
     {
         var m = Raylib.GetMousePosition();
-        var canvasPos = (m - offset) / scale;
+        var canvasPos = InputFrame.QuantizePointer((m - offset) / scale);
         if (!ignoreMouse)
         {
             if (MouseButtonQueue.Installed)
