@@ -51,6 +51,22 @@ public sealed class Timeline : Behaviour
 
     public void Stop() => playing = false;
 
+    /// <summary>
+    /// Jumps the playhead to the named mark: every mark up to it (that one included) runs at once, in
+    /// order, and the timeline plays on from there. False when it is not playing or has no such mark.
+    /// </summary>
+    public bool SkipTo(string label)
+    {
+        if (!playing) return false;
+        var mark = marks.FindIndex(m => m.label == label);
+        if (mark < 0) return false;
+        double prev = playhead, to = marks[mark].time;
+        if (to <= prev) return true;
+        playhead = to;
+        Evaluate(prev, to);
+        return true;
+    }
+
     public void Restart()
     {
         Stop();

@@ -8,6 +8,8 @@ public sealed class AudioMixer : IDisposable
     double pendingSamples;
 
     public IAudioOutput? output { get; set; }
+    /// <summary>The host looked for a sound device and found none: everything runs, and nothing is heard.</summary>
+    public bool deviceMissing { get; set; }
     public float masterVolume = 0.8f;
     public IReadOnlyList<AudioSource> Sources => sources;
 

@@ -48,11 +48,12 @@ public static class AvatarRig
         d.AddSlot("back", "torso");
         d.AddSlot("hair-back", "head");
         d.AddSlot("legs", "hip", "legs");
+        // Trousers (and an outfit's boot tops) go under the feet: the shoes chosen are always seen whole.
+        d.AddSlot("bottom", "hip");
         d.AddSlot("L-foot", "L-foot", "foot");
         d.AddSlot("R-foot", "R-foot", "foot");
         d.AddSlot("L-shoe", "L-foot");
         d.AddSlot("R-shoe", "R-foot");
-        d.AddSlot("bottom", "hip");
         d.AddSlot("torso", "torso", "torso");
         d.AddSlot("top", "torso");
         d.AddSlot("full", "torso");

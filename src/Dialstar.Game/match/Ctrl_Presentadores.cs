@@ -42,7 +42,7 @@ public sealed class Ctrl_Presentadores : MonoBehaviour
     public Del? callback;
     public bool quitarPresentador_ = true;
 
-    readonly Queue<(int id, Del callback, bool quitar, string x)> pendientes = new();
+    readonly Queue<(int id, Del callback, bool quitar, string x, string? lead)> pendientes = new();
 
     protected internal override void Awake()
     {
@@ -59,11 +59,12 @@ public sealed class Ctrl_Presentadores : MonoBehaviour
         if (Instance == this) InstanceSlot<Ctrl_Presentadores>.Set(null);
     }
 
-    public void MostrarMensaje(int idMsg, Del callback, bool quitarPresentador)
+    /// <param name="lead">a line said before the message, on its own line (what just happened), or null</param>
+    public void MostrarMensaje(int idMsg, Del callback, bool quitarPresentador, string? lead = null)
     {
         if (idMsg != TXT_PREGUNTA_EXIT && IsShown() && idAct == TXT_PREGUNTA_EXIT)
         {
-            pendientes.Enqueue((idMsg, callback, quitarPresentador, variableX));
+            pendientes.Enqueue((idMsg, callback, quitarPresentador, variableX, lead));
             return;
         }
         quitarPresentador_ = quitarPresentador;
@@ -72,6 +73,7 @@ public sealed class Ctrl_Presentadores : MonoBehaviour
         if (txtMsg != null) txtMsg.text = "";
         var code = idMsg >= 0 && idMsg < listaSTexto.Count ? listaSTexto[idMsg] : "";
         sAct = GameTextsContainer.T(code).Replace("<x>", variableX ?? "");
+        if (!string.IsNullOrEmpty(lead)) sAct = lead + "\n" + sAct;
         goMostrar?.SetActive(true);
         bool him = Random.Range(0, 2) == 0;
         goPresentadorEl?.SetActive(him);
@@ -111,9 +113,9 @@ public sealed class Ctrl_Presentadores : MonoBehaviour
     {
         // A frame after the question went, so that its answer's handler has finished.
         if (IsShown() || pendientes.Count == 0) return;
-        var (id, cb, quitar, x) = pendientes.Dequeue();
+        var (id, cb, quitar, x, lead) = pendientes.Dequeue();
         variableX = x;
-        MostrarMensaje(id, cb, quitar);
+        MostrarMensaje(id, cb, quitar, lead);
     }
 
     public bool IsShown() => goMostrar != null && goMostrar.activeSelf;

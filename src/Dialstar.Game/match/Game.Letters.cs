@@ -33,6 +33,9 @@ public partial class Game
         return usedConsonants.Any(c => string.Compare(c, letter, CultureInfo.CurrentCulture, CompareOptions.None) == 0);
     }
 
+    /// <summary>The user's last called letter when the board does not have it, for the host to name.</summary>
+    string? missedLetter;
+
     public bool CheckLetter(DLS_TurnPhase fromPhase, string letter, bool forComodin)
     {
         SetLetterUsed(letter);
@@ -41,6 +44,7 @@ public partial class Game
             : forComodin ? DLS_FinfLettersTarget.WILDCARD : DLS_FinfLettersTarget.CONSONANT;
         StartCoroutine(CR_ShowSelectedLetters(fromPhase, target, false));
         bool found = letterIndexesToShow.Count > 0;
+        missedLetter = found ? null : letter;
         var gm = GameManager.Instance;
         var am = AudioManager.Instance;
         if (gm != null && am != null)
@@ -97,7 +101,7 @@ public partial class Game
             if (!isIA)
             {
                 ExitPanel(fromPhase, DLS_TurnPhase.CHANGE_TURN, false);
-                CheckBankruptOrLostTurn(false);
+                CheckBankruptOrLostTurn(false, missedLetter);
             }
         }
         else if (panel == null || panel.GetHiddenLetters().Count == 0)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 
 namespace Dialstar;
 
@@ -11,6 +12,8 @@ public partial class Game
     public Image? _resultLightsWin;
     public Color _winColor = Color.Rgb(255, 200, 40), _loseColor = Color.Rgb(120, 170, 255);
     public RectTransform?[] _resultHost = new RectTransform?[2];
+    /// <summary>Where the result's host stops as it drops in (the top of its figure, from the top of the screen).</summary>
+    public float _resultHostY = 90;
     public GameObject? goGanadorBailando;
 
     public AudioSource? finalMusic;
@@ -169,8 +172,10 @@ public partial class Game
         HUD(DLS_HUDS.HUD_Resultado)?.SetActive(true);
         resultadoPartidaPuesto = true;
         botSkip?.SetActive(false);
-        bool first = CalcularPuesto() == 1;
-        _resultText?.CheckAndChangeText(first ? "you_win" : "play_again");
+        int place = CalcularPuesto();
+        bool first = place == 1;
+        // A lost game names the place it ended in, as the results screen under it does.
+        _resultText?.CheckAndChangeText(first ? "you_win" : "place_" + Math.Clamp(place, 2, 3).ToString(CultureInfo.InvariantCulture));
         if (first) { _resultLightsOn?.SetActive(true); _winParticles?.SetActive(true); }
         else _resultLightsOff?.SetActive(true);
         var colour = first ? _winColor : _loseColor;
@@ -180,7 +185,7 @@ public partial class Game
         if (holder != null)
         {
             float wait = Random.Range(0.5f, 1f);
-            holder.DOAnchorPosY(90, 0.5f).SetEase(Ease.OutBack).SetDelay(wait);
+            holder.DOAnchorPosY(_resultHostY, 0.5f).SetEase(Ease.OutBack).SetDelay(wait);
         }
     }
 

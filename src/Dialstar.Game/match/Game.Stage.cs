@@ -50,9 +50,15 @@ public partial class Game
     public void ClickSkipIntro()
     {
         bSkipIntro?.SetActive(false);
+        // The welcome is the only place the show tells the rules: a profile's first game cuts the
+        // camera tour short but keeps it.
+        if (IsFirstGameOfProfile && directorIntro != null && directorIntro.SkipTo(nameof(GameStageEvents.OcultarSKip))) return;
         directorIntro?.Stop();
         animator_?.SetTrigger("NewRound");
     }
+
+    /// <summary>No game of this profile has reached its results yet.</summary>
+    public static bool IsFirstGameOfProfile => PlayerPrefs.GetInt(PrefKeys.PartidasTerminadas, 0) == 0;
 
     public IEnumerator CR_FadeOutEnterSounds()
     {

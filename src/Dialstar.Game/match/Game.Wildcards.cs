@@ -5,8 +5,10 @@ namespace Dialstar;
 /// <summary>Bankrupt, lost turn and the wildcard that can cancel either.</summary>
 public partial class Game
 {
-    public void CheckBankruptOrLostTurn(bool isBankrupt)
+    /// <param name="missedLetter">the letter just called that is not on the board: the host names it first</param>
+    public void CheckBankruptOrLostTurn(bool isBankrupt, string? missedLetter = null)
     {
+        var lead = missedLetter == null ? null : GameTextsContainer.T("letter_missing").Replace("<x>", missedLetter);
         Phases.Change(DLS_TurnPhase.PRESENTADOR_TALIKING);
         SetVowelButton();
         SetSpinButton();
@@ -25,10 +27,10 @@ public partial class Game
                     AnalyticsEventsLauncher.wildcard_uses(false);
                     StartCoroutine(isBankrupt ? Bankrupt(0.5f) : LostTurn(0.5f));
                 }
-            }, true);
+            }, true, lead);
             if (Ctrl_Presentadores.Instance == null) StartCoroutine(isBankrupt ? Bankrupt(0.5f) : LostTurn(0.5f));
         }
-        else StartCoroutine(isBankrupt ? Bankrupt(0.5f) : LostTurn(0.5f));
+        else StartCoroutine(isBankrupt ? Bankrupt(0.5f) : LostTurn(0.5f, lead));
     }
 
     public void UseWildcard(bool isIA)
@@ -59,7 +61,7 @@ public partial class Game
         host.MostrarMensaje(Ctrl_Presentadores.TXT_BANCARROTA, Done, true);
     }
 
-    public IEnumerator LostTurn(float delay)
+    public IEnumerator LostTurn(float delay, string? lead = null)
     {
         yield return new WaitForSeconds(delay);
         lostTurns++;
@@ -67,7 +69,7 @@ public partial class Game
         if (host != null) host.variableX = GetNextTurnName();
         DebugSystem.Print("PIERDE TURNO DEFINITIVO!!");
         if (host == null) { ChangeTurn(); yield break; }
-        host.MostrarMensaje(Ctrl_Presentadores.TXT_PIERDETURNO, _ => ChangeTurn(), true);
+        host.MostrarMensaje(Ctrl_Presentadores.TXT_PIERDETURNO, _ => ChangeTurn(), true, lead);
     }
 
     public void UpdateComodinHUD()

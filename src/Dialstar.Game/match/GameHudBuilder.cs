@@ -21,8 +21,16 @@ public static class GameHudBuilder
         UiKit.Image(bar, Color.Rgb(20, 8, 50, 235), ImageShape.Rect, 0, Color.Rgb(40, 14, 90, 235));
         var line = UiKit.NodeC(bar, "GoldLine", new Vector2(0.5f, 1f), new Vector2(1080, 6), new Vector2(0, -3));
         UiKit.Image(line, Theme.Gold);
-        var home = UiKit.ButtonC(bar, "HomeButton", "II", new Vector2(0f, 0.5f), new Vector2(96, 90), new Vector2(70, 0),
-            Theme.Violet, Theme.Deep, () => game.PresentadorSalir(), 44);
+        // The button asks whether to leave the game, so it shows a door and says so.
+        var home = UiKit.ButtonC(bar, "HomeButton", "", new Vector2(0f, 0.5f), new Vector2(310, 90), new Vector2(167, 0),
+            Theme.Violet, Theme.Deep, () => game.PresentadorSalir(), 36);
+        var door = UiKit.NodeC(home.gameObject, "Door", new Vector2(0f, 0.5f), new Vector2(60, 70), new Vector2(46, 0));
+        door.AddComponent<Drawable>().paint = (ctx, r) => Icons.Door(ctx, r.center, r.height * 0.5f, Color.white);
+        var leave = UiKit.Text(home.gameObject, "Caption", "", 36, Color.white, new Vector2(0f, 0.5f), new Vector2(220, 80), new Vector2(80, 0));
+        leave.wrap = false;
+        leave.outlineColor = Color.Rgb(0, 0, 0, 110);
+        leave.outlineWidth = 3;
+        UiKit.Localized(leave, "leave_game");
         var title = UiKit.TextC(bar, "Title", "DIALSTAR", 58, Theme.Gold, new Vector2(0.5f, 0.5f), new Vector2(520, 100));
         title.outlineColor = Color.Rgb(120, 40, 0);
         title.outlineWidth = 4;

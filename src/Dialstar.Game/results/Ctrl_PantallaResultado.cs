@@ -29,7 +29,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     public bool datosIniciados { get; private set; }
     /// <summary>The count has shown the whole reward.</summary>
     public bool cuentaTerminada { get; private set; }
-    /// <summary>Experience needed for the next level as the screen opened: the count fills the bar against it.</summary>
+    /// <summary>Experience needed for the next level shown: the old level's until the count reaches it, then the new one's.</summary>
     int expT;
 
     // ---- scene references ----
@@ -165,32 +165,37 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
             {
                 float resto = tSumando - (tNivelSubido - tInicioSumas);
                 int s = resto > 0 ? (int)MathF.Floor((now - tNivelSubido) / resto * expGanada) : expGanada;
-                particulasLevelUp?.SetActive(true);
                 ShowExp(s, t);
             }
         }
-        else
-        {
-            Play(audioLevelUp);
-            expGanada = expGanada + expAnt - t;
-            expAnt = 0;
-            nivelAct += 1;
-            Set(txtNivelAct, Num(nivelAct));
-            nivelSubido = true;
-            tNivelSubido = now;
-            ShowExp(0, t);
-            AnalyticsEventsLauncher.Instance?.level_up(nivelAct);
-            OnNivelSubido?.Invoke(nivelAct);
-        }
+        else ReachNextLevel(now, t);
 
         if (f < 1f) return;
         sumando = false;
         Set(txtDineroAnt, Num(dineroAnt + dineroGanado + dineroExtraGanado));
         Set(txtFamaAnt, Num(fama + famaGanada + famaExtra));
-        int x = expAnt + expGanada;
-        // After a level-up the bar belongs to the new level: show it against the new threshold.
-        ShowExp(x, nivelSubido ? ExpT() : t);
+        ShowExp(expAnt + expGanada, expT);
         cuentaTerminada = true;
+    }
+
+    /// <summary>
+    /// The count reaches the next level: the badge, its sparkles and the sound come at once, and from
+    /// here the bar refills against the new level's threshold. The profile already holds the new level
+    /// (and the analytics event went with it) since the screen opened.
+    /// </summary>
+    void ReachNextLevel(float now, int t)
+    {
+        Play(audioLevelUp);
+        expGanada = expGanada + expAnt - t;
+        expAnt = 0;
+        nivelAct += 1;
+        expT = EconomyManager.ExpForLevelUp(nivelAct);
+        Set(txtNivelAct, Num(nivelAct));
+        nivelSubido = true;
+        tNivelSubido = now;
+        ShowExp(0, expT);
+        particulasLevelUp?.SetActive(true);
+        OnNivelSubido?.Invoke(nivelAct);
     }
 
     /// <summary>

@@ -1,8 +1,10 @@
 namespace Dialstar.Scenes;
 
-/// <summary>The end-of-game banner: a lit sign that drops in from above with "You win!" or "Play again".</summary>
+/// <summary>The end-of-game banner: a lit sign that drops in from above with "You win!" or the place of a lost game.</summary>
 public static class ResultBannerBuilder
 {
+    const float SignY = 95, SignHeight = 150;
+
     public static void Build(GameObject root, Game game)
     {
         var holder = new GameObject("ResultBanner", root);
@@ -14,7 +16,7 @@ public static class ResultBannerBuilder
         particles.SetActive(false);
         game._winParticles = particles;
 
-        var sign = UiKit.NodeC(holder, "ResultSign", new Vector2(0.5f, 0f), new Vector2(860, 150), new Vector2(0, 95));
+        var sign = UiKit.NodeC(holder, "ResultSign", new Vector2(0.5f, 0f), new Vector2(860, SignHeight), new Vector2(0, SignY));
         // The plate and its words wait for the result; the lights are switched by the match itself.
         var face = UiKit.Fill(sign, "Face");
         UiKit.Image(face, Color.Rgb(60, 10, 70), ImageShape.Rounded, 50).outlineColor = Theme.Gold;
@@ -37,7 +39,8 @@ public static class ResultBannerBuilder
         game._resultLightsOn = lightsOn;
         game._resultLightsOff = lightsOff;
         game._resultLightsWin = glow;
-        // The hosts peek in beside the sign: one of the two drops into view when the result is up.
+        // One of the two hosts drops into view when the result is up, beside the podium and under the
+        // sign, whose lit ends stay in view.
         var hosts = new RectTransform?[2];
         for (int i = 0; i < 2; i++)
         {
@@ -47,6 +50,7 @@ public static class ResultBannerBuilder
             hosts[i] = h.transform;
         }
         game._resultHost = hosts;
+        game._resultHostY = SignY + SignHeight / 2 + 24;
         face.SetActive(false);
         ResultSign.Attach(face, game);
         game._winColor = Theme.Gold;

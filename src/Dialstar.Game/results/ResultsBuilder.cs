@@ -197,6 +197,7 @@ public static class ResultsBuilder
         var tag = UiKit.Panel(burst, "Tag", new Vector2(0.5f, 0.5f), new Vector2(250, 58), new Vector2(205, -55), Theme.Pink, 29, Color.Rgb(160, 20, 90), Theme.Gold, 4).gameObject;
         var tagText = UiKit.Caption(tag, "", 36, Color.white);
         UiKit.Localized(tagText, "level_up");
+        view.levelUpTag = tag;
         ctrl.particulasLevelUp = burst;
         burst.SetActive(false);
     }

@@ -15,7 +15,7 @@ public sealed class ResultsPlaceView : MonoBehaviour
     public Image? medal;
     public Label? medalNumber, fameGain;
     public SetText? placeCaption;
-    public GameObject? confetti, rays, levelBadge;
+    public GameObject? confetti, rays, levelBadge, levelUpTag;
     bool subscribed;
 
     public static Color MetalFor(int place) => place switch { 1 => GoldMetal, 2 => SilverMetal, _ => BronzeMetal };
@@ -38,14 +38,26 @@ public sealed class ResultsPlaceView : MonoBehaviour
         if (ctrl != null && subscribed) ctrl.OnNivelSubido -= PopBadge;
     }
 
+    /// <summary>The level-up's moment: the level disc swells and settles while the "Level up!" tag springs out of it.</summary>
     void PopBadge(int level)
     {
-        if (levelBadge == null) return;
-        var rt = levelBadge.transform;
-        rt.DOKill();
-        rt.localScale = Vector2.One;
-        gameObject.DOSequence()
-            .Append(rt.DOScale(1.4f, 0.14f).SetEase(Ease.OutQuad))
-            .Append(rt.DOScale(1f, 0.3f).SetEase(Ease.OutBack));
+        if (levelBadge != null)
+        {
+            var rt = levelBadge.transform;
+            rt.DOKill();
+            rt.localScale = Vector2.One;
+            gameObject.DOSequence()
+                .Append(rt.DOScale(1.4f, 0.14f).SetEase(Ease.OutQuad))
+                .Append(rt.DOScale(1f, 0.3f).SetEase(Ease.OutBack));
+        }
+        if (levelUpTag != null)
+        {
+            // Its words are filled now: the tag wakes in this frame and would start bare until the next.
+            foreach (var words in levelUpTag.GetComponentsInChildren<SetText>(true)) words.CheckAndChangeText();
+            var tag = levelUpTag.transform;
+            tag.DOKill();
+            tag.localScale = new Vector2(0.3f, 0.3f);
+            tag.DOScale(1f, 0.35f).SetEase(Ease.OutBack);
+        }
     }
 }

@@ -95,6 +95,11 @@ public static class ShellScene
         var input = UiKit.NameField(win, "Field", new Vector2(0.5f, 0.5f), new Vector2(760, 130), new Vector2(0, 20), 64, 30);
         var ctrl = go.AddComponent<Ctrl_CambiaNombre>();
         ctrl.inputNombre = input;
+        var empty = UiKit.TextC(win, "EmptyNameHint", "", 36, Color.Rgb(255, 150, 170), new Vector2(0.5f, 0.5f), new Vector2(800, 50), new Vector2(0, 115));
+        empty.wrap = false;
+        UiKit.Localized(empty, "name_empty");
+        empty.gameObject.SetActive(false);
+        ctrl.emptyNameHint = empty.gameObject;
         var ok = UiKit.ButtonC(win, "Accept", "", new Vector2(0.5f, 1f), new Vector2(520, 130), new Vector2(0, -110),
             Theme.Green, Theme.GreenDark, ctrl.ClickAceptar, out var cap);
         UiKit.Localized(cap, "accept");

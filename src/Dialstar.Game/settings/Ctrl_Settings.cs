@@ -19,6 +19,8 @@ public sealed class Ctrl_Settings : MonoBehaviour
     /// <summary>The full-screen switch, animated like the sound switch.</summary>
     public Animator? animatorPantalla;
     public SetText? soundState, fullScreenState;
+    /// <summary>The note under the sound switch that the machine has no sound device to play on.</summary>
+    public GameObject? noSoundDevice;
 
     protected internal override void OnEnable() => StartCoroutine(Opened());
 
@@ -62,6 +64,8 @@ public sealed class Ctrl_Settings : MonoBehaviour
         bool on = AudioManager.Instance?.GetVolume() ?? true;
         animatorSonido?.SetTrigger(on ? TRIGGER_ON : TRIGGER_OFF);
         soundState?.CheckAndChangeText(on ? "on" : "off");
+        // The switch keeps the player's choice, which counts once a device is there; the note says why nothing is heard.
+        noSoundDevice?.SetActive(gameObject.host.Audio.deviceMissing);
     }
 
     // ---- language ----

@@ -28,6 +28,11 @@ public static class SettingsBuilder
 
         RowLabel(win, "SoundLabel", "sound", 250);
         var sound = Switch(win, "SoundSwitch", 250, ctrl.ClickCambiarSonidoActivado, out ctrl.animatorSonido, out ctrl.soundState);
+        var noDevice = UiKit.Text(win, "NoSoundDevice", "", 32, Color.Rgb(255, 170, 190), new Vector2(0f, 0f), new Vector2(440, 44), new Vector2(RowLeft + 370, 296), TextAlign.Left);
+        noDevice.wrap = false;
+        UiKit.Localized(noDevice, "no_sound_device");
+        noDevice.gameObject.SetActive(false);
+        ctrl.noSoundDevice = noDevice.gameObject;
 
         RowLabel(win, "LanguageLabel", "language", 420);
         var (prev, next) = LanguageCarousel(win, 420, ctrl);

@@ -6,9 +6,12 @@ namespace Dialstar;
 public sealed class Ctrl_CambiaNombre : MonoBehaviour
 {
     public TextInput? inputNombre;
+    /// <summary>"Type a name first": shown when the name is accepted empty, gone once something is typed.</summary>
+    public GameObject? emptyNameHint;
 
     protected internal override void OnEnable()
     {
+        emptyNameHint?.SetActive(false);
         if (inputNombre == null) return;
         var stored = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
         inputNombre.text = GameManager.IsDefaultUserName(stored) ? "" : stored;
@@ -21,11 +24,16 @@ public sealed class Ctrl_CambiaNombre : MonoBehaviour
         // Escape is the player changing their mind: back to the screen behind
         if (BackKeyDown) { gameObject.SetActive(false); return; }
         if (inputNombre != null && !inputNombre.isFocused) inputNombre.Focus();
+        if (emptyNameHint is { activeSelf: true } && UserNameRule.Clean(inputNombre?.text) != null) emptyNameHint.SetActive(false);
     }
 
     public void ClickAceptar()
     {
-        if (!UserNameRule.Apply(inputNombre?.text, out _)) return;
+        if (!UserNameRule.Apply(inputNombre?.text, out _))
+        {
+            emptyNameHint?.SetActive(true);
+            return;
+        }
         gameObject.SetActive(false);
         GameManager.Instance?.PressPlayButton();
         if (PlayerPrefs.GetInt(PrefKeys.NombreCambiado, 0) == 0)

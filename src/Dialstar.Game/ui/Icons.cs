@@ -1,6 +1,6 @@
 namespace Dialstar.Scenes;
 
-/// <summary>Small pictures drawn in code: the wildcard star, the coin, the diamond, the gear, a contestant, a trophy and the pointing hand.</summary>
+/// <summary>Small pictures drawn in code: the wildcard star, the coin, the diamond, the gear, a door, a contestant, a trophy and the pointing hand.</summary>
 public static class Icons
 {
     public static void Star(DrawContext ctx, Vector2 c, float radius, Color color)
@@ -66,6 +66,27 @@ public static class Icons
             g.FillPolygon(tooth, col);
         }
         g.FillRing(c, radius * 0.32f, radius * 0.78f, 0, 360, col);
+    }
+
+    /// <summary>A door standing open in its frame, the dark doorway beside it: the way out of the game.</summary>
+    public static void Door(DrawContext ctx, Vector2 c, float radius, Color color)
+    {
+        var g = ctx.g;
+        var col = ctx.Tint(color);
+        float w = radius * 0.62f, h = radius * 0.95f, t = radius * 0.14f;
+        g.FillRect(new Rect(c.X - w, c.Y - h, 2 * w, 2 * h), ctx.Tint(Color.Rgb(24, 8, 50)));
+        // the frame: lintel and posts
+        g.FillRect(new Rect(c.X - w, c.Y - h, 2 * w, t), col);
+        g.FillRect(new Rect(c.X - w, c.Y - h, t, 2 * h), col);
+        g.FillRect(new Rect(c.X + w - t, c.Y - h, t, 2 * h), col);
+        // the leaf, swung out towards the viewer on its left hinges: its free edge nearer, so taller
+        Span<Vector2> leaf = stackalloc Vector2[]
+        {
+            new(c.X - w, c.Y - h), new(c.X + w * 0.15f, c.Y - h * 1.12f),
+            new(c.X + w * 0.15f, c.Y + h * 1.12f), new(c.X - w, c.Y + h),
+        };
+        g.FillPolygon(leaf, col);
+        g.FillEllipse(new Vector2(c.X, c.Y + h * 0.1f), new Vector2(t * 0.6f, t * 0.6f), ctx.Tint(Color.Rgb(90, 60, 160)));
     }
 
     /// <summary>A contestant from the chest up: head and shoulders.</summary>

@@ -90,6 +90,7 @@ public static class WindowHost
             if (error) host.Log.Error(line); else host.Log.Info(line);
         if (!opt.IgnoreMouse) MouseButtonQueue.TryInstall(host.Log);
         host.Audio.output = RaylibAudioOutput.TryOpen(host.Log, opt.NoSoundDevice);
+        host.Audio.deviceMissing = host.Audio.output == null;
         host.ScreenCapture = new RaylibScreenCapture();
         host.Device.OpenOnTheDesktop();
         host.Device.ClipboardWriter = Raylib.SetClipboardText;

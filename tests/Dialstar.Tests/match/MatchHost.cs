@@ -14,13 +14,16 @@ sealed class MatchHost : IDisposable
     public Game game = null!;
 
     /// <param name="hints">false: a profile that has seen every first-time hint already</param>
+    /// <param name="firstGame">true: no game of the profile has reached its results yet</param>
+    /// <param name="language">the device's language, which the texts follow</param>
     public MatchHost(string phrase = "BIG BLUE BOAT", int? panels = null, uint seed = 1, int wildcards = 0,
-        Action<string>? prepare = null, bool hints = false, string subject = "TEST")
+        Action<string>? prepare = null, bool hints = false, string subject = "TEST", bool firstGame = false, string language = "en")
     {
         t = new SceneTest(new SceneTest.Options
         {
             scene = GameManager.GAME_SCENE_NAME,
             seed = seed,
+            deviceLanguage = language,
             prepareDir = dir =>
             {
                 if (panels is { } n)
@@ -29,9 +32,11 @@ sealed class MatchHost : IDisposable
             },
             beforeScene = _ =>
             {
-                // A profile that has played before: named, so the game starts at once.
+                // A profile that has played before: named, so the game starts at once, and past its
+                // first game, so a skipped intro goes straight to the board.
                 PlayerPrefs.SetInt(PrefKeys.PP_gameLaunched________, 1);
                 PlayerPrefs.SetString(PrefKeys.PP_UserName____________, "Tester");
+                if (!firstGame) PlayerPrefs.SetInt(PrefKeys.PartidasTerminadas, 1);
                 PlayerPrefs.SetInt(PrefKeys.PP_WildCard____________, wildcards);
                 int seen = hints ? 0 : 1;
                 PlayerPrefs.SetInt(PrefKeys.HandAction, seen);

@@ -186,6 +186,31 @@ public class MatchScenarioTests
         Assert.Equal(1, m.game.turnIndex_);
     }
 
+    [Theory]
+    [InlineData(0, false, Ctrl_Presentadores.TXT_PIERDETURNO)]
+    [InlineData(1, false, Ctrl_Presentadores.TXT_PREGUNTA_GASTARCOMODIN)]
+    [InlineData(1, true, Ctrl_Presentadores.TXT_PREGUNTA_GASTARCOMODIN)]      // the wildcard sector's letter
+    public void A_called_letter_that_is_not_on_the_board_is_named_before_the_host_goes_on(int wildcards, bool wildcardSector, int message)
+    {
+        using var m = new MatchHost("BIG BLUE BOAT", wildcards: wildcards).ToActionChoice();
+        if (wildcardSector)
+        {
+            m.Press(m.game.spinButton);
+            m.t.Until(() => m.game.turnPhase_ == DLS_TurnPhase.SPIN_ROULETTE && m.wheel.AcceptsSpin, "the wheel is up", 5);
+            m.wheel.Settle(m.wheel.prizeList.First(p => p.type == DLS_RouletteResult.WILDCARD));
+        }
+        else m.SpinResult(100);
+        m.WaitPicker(DLS_TurnPhase.SELECT_CONSONANT);
+        m.PickAndAccept(m.Hud<HUD_Consonants>(DLS_HUDS.HUD_Consonants), "K");
+        var named = m.t.UntilText("There is no K.", 4);
+        Assert.Equal(message, m.hosts.idAct);
+        // one bubble: the letter's line first, then the host's question or announcement under it
+        var lines = m.t.Frame.Of(m.hosts.txtMsg!.gameObject).Where(i => i.kind == DrawnKind.Text && FrameRecord.IsVisible(i)).ToList();
+        Assert.Equal("There is no K.", lines.OrderBy(i => i.rect.y).First().text);
+        Assert.True(lines.Count > 1, "the host's message follows");
+        Assert.Equal(named.owner, m.hosts.txtMsg.gameObject);
+    }
+
     [Fact]
     public void A_vowel_bought_with_exactly_25_leaves_nothing_and_disables_buying()
     {
@@ -534,6 +559,29 @@ public class MatchScenarioTests
             "the home button and the wildcard counter stay up after the game");
     }
 
+    [Theory]
+    [InlineData(new[] { 900, 300, 200 }, "You win!")]
+    [InlineData(new[] { 300, 900, 200 }, "2nd place")]
+    [InlineData(new[] { 100, 900, 200 }, "3rd place")]
+    public void The_result_banner_names_the_place_and_its_host_stands_clear_of_it(int[] money, string banner)
+    {
+        using var m = new MatchHost(panels: 1);
+        m.runner.Frames(2);
+        for (int seat = 0; seat < 3; seat++) m.game.players_[seat].gameMoney_ = money[seat];
+        m.game.PonerResultadoPartida();
+        var sign = m.game._resultText!._text!;
+        m.t.Until(() => m.t.IsDrawn(sign.gameObject), "the banner is up", 3);
+        Assert.Equal(banner, sign.text);
+        m.t.AssertNoText("Play again");
+        // The host drops in within a second and a half; then none of its figure covers the sign.
+        m.t.Seconds(2);
+        var face = m.t.Frame.BoundsOf(sign.gameObject.parent!)!.Value;
+        var hosts = m.game._resultHost.Select(h => h!.gameObject).ToList();
+        Assert.Contains(hosts, h => m.t.Frame.Of(h).Any(FrameRecord.IsVisible));
+        var over = hosts.SelectMany(h => m.t.Frame.Of(h)).Where(i => FrameRecord.IsVisible(i) && i.VisibleRect.Intersect(face) is { width: > 0, height: > 0 }).ToList();
+        Assert.True(over.Count == 0, $"the host is drawn over the banner ({face}): {string.Join(", ", over.Take(3).Select(i => i.rect))}");
+    }
+
     [Fact]
     public void The_results_are_put_up_once()
     {
@@ -559,6 +607,7 @@ public class MatchScenarioTests
         var eco = GameManager.Instance!.economy_!;
         int coins = eco.GetMoney(), fame = eco.GetPopularity(), exp = eco.GetExp();
         int chest = PlayerPrefs.GetInt(PrefKeys.NumPartidas, 0);
+        int finished = PlayerPrefs.GetInt(PrefKeys.PartidasTerminadas, 0);
         m.game.players_[0].gameMoney_ = 600;
         m.game.PonerResultadoPartida();
         m.t.Frames(1);
@@ -573,7 +622,7 @@ public class MatchScenarioTests
         Assert.Equal(fame + EconomyManager.PopularityForWin(true), eco.GetPopularity());
         Assert.Equal(exp + EconomyManager.ExpForWin(true), eco.GetExp());
         Assert.Equal(chest + 1, PlayerPrefs.GetInt(PrefKeys.NumPartidas, -1));
-        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.PartidasTerminadas, -1));
+        Assert.Equal(finished + 1, PlayerPrefs.GetInt(PrefKeys.PartidasTerminadas, -1));
     }
 
     [Theory]
@@ -641,6 +690,54 @@ public class MatchScenarioTests
         m.t.Until(() => m.hosts.IsShown() && m.hosts.idAct == Ctrl_Presentadores.TXT_BIENVENIDA, "the welcome", 2);
         m.Answer(m.hosts.btnVerdeContinuar);
         m.t.Until(() => m.game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION, "the first turn", 20);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Skipping_the_opening_keeps_the_hosts_welcome_only_in_a_profiles_first_game(bool firstGame)
+    {
+        using var m = new MatchHost(firstGame: firstGame);
+        m.SkipIntro();
+        bool welcomed = false;
+        m.t.Until(() =>
+        {
+            welcomed |= m.hosts.IsShown() && m.hosts.idAct == Ctrl_Presentadores.TXT_BIENVENIDA;
+            return welcomed || m.game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION;
+        }, "the welcome or the first turn", 20);
+        Assert.Equal(firstGame, welcomed);
+        if (!firstGame) return;
+        // The camera tour is cut short: the welcome is up at once, in words, and the game goes on from it.
+        Assert.True(m.game.directorIntro!.time > 5, "the skip jumps to the end of the tour");
+        m.t.UntilText("Welcome to Dialstar!", 1);
+        m.t.AssertNoText("Skip");
+        m.Answer(m.hosts.btnVerdeContinuar);
+        m.t.Until(() => m.game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION, "the first turn", 20);
+    }
+
+    [Theory]
+    [InlineData("en", "Leave")]
+    [InlineData("es", "Salir")]
+    [InlineData("pt", "Sair")]
+    [InlineData("de", "Verlassen")]
+    [InlineData("fr", "Quitter")]
+    [InlineData("it", "Esci")]
+    public void The_header_button_shows_a_door_says_leave_and_asks_whether_to_leave(string language, string caption)
+    {
+        using var m = new MatchHost(language: language).ToActionChoice();
+        var button = GameObject.FindObjectOfType<GameStageEvents>()!.botHome!;
+        var words = m.t.AssertText(caption);
+        var box = m.t.Frame.BoundsOf(button)!.Value;
+        var door = m.t.Frame.BoundsOf(button.FindDeep("Door")!)!.Value;
+        Assert.Same(button.FindDeep("Caption"), words.owner);
+        Assert.True(words.rect.x >= door.xMax && words.rect.xMax <= box.xMax && words.rect.y >= box.y && words.rect.yMax <= box.yMax,
+            $"'{caption}' {words.rect} sits beside the door {door} inside the button {box}");
+        var label = words.owner!.GetComponent<Label>()!;
+        Assert.Equal(label.fontSize, label.Layout(m.host.Graphics).size);
+        m.t.AssertNoText("II");
+        m.Press(button);
+        m.t.Until(() => m.hosts.IsShown(), "the host asks", 2);
+        Assert.Equal(Ctrl_Presentadores.TXT_PREGUNTA_EXIT, m.hosts.idAct);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public class ResultsScreenTests
     }
 
     [Fact]
-    public void A_level_up_during_the_count_sends_level_up_with_the_new_level()
+    public void A_level_up_sends_one_level_up_event_with_the_new_level()
     {
         using var f = new ResultsFixture(level: 3, exp: 110, money: 0);
         var shell = new GameObject("Backend");
@@ -52,7 +52,10 @@ public class ResultsScreenTests
         var ctrl = f.Build();
         ctrl.Mostrar(0, 1);
         var file = Path.Combine(f.dir, EmbeddedAnalytics.FileName);
-        Assert.True(f.run.Until(() => File.Exists(file) && File.ReadAllText(file).Contains("\"level_up\""), 5), "no level_up event");
+        // Counted once the count has passed the level-up and ended, and its writes have landed.
+        Assert.True(f.run.Until(() => ctrl.cuentaTerminada, 5), "the count never ended");
+        Assert.True(ctrl.nivelSubido);
+        f.run.Seconds(0.5);
         var line = Assert.Single(File.ReadAllLines(file), l => l.Contains("\"level_up\""));
         Assert.Contains("\"new_level\"", line);
         Assert.Contains("\"4\"", line);
@@ -85,6 +88,54 @@ public class ResultsScreenTests
         Assert.True(fills.Skip(drop).Max() > 0.25f, "the bar should refill after the level-up");
         Assert.Equal("2", levels[^1]);
         Assert.Equal((2, 30), (f.eco.GetLevel(), f.eco.GetExp()));
+    }
+
+    /// <summary>
+    /// The game's results with a level-up on the count: a win at level 1 (a bar of 80) brings 40, so from
+    /// 70 the level is passed mid-count and from 40 it is reached on the count's very last frame.
+    /// </summary>
+    [Theory]
+    [InlineData(70)]
+    [InlineData(40)]
+    public void A_level_up_on_the_count_shows_its_badge_and_sound_and_refills_against_the_new_level(int exp)
+    {
+        using var m = new MatchHost(panels: 1);
+        m.t.Frames(2);
+        var eco = GameManager.Instance!.economy_!;
+        eco.SetLevel(1);
+        eco.SetExp(exp);
+        int oldBar = EconomyManager.ExpForLevelUp(1), newBar = EconomyManager.ExpForLevelUp(2);
+        m.game.players_[0].gameMoney_ = 600;
+        m.game.PonerResultadoPartida();
+        var results = m.game.HUD(DLS_HUDS.HUD_Resultado)!;
+        var screen = results.GetComponent<Ctrl_PantallaResultado>()!;
+        var view = results.GetComponent<Dialstar.Scenes.ResultsPlaceView>()!;
+        var levelUpSound = GameManager.HostSounds.audioLevelUp;
+        bool Sounding() => AudioManager.Instance!.fxSources_.Any(s => s.clip == levelUpSound && s.isPlaying);
+
+        bool up = false;
+        double end = m.host.Clock.time + 10;
+        while (!screen.cuentaTerminada)
+        {
+            Assert.True(m.host.Clock.time < end, "the count never ended");
+            m.t.Frames(1);
+            var bar = screen.txtExpAct!.text;
+            if (!up && screen.txtNivelAct!.text == "2")
+            {
+                up = true;
+                // the moment comes in the frame the level changes
+                m.t.AssertDrawn(view.levelUpTag!);
+                m.t.AssertText("Level up!");
+                Assert.True(Sounding(), "the level-up sound plays");
+            }
+            Assert.EndsWith(" / " + (up ? newBar : oldBar), bar);
+            int shown = int.Parse(bar.Split(" / ")[0]);
+            Assert.Equal(shown / (float)(up ? newBar : oldBar), screen.imgBarraExp!.fillAmount, 3);
+        }
+        Assert.True(up, "the level never went up on the screen");
+        Assert.Equal((exp + EconomyManager.ExpForWin(true) - oldBar) + " / " + newBar, screen.txtExpAct!.text);
+        m.t.Seconds(1);
+        m.t.AssertText("Level up!");
     }
 
     [Fact]

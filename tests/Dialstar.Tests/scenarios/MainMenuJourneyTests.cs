@@ -8,6 +8,35 @@ public class MainMenuJourneyTests
     static GameObject Settings => Gm.PopupSettings!;
     static bool ExitPromptOpen() => GameObject.FindObjectOfType<ExitGame>()?._shown == true;
 
+    [Theory]
+    [InlineData(true, "en", "No sound device")]
+    [InlineData(true, "es", "Sin dispositivo de sonido")]
+    [InlineData(false, "en", "No sound device")]
+    public void Without_a_sound_device_the_settings_say_so_under_the_sound_switch(bool missing, string language, string note)
+    {
+        using var t = new SceneTest(new SceneTest.Options
+        {
+            deviceLanguage = language,
+            // what the window host finds when it opens the sound device
+            beforeScene = h => h.Audio.deviceMissing = missing,
+        });
+        Gm.PressSettingsButton();
+        t.Frames(2);
+        var sw = Settings.FindDeep("SoundSwitch")!;
+        t.UntilDrawn(sw, 2);
+        if (!missing)
+        {
+            t.AssertNoText(note);
+            return;
+        }
+        var shown = t.AssertText(note);
+        var track = t.Frame.BoundsOf(sw)!.Value;
+        Assert.True(shown.rect.y >= track.yMax && shown.rect.x >= track.x - 1, $"the note {shown.rect} is under the switch {track}");
+        // The switch still shows the player's choice: it counts once a device is there.
+        Assert.True(AudioManager.Instance!.GetVolume());
+        t.AssertText(GameTextsContainer.T("on"));
+    }
+
     [Fact]
     public void Settings_change_the_sound_the_language_and_the_name_and_each_survives_a_restart()
     {

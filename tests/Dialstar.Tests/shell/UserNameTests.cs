@@ -46,6 +46,35 @@ public class UserNameTests
         });
     }
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("   ", false)]
+    [InlineData("", true)]       // Accept pressed instead of Enter
+    public void Accepting_an_empty_name_keeps_the_prompt_and_says_to_type_one_first(string typed, bool button)
+    {
+        using var t = new SceneTest();
+        var popup = GameManager.Instance!.goCambiaNombre!;
+        GameManager.Instance.PressPlayButton();
+        t.UntilText("What's your name?", 3);
+        t.AssertNoText("Type a name first");
+        t.Type(typed);
+        if (button) t.Press(popup.FindDeep("Accept")); else t.Key(Key.Enter);
+        var hint = t.UntilText("Type a name first", 1);
+        Assert.True(popup.activeSelf, "the prompt stays open");
+        // under the field, over the button
+        var field = t.Frame.BoundsOf(popup.FindDeep("Field")!)!.Value;
+        Assert.True(hint.rect.y >= field.yMax && hint.rect.yMax <= t.Frame.BoundsOf(popup.FindDeep("Accept")!)!.Value.y,
+            $"the hint {hint.rect} sits between the field {field} and Accept");
+        t.Seconds(1);
+        Assert.Equal(GameManager.MENU_SCENE_NAME, t.host.Scenes.activeSceneName);
+        t.Type("Ana");
+        t.Frames(2);
+        t.AssertNoText("Type a name first");
+        t.Key(Key.Enter);
+        t.Until(() => Game.Instance != null, "the game scene opens", 5);
+        Assert.Equal("Ana", PlayerPrefs.GetString(PrefKeys.PP_UserName____________, ""));
+    }
+
     public static TheoryData<string, string, string> StoredNames => new()
     {
         // case, name in the profile file, name the game keeps

@@ -265,10 +265,12 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
     {
         if (seccionAct == null) return;
         var worn = vestidorVestidor?.ObtenerElementoSeccion(seccionAct.nombre);
+        // A part that may be left off (beard, glasses) with nothing on is wearing its "none" card.
+        var marked = worn ?? (seccionAct.opcional != 0 ? NothingItem(seccionAct) : null);
         elementoAct = null;
         foreach (var card in Cards(iSeccionAct))
         {
-            card.seleccionado = worn != null && card.elemento != null && worn.id == card.elemento.id;
+            card.seleccionado = marked != null && card.elemento != null && marked.id == card.elemento.id;
             if (card.seleccionado)
             {
                 elementoAct = card;
@@ -280,6 +282,10 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
             card.ActualizarEstado();
         }
     }
+
+    /// <summary>The section's item that puts nothing on, if it has one.</summary>
+    static ElementoAvatar? NothingItem(SeccionAvatar s) =>
+        s.elementos.FirstOrDefault(e => e.slots.Length > 0 && e.slots.All(slot => slot.id_slot == "--"));
 
     Color SkinColor()
     {

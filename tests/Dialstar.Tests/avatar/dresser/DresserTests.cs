@@ -32,6 +32,49 @@ public class DresserTests
         Assert.Equal("full/dress-top", v.skeleton.FindSlot("top")!.attachment?.name);
     }
 
+    /// <summary>
+    /// What reaches down to the feet (the caped outfit's boot tops, plain trousers, the long skirt) with
+    /// each of the six pairs of shoes.
+    /// </summary>
+    public static TheoryData<string, int, int> OutfitsOverShoes()
+    {
+        var data = new TheoryData<string, int, int>();
+        for (int shoe = 0; shoe < 6; shoe++)
+        {
+            data.Add("full", 5, shoe);
+            data.Add("bottom", 0, shoe);
+            data.Add("bottom", 5, shoe);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(OutfitsOverShoes))]
+    public void Shoes_are_drawn_whole_over_what_is_worn_on_the_legs(string seccion, int outfit, int shoes)
+    {
+        using var t = new AvatarTestHost();
+        var v = t.Figure();
+        v.AddElemento(AvatarTestHost.Item(seccion, outfit), Color.Rgb(40, 110, 220), seccion, false);
+        v.AddElemento(AvatarTestHost.Item("zapatos", shoes), Color.Rgb(230, 230, 230), "zapatos", true);
+        var sk = v.skeleton!;
+        sk.UpdateWorldTransform();
+        List<Rect> Drawn() { var g = new ShapeBounds(); sk.Draw(g, Matrix3x2.Identity); return g.rects; }
+        var dressed = Drawn();
+        sk.SetAttachment("L-shoe", null);
+        sk.SetAttachment("R-shoe", null);
+        var barefoot = Drawn();
+        // the shoes are what the barefoot drawing lacks: one run between what both draw before and after
+        int before = 0, after = 0;
+        while (before < barefoot.Count && dressed[before] == barefoot[before]) before++;
+        while (after < barefoot.Count - before && dressed[^(after + 1)] == barefoot[^(after + 1)]) after++;
+        Assert.Equal(dressed.Count - barefoot.Count, dressed.Count - before - after);
+        var shoe = dressed.Skip(before).Take(dressed.Count - before - after).ToList();
+        Assert.NotEmpty(shoe);
+        var over = dressed.Skip(dressed.Count - after)
+            .Where(r => shoe.Any(s => s.Intersect(r) is { width: > 0.5f, height: > 0.5f })).ToList();
+        Assert.True(over.Count == 0, $"drawn over the shoes: {string.Join(", ", over.Take(3))}");
+    }
+
     [Fact]
     public void A_tinted_eye_colours_the_pupils_and_leaves_the_eye_white()
     {

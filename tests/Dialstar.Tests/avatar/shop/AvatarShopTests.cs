@@ -123,6 +123,28 @@ public class AvatarShopTests
         Assert.Same(shop.vCameraInicial, brain.live);
     }
 
+    [Theory]
+    [InlineData("bigotes")]
+    [InlineData("gafas")]
+    public void A_part_left_off_marks_its_none_card_as_worn(string seccion)
+    {
+        using var t = AvatarShopScene.Open();
+        var shop = t.Ready();
+        Assert.Null(shop.vestidorVestidor!.ObtenerElementoSeccion(seccion));
+        t.OpenDresser();
+        t.Tab(seccion);
+        var cards = shop.lCOntentElementosSeccion[shop.iSeccionAct].GetComponentsInChildren<Ctrl_ElementoAvatar>().ToList();
+        var none = Assert.Single(cards, c => c.elemento!.slots.All(slot => slot.id_slot == "--"));
+        t.AssertDrawn(none.goTickSelect!);
+        Assert.Equal(new[] { none }, cards.Where(c => t.IsDrawn(c.goTickSelect!)));
+        // wearing something moves the mark, and taking it off again brings it back
+        var other = cards.First(c => c != none);
+        t.Card(other.elemento!.id);
+        Assert.False(t.IsDrawn(none.goTickSelect!));
+        t.Card(none.elemento!.id);
+        t.AssertDrawn(none.goTickSelect!);
+    }
+
     [Fact]
     public void A_random_look_is_dropped_by_another_tab_and_kept_by_the_next_choice()
     {
