@@ -15,6 +15,8 @@ public sealed class ReplayRecorder
     Game? game;
     int coins0, fame0, level0;
     double summaryStart;
+    /// <summary>The clock of the frame before the one now starting (the host has already moved it on).</summary>
+    double lastFrameTime;
     int gamesRecorded;
 
     /// <summary>The last replay written, for the results screen's button and tests.</summary>
@@ -49,8 +51,6 @@ public sealed class ReplayRecorder
     {
         if (current == null) return;
         game = Game.Instance;
-        // the bot says when its summary clock starts; a player's starts with the scene
-        if (!current.start.autoplay) SummaryStarted();
     }
 
     void Begin()
@@ -68,11 +68,13 @@ public sealed class ReplayRecorder
     }
 
     /// <summary>The summary clock starts now: its time and the profile's counts are the line's "before".</summary>
-    public void SummaryStarted()
+    public void SummaryStarted() => StartSummary(host.Clock.time);
+
+    void StartSummary(double time)
     {
         if (current == null) return;
         current.summaryStartFrame = current.frames.Count;
-        summaryStart = host.Clock.time;
+        summaryStart = time;
         var e = GameManager.Instance?.economy_;
         coins0 = e?.GetMoney() ?? 0;
         fame0 = e?.GetPopularity() ?? 0;
@@ -85,20 +87,23 @@ public sealed class ReplayRecorder
         // the frame before this one put the results up: the game is over before this frame runs
         if (!current.start.autoplay && game != null && ResultsCounted(game))
         {
-            var line = Line();
+            var line = Line(current);
             GameConfig.Current.stdout.WriteLine(line);
             GameConfig.Current.stdout.Flush();
             Finish(null, line);
             return;
         }
+        // a player's summary clock starts once the game's first frame has run (the shell is awake by then)
+        if (!current.start.autoplay && current.frames.Count == 1) StartSummary(lastFrameTime);
         if (current.frames.Count > 0 && current.frames.Count % ReplayCheckpoint.Interval == 0) current.checkpoints.Add(ReplayCheckpoint.Take(host));
         current.frames.Add(f);
+        lastFrameTime = host.Clock.time;
     }
 
     internal static bool ResultsCounted(Game g) =>
         g.HUD(DLS_HUDS.HUD_Resultado) is { activeInHierarchy: true } results && results.GetComponent<Ctrl_PantallaResultado>() is { cuentaTerminada: true };
 
-    string Line() => game == null ? "" : GameSummary.Line(current!.start.gameNumber, game, coins0, fame0, level0, host.Clock.time - summaryStart, current.start.freeSpin);
+    string Line(ReplayFile r) => game == null ? "" : GameSummary.Line(r.start.gameNumber, game, coins0, fame0, level0, host.Clock.time - summaryStart, r.start.freeSpin);
 
     /// <summary>The bot summed the game up in this frame: the recording ends with it.</summary>
     public void Summed(string line)
@@ -120,7 +125,7 @@ public sealed class ReplayRecorder
         gamesRecorded++;
         if (game != null)
         {
-            r.gameLine = line ?? Line();
+            r.gameLine = line ?? Line(r);
             r.finalBoard = GameSummary.Board(game);
             r.money = game.players_.Count > game.userPlayerIndex ? game.players_[game.userPlayerIndex].gameMoney_ : 0;
             r.result = result ?? (game.CalcularPuesto() == 1 ? ReplayResult.Win : ReplayResult.Lose);
