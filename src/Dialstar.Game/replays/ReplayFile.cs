@@ -35,12 +35,21 @@ public sealed class ReplayFile
 
     // ---- writing ----
 
-    public byte[] ToBytes()
+    public byte[] ToBytes() => Pack(BodyBytes());
+
+    /// <summary>The body before it is packed.</summary>
+    internal byte[] BodyBytes()
     {
         var body = new MemoryStream();
         using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true)) WriteBody(w);
+        return body.ToArray();
+    }
+
+    /// <summary>A body packed into a whole file: head, checksum, compressed body.</summary>
+    internal static byte[] Pack(byte[] body)
+    {
         var packed = new MemoryStream();
-        using (var b = new BrotliStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) b.Write(body.GetBuffer(), 0, (int)body.Length);
+        using (var b = new BrotliStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) b.Write(body);
         var data = packed.ToArray();
         var outp = new MemoryStream();
         outp.Write(Mark);
