@@ -57,7 +57,15 @@ public static class Program
         Host? host = null;
         try
         {
-            int code = WindowHost.Run(() => host = GameRun.MakeHost(hostOptions, o, gfx), gfx, new WindowOptions
+            int code = WindowHost.Run(() =>
+            {
+                host = GameRun.MakeHost(hostOptions, o, gfx);
+                var viewer = ReplayViewer.Of(host);
+                viewer.launch = ReplayWindow.StartWatching;
+                var desktop = host;
+                viewer.showFolder = dir => desktop.Device.Launcher(dir);
+                return host;
+            }, gfx, new WindowOptions
             {
                 Width = o.WindowSizeGiven ? o.Width : null, Height = o.WindowSizeGiven ? o.Height : null, Fullscreen = o.Fullscreen,
                 QuitAfterSeconds = o.After, ScreenshotPath = o.Screenshot, IgnoreMouse = o.Autoplay,
@@ -67,6 +75,10 @@ public static class Program
             if (stats != null) Console.WriteLine(stats.Report());
             return code;
         }
-        finally { host?.Dispose(); }
+        finally
+        {
+            if (host != null) ReplayRecorder.Of(host)?.Abandon();
+            host?.Dispose();
+        }
     }
 }

@@ -129,6 +129,11 @@ public sealed class ReplayRecorder
             r.finalBoard = GameSummary.Board(game);
             r.money = game.players_.Count > game.userPlayerIndex ? game.players_[game.userPlayerIndex].gameMoney_ : 0;
             r.result = result ?? (game.CalcularPuesto() == 1 ? ReplayResult.Win : ReplayResult.Lose);
+            if (line == null && !r.start.autoplay)
+            {
+                GameConfig.Current.stdout.WriteLine(r.gameLine);
+                GameConfig.Current.stdout.Flush();
+            }
         }
         else r.result = ReplayResult.Left;
         game = null;

@@ -34,7 +34,16 @@ public sealed class ReplaySession : IDisposable
     }
 
     /// <summary>Builds the replay's host (headless when <paramref name="gfx"/> is null) up to the first recorded frame.</summary>
-    public static ReplaySession Start(ReplayFile file, IGraphics? gfx = null, Action<Host>? configure = null)
+    public static ReplaySession Start(ReplayFile file, IGraphics? gfx = null)
+    {
+        var s = Create(file, gfx);
+        try { s.Begin(); }
+        catch { s.Dispose(); throw; }
+        return s;
+    }
+
+    /// <summary>The host with the shell's scene built and nothing run or drawn yet (a window builds it while it opens).</summary>
+    public static ReplaySession Create(ReplayFile file, IGraphics? gfx = null)
     {
         var dir = Directory.CreateTempSubdirectory("dialstar-replay-");
         ReplayStartState.WriteDataFolder(file.start, dir.FullName);
@@ -51,8 +60,24 @@ public sealed class ReplaySession : IDisposable
             config.stdout = TextWriter.Null;
             SceneCatalog.RegisterAll(host);
             host.Scenes.Register(LobbyScene, ShellScene.Ensure);
-            configure?.Invoke(host);
+            // a window's host waits for background work too: it lands on the frames the recording gave it
+            host.MainThread.deterministic = true;
             host.Scenes.LoadSceneNow(LobbyScene);
+            return session;
+        }
+        catch
+        {
+            session.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Runs the shell until it is ready, then puts the start state back and brings the game scene in.</summary>
+    public void Begin()
+    {
+        host.MakeCurrent();
+        var session = this;
+        {
             // the shell loads its catalogues a frame each and reads the remote values off the frame loop
             for (int i = 0; i < 600; i++)
             {
@@ -64,14 +89,11 @@ public sealed class ReplaySession : IDisposable
             host.Scenes.sceneLoaded += session.OnSceneLoaded;
             ReplayStartState.ChangeToGame(host, file.start);
             host.Playback = session.Next;
-            return session;
-        }
-        catch
-        {
-            session.Dispose();
-            throw;
         }
     }
+
+    /// <summary>The recorded step of the next frame.</summary>
+    public float NextStep => Done ? 0f : file.frames[index].dt;
 
     void OnSceneBuilding(string name)
     {

@@ -104,6 +104,7 @@ public static class WindowHost
         int result = 0;
         host.Fullscreen = opt.Fullscreen;
         bool shownFullscreen = opt.Fullscreen;
+        double watched = 0;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
             // the game asks for full screen (settings, F11) through the host; the window follows here
@@ -126,12 +127,14 @@ public static class WindowHost
             PollInput(host, scale, offset, opt.IgnoreMouse);
             Application.isFocused = Raylib.IsWindowFocused();
 
-            bool lastFrame = opt.QuitAfterSeconds is { } after && host.Clock.time + dt >= after;
+            watched += dt;
+            bool lastFrame = opt.QuitAfterSeconds is { } after && (opt.Drive != null ? watched : host.Clock.time + dt) >= after;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new RColor(8, 6, 18, 255));
             var canvas = box.CanvasRect;
             gfx.SetOuterScissor((int)canvas.x, (int)canvas.y, (int)MathF.Ceiling(canvas.width), (int)MathF.Ceiling(canvas.height));
-            host.Frame(dt);
+            if (opt.Drive == null) host.Frame(dt);
+            else if (!opt.Drive(dt)) host.Renderer.Render();
             gfx.EndFrame();
             Raylib.EndScissorMode();
             if (lastFrame && opt.ScreenshotPath != null && !SaveScreenshot(host, opt.ScreenshotPath)) result = 1;
