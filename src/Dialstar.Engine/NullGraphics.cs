@@ -11,7 +11,7 @@ public sealed class NullGraphics : IGraphics
         public void Dispose() { }
     }
 
-    public bool CanDraw => false;
+    public bool CanDraw => measure != null;
     public void SetTransform(Matrix3x2 m) { }
     public void FillRect(Rect r, Color c) { }
     public void FillRectGradient(Rect r, Color top, Color bottom) { }
@@ -27,7 +27,18 @@ public sealed class NullGraphics : IGraphics
     public void Line(Vector2 a, Vector2 b, float thickness, Color c) { }
     public void DrawText(string text, Vector2 topLeft, float size, Color c, FontWeight weight, float spacing) { }
     public Vector2 MeasureText(string text, float size, FontWeight weight, float spacing) =>
-        new(text.Length * size * 0.6f + Math.Max(0, text.Length - 1) * spacing, size);
+        measure?.Invoke(text, size, weight, spacing) ?? new(text.Length * size * 0.6f + Math.Max(0, text.Length - 1) * spacing, size);
+
+    readonly Func<string, float, FontWeight, float, Vector2>? measure;
+
+    public NullGraphics() { }
+
+    /// <summary>
+    /// A window's stand-in for a headless replay of a window's game: it says it can draw, so every frame is
+    /// walked and painted as in the window (what drawing sets going, like a crowd frozen into a picture,
+    /// happens alike), and it measures text as the window's fonts do; the pixels go nowhere.
+    /// </summary>
+    public NullGraphics(Func<string, float, FontWeight, float, Vector2> measure) => this.measure = measure;
     public void DrawTexture(ITexture tex, Rect source, Rect dest, Color tint) { }
     public void PushClip(Rect canvasRect) { }
     public void PopClip() { }

@@ -18,7 +18,13 @@ public static class Program
         if (o.CheckContent) return ContentTools.CheckContent(Console.Out);
         if (o.Layouts.Count > 0) return ContentTools.Layout(o.Layouts, Console.Out);
 
-        if (o.Replays.Count > 0 && o.Headless) return ReplayCommand.Run(o.Replays, o.Jobs, Console.Out, Console.Error);
+        if (o.Replays.Count > 0 && o.Headless)
+        {
+            // a window's game was laid out by its fonts' widths: the check measures with the same ones
+            GameManager.PlaysNoSound = true;
+            return ReplayCommand.Run(o.Replays, o.Jobs, Console.Out, Console.Error,
+                name => RaylibGraphics.FindMetrics() is { } m && m.Name == name ? m.Measure : null);
+        }
         if (o.Replays.Count > 1) { Console.Error.WriteLine("dialstar: the window plays one --replay at a time"); return 2; }
         if (o.Replays.Count == 1) return ReplayWindow.Run(o);
         if (o.Headless && o.Jobs > 0) return HeadlessJobs.Run(o, Console.Out, Console.Error);
@@ -60,6 +66,7 @@ public static class Program
             int code = WindowHost.Run(() =>
             {
                 host = GameRun.MakeHost(hostOptions, o, gfx);
+                if (ReplayRecorder.Of(host) is { } recorder) recorder.textMetrics = RaylibGraphics.FindMetrics()?.Name ?? "raylib built-in font";
                 var viewer = ReplayViewer.Of(host);
                 viewer.launch = ReplayWindow.StartWatching;
                 var desktop = host;

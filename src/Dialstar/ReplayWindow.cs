@@ -46,7 +46,7 @@ public static class ReplayWindow
         ReplayControl? control = null;
         try
         {
-            return WindowHost.Run(() => (session = ReplaySession.Create(file, gfx)).host, gfx, new WindowOptions
+            int code = WindowHost.Run(() => (session = ReplaySession.Create(file, gfx, headless: false)).host, gfx, new WindowOptions
             {
                 Width = o.WindowSizeGiven ? o.Width : null, Height = o.WindowSizeGiven ? o.Height : null, Fullscreen = o.Fullscreen,
                 QuitAfterSeconds = o.After, ScreenshotPath = o.Screenshot, IgnoreMouse = true, Title = "Dialstar - replay",
@@ -68,6 +68,14 @@ public static class ReplayWindow
                     return control.Advance(realDt) > 0;
                 },
             });
+            // watched to the end: the same words as the headless check
+            if (session is { Done: true } s)
+            {
+                var line = s.Line();
+                Console.WriteLine(line);
+                Console.WriteLine(s.Verdict(line, s.Board()) is { } v ? $"replay: diverged at frame {v.frame} ({v.what})" : "replay: identical");
+            }
+            return code;
         }
         finally { session?.Dispose(); }
     }

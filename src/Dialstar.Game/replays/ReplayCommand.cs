@@ -31,13 +31,25 @@ public static class ReplayCommand
         return f;
     }
 
-    public static int Run(IReadOnlyList<string> paths, int jobs, TextWriter stdout, TextWriter stderr)
+    /// <param name="measure">text widths by the name a window recorded them under; null when this machine cannot give them</param>
+    public static int Run(IReadOnlyList<string> paths, int jobs, TextWriter stdout, TextWriter stderr,
+        Func<string, Func<string, float, FontWeight, float, Vector2>?>? measure = null)
     {
         var files = new ReplayFile[paths.Count];
+        var graphics = new IGraphics?[paths.Count];
         for (int i = 0; i < paths.Count; i++)
         {
             var f = Load(paths[i], out var problem);
             if (f == null) { stderr.WriteLine("dialstar: " + problem); return 2; }
+            if (f.start.textMetrics.Length > 0)
+            {
+                if (measure?.Invoke(f.start.textMetrics) is not { } m)
+                {
+                    stderr.WriteLine("dialstar: the replay " + paths[i] + " cannot be played: it was laid out with fonts this machine does not have (" + f.start.textMetrics + ")");
+                    return 2;
+                }
+                graphics[i] = new NullGraphics(m);
+            }
             files[i] = f;
         }
         var outputs = new string?[files.Length];
@@ -47,7 +59,7 @@ public static class ReplayCommand
         Parallel.For(0, files.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) }, i =>
         {
             var output = new StringWriter(CultureInfo.InvariantCulture);
-            codes[i] = PlayOne(files[i], output);
+            codes[i] = PlayOne(files[i], output, graphics[i]);
             lock (gate)
             {
                 outputs[i] = output.ToString();
@@ -63,9 +75,9 @@ public static class ReplayCommand
     }
 
     /// <summary>Plays one replay to its end and writes its two lines; 0 when identical, 3 when not.</summary>
-    public static int PlayOne(ReplayFile f, TextWriter output)
+    public static int PlayOne(ReplayFile f, TextWriter output, IGraphics? gfx = null)
     {
-        using var session = ReplaySession.Start(f);
+        using var session = ReplaySession.Start(f, gfx);
         while (session.Step()) { }
         var line = session.Line();
         var verdict = session.Verdict(line, session.Board());

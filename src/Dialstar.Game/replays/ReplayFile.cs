@@ -85,7 +85,7 @@ public sealed class ReplayFile
             foreach (var p in panels) w.Write(p);
         }
         w.Write(s.fadeTime); w.Write(s.fadeAlpha);
-        w.Write(s.gameNumber); w.Write(s.freeSpin); w.Write(s.autoplay);
+        w.Write(s.gameNumber); w.Write(s.freeSpin); w.Write(s.autoplay); w.Write(s.textMetrics);
         WriteFrames(w);
         w.Write7BitEncodedInt(checkpoints.Count);
         foreach (var c in checkpoints)
@@ -223,7 +223,7 @@ public sealed class ReplayFile
             s.lastDraws.Add((subject, panels));
         }
         s.fadeTime = r.ReadSingle(); s.fadeAlpha = r.ReadSingle();
-        s.gameNumber = r.ReadInt32(); s.freeSpin = r.ReadString(); s.autoplay = r.ReadBoolean();
+        s.gameNumber = r.ReadInt32(); s.freeSpin = r.ReadString(); s.autoplay = r.ReadBoolean(); s.textMetrics = r.ReadString();
         ReadFrames(r, f, size);
         int cps = Count(r, size / 7);
         for (int i = 0; i < cps; i++)

@@ -19,6 +19,9 @@ public sealed class ReplayRecorder
     double lastFrameTime;
     int gamesRecorded;
 
+    /// <summary>Names the text widths this host lays out by (the window's fonts); empty for the fixed advance.</summary>
+    public string textMetrics = "";
+
     /// <summary>The last replay written, for the results screen's button and tests.</summary>
     public string? LastSaved { get; private set; }
     /// <summary>True while a game is being recorded.</summary>
@@ -62,6 +65,7 @@ public sealed class ReplayRecorder
             catalogueHash = ReplayCatalogue.Hash(),
             start = ReplayStartState.Take(host, bot?.NextGameNumber ?? gamesRecorded + 1, bot?.FreeSpinTaken ?? "none", bot != null),
         };
+        current.start.textMetrics = textMetrics;
         game = null;
         // completions of background work land on the frames a replay will give them
         host.MainThread.deterministic = true;

@@ -36,20 +36,20 @@ public sealed class ReplaySession : IDisposable
     /// <summary>Builds the replay's host (headless when <paramref name="gfx"/> is null) up to the first recorded frame.</summary>
     public static ReplaySession Start(ReplayFile file, IGraphics? gfx = null)
     {
-        var s = Create(file, gfx);
+        var s = Create(file, gfx, headless: true);
         try { s.Begin(); }
         catch { s.Dispose(); throw; }
         return s;
     }
 
     /// <summary>The host with the shell's scene built and nothing run or drawn yet (a window builds it while it opens).</summary>
-    public static ReplaySession Create(ReplayFile file, IGraphics? gfx = null)
+    public static ReplaySession Create(ReplayFile file, IGraphics? gfx, bool headless)
     {
         var dir = Directory.CreateTempSubdirectory("dialstar-replay-");
         ReplayStartState.WriteDataFolder(file.start, dir.FullName);
         var host = new Host(new HostOptions
         {
-            DataDir = dir.FullName, Seed = file.start.seed, Headless = gfx == null, LogToStderr = false,
+            DataDir = dir.FullName, Seed = file.start.seed, Headless = headless, LogToStderr = false,
         }, gfx);
         var session = new ReplaySession(file, host, dir);
         try

@@ -25,4 +25,6 @@ public sealed class ReplayStart
     /// <summary>The free spin's prize taken on the way to the game, for the summary line.</summary>
     public string freeSpin = "none";
     public bool autoplay;
+    /// <summary>Which text widths the game was laid out by: empty for the headless host's fixed advance, else the window's fonts.</summary>
+    public string textMetrics = "";
 }

@@ -63,6 +63,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         }
         FontPath = boldPath;
         fontFiles = (boldPath, regPath, arr);
+        Metrics = TextMetrics.Shared(boldPath, regPath);
         float scale = Math.Min(Raylib.GetScreenWidth() / RectTransform.CanvasWidth, Raylib.GetScreenHeight() / RectTransform.CanvasHeight);
         LoadFonts(AtlasSize(scale));
         log.Add((false, "Font: " + boldPath));
@@ -432,7 +433,18 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         OnWindowThread();
         if (text.Length == 0) return new Vector2(0, size);
+        if (Metrics is { } m) return m.Measure(text, size, weight, spacing);
         return Raylib.MeasureTextEx(F(weight), text, size, spacing);
+    }
+
+    /// <summary>The fixed-size metrics text is laid out by (see <see cref="TextMetrics"/>); null with raylib's built-in font.</summary>
+    public TextMetrics? Metrics { get; private set; }
+
+    /// <summary>The window's fonts, found without opening it: what a headless replay measures text with.</summary>
+    public static TextMetrics? FindMetrics()
+    {
+        var (b, r) = FindFonts();
+        return TextMetrics.Shared(b, r);
     }
 
     public void DrawTexture(ITexture tex, Rect source, Rect dest, Color tint)
