@@ -14,7 +14,7 @@ public sealed unsafe class TextMetrics
     static TextMetrics? shared;
     static bool tried;
 
-    readonly Font regular, bold;
+    readonly Dictionary<int, float> regular, bold;
 
     /// <summary>Names the fonts and size, so a replay can tell whether this machine measures text the same.</summary>
     public string Name { get; }
@@ -26,20 +26,24 @@ public sealed unsafe class TextMetrics
         Name = Path.GetFileName(boldPath) + "+" + (regularPath != null ? Path.GetFileName(regularPath) : "-") + "@" + BaseSize;
     }
 
-    static Font Load(string path)
+    /// <summary>Each codepoint's advance at <see cref="BaseSize"/>, as raylib measures it (the advance, else the glyph's width and offset).</summary>
+    static Dictionary<int, float> Load(string path)
     {
         var cps = FontCharset.Codepoints;
         var data = File.ReadAllBytes(path);
-        var font = new Font { BaseSize = BaseSize, GlyphCount = cps.Length, GlyphPadding = 4 };
+        GlyphInfo* glyphs;
         fixed (byte* d = data)
         fixed (int* cp = cps)
-            font.Glyphs = Raylib.LoadFontData(d, data.Length, BaseSize, cp, cps.Length, FontType.Default);
-        if (font.Glyphs == null) throw new IOException("the font " + path + " has no glyphs");
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, BaseSize, 4, 0);
-        Raylib.UnloadImage(atlas);
-        font.Recs = recs;
-        return font;
+            glyphs = Raylib.LoadFontData(d, data.Length, BaseSize, cp, cps.Length, FontType.Default);
+        if (glyphs == null) throw new IOException("the font " + path + " has no glyphs");
+        var advances = new Dictionary<int, float>();
+        for (int i = 0; i < cps.Length; i++)
+        {
+            var g = glyphs[i];
+            advances[g.Value] = g.AdvanceX > 0 ? g.AdvanceX : g.Image.Width + g.OffsetX;
+        }
+        Raylib.UnloadFontData(glyphs, cps.Length);
+        return advances;
     }
 
     /// <summary>The metrics of the fonts the window uses; null when no such font is found.</summary>
@@ -56,6 +60,28 @@ public sealed unsafe class TextMetrics
         }
     }
 
-    public Vector2 Measure(string text, float size, FontWeight weight, float spacing) =>
-        text.Length == 0 ? new Vector2(0, size) : Raylib.MeasureTextEx(weight == FontWeight.Bold ? bold : regular, text, size, spacing);
+    /// <summary>Raylib's measure, done here on the fixed-size advances: the widest line, and a line's height per line.</summary>
+    public Vector2 Measure(string text, float size, FontWeight weight, float spacing)
+    {
+        if (text.Length == 0) return new Vector2(0, size);
+        var advances = weight == FontWeight.Bold ? bold : regular;
+        float fallback = advances.TryGetValue('?', out var q) ? q : 0f;
+        float width = 0, widest = 0, height = size;
+        int count = 0, most = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            count++;
+            if (rune.Value != '\n') width += advances.TryGetValue(rune.Value, out var a) ? a : fallback;
+            else
+            {
+                if (widest < width) widest = width;
+                count = 0;
+                width = 0;
+                height += size;
+            }
+            if (most < count) most = count;
+        }
+        if (widest < width) widest = width;
+        return new Vector2(widest * (size / BaseSize) + (most - 1) * spacing, height);
+    }
 }
