@@ -8,7 +8,8 @@ namespace Dialstar.Bench;
 /// figure as the median of the runs with the median of the pairwise ratios game / baseline. Both
 /// programs report their own figures ("key: value" lines); start-up is timed from the launch here to
 /// the first frame the program reports. Usage (from the repository root):
-///   dotnet run -c Release --project bench/Compare -- [--runs N] [--rss-seconds S] [--only a,b] [--game DLL]
+///   dotnet run -c Release --project bench/Compare -- [--runs N] [--rss-seconds S] [--only a,b] [--game DLL|PROGRAM]
+/// A --game that is no .dll is a published program and is started as it is, without dotnet.
 /// </summary>
 public static class Compare
 {
@@ -24,7 +25,7 @@ public static class Compare
         string root = FindRoot();
         gameDll = Path.Combine(root, "src/Dialstar/bin/Release/net10.0/Dialstar.dll");
         baseDll = Path.Combine(root, "bench/Baseline/bin/Release/net10.0/Baseline.dll");
-        bool build = true;
+        bool build = true, buildGame = true;
         for (int i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
@@ -34,14 +35,15 @@ public static class Compare
                 case "--rss-seconds": rssSeconds = double.Parse(Next(), Inv); break;
                 case "--frame-seconds": frameSeconds = double.Parse(Next(), Inv); break;
                 case "--only": only = Next().Split(',').ToHashSet(); break;
-                case "--game": gameDll = Path.GetFullPath(Next()); build = false; break;
+                case "--game": gameDll = Path.GetFullPath(Next()); buildGame = false; break;
                 case "--no-build": build = false; break;
                 default: Console.Error.WriteLine("unknown option " + args[i]); return 2;
             }
         }
         if (build)
         {
-            Sh("dotnet", $"build -c Release \"{Path.Combine(root, "src/Dialstar")}\" -v q -nologo");
+            // a game given by --game is measured as it is; the baseline is built all the same
+            if (buildGame) Sh("dotnet", $"build -c Release \"{Path.Combine(root, "src/Dialstar")}\" -v q -nologo");
             Sh("dotnet", $"build -c Release \"{Path.Combine(root, "bench/Baseline")}\" -v q -nologo");
         }
         dataRoot = Directory.CreateTempSubdirectory("dialstar-bench-").FullName;
@@ -181,7 +183,9 @@ public static class Compare
 
     static Result Launch(string dll, string args, Dictionary<string, string>? env)
     {
-        var psi = new ProcessStartInfo("dotnet", $"\"{dll}\" {args}") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = StartInfo(dll, args);
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
         var r = new Result { launchedUnix = (DateTime.UtcNow - DateTime.UnixEpoch).TotalSeconds };
         var sw = Stopwatch.StartNew();
@@ -201,9 +205,17 @@ public static class Compare
         return r;
     }
 
+    /// <summary>An assembly runs under dotnet; a published program (no .dll) runs by itself.</summary>
+    static ProcessStartInfo StartInfo(string program, string args) =>
+        program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)
+            ? new ProcessStartInfo("dotnet", $"\"{program}\" {args}") { UseShellExecute = false }
+            : new ProcessStartInfo(program, args) { UseShellExecute = false };
+
     static string RunText(string dll, string args)
     {
-        using var p = Process.Start(new ProcessStartInfo("dotnet", $"\"{dll}\" {args}") { RedirectStandardOutput = true, UseShellExecute = false })!;
+        var psi = StartInfo(dll, args);
+        psi.RedirectStandardOutput = true;
+        using var p = Process.Start(psi)!;
         string text = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
         return text;

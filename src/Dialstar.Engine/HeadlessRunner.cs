@@ -15,18 +15,29 @@ public sealed class HeadlessRunner
         this.step = step;
     }
 
-    public void Frame() => host.Frame(step);
+    /// <summary>
+    /// The pointer is a mouse read before every frame, as the window reads it: it stays where the last
+    /// tap or drag left it, and its place is queued each frame over any touch the game queued itself.
+    /// </summary>
+    public bool readsMouse { get; set; }
+    Vector2 mouse;
+
+    public void Frame()
+    {
+        if (readsMouse) host.Input.QueuePointerMove(mouse);
+        host.Frame(step);
+    }
 
     public void Frames(int n)
     {
-        for (int i = 0; i < n; i++) host.Frame(step);
+        for (int i = 0; i < n; i++) Frame();
     }
 
     /// <summary>Advances game time by at least <paramref name="seconds"/>.</summary>
     public void Seconds(double seconds)
     {
         double end = host.Clock.time + seconds - 1e-9;
-        while (host.Clock.time < end && !host.QuitRequested) host.Frame(step);
+        while (host.Clock.time < end && !host.QuitRequested) Frame();
     }
 
     /// <summary>Runs frames until the condition holds; false if it did not within the time limit.</summary>
@@ -36,7 +47,7 @@ public sealed class HeadlessRunner
         while (!condition())
         {
             if (host.Clock.time >= end || host.QuitRequested) return false;
-            host.Frame(step);
+            Frame();
         }
         return true;
     }
@@ -47,9 +58,17 @@ public sealed class HeadlessRunner
     /// <summary>A touch at a canvas point: press in one frame, release in the next.</summary>
     public void Tap(Vector2 p)
     {
+        mouse = p;
         host.Input.QueuePointer(p, true);
         Frame();
         host.Input.QueuePointer(p, false);
+        Frame();
+    }
+
+    /// <summary>Moves the mouse without pressing (only with <see cref="readsMouse"/>): it rests there from the next frame.</summary>
+    public void MoveMouse(Vector2 p)
+    {
+        mouse = p;
         Frame();
     }
 
@@ -65,11 +84,13 @@ public sealed class HeadlessRunner
     /// <summary>Press, move in steps (one per frame), release.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 10)
     {
+        mouse = from;
         host.Input.QueuePointer(from, true);
         Frame();
         for (int i = 1; i <= frames; i++)
         {
-            host.Input.QueuePointer(Vector2.Lerp(from, to, i / (float)frames), true);
+            mouse = Vector2.Lerp(from, to, i / (float)frames);
+            host.Input.QueuePointer(mouse, true);
             Frame();
         }
         host.Input.QueuePointer(to, false);

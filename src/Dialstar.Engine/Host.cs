@@ -51,6 +51,8 @@ public sealed class Host : IDisposable
         current = this;
         Directory.CreateDirectory(options.DataDir);
         Log = new Logger(Path.Combine(options.DataDir, "dialstar.log"), options.LogToStderr, options.Verbose);
+        // First, so a log sent in with a report says which build wrote it.
+        Log.Info("Version " + options.AppVersion + " on " + System.Runtime.InteropServices.RuntimeInformation.OSDescription);
         Random = new Rng(options.Seed ?? (uint)Environment.TickCount);
         Prefs = new PrefStore(Path.Combine(options.DataDir, "prefs.json"), Log);
         Graphics = graphics ?? new NullGraphics();

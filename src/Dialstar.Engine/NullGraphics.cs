@@ -1,8 +1,15 @@
 namespace Dialstar.Engine;
 
-/// <summary>Draws nothing; measures text with a fixed advance so layouts stay deterministic.</summary>
+/// <summary>
+/// Draws nothing; measures text with a fixed advance so layouts stay deterministic, or with the
+/// measure it is given (text, size, weight, spacing: a real font's widths, read without a window).
+/// </summary>
 public sealed class NullGraphics : IGraphics
 {
+    readonly Func<string, float, FontWeight, float, Vector2>? measure;
+
+    public NullGraphics(Func<string, float, FontWeight, float, Vector2>? measure = null) => this.measure = measure;
+
     sealed class Tex : ITexture, IRenderTarget
     {
         public int width { get; init; }
@@ -11,7 +18,15 @@ public sealed class NullGraphics : IGraphics
         public void Dispose() { }
     }
 
-    public bool CanDraw => measure != null;
+    bool paints;
+    public bool CanDraw => paints;
+
+    /// <summary>
+    /// A window's stand-in for a headless replay of a window's game: it says it can draw, so every frame is
+    /// walked and painted as in the window (what drawing sets going, like a crowd frozen into a picture,
+    /// happens alike), and it measures text as the window's fonts do; the pixels go nowhere.
+    /// </summary>
+    public static NullGraphics WindowStandIn(Func<string, float, FontWeight, float, Vector2> measure) => new(measure) { paints = true };
     public void SetTransform(Matrix3x2 m) { }
     public void FillRect(Rect r, Color c) { }
     public void FillRectGradient(Rect r, Color top, Color bottom) { }
@@ -29,16 +44,6 @@ public sealed class NullGraphics : IGraphics
     public Vector2 MeasureText(string text, float size, FontWeight weight, float spacing) =>
         measure?.Invoke(text, size, weight, spacing) ?? new(text.Length * size * 0.6f + Math.Max(0, text.Length - 1) * spacing, size);
 
-    readonly Func<string, float, FontWeight, float, Vector2>? measure;
-
-    public NullGraphics() { }
-
-    /// <summary>
-    /// A window's stand-in for a headless replay of a window's game: it says it can draw, so every frame is
-    /// walked and painted as in the window (what drawing sets going, like a crowd frozen into a picture,
-    /// happens alike), and it measures text as the window's fonts do; the pixels go nowhere.
-    /// </summary>
-    public NullGraphics(Func<string, float, FontWeight, float, Vector2> measure) => this.measure = measure;
     public void DrawTexture(ITexture tex, Rect source, Rect dest, Color tint) { }
     public void PushClip(Rect canvasRect) { }
     public void PopClip() { }

@@ -14,8 +14,13 @@ public static class Program
             return 2;
         }
         if (o.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
+        if (o.Version) { Console.WriteLine("dialstar " + GameVersion.Full); return 0; }
+        if (o.ExportIcon != null) return IconExport.Run(o.ExportIcon, Console.Out, Console.Error);
         if (o.ExportSounds != null) return Shell.SoundExport.Run(o.ExportSounds, Console.Out, Console.Error);
-        if (o.CheckContent) return ContentTools.CheckContent(Console.Out);
+        if (o.CheckContent)
+            return o.ContentFiles.Count > 0
+                ? ContentTools.CheckContentFiles(o.ContentFiles, Console.Out, new ContentCheckOptions())
+                : ContentTools.CheckContent(Console.Out);
         if (o.Layouts.Count > 0) return ContentTools.Layout(o.Layouts, Console.Out);
 
         if (o.Replays.Count > 0 && o.Headless)
@@ -28,6 +33,17 @@ public static class Program
         if (o.Replays.Count > 1) { Console.Error.WriteLine("dialstar: the window plays one --replay at a time"); return 2; }
         if (o.Replays.Count == 1) return ReplayWindow.Run(o);
         if (o.Headless && o.Jobs > 0) return HeadlessJobs.Run(o, Console.Out, Console.Error);
+        if (o.Screenshot != null && OutputPaths.FileProblem(o.Screenshot) is { } shotProblem)
+        {
+            Console.Error.WriteLine("dialstar: cannot write the screenshot " + o.Screenshot + ": " + shotProblem);
+            return 1;
+        }
+        // before the data folder is made: a start that cannot open its window leaves nothing behind
+        if (!o.Headless && !WindowHost.DisplayAvailable())
+        {
+            Console.Error.WriteLine("dialstar: " + WindowHost.NoDisplay);
+            return 2;
+        }
         if (OutputPaths.PrepareDataFolder(o.DataDir ?? GameConfig.DefaultDataDir(), out var dataDir) is { } folderProblem)
         {
             Console.Error.WriteLine("dialstar: " + folderProblem);
@@ -35,13 +51,8 @@ public static class Program
         }
         var hostOptions = new HostOptions
         {
-            DataDir = dataDir, Seed = o.Seed, Headless = o.Headless, Verbose = o.Verbose, DeviceLanguage = GameConfig.SessionLanguage(),
+            DataDir = dataDir, AppVersion = GameVersion.Short, Seed = o.Seed, Headless = o.Headless, Verbose = o.Verbose, DeviceLanguage = GameConfig.SessionLanguage(),
         };
-        if (o.Screenshot != null && OutputPaths.FileProblem(o.Screenshot) is { } shotProblem)
-        {
-            Console.Error.WriteLine("dialstar: cannot write the screenshot " + o.Screenshot + ": " + shotProblem);
-            return 1;
-        }
         using var folderLock = DataFolderLock.Acquire(dataDir);
         if (folderLock == null)
         {

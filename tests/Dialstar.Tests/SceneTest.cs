@@ -28,6 +28,8 @@ public sealed class SceneTest : IDisposable
         public IGraphics? graphics;
         /// <summary>The device's UTC clock; the real one when not set. Tests move it to pass hours in a frame.</summary>
         public TimeProvider? clock;
+        /// <summary>A mouse is attached: read before every frame as the window reads it (see <see cref="HeadlessRunner.readsMouse"/>).</summary>
+        public bool mouse;
     }
 
     readonly Options options;
@@ -60,7 +62,7 @@ public sealed class SceneTest : IDisposable
             DeviceLanguage = options.deviceLanguage,
             UtcNow = options.clock is { } clock ? () => clock.GetUtcNow().UtcDateTime : () => DateTime.UtcNow,
         }, options.graphics);
-        run = new HeadlessRunner(host, options.step);
+        run = new HeadlessRunner(host, options.step) { readsMouse = options.mouse };
         // Drawn on demand: frames nobody looks at cost no drawing.
         recorder = new DrawRecorder(host.Graphics);
         recordedFrame = -1;
@@ -209,6 +211,9 @@ public sealed class SceneTest : IDisposable
     public void Tap(Vector2 canvasPoint) => run.Tap(canvasPoint);
 
     public void Drag(Vector2 from, Vector2 to, int frames = 10) => run.Drag(from, to, frames);
+
+    /// <summary>The mouse moves to a canvas point and rests there, with no press (needs <see cref="Options.mouse"/>).</summary>
+    public void MoveMouse(Vector2 canvasPoint) => run.MoveMouse(canvasPoint);
 
     /// <summary>A quick key tap: pressed and released before the next frame.</summary>
     public void Key(Key k) => run.Key(k);

@@ -8,14 +8,24 @@ public sealed class Label : Graphic
     public FontWeight weight = FontWeight.Bold;
     public TextAlign alignment = TextAlign.Center;
     public bool wrap = true;
-    /// <summary>When above 0, the size shrinks down to this until the text fits the rectangle.</summary>
+    /// <summary>
+    /// When above 0 the size shrinks until the text fits the rectangle, down to this but never below
+    /// <see cref="ShrinkFloor"/> of the style's size: smaller letters cannot be read. Below that a
+    /// one-line label takes two lines, then the <see cref="shortText"/> is tried.
+    /// </summary>
     public float minFontSize;
+    /// <summary>The least part of <see cref="fontSize"/> a label is shrunk to.</summary>
+    public const float ShrinkFloor = 0.7f;
+    /// <summary>A shorter wording shown when <see cref="text"/> does not fit even at the floor (a tab's "Augenbr.").</summary>
+    public string? shortText;
     public float lineSpacing = 1.1f;
     public float letterSpacing;
     public Color outlineColor = Color.clear;
     public float outlineWidth;
     public Color shadowColor = Color.clear;
     public Vector2 shadowOffset = new(0, 4);
+    /// <summary>A text field's caret: a bar drawn just after the text, which does not move the text.</summary>
+    public bool caret;
 
     public Label() => raycastTarget = false;
 
@@ -89,25 +99,36 @@ public sealed class Label : Graphic
         return (sb.ToString(), links);
     }
 
-    (string text, float size, float width, float height, float fitSize, List<string> lines)? cache;
+    (string text, string? shortText, float size, float width, float height, float fitSize, List<string> lines)? cache;
 
     /// <summary>The lines and the size actually used for the current rectangle.</summary>
     public (List<string> lines, float size) Layout(IGraphics g)
     {
         var r = transform.rect;
-        if (cache is { } c && c.text == text && c.size == fontSize && c.width == r.width && c.height == r.height)
+        if (cache is { } c && c.text == text && c.shortText == shortText && c.size == fontSize && c.width == r.width && c.height == r.height)
             return (c.lines, c.fitSize);
-        float size = fontSize;
-        var lines = Wrap(g, size, r.width);
-        if (minFontSize > 0)
+        var (lines, size) = Fit(g, text, wrap, r);
+        if (minFontSize > 0 && !Fits(g, lines, size, r))
         {
-            while (size > minFontSize && !Fits(g, lines, size, r))
-            {
-                size = Math.Max(minFontSize, size - 2f);
-                lines = Wrap(g, size, r.width);
-            }
+            // at the floor and still too big: two lines for a one-line label, then the shorter wording
+            if (!wrap && Fit(g, text, true, r) is var two && Fits(g, two.lines, two.size, r)) (lines, size) = two;
+            else if (!string.IsNullOrEmpty(shortText) && Fit(g, shortText, wrap, r) is var shorter) (lines, size) = shorter;
         }
-        cache = (text, fontSize, r.width, r.height, size, lines);
+        cache = (text, shortText, fontSize, r.width, r.height, size, lines);
+        return (lines, size);
+    }
+
+    (List<string> lines, float size) Fit(IGraphics g, string content, bool wrapWords, Rect r)
+    {
+        float size = fontSize;
+        var lines = Wrap(g, content, wrapWords, size, r.width);
+        if (minFontSize <= 0) return (lines, size);
+        float floor = Math.Max(minFontSize, fontSize * ShrinkFloor);
+        while (size > floor && !Fits(g, lines, size, r))
+        {
+            size = Math.Max(floor, size - 2f);
+            lines = Wrap(g, content, wrapWords, size, r.width);
+        }
         return (lines, size);
     }
 
@@ -118,12 +139,12 @@ public sealed class Label : Graphic
         return true;
     }
 
-    List<string> Wrap(IGraphics g, float size, float width)
+    List<string> Wrap(IGraphics g, string content, bool wrapWords, float size, float width)
     {
         var result = new List<string>();
-        foreach (var para in text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n'))
+        foreach (var para in content.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n'))
         {
-            if (!wrap) { result.Add(para); continue; }
+            if (!wrapWords) { result.Add(para); continue; }
             var words = para.Split(' ');
             string line = "";
             foreach (var w in words)
@@ -143,7 +164,7 @@ public sealed class Label : Graphic
 
     public override void Draw(DrawContext ctx)
     {
-        if (string.IsNullOrEmpty(text)) return;
+        if (string.IsNullOrEmpty(text) && !caret) return;
         if (text.Contains("<link=")) { DrawLinked(ctx); return; }
         var g = ctx.g;
         var col = ctx.Tint(color);
@@ -170,6 +191,8 @@ public sealed class Label : Graphic
                 }
             }
             g.DrawText(line, p, size, col, weight, letterSpacing);
+            if (caret && line == lines[^1])
+                g.FillRect(new Rect(x + w + size * 0.06f, y + size * 0.06f, Math.Max(3f, size * 0.08f), size * 0.9f), col);
             y += lineH;
         }
     }

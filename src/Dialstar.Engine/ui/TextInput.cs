@@ -5,6 +5,8 @@ public sealed class TextInput : Behaviour, IPointerClickHandler
 {
     public Label? label;
     public int characterLimit = 16;
+    /// <summary>Which typed characters are taken; null takes any but control characters.</summary>
+    public Func<char, bool>? accepts;
     public string placeholder = "";
     public Color placeholderColor = new(0.5f, 0.5f, 0.5f);
     public readonly List<Action<string>> onEndEdit = new();
@@ -47,7 +49,7 @@ public sealed class TextInput : Behaviour, IPointerClickHandler
         bool changed = false;
         foreach (var ch in input.typed)
         {
-            if (char.IsControl(ch)) continue;
+            if (char.IsControl(ch) || accepts?.Invoke(ch) == false) continue;
             if (text_.Length >= characterLimit) break;
             text_ += ch;
             changed = true;
@@ -71,10 +73,11 @@ public sealed class TextInput : Behaviour, IPointerClickHandler
         {
             label.text = placeholder;
             label.color = placeholderColor;
+            label.caret = false;
             return;
         }
         if (textColor.a > 0) label.color = textColor;
-        bool caret = editing && (Time.realtimeSinceStartup % 1f) < 0.55f;
-        label.text = text_ + (caret ? "|" : editing ? " " : "");
+        label.text = text_;
+        label.caret = editing && (Time.realtimeSinceStartup % 1f) < 0.55f;
     }
 }

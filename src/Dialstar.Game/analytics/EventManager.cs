@@ -29,7 +29,7 @@ public class EventManager : Singleton<EventManager>
     public bool sendAttribution = true;
 
     /// <summary>The attribution client; the embedded one unless another is set.</summary>
-    public IAttributionClient? attribution;
+    public IAttributionClient? attribution { get; private set; }
 
     IAttributionClient Attribution => attribution ??= new EmbeddedAttribution(gameObject.host);
 

@@ -14,16 +14,16 @@ public sealed class AudioManager : MonoBehaviour
     public readonly List<bool> fxSources_SceneDependant = new();
     public readonly List<bool> fxSources_BajarVolumen = new();
     public readonly List<AudioSource> fxSourcesManual_ = new();
-    public AudioSource? musicSource_;
-    public AudioClip? nextMusicClip_;
-    public bool changingMusic_;
-    public float startTime_;
+    public AudioSource? musicSource_ { get; private set; }
+    public AudioClip? nextMusicClip_ { get; private set; }
+    public bool changingMusic_ { get; private set; }
+    public float startTime_ { get; private set; }
     public float fadeTimeInSeconds_ = 0.3f;
-    public bool volume_ = true;
-    public float currentMusicVolume_ = 1f;
-    public float nextMusicVolume_ = 1f;
+    public bool volume_ { get; private set; } = true;
+    public float currentMusicVolume_ { get; private set; } = 1f;
+    public float nextMusicVolume_ { get; private set; } = 1f;
     /// <summary>The volume the music had when the running change began; the fade-out starts there.</summary>
-    public float fadeFromVolume_ = 1f;
+    public float fadeFromVolume_ { get; private set; } = 1f;
     readonly Dictionary<AudioSource, float> askedVolume_ = new();
     bool owner;
 

@@ -123,7 +123,7 @@ public sealed class AutoPlayer : MonoBehaviour
             Wait(1f);
             return;
         }
-        Tap(menu._playButton?.gameObject);
+        Tap(menu._playButton.gameObject);
         Wait(2f);
     }
 
@@ -198,7 +198,7 @@ public sealed class AutoPlayer : MonoBehaviour
     {
         var hud = game.HUD(DLS_HUDS.HUD_Consonants)?.GetComponent<HUD_Consonants>();
         if (hud == null || hud.selectingCG is { interactable: false }) return;
-        if (hud.selectedKeyIndex >= 0) { Tap(hud.acceptButton?.gameObject); Wait(2f); return; }
+        if (hud.selectedKeyIndex >= 0) { Tap(hud.acceptButton.gameObject); Wait(2f); return; }
         var key = ChooseKey(hud.keys, ConsonantOrder);
         if (key != null) Tap(key.gameObject);
     }
@@ -207,7 +207,7 @@ public sealed class AutoPlayer : MonoBehaviour
     {
         var hud = game.HUD(DLS_HUDS.HUD_Vowels)?.GetComponent<HUD_Vowels>();
         if (hud == null || hud.selectingCG is { interactable: false }) return;
-        if (hud.selectedKeyIndex >= 0) { Tap(hud.acceptButton?.gameObject); Wait(2f); return; }
+        if (hud.selectedKeyIndex >= 0) { Tap(hud.acceptButton.gameObject); Wait(2f); return; }
         var order = VowelOrder.GetValueOrDefault(GameTextsContainer.Instance?.language ?? SystemLanguage.English, "EAOIU");
         var key = order.Select(ch => hud.keys.FirstOrDefault(k => k != null && k.letter_ == ch.ToString() && k.status_ != KeyStatus.DISABLED))
             .FirstOrDefault(k => k != null);
@@ -231,7 +231,7 @@ public sealed class AutoPlayer : MonoBehaviour
         var hud = game.HUD(DLS_HUDS.HUD_Solve)?.GetComponent<HUD_Solve>();
         var panel = game.panel;
         if (hud == null || panel == null || hud.selectingCG is { interactable: false }) return;
-        if (!hud.canPressKeys) { Tap(hud.checkButton?.gameObject); Wait(2f); return; }
+        if (!hud.canPressKeys) { Tap(hud.checkButton.gameObject); Wait(2f); return; }
         var at = hud.hiddenLetters[hud.selectedIndex];
         var box = panel.letterBoxes_[at.line_][at.position_];
         if (box == null) return;

@@ -2,7 +2,7 @@ namespace Dialstar;
 
 /// <summary>
 /// Touches played into the host's input one frame at a time, as if a finger did them: taps on objects
-/// and drags across the screen. Used by the bot and by the keyboard shortcuts.
+/// and drags across the screen. Used by the bot, whose window does not read the mouse.
 /// </summary>
 public sealed class PointerGestures
 {

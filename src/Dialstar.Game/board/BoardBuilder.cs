@@ -21,7 +21,7 @@ public static class BoardBuilder
     /// Builds the flat board under <paramref name="parent"/> (stretched over it, board at its top)
     /// and returns its <see cref="Panel"/>. The studio board is reached through <paramref name="game"/>.
     /// </summary>
-    public static Panel Build(GameObject parent, Game? game = null)
+    public static Panel Build(GameObject parent, Game game)
     {
         using var batch = Host.Current.World.Batch();
         var area = UiKit.Fill(parent, "Board");

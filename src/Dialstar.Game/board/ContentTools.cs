@@ -6,6 +6,22 @@ public static class ContentTools
     public const int MinSubjects = 12;
     public const int MinPhrases = 500;
 
+    /// <summary>What a full catalogue holds: enough phrases and subjects for a year of daily shows.</summary>
+    public const int TargetPhrases = 1500, TargetSubjects = 20, TargetSubjectPhrases = 50;
+
+    /// <summary>
+    /// Whether falling short of <see cref="TargetPhrases"/>, <see cref="TargetSubjects"/> and
+    /// <see cref="TargetSubjectPhrases"/> is a problem, or only reported. Switch it on once every
+    /// language has been written out to the full size.
+    /// </summary>
+    public static readonly bool CountTargetsEnforced = false;
+
+    /// <summary>No subject may take more than this share of its language, so draws stay varied.</summary>
+    public const double MaxSubjectShare = 0.12;
+
+    /// <summary>One-row boards are read at a glance; more than this share of them makes the show dull.</summary>
+    public const double MaxOneRowShare = 0.40;
+
     static readonly SystemLanguage[] Languages =
     {
         SystemLanguage.English, SystemLanguage.Spanish, SystemLanguage.Portuguese,
@@ -14,16 +30,48 @@ public static class ContentTools
 
     static string FileOf(int index) => "puzzles/" + Languages[index] + ".txt";
 
+    /// <summary>The allow-list of a puzzle file: proper names the spelling dictionary does not know, one a line.</summary>
+    public static string AllowListName(SystemLanguage language) => "allow-" + language + ".txt";
+
     /// <summary>Checks the six shipped puzzle files; 1 when anything is wrong, else 0.</summary>
-    public static int CheckContent(TextWriter outp)
+    public static int CheckContent(TextWriter outp) => CheckContent(outp, new ContentCheckOptions());
+
+    public static int CheckContent(TextWriter outp, ContentCheckOptions options)
     {
-        var files = new List<(string name, string? text)>();
-        for (int i = 0; i < Languages.Length; i++) files.Add((FileOf(i), Resources.LoadText(FileOf(i))));
-        return CheckContent(files, outp);
+        var files = new List<ContentFile>();
+        for (int i = 0; i < Languages.Length; i++)
+            files.Add(new ContentFile(FileOf(i), Resources.LoadText(FileOf(i)), Resources.LoadText("puzzles/" + AllowListName(Languages[i])), Languages[i]));
+        return CheckContent(files, outp, options);
+    }
+
+    /// <summary>
+    /// Checks puzzle files on disk, each on its own (the language is read from the file); the
+    /// allow-list is taken from the same folder.
+    /// </summary>
+    public static int CheckContentFiles(IReadOnlyList<string> paths, TextWriter outp, ContentCheckOptions options)
+    {
+        var files = new List<ContentFile>();
+        foreach (var path in paths)
+        {
+            string? text = File.Exists(path) ? File.ReadAllText(path) : null;
+            string? allow = null;
+            var first = text == null ? "" : PanelData.SplitLines(text).Select(l => l.text.Trim()).FirstOrDefault() ?? "";
+            if (Enum.TryParse(first, false, out SystemLanguage lang))
+            {
+                var allowPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".", AllowListName(lang));
+                if (File.Exists(allowPath)) allow = File.ReadAllText(allowPath);
+            }
+            files.Add(new ContentFile(path, text, allow, null));
+        }
+        return CheckContent(files, outp, options);
     }
 
     /// <summary>Checks puzzle file texts given in catalogue order (English, Spanish, Portuguese, French, Italian, German).</summary>
-    public static int CheckContent(IReadOnlyList<(string name, string? text)> files, TextWriter outp)
+    public static int CheckContent(IReadOnlyList<(string name, string? text)> files, TextWriter outp) =>
+        CheckContent(files.Select((f, i) => new ContentFile(f.name, f.text, null, i < Languages.Length ? Languages[i] : null)).ToList(),
+            outp, new ContentCheckOptions { Spelling = false });
+
+    public static int CheckContent(IReadOnlyList<ContentFile> files, TextWriter outp, ContentCheckOptions options)
     {
         int problems = 0;
         void Problem(string file, int line, string message)
@@ -32,11 +80,16 @@ public static class ContentTools
             problems++;
         }
 
+        string? noSpelling = options.Spelling ? SpellChecker.WhyUnavailable() : null;
+        if (noSpelling != null)
+            Problem(SpellChecker.Program, 0, "the spelling dictionaries cannot be used (install hunspell hunspell-en-us hunspell-es " +
+                                             "hunspell-pt-br hunspell-de-de hunspell-fr hunspell-it): " + noSpelling);
+
         var data = new PanelData[files.Count];
-        int englishTutorials = -1;
+        int englishTutorials = files.Count > 0 && files[0].Expected == SystemLanguage.English ? 0 : -1;
         for (int i = 0; i < files.Count; i++)
         {
-            var (name, text) = files[i];
+            var (name, text, allowText, expected) = files[i];
             var d = data[i] = new PanelData(name);
             var found = new List<(int, string)>();
             d.onProblem = (line, msg) => found.Add((line, msg));
@@ -47,12 +100,12 @@ public static class ContentTools
             int phrases = d.panelsBySubject_.Skip(1).Sum(s => s.Count);
             int subjects = Math.Max(0, d.panelsBySubject_.Count - 1);
             int tutorials = d.panelsBySubject_.Count > 0 ? d.panelsBySubject_[0].Count : 0;
-            if (i == 0) englishTutorials = tutorials;
+            if (i == 0 && englishTutorials == 0) englishTutorials = tutorials;
             outp.WriteLine($"{name}: {d.language_}, {d.letterList_.Count} letters, {subjects} subjects, {phrases} phrases, {tutorials} tutorial entries");
 
             foreach (var (line, msg) in found) Problem(name, line, msg);
-            if (i < Languages.Length && d.language_ != Languages[i])
-                Problem(name, 1, $"the language line must be {Languages[i]}");
+            if (expected != null && d.language_ != expected)
+                Problem(name, 1, $"the language line must be {expected}");
             if (d.letterList_.Count == 0) Problem(name, 2, "the alphabet is empty");
             foreach (var dup in d.letterList_.GroupBy(l => l).Where(g => g.Count() > 1))
                 Problem(name, lines.Count > 1 ? lines[1].line : 2, $"the alphabet lists '{dup.Key}' twice");
@@ -62,25 +115,52 @@ public static class ContentTools
 
             if (subjects < MinSubjects) Problem(name, 0, $"{subjects} subjects besides the tutorial, at least {MinSubjects} needed");
             if (phrases < MinPhrases) Problem(name, 0, $"{phrases} phrases besides the tutorial, at least {MinPhrases} needed");
-            CheckBalance(name, KeptPhrases(lines, d), Problem);
+            var kept = KeptPhrases(lines, d);
+            CheckBalance(name, kept, Problem);
+            var rules = new ContentRules(name, d.language_, kept, Problem);
+            rules.CheckShares(outp);
+            int easy = d.easyBySubject_.Sum(e => e.Count);
+            outp.WriteLine($"  easy phrases for the first {GameDataManager.EasyGames} games: {easy}" +
+                           (easy > 0 ? ", such as " + string.Join(", ", d.easyBySubject_.Select((e, s) => (e, s)).Where(x => x.e.Count > 0).Take(3)
+                               .Select(x => d.panelsBySubject_[x.s][x.e[0]].text_)) : ""));
+            rules.CheckTitles();
+            rules.CheckNearDuplicates();
+            CountTargets(name, kept, options.CountTargets, Problem, outp);
+            if (options.Spelling && noSpelling == null && SpellChecker.Dictionary(d.language_) != null)
+                rules.CheckSpelling(lines, allowText, AllowListName(d.language_));
         }
 
-        for (int i = 0; i < data.Length && i < Languages.Length; i++)
+        for (int i = 0; i < data.Length; i++)
         {
-            if (!GameDataManager.LocalTutorialIndices.Contains(i) || files[i].text == null) continue;
+            var expected = files[i].Expected;
+            if (expected == null || files[i].Text == null) continue;
+            int index = Array.IndexOf(Languages, expected.Value);
+            if (!GameDataManager.LocalTutorialIndices.Contains(index)) continue;
             var subs = data[i].panelsBySubject_;
             int n = subs.Count > 0 ? subs[0].Count : 0;
             if (subs.Count == 0 || subs[0].Count == 0 || subs[0][0].subject_ != PanelData.TutorialTitle)
-                Problem(files[i].name, 0, $"the first subject must be {PanelData.TutorialTitle} with at least one entry");
+                Problem(files[i].Name, 0, $"the first subject must be {PanelData.TutorialTitle} with at least one entry");
             if (i > 0 && englishTutorials >= 0 && n < englishTutorials)
-                Problem(files[i].name, 0, $"{n} tutorial entries, English has {englishTutorials}");
+                Problem(files[i].Name, 0, $"{n} tutorial entries, English has {englishTutorials}");
         }
         outp.WriteLine(problems == 0 ? "Content check passed." : $"Content check found {problems} problem(s).");
         return problems == 0 ? 0 : 1;
     }
 
+    /// <summary>The full catalogue's size: a problem once <see cref="CountTargetsEnforced"/> is on, until then a note.</summary>
+    static void CountTargets(string name, List<KeptPhrase> kept, bool enforced, Action<string, int, string> problem, TextWriter outp)
+    {
+        var shortfalls = new List<string>();
+        if (kept.Count < TargetPhrases) shortfalls.Add($"{kept.Count} phrases, {TargetPhrases} wanted");
+        int full = kept.GroupBy(k => k.subject).Count(g => g.Count() >= TargetSubjectPhrases);
+        if (full < TargetSubjects) shortfalls.Add($"{full} subjects of at least {TargetSubjectPhrases} phrases, {TargetSubjects} wanted");
+        foreach (var s in shortfalls)
+            if (enforced) problem(name, 0, s);
+            else outp.WriteLine($"  not yet a full catalogue: {s}");
+    }
+
     /// <summary>Few single-word phrases in the file, and no two phrases of one subject that give each other away.</summary>
-    static void CheckBalance(string name, List<(int subject, int line, string phrase)> kept, Action<string, int, string> problem)
+    static void CheckBalance(string name, List<KeptPhrase> kept, Action<string, int, string> problem)
     {
         int singles = kept.Count(k => PhraseBalance.IsSingleWord(k.phrase)), allowed = PhraseBalance.MaxSingleWords(kept.Count);
         if (singles > allowed)
@@ -99,10 +179,10 @@ public static class ContentTools
     /// The phrases the catalogue keeps outside the tutorial, with their subject and line; the loader
     /// has reported every other line already.
     /// </summary>
-    static List<(int subject, int line, string phrase)> KeptPhrases(List<(int line, string text)> lines, PanelData d)
+    static List<KeptPhrase> KeptPhrases(List<(int line, string text)> lines, PanelData d)
     {
-        var kept = new List<(int, int, string)>();
-        int subject = -1;
+        var kept = new List<KeptPhrase>();
+        int subject = -1, titleLine = 0;
         string title = "";
         for (int i = 2; i < lines.Count; i++)
         {
@@ -111,12 +191,14 @@ public static class ContentTools
             {
                 subject++;
                 title = raw[1..].Trim();
+                titleLine = lineNo;
                 continue;
             }
             var text = raw.Trim();
             bool tutorial = subject == 0 && title == PanelData.TutorialTitle;
             if (text.Length == 0 || subject < 0 || tutorial) continue;
-            if (PanelData.CheckPhrase(text, d.letterList_).why == null) kept.Add((subject, lineNo, text));
+            var (fitted, why) = PanelData.CheckPhrase(text, d.letterList_);
+            if (why == null) kept.Add(new KeptPhrase(subject, title, titleLine, lineNo, text, fitted!));
         }
         return kept;
     }

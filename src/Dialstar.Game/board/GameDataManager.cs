@@ -5,7 +5,7 @@ namespace Dialstar;
 /// <summary>
 /// The puzzle catalogues of the six languages, loaded one per frame at start, and the choice of the
 /// next panel: tutorial panels while the user is new (remote ones when the remote configuration is
-/// ready, else the local ones), then random phrases.
+/// ready, else the local ones), then random phrases, drawn from the easy ones for the first games.
 /// </summary>
 public sealed partial class GameDataManager : Singleton<GameDataManager>
 {
@@ -18,6 +18,9 @@ public sealed partial class GameDataManager : Singleton<GameDataManager>
         new("puzzles/English.txt"), new("puzzles/Spanish.txt"), new("puzzles/Portuguese.txt"),
         new("puzzles/French.txt"), new("puzzles/Italian.txt"), new("puzzles/German.txt"),
     };
+
+    /// <summary>The games a new profile plays on the easy phrases (<see cref="PanelData.EasyPhrases"/>), counted by the results screen.</summary>
+    public const int EasyGames = 3;
 
     /// <summary>Catalogue indices that offer local tutorial panels.</summary>
     public static readonly int[] LocalTutorialIndices = { 0, 1, 2, 5 };
@@ -116,7 +119,7 @@ public sealed partial class GameDataManager : Singleton<GameDataManager>
     public string[]? GetPanelLetters(bool isGameTitle, out string panelText, bool testPanel)
     {
         panelText = "";
-        PanelInfo? entry = isGameTitle ? new PanelInfo(GameTextsContainer.T("game_title"), "") : ChooseNextPanel();
+        PanelInfo? entry = isGameTitle ? new PanelInfo(PanelLayout.ToBoardCase(GameTextsContainer.T("game_title")), "") : ChooseNextPanel();
         if (entry == null)
         {
             Debug.LogError("No panel to play for " + CurrentLanguage);
@@ -133,6 +136,7 @@ public sealed partial class GameDataManager : Singleton<GameDataManager>
         if (index < 0) return null;
         var data = PanelsData[index];
         int counter = PlayerPrefs.GetInt(PanelData.TutorialPanelKey, 0);
+        bool easy = PlayerPrefs.GetInt(PrefKeys.PartidasTerminadas, 0) < EasyGames;
 
         var remote = remoteTutorialSource?.Invoke(index);
         if (remote != null)
@@ -144,7 +148,7 @@ public sealed partial class GameDataManager : Singleton<GameDataManager>
                 PlayerPrefs.Save();
                 return playable[counter];
             }
-            return data.GetNextPanel();
+            return data.GetNextPanel(easy);
         }
 
         int englishTutorials = PanelsData[0].panelsBySubject_.Count > 0 ? PanelsData[0].panelsBySubject_[0].Count : 0;
@@ -158,6 +162,6 @@ public sealed partial class GameDataManager : Singleton<GameDataManager>
                 return cut < 0 ? new PanelInfo(tuto.text_, "") : new PanelInfo(tuto.text_[(cut + 1)..], tuto.text_[..cut]);
             }
         }
-        return data.GetNextPanel();
+        return data.GetNextPanel(easy);
     }
 }

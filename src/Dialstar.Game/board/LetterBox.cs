@@ -11,10 +11,12 @@ public sealed class LetterBox : MonoBehaviour
     public const string TRIGGER_DISABLE = "DISABLE";
     public const string TRIGGER_SELECT_FOR_SOLVE = "SELECT_FOR_SOLVE";
 
+    // Set by the scene builder
     /// <summary>Highlight shown while found letters are announced.</summary>
-    public GameObject? mark;
+    [Wired] public GameObject mark = null!;
+    [Wired] public Label letterText = null!;
+
     public Color editedTextColor = Color.Rgb(20, 90, 200);
-    public Label? letterText;
     public string letter_ = " ";
     public string tempLetter_ = "";
     public LetterBoxStatus status_ = LetterBoxStatus.DISABLED;
@@ -29,7 +31,7 @@ public sealed class LetterBox : MonoBehaviour
     public void SetLetter(string letter)
     {
         letter_ = letter;
-        if (letterText != null) letterText.text = letter;
+        letterText.text = letter;
     }
 
     public string GetLetter() => letter_;

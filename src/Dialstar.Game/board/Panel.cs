@@ -18,18 +18,19 @@ public sealed class Panel : MonoBehaviour
     public const int GridColumns = 14, GridCells = 56;
     public const float SweepStepWait = 0.05f;
 
-    public Game? game_;
-    public Label? subjectText;
-    public GameObject? letterBoxContainer;
-    public Prefab? separatorTemplate;
-    public Prefab? letterBoxTemplate;
+    // Set by the scene builder
+    [Wired] public Game game_ = null!;
+    [Wired] public Label subjectText = null!;
+    [Wired] public GameObject letterBoxContainer = null!;
+    [Wired] public Prefab separatorTemplate = null!;
+    [Wired] public Prefab letterBoxTemplate = null!;
     public LetterBox[][] letterBoxes_ = new LetterBox[4][];
     public LetterBox?[][] letterBoxes3D_ = new LetterBox?[4][];
     public string[]? paneltexts_;
     public PanelStatus state_ = PanelStatus.DISABLED;
     bool puttingOn_;
 
-    Plato? plato => game_?.plato;
+    Plato? plato => game_.plato;
 
     protected internal override void OnEnable() => AssignLetterBoxes();
 
@@ -41,7 +42,7 @@ public sealed class Panel : MonoBehaviour
         {
             if (Array.IndexOf(SeparatorCells, k) >= 0)
             {
-                separatorTemplate?.Instantiate(letterBoxContainer);
+                separatorTemplate.Instantiate(letterBoxContainer);
                 continue;
             }
             int start = Array.IndexOf(RowStartCells, k);
@@ -52,7 +53,7 @@ public sealed class Panel : MonoBehaviour
                 letterBoxes_[row] = new LetterBox[PanelLayout.RowCapacities[row]];
                 letterBoxes3D_[row] = new LetterBox?[PanelLayout.RowCapacities[row]];
             }
-            var cell = letterBoxTemplate?.Instantiate(letterBoxContainer);
+            var cell = letterBoxTemplate.Instantiate(letterBoxContainer);
             var box = cell?.GetComponent<LetterBox>();
             if (box != null) letterBoxes_[row][pos] = box;
             pos++;
@@ -71,7 +72,6 @@ public sealed class Panel : MonoBehaviour
 
     void CleanLetterPanel()
     {
-        if (letterBoxContainer == null) return;
         foreach (var child in letterBoxContainer.Children.ToArray())
         {
             // Hidden at once so the grid lays out only the new cells before the old ones go at frame end.
@@ -118,7 +118,7 @@ public sealed class Panel : MonoBehaviour
         puttingOn_ = putOn;
         var texts = putOn ? paneltexts_ : null;
         string subject = texts?[0] ?? "";
-        if (subjectText != null) subjectText.text = subject;
+        subjectText.text = subject;
         plato?.SetTextSubject(subject);
         if (texts != null) BoardHooks.Current.startPanelReporter?.Invoke(GetPanelText());
 
@@ -235,7 +235,7 @@ public sealed class Panel : MonoBehaviour
         LetterBox(coords.line_, coords.position_, LetterBoxAction.SET_STATUS, nameof(LetterBoxStatus.SHOWN));
     }
 
-    public void MarkLetter(LetterCoords coords, bool mark) => BoxAt(coords)?.mark?.SetActive(mark);
+    public void MarkLetter(LetterCoords coords, bool mark) => BoxAt(coords)?.mark.SetActive(mark);
 
     /// <summary>The solving display of one flat box; its status stays as it is.</summary>
     public void SetSolveLetterStatus(LetterCoords coords, Solve_LetterBox_Status status, string tempLetter)

@@ -8,7 +8,8 @@ public sealed class PanelBackgroundSize : MonoBehaviour
     public const float minBgPosY = 72.4f, maxBgPosY = -313.1f;
     public const float minPanelPosY = -90f, maxPanelPosY = -163f;
 
-    public RectTransform? panelRT;
+    // Set by the scene builder
+    [Wired] public RectTransform panelRT = null!;
     public float normalizedAR;
 
     protected internal override void OnEnable() => Apply(Screen.width, Screen.height);
@@ -19,6 +20,6 @@ public sealed class PanelBackgroundSize : MonoBehaviour
         transform.SetWidth(minWidth + n * (maxWidth - minWidth));
         // The layout values count upwards; the canvas counts downwards.
         transform.anchoredPosition = new Vector2(0, -(minBgPosY + n * (maxBgPosY - minBgPosY)));
-        if (panelRT != null) panelRT.anchoredPosition = new Vector2(0, -(minPanelPosY + n * (maxPanelPosY - minPanelPosY)));
+        panelRT.anchoredPosition = new Vector2(0, -(minPanelPosY + n * (maxPanelPosY - minPanelPosY)));
     }
 }

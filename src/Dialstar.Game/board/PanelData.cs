@@ -17,6 +17,9 @@ public sealed class PanelData
     public List<int> lastPanelIndex = new();
     public int lastSubjectIndex = -1;
 
+    /// <summary>For each subject, the indices of its easy phrases (see <see cref="EasyPhrases"/>), in file order.</summary>
+    public List<List<int>> easyBySubject_ = new();
+
     /// <summary>Receives each problem found while loading: file line (from 1) and description.</summary>
     public Action<int, string>? onProblem;
 
@@ -87,6 +90,36 @@ public sealed class PanelData
             entry++;
         }
         lastPanelIndex = panelsBySubject_.Select(_ => -1).ToList();
+        easyBySubject_ = EasyPhrases(panelsBySubject_, language_);
+    }
+
+    /// <summary>
+    /// The phrases a new player meets first, for each subject: of those that take at most two board
+    /// rows and hold at least two words, the more common half. A phrase is as common as its rarest word
+    /// of meaning, and a word as common as the number of phrases of the catalogue that use its stem; ties
+    /// go to fewer letters, then to file order. The tutorial subject, drawn in its own way, has none.
+    /// </summary>
+    public static List<List<int>> EasyPhrases(List<List<PanelInfo>> subjects, SystemLanguage language)
+    {
+        var uses = new Dictionary<string, int>();
+        var stems = subjects.Select((s, i) => s.Select(p => i == 0 ? Array.Empty<string>() :
+            PhraseWords.Content(p.text_, language).Select(w => PhraseWords.Stem(w, language)).Distinct().ToArray()).ToList()).ToList();
+        foreach (var phrase in stems.SelectMany(s => s))
+            foreach (var stem in phrase) uses[stem] = uses.GetValueOrDefault(stem) + 1;
+
+        var result = new List<List<int>>();
+        for (int s = 0; s < subjects.Count; s++)
+        {
+            if (s == 0) { result.Add(new List<int>()); continue; }
+            var candidates = Enumerable.Range(0, subjects[s].Count)
+                .Where(i => PhraseBalance.Rows(subjects[s][i].text_) is 1 or 2 && !PhraseBalance.IsSingleWord(subjects[s][i].text_))
+                .Select(i => (i, common: stems[s][i].Length == 0 ? 0 : stems[s][i].Min(w => uses[w]),
+                              letters: subjects[s][i].text_.Count(char.IsLetter)))
+                .OrderByDescending(c => c.common).ThenBy(c => c.letters).ThenBy(c => c.i)
+                .ToList();
+            result.Add(candidates.Take((candidates.Count + 1) / 2).Select(c => c.i).Order().ToList());
+        }
+        return result;
     }
 
     /// <summary>
@@ -176,16 +209,21 @@ public sealed class PanelData
         return result;
     }
 
-    /// <summary>Random draw: another subject than last time when there is one, another phrase of it than last time.</summary>
-    public PanelInfo? GetNextPanel()
+    /// <summary>
+    /// Random draw: another subject than last time when there is one, another phrase of it than last
+    /// time. <paramref name="easy"/> draws among the easy phrases only, while any subject has them.
+    /// </summary>
+    public PanelInfo? GetNextPanel(bool easy = false)
     {
         int count = panelsBySubject_.Count;
         if (count == 0) return null;
+        if (easy && !easyBySubject_.Any(e => e.Count > 0)) easy = false;
         int subject;
         if (count >= 2)
         {
             // Indices 1 .. count-1 other than the last: draw among the others when any exist.
-            var choices = Enumerable.Range(1, count - 1).Where(i => i != lastSubjectIndex && panelsBySubject_[i].Count > 0).ToList();
+            var choices = Enumerable.Range(1, count - 1)
+                .Where(i => i != lastSubjectIndex && (easy ? easyBySubject_[i].Count : panelsBySubject_[i].Count) > 0).ToList();
             subject = choices.Count > 0 ? choices[Random.Range(0, choices.Count)] : lastSubjectIndex;
             if (subject < 0) return null;
         }
@@ -198,18 +236,22 @@ public sealed class PanelData
             if (Host.HasCurrent) Debug.LogError(DataFile + ": subject " + subject + " has no phrase");
             return null;
         }
-        int last = lastPanelIndex[subject];
+        // The draw runs over positions in the pool; the pool maps them to the subject's phrases.
+        var pool = easy && easyBySubject_[subject].Count > 0 ? easyBySubject_[subject] : null;
+        int size = pool?.Count ?? panels.Count;
+        int last = pool == null ? lastPanelIndex[subject] : pool.IndexOf(lastPanelIndex[subject]);
         int index;
-        if (panels.Count >= 2)
+        if (size >= 2)
         {
-            if (last < 0) index = Random.Range(0, panels.Count);
+            if (last < 0) index = Random.Range(0, size);
             else
             {
-                index = Random.Range(0, panels.Count - 1);
+                index = Random.Range(0, size - 1);
                 if (index >= last) index++;
             }
         }
         else index = last >= 0 ? last : 0;
+        if (pool != null) index = pool[index];
         lastPanelIndex[subject] = index;
         return panels[index];
     }

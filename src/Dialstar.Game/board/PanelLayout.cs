@@ -61,6 +61,13 @@ public static class PanelLayout
         return result;
     }
 
+    /// <summary>
+    /// A text in the capitals the board shows, written as the puzzles are: ß has no capital on the
+    /// board and becomes SS (as "GROSSE"), accents stay.
+    /// </summary>
+    public static string ToBoardCase(string text) =>
+        text.ToUpperInvariant().Replace("ß", "SS", StringComparison.Ordinal).Replace("\u1E9E", "SS", StringComparison.Ordinal);
+
     /// <summary>Punctuation is shown from the start and never called (dollar and plus signs are symbols, not punctuation).</summary>
     public static bool IsPunctuation(char ch) => CharUnicodeInfo.GetUnicodeCategory(ch) switch
     {

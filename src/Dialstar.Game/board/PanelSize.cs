@@ -13,9 +13,10 @@ public sealed class PanelSize : MonoBehaviour
     public const float minSpacingX = 2.5f, maxSpacingX = 3f;
     public const float minPosY = 16.39f, maxPosY = 17.3f;
 
+    // Set by the scene builder
     /// <summary>The frame image (on this object unless set).</summary>
-    public Image? frame;
-    public GridLayout? grid;
+    [Wired] public Image frame = null!;
+    [Wired] public GridLayout grid = null!;
     public float normalizedAR;
 
     protected internal override void OnEnable() => Apply(Screen.width, Screen.height);
@@ -31,7 +32,6 @@ public sealed class PanelSize : MonoBehaviour
         float aspect = img?.sprite?.aspect ?? transform.width / Math.Max(1f, transform.height);
         transform.SetSizeWithCurrentAnchors(width, width / aspect);
 
-        if (grid == null) return;
         float cw = minCellWidth + n * (maxCellWidth - minCellWidth);
         float sp = minSpacingX + n * (maxSpacingX - minSpacingX);
         grid.cellSize = new Vector2(cw, cw * cellAR);

@@ -19,6 +19,21 @@ public static class PhraseBalance
     /// <summary>A phrase written without spaces; a hyphen joins one word, and a break stored after one does not count.</summary>
     public static bool IsSingleWord(string phrase) => !phrase.Replace("- ", "-").Trim().Contains(' ');
 
+    /// <summary>How many board rows the phrase (as the board takes it) fills, 1 to 4; 0 when it does not fit.</summary>
+    public static int Rows(string fitted)
+    {
+        var words = fitted.Split(' ');
+        int w = 0;
+        for (int row = 0; row < PanelLayout.RowCapacities.Length; row++)
+        {
+            int s = 0;
+            while (w < words.Length && s + words[w].Length + (s > 0 ? 1 : 0) <= PanelLayout.RowCapacities[row])
+                s += words[w++].Length + (s > 0 ? 1 : 0);
+            if (w >= words.Length) return row + 1;
+        }
+        return 0;
+    }
+
     public static int MaxSingleWords(int phrases) => (int)(phrases * MaxSingleWordShare);
 
     /// <summary>Why <paramref name="a"/> and <paramref name="b"/> give each other away, or null when they do not.</summary>

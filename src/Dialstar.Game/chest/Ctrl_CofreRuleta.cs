@@ -12,11 +12,13 @@ namespace Dialstar;
 public sealed class Ctrl_CofreRuleta : MonoBehaviour
 {
     public const int maxPartidas = 5;
-    public int numPartidas;
-    public Animator? animator;
-    public AudioClip? audioActivar;
+    public int numPartidas { get; private set; }
+    // Set by the scene builder
+    [Wired] public Animator animator = null!;
     /// <summary>Optional label for the step count: "chest_progress" with the games still to play in "&lt;x&gt;", or "chest_full".</summary>
-    public Label? txtProgreso;
+    [Wired] public Label txtProgreso = null!;
+
+    public AudioClip? audioActivar { get; private set; }
     bool cargado, pasoGuardado;
 
     protected internal override void Awake() => audioActivar ??= GameManager.HostSounds.audioActivar;
@@ -56,8 +58,7 @@ public sealed class Ctrl_CofreRuleta : MonoBehaviour
 
     void Mostrar()
     {
-        animator?.SetTrigger("partidas" + numPartidas.ToString(CultureInfo.InvariantCulture));
-        if (txtProgreso == null) return;
+        animator.SetTrigger("partidas" + numPartidas.ToString(CultureInfo.InvariantCulture));
         txtProgreso.text = numPartidas >= maxPartidas
             ? GameTextsContainer.T("chest_full")
             : maxPartidas - numPartidas == 1 ? GameTextsContainer.T("chest_progress_one")

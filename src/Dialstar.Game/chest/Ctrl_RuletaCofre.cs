@@ -27,17 +27,20 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
 
     // ---- configured by the builder ----
     public readonly List<PrizeItem> _prizes = new();
-    public RectTransform? imgRuleta;
+    // Set by the scene builder
+    [Wired] public RectTransform imgRuleta = null!;
     /// <summary>The pointer over the rim; it kicks aside as each divider passes under it.</summary>
-    public RectTransform? pointer;
-    public GameObject? btnGirar, btnOk, goPremio, goBrilloRotatorio, goParticulas;
+    [Wired] public RectTransform pointer = null!;
+    [Wired] public GameObject btnGirar = null!, btnOk = null!, goPremio = null!, goBrilloRotatorio = null!, goParticulas = null!;
     /// <summary>The cross that closes the pop-up while it has not been spun.</summary>
-    public GameObject? btnCerrar;
-    public Image? _finalPrizeIcon;
-    public Label? _finalPrizeText;
-    public CanvasGroup? _canvasGroup;
-    public Sprite? _moneySprite, _diamondSprite, _wildcardSprite;
-    public AudioClip? ruletaLoop, audioPremio, audioSumando;
+    [Wired] public GameObject btnCerrar = null!;
+    [Wired] public Image _finalPrizeIcon = null!;
+    [Wired] public Label _finalPrizeText = null!;
+    [Wired] public CanvasGroup _canvasGroup = null!;
+    [Wired] public Sprite _moneySprite = null!, _diamondSprite = null!, _wildcardSprite = null!;
+    public AudioClip? ruletaLoop { get; private set; }
+    public AudioClip? audioPremio { get; private set; }
+    public AudioClip? audioSumando { get; private set; }
     /// <summary>The top bar goes back out of sight when the pop-up closes (the results screen keeps it hidden).</summary>
 
     // ---- state ----
@@ -74,7 +77,7 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
         if (_prizes.Count != ChestPrizeTable.PrizeCount)
         {
             Debug.LogError("Prize chest wheel: it needs " + ChestPrizeTable.PrizeCount + " prizes and has " + _prizes.Count + "; it closes without a spin");
-            btnGirar?.SetActive(false);
+            btnGirar.SetActive(false);
             StartCoroutine(Cerrar());
             return;
         }
@@ -83,7 +86,7 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
         Ctrl_Canvas_Indicators.Instance?.Mostrar(true, false, true);
         foreach (var p in _prizes)
         {
-            if (p.Text != null) p.Text.text = p.RewardValue.ToString(CultureInfo.InvariantCulture);
+            if (p.Text != null) p.Text.text = MoneyText.Number(p.RewardValue);
             if (p.Icon == null) continue;
             p.Icon.sprite = SpriteOf(p.RewardType);
             if (p.RewardType == RewardType.Money) p.Icon.transform.localScale = new Vector2(1.1f, 1.1f);
@@ -186,19 +189,16 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
     public void Spin(int index)
     {
         if (!usable || closing || dandoVueltas || _currentPrize != null) return;
-        btnGirar?.SetActive(false);
-        btnCerrar?.SetActive(false);
+        btnGirar.SetActive(false);
+        btnCerrar.SetActive(false);
         dandoVueltas = true;
         prizeIndex = index;
         _currentPrize = _prizes[index];
         OnSpun?.Invoke(_currentPrize);
         velRotacion = StartSpeed(index);
-        if (_finalPrizeIcon != null)
-        {
-            _finalPrizeIcon.sprite = SpriteOf(_currentPrize.RewardType);
-            _finalPrizeIcon.transform.localScale = _currentPrize.RewardType == RewardType.Money ? new Vector2(1.1f, 1.1f) : Vector2.One;
-        }
-        if (_finalPrizeText != null) _finalPrizeText.text = "x" + _currentPrize.RewardValue.ToString(CultureInfo.InvariantCulture);
+        _finalPrizeIcon.sprite = SpriteOf(_currentPrize.RewardType);
+        _finalPrizeIcon.transform.localScale = _currentPrize.RewardType == RewardType.Money ? new Vector2(1.1f, 1.1f) : Vector2.One;
+        _finalPrizeText.text = "x" + MoneyText.Number(_currentPrize.RewardValue);
         // the ratchet belongs to the turning: it starts with the spin, not while the wheel waits
         loopSource = AudioManager.Instance?.PlaySound(ruletaLoop, 1f, true);
         if (loopSource != null) loopSource.loop = true;
@@ -210,7 +210,7 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
         _prizeCollected = true;
         var prize = _currentPrize!;
         bool enMenu = SceneManager.activeSceneName == GameManager.MENU_SCENE_NAME;
-        goPremio?.GetComponent<Animator>()?.SetTrigger("cobrar");
+        goPremio.GetComponent<Animator>()?.SetTrigger("cobrar");
         OnPaying?.Invoke(prize);
         Pay(prize);
         AnalyticsEventsLauncher.Instance?.roulette(prize.Item, enMenu);
@@ -240,14 +240,14 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
         switch (prize.RewardType)
         {
             case RewardType.Money:
-                bar?.MoneyIndicator?.AddNum(prize.RewardValue, false);
+                bar?.MoneyIndicator.AddNum(prize.RewardValue, false);
                 eco.AddMoney(prize.RewardValue);
                 break;
             case RewardType.Diamonds:
                 eco.AddDiamonds(prize.RewardValue);
                 break;
             default:
-                bar?.WildcardsIndicator?.AddNum(prize.RewardValue, false);
+                bar?.WildcardsIndicator.AddNum(prize.RewardValue, false);
                 eco.AddWildCards(prize.RewardValue);
                 break;
         }
@@ -259,7 +259,7 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
     {
         float dt = Time.deltaTime;
         if (dandoVueltas) Turn(dt);
-        if (goBrilloRotatorio != null) goBrilloRotatorio.transform.localRotation += velBrilloRotatorio * dt;
+        goBrilloRotatorio.transform.localRotation += velBrilloRotatorio * dt;
 
         if (!usable) return;
         if (KeyDown(Key.Enter) || KeyDown(Key.Space))
@@ -282,16 +282,16 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
         float step = v > dv ? (v - dv / 2) * dt : v * v / (2 * restaVelRotacion);
         turned += step;
         velRotacion = v - dv;
-        if (imgRuleta != null) imgRuleta.localRotation = turned % 360f;
-        if (pointer != null) pointer.localRotation = PointerKick(turned);
+        imgRuleta.localRotation = turned % 360f;
+        pointer.localRotation = PointerKick(turned);
         if (loopSource != null) loopSource.pitch = 0.5f + 0.5f * Math.Clamp(velRotacion / velIniRotacion, 0f, 1f);
         if (velRotacion > 0) return;
 
         velRotacion = 0;
         dandoVueltas = false;
-        btnOk?.SetActive(true);
-        goPremio?.SetActive(true);
-        goParticulas?.SetActive(true);
+        btnOk.SetActive(true);
+        goPremio.SetActive(true);
+        goParticulas.SetActive(true);
         if (audioPremio != null) AudioManager.Instance?.PlaySound(audioPremio, 1f, true);
         AudioManager.Instance?.StopSound(loopSource);
         loopSource = null;
@@ -301,11 +301,11 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
     public IEnumerator Cerrar()
     {
         closing = true;
-        if (btnOk?.GetComponent<Button>() is { } ok) ok.interactable = false;
-        if (btnGirar?.GetComponent<Button>() is { } spin) spin.interactable = false;
-        if (btnCerrar?.GetComponent<Button>() is { } cross) cross.interactable = false;
+        if (btnOk.GetComponent<Button>() is { } ok) ok.interactable = false;
+        if (btnGirar.GetComponent<Button>() is { } spin) spin.interactable = false;
+        if (btnCerrar.GetComponent<Button>() is { } cross) cross.interactable = false;
         yield return new WaitForSeconds(0.6f);
-        _canvasGroup?.DOFade(0f, 0.2f);
+        _canvasGroup.DOFade(0f, 0.2f);
         yield return new WaitForSeconds(0.25f);
         foreach (var go in gameObject.SelfAndDescendants())
         {

@@ -9,7 +9,7 @@ public static class FreeSpinButtonBuilder
 {
     /// <param name="slot">The rectangle the button fills.</param>
     /// <param name="popupParent">Where the wheel pop-up is created (the screen's own root).</param>
-    public static RewardedSpinManager Build(GameObject slot, GameObject? popupParent)
+    public static RewardedSpinManager Build(GameObject slot, GameObject popupParent)
     {
         var size = slot.transform.size;
         var face = UiKit.Image(slot, Color.Rgb(255, 214, 70), ImageShape.Rounded, Math.Min(size.Y * 0.42f, 46), Color.Rgb(236, 120, 16));

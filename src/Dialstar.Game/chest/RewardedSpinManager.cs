@@ -13,13 +13,14 @@ namespace Dialstar;
 public sealed class RewardedSpinManager : MonoBehaviour
 {
     public int _spinCooldownInMinutes = ChestPrizeTable.DefaultCooldownMinutes;
+    // Set by the scene builder
     /// <summary>The wheel pop-up to create on a spin.</summary>
-    public Prefab? ruletaTemplate;
-    public GameObject? _safeAreaRectTransform;
-    public CanvasGroup? _canvasGroup, _lockedCanvasGroup;
-    public Label? _countdownText;
+    [Wired] public Prefab ruletaTemplate = null!;
+    [Wired] public GameObject _safeAreaRectTransform = null!;
+    [Wired] public CanvasGroup _canvasGroup = null!, _lockedCanvasGroup = null!;
+    [Wired] public Label _countdownText = null!;
     /// <summary>What the lock plate hides while it is up (the caption and the little wheel), so nothing shows through it.</summary>
-    public GameObject[] _unlockedContent = Array.Empty<GameObject>();
+    [Wired] public GameObject[] _unlockedContent = Array.Empty<GameObject>();
 
     public bool _isLocked { get; private set; }
     public DateTime _nextSpinDateTime { get; private set; }
@@ -74,18 +75,15 @@ public sealed class RewardedSpinManager : MonoBehaviour
 
     void UpdateLockVisuals()
     {
-        if (_lockedCanvasGroup != null)
-        {
-            _lockedCanvasGroup.transform.localScale = Vector2.One;
-            _lockedCanvasGroup.gameObject.SetActive(Shut);
-            _lockedCanvasGroup.alpha = Shut ? 1f : 0f;
-        }
+        _lockedCanvasGroup.transform.localScale = Vector2.One;
+        _lockedCanvasGroup.gameObject.SetActive(Shut);
+        _lockedCanvasGroup.alpha = Shut ? 1f : 0f;
         foreach (var go in _unlockedContent) go.SetActive(!Shut);
-        if (_canvasGroup != null) _canvasGroup.alpha = Shut ? 0.8f : 1f;
+        _canvasGroup.alpha = Shut ? 0.8f : 1f;
         // a locked button neither dips under a press nor takes the keyboard's focus
         if (GetComponent<Button>() is { } b) b.interactable = !Shut;
         shownSecond = -1;
-        if (_countdownText != null) _countdownText.text = _isLocked && !configError ? FormatCountdown(_nextSpinDateTime - Now) : "";
+        _countdownText.text = _isLocked && !configError ? FormatCountdown(_nextSpinDateTime - Now) : "";
     }
 
     /// <summary>The wait as hours:minutes:seconds; the hours are whole hours, so a wait past a day reads 30:00:00.</summary>
@@ -106,14 +104,14 @@ public sealed class RewardedSpinManager : MonoBehaviour
         if (remaining <= TimeSpan.Zero || remaining > Cooldown) { Init(); return; }
         // the text changes once a second; it is made only then
         long second = (long)Math.Floor(remaining.TotalSeconds);
-        if (second == shownSecond || _countdownText == null) return;
+        if (second == shownSecond) return;
         shownSecond = second;
         _countdownText.text = configError ? "" : FormatCountdown(remaining);
     }
 
     public void PressSpinButton()
     {
-        if (Shut || ruletaTemplate == null) return;
+        if (Shut) return;
         if (ruletaAbierta != null && !ruletaAbierta.destroyed) return;
         AudioManager.Instance?.PlayClick();
         if (OpenWheel() is not { } wheel) return;

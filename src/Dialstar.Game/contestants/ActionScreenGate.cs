@@ -6,13 +6,14 @@ namespace Dialstar.Scenes;
 /// </summary>
 public sealed class ActionScreenGate : MonoBehaviour
 {
-    public IA_PanelConcursante? panel;
+    // Set by the scene builder
+    [Wired] public IA_PanelConcursante panel = null!;
     public float fadeSeconds = 0.2f;
     CanvasGroup? cg;
 
     protected internal override void Awake() => cg = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
 
-    bool Showing => panel != null && panel.Displays.Any(d => d.gameObject.activeSelf);
+    bool Showing => panel.Displays.Any(d => d.gameObject.activeSelf);
 
     protected internal override void OnEnable()
     {

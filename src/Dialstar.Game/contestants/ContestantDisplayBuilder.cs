@@ -261,7 +261,7 @@ public static class ContestantDisplayBuilder
     {
         var go = Display(screen, "IA_UsarComodin");
         var d = go.AddComponent<IA_UsarComodin>();
-        Headline(go, "wildcard", Theme.Gold);
+        Headline(go, "ia_wildcard", Theme.Gold);
         var rays = At(go, "Rays", new Vector2(0.5f, 0.58f), new Vector2(520, 520), default, new Vector2(0.5f, 0.5f));
         rays.AddComponent<Sunburst>().color = Theme.Gold.WithAlpha(0.6f);
         var card = Art(go, "Card", ShowArt.WildcardCard, new Vector2(0.5f, 0.58f), new Vector2(260, 320)).gameObject;

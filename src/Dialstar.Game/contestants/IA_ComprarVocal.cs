@@ -3,8 +3,9 @@ namespace Dialstar;
 /// <summary>Shows the vowel a computer contestant bought and how often it is on the board.</summary>
 public sealed class IA_ComprarVocal : IA_Display
 {
-    public Label? txtLetra, txtLetraVeces;
-    public GameObject? goLetraEsta, goLetraNoEsta;
+    // Set by the scene builder
+    [Wired] public Label txtLetra = null!, txtLetraVeces = null!;
+    [Wired] public GameObject goLetraEsta = null!, goLetraNoEsta = null!;
     public bool sigueTurno;
 
     public void SetDatos(string letra, int cuantasVecesEsta)

@@ -12,25 +12,26 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
     static readonly string[] Vowels = { "A", "E", "I", "O", "U" };
     public const string DebugAvatar = "hair#0#0,4313726&0,1843137&0;eyebrow#0#0,3764706&0,1176471&0,6352941;eye#0#0,9764706&0,3137255&0,7333333;beard#3#0,6078432&0,6078432&0,6078432;top#2#0,7686275&1&0;bottom#1#1&0,6352941&0;zapatos#0#0&1&0,4666667;skin#0#0,172549&0,1137255&0,03137255;0";
 
-    public Game? game;
-    public IA_ComprarVocal? goComprarVocal;
-    public IA_Resolver? goResolver;
-    public IA_TirarRuleta? goTirarRuleta;
-    public IA_UsarComodin? goUsarComodin;
+    // Set by the scene builder
+    [Wired] public Game game = null!;
+    [Wired] public IA_ComprarVocal goComprarVocal = null!;
+    [Wired] public IA_Resolver goResolver = null!;
+    [Wired] public IA_TirarRuleta goTirarRuleta = null!;
+    [Wired] public IA_UsarComodin goUsarComodin = null!;
     /// <summary>The overlay's look: name, seat colour and portrait.</summary>
-    public IA_PanelConcursante? panelView;
+    [Wired] public IA_PanelConcursante panelView = null!;
     public Label? txtDebugPanel;
 
     public string fraseCompleta = "Hola que tal";
     public List<bool> caracteresDescubiertos = new();
-    public List<string> consonantesFaltan = new();
-    public List<string> vocalesFaltan = new();
+    public List<string> consonantesFaltan { get; private set; } = new();
+    public List<string> vocalesFaltan { get; private set; } = new();
     public int premioAct;
     public static readonly int[] aPosiblesRuleta = { 200, 50, 25, 50, -2, 75, 50, 0, 75, 25, -3, 25, 50, 100, 25, -2, 100, 150, 50, 75, 150, -3 };
     public int nivel;
     public int dineroConcursante;
     public int numComodinesConcursante { get; set; }
-    public int intentosResolver;
+    public int intentosResolver { get; private set; }
     bool nivelLeido;
 
     Game? G => game ?? Game.Instance;
@@ -60,7 +61,7 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
 
     public void Iniciar(string nombreBot, Color colorBot, string sAvatarBot, int dineroBot, int comodinesBot)
     {
-        panelView?.SetDatos(nombreBot, colorBot, CharacterProfilePicGenerator.Instance?.GetProfilePicSprite(sAvatarBot));
+        panelView.SetDatos(nombreBot, colorBot, CharacterProfilePicGenerator.Instance?.GetProfilePicSprite(sAvatarBot));
         dineroConcursante = dineroBot;
         numComodinesConcursante = comodinesBot;
 
@@ -142,7 +143,7 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
         int h = LetrasPorMostrar();
         bool success = nivel + 3 * intentosResolver - 5 * h + 50 >= r;
         intentosResolver++;
-        goResolver?.SetDatos(success, G);
+        goResolver.SetDatos(success, G);
     }
 
     /// <summary>A right solve: every hidden box is queued and the match shows the panel won.</summary>
@@ -193,7 +194,7 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
         vocalesFaltan.Remove(vowel);
         int n = numLetraVecesAparece(vowel);
         DebugSystem.Print("IA : Compro vocal-> " + vowel);
-        goComprarVocal?.SetDatos(vowel, n);
+        goComprarVocal.SetDatos(vowel, n);
         var g = G;
         g?.SetLetterUsed(vowel.ToUpperInvariant());
         if (n == 0)
@@ -246,7 +247,7 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
         premioAct = num;
         if (num < 0)
         {
-            goTirarRuleta?.SetDatos(num, "", -1);
+            goTirarRuleta.SetDatos(num, "", -1);
             return;
         }
         var consonant = ElegirLetra(consonantesFaltan);
@@ -259,7 +260,7 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
         DebugSystem.Print("IA : Pido consonante -> " + consonant);
         consonantesFaltan.Remove(consonant);
         int n = numLetraVecesAparece(consonant);
-        goTirarRuleta?.SetDatos(premioAct, consonant, n);
+        goTirarRuleta.SetDatos(premioAct, consonant, n);
         var g = G;
         if (n == 0)
         {
@@ -340,7 +341,7 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
         DebugSystem.Print("IA : Gasto comodin-> ");
         numComodinesConcursante--;
         G?.UseWildcard(true);
-        goUsarComodin?.Usar();
+        goUsarComodin.Usar();
     }
 
     public void GanarTablero()

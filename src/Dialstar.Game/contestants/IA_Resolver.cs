@@ -7,7 +7,8 @@ namespace Dialstar;
 public sealed class IA_Resolver : IA_Display
 {
     public const float duracion = 3.5f;
-    public GameObject? goAcertar, goFallar;
+    // Set by the scene builder
+    [Wired] public GameObject goAcertar = null!, goFallar = null!;
     public bool acertado;
     /// <summary>
     /// Starts the match's solved-panel routine for a computer contestant: every hidden box is
@@ -18,8 +19,8 @@ public sealed class IA_Resolver : IA_Display
     public void SetDatos(bool acertar, Game? game)
     {
         acertado = acertar;
-        goAcertar?.SetActive(acertar);
-        goFallar?.SetActive(!acertar);
+        goAcertar.SetActive(acertar);
+        goFallar.SetActive(!acertar);
         Encender(duracion);
         if (acertar) iniciarPanelResuelto?.Invoke(game);
     }

@@ -13,13 +13,16 @@ public static class CommandLine
         public int Width = 540, Height = 960;
         /// <summary>--windowed was given; otherwise the window fits the monitor.</summary>
         public bool WindowSizeGiven;
-        public bool Fullscreen, Headless, Autoplay, Help;
+        public bool Fullscreen, Headless, Autoplay, Help, Version;
+        public string? ExportIcon;
         public int Games;
         public float? After;
         public string? Screenshot;
         public string? RankingUrl;
         public string? ExportSounds;
         public bool CheckContent;
+        /// <summary>With --check-content: check these puzzle files instead of the shipped ones.</summary>
+        public List<string> ContentFiles = new();
         public bool FrameStats;
         public int Fps = 60;
         public int Jobs;
@@ -40,19 +43,22 @@ public static class CommandLine
         "  --autoplay           a bot plays the user's turns",
         "  --games N            with --autoplay: play N whole games, then quit",
         "  --after SECONDS      quit after SECONDS of game time",
-        "  --screenshot FILE    with the window: save a PNG of the window just before quitting",
+        "  --screenshot FILE    with the window: save a PNG of the window just before quitting, however it quits",
         "  --export-sounds DIR  write every sound clip as a WAV file into DIR with its loudness, and exit (1 when one is out of range)",
         "  --frame-stats        print frame times, allocations and collections at exit",
         "  --fps N              frames a second at most in the window (default 60; 0: no cap)",
         "  --jobs N             with --headless --autoplay --games: play the games N at a time, each on its own",
         "                       seed from --seed and the game's number, with a fresh profile",
         "  --check-content      check every puzzle file and exit (1 when something is wrong)",
+        "  --content-file FILE  with --check-content: check this puzzle file instead (may be repeated)",
         "  --layout \"PHRASE\"    print the board rows for a phrase and exit (may be repeated)",
         "  --subject \"TITLE\"    the subject shown with the preceding --layout",
         "  --ranking-url URL    use the ranking server at URL (default: the league kept in the data folder)",
         "  --replay FILE        play a recorded game back (1, 2, 4: speed, Space: pause, Escape: leave); with --headless check",
         "                       it plays out as recorded (exit 0, or 3 when it diverges); repeat it with --jobs N to check many",
         "  --verbose            standard error shows every log line, not only warnings and errors",
+        "  --export-icon DIR    draw the game's icon into DIR as PNG files (16 to 512 pixels), .ico and .icns, and exit",
+        "  --version            print the version and exit",
         "  --help               this list");
 
     /// <summary>Parses the arguments; on a bad one returns null and a one-line message.</summary>
@@ -63,14 +69,28 @@ public static class CommandLine
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            // The next argument is this option's value, unless it is another option: "--data-dir --headless"
+            // is a missing folder, not a folder named "--headless". After "--" any text is taken as it is.
             string? Value()
             {
                 if (i + 1 >= args.Length) return null;
+                if (args[i + 1] == "--")
+                {
+                    if (i + 2 >= args.Length) return null;
+                    i += 2;
+                    return args[i];
+                }
+                if (args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
                 return args[++i];
             }
             switch (a)
             {
                 case "--help": case "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
+                case "--export-icon":
+                    o.ExportIcon = Value();
+                    if (string.IsNullOrWhiteSpace(o.ExportIcon)) { error = "--export-icon needs a folder"; return null; }
+                    break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
@@ -85,6 +105,13 @@ public static class CommandLine
                     o.Jobs = jobs;
                     break;
                 case "--verbose": o.Verbose = true; break;
+                case "--content-file":
+                {
+                    var f = Value();
+                    if (string.IsNullOrWhiteSpace(f)) { error = "--content-file needs a puzzle file"; return null; }
+                    o.ContentFiles.Add(f);
+                    break;
+                }
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
@@ -138,6 +165,7 @@ public static class CommandLine
                 {
                     var p = Value();
                     if (p == null) { error = "--layout needs a phrase"; return null; }
+                    if (string.IsNullOrWhiteSpace(p)) { error = "--layout needs a phrase: the one given is empty"; return null; }
                     o.Layouts.Add((p, null));
                     break;
                 }
@@ -153,6 +181,11 @@ public static class CommandLine
                     error = $"unknown option '{a}' (see --help)";
                     return null;
             }
+        }
+        if (o.Headless && (o.Screenshot != null || o.Fullscreen))
+        {
+            error = (o.Screenshot != null ? "--screenshot" : "--fullscreen") + " needs the window: it cannot be used with --headless";
+            return null;
         }
         return o;
     }

@@ -54,7 +54,7 @@ public static class HeadlessJobs
         var dir = Directory.CreateTempSubdirectory("dialstar-game-");
         try
         {
-            using (var host = new Host(new HostOptions { DataDir = dir.FullName, Seed = seed, Headless = true, Verbose = o.Verbose, DeviceLanguage = GameConfig.SessionLanguage() }))
+            using (var host = new Host(new HostOptions { DataDir = dir.FullName, AppVersion = GameVersion.Short, Seed = seed, Headless = true, Verbose = o.Verbose, DeviceLanguage = GameConfig.SessionLanguage() }))
             {
                 var config = GameConfig.Current;
                 config.autoplay = true;

@@ -58,6 +58,13 @@ public sealed class GameTextsContainer : Singleton<GameTextsContainer>
     public string GetText(SystemLanguage lang, string textCode) =>
         texts != null ? texts.GetText(lang, textCode) : textCode;
 
+    /// <summary>
+    /// The shorter wording of a code for a label too small for it (its "_short" row), or null: a
+    /// label falls back on it only when the full text does not fit.
+    /// </summary>
+    public string? ShortText(string textCode) =>
+        texts != null && texts.Has(language, textCode + "_short") ? texts.GetText(language, textCode + "_short") : null;
+
     public void SetLanguage(SystemLanguage languageCode)
     {
         language = languageCode;

@@ -33,8 +33,9 @@ public class SetText : MonoBehaviour
     {
         var c = GameTextsContainer.Instance;
         string text;
-        if (string.IsNullOrEmpty(textCode)) text = "Missing text code";
+        if (string.IsNullOrEmpty(textCode)) text = "";
         else text = c?.texts != null ? c.texts.GetText(c.language, textCode) : textCode;
+        if (_text != null) _text.shortText = c?.ShortText(textCode);
         ApplyText(text);
     }
 

@@ -2,8 +2,9 @@ namespace Dialstar;
 
 /// <summary>
 /// The language table: per language, text code → text. Every cell is kept as text. A code that one
-/// language lacks is shown in English, and said once per code in the log; a row without a code is
-/// passed over, and of two rows with one code the first is kept.
+/// language lacks (or leaves empty) is shown in English; one that no language has shows nothing.
+/// Either is said once per code in the log. A row without a code is passed over, and of two rows
+/// with one code the first is kept.
 /// </summary>
 public sealed class Texts
 {
@@ -47,22 +48,23 @@ public sealed class Texts
 
     public string GetText(SystemLanguage language, string textCode)
     {
-        string result;
-        if (texts_.TryGetValue(language, out var d) && d.TryGetValue(textCode, out var t)) result = t;
-        else if (language != SystemLanguage.English && texts_.TryGetValue(SystemLanguage.English, out var en) && en.TryGetValue(textCode, out var e))
+        if (texts_.TryGetValue(language, out var d) && d.TryGetValue(textCode, out var t) && t.Length > 0) return t;
+        if (language != SystemLanguage.English && texts_.TryGetValue(SystemLanguage.English, out var en)
+            && en.TryGetValue(textCode, out var e) && e.Length > 0)
         {
-            ReportFallback(language, textCode);
-            result = e;
+            Report(textCode, "Text \"" + textCode + "\" is missing in " + language + "; the English text is shown");
+            return e;
         }
-        else result = textCode + " Key Not Found";
-        return result.Length == 0 ? "NoTextFound" : result;
+        // A player never sees a raw code: the label stays empty and the log names the code.
+        Report(textCode, "Text \"" + textCode + "\" is not in the text table; nothing is shown");
+        return "";
     }
 
-    void ReportFallback(SystemLanguage language, string textCode)
+    void Report(string textCode, string message)
     {
         bool first;
         lock (gate) first = reportedFallbacks.Add(textCode);
-        if (first && Host.HasCurrent) Debug.LogWarning("Text \"" + textCode + "\" is missing in " + language + "; the English text is shown");
+        if (first && Host.HasCurrent) Debug.LogWarning(message);
     }
 
     public bool Has(SystemLanguage language, string textCode) =>

@@ -32,13 +32,15 @@ public sealed class Ctrl_Presentadores : MonoBehaviour
     /// <summary>Button layout of each message: 1 a continue button, 2 yes and no.</summary>
     public List<int> listaConfBotones = new() { 1, 2, 2, 2, 1, 1, 2, 2, 1, 2, 2 };
 
-    public GameObject? goMostrar;
-    public Label? txtMsg;
+    // Set by the scene builder
+    [Wired] public GameObject goMostrar = null!;
+    [Wired] public Label txtMsg = null!;
+    [Wired] public GameObject btnVerdeContinuar = null!, btnVerdeSi = null!, btnAzulNo = null!;
+    [Wired] public GameObject goPresentadorEl = null!, goPresentadorElla = null!;
+
     public string sAct = "";
     public int idAct = -1;
     public string variableX = "VARIABLE";
-    public GameObject? btnVerdeContinuar, btnVerdeSi, btnAzulNo;
-    public GameObject? goPresentadorEl, goPresentadorElla;
     public Del? callback;
     public bool quitarPresentador_ = true;
 
@@ -70,20 +72,20 @@ public sealed class Ctrl_Presentadores : MonoBehaviour
         quitarPresentador_ = quitarPresentador;
         this.callback = callback;
         idAct = idMsg;
-        if (txtMsg != null) txtMsg.text = "";
+        txtMsg.text = "";
         var code = idMsg >= 0 && idMsg < listaSTexto.Count ? listaSTexto[idMsg] : "";
         sAct = GameTextsContainer.T(code).Replace("<x>", variableX ?? "");
         if (!string.IsNullOrEmpty(lead)) sAct = lead + "\n" + sAct;
-        goMostrar?.SetActive(true);
+        goMostrar.SetActive(true);
         bool him = Random.Range(0, 2) == 0;
-        goPresentadorEl?.SetActive(him);
-        goPresentadorElla?.SetActive(!him);
-        if (txtMsg != null) txtMsg.text = sAct;
+        goPresentadorEl.SetActive(him);
+        goPresentadorElla.SetActive(!him);
+        txtMsg.text = sAct;
         int layout = idMsg >= 0 && idMsg < listaConfBotones.Count ? listaConfBotones[idMsg] : 1;
-        btnVerdeContinuar?.SetActive(layout == 1);
-        btnVerdeSi?.SetActive(layout == 2);
-        btnAzulNo?.SetActive(layout == 2);
-        txtMsg?.gameObject.parent?.SetActive(true);
+        btnVerdeContinuar.SetActive(layout == 1);
+        btnVerdeSi.SetActive(layout == 2);
+        btnAzulNo.SetActive(layout == 2);
+        txtMsg.gameObject.parent?.SetActive(true);
     }
 
     public void ClickBoton(int iBoton)
@@ -95,13 +97,13 @@ public sealed class Ctrl_Presentadores : MonoBehaviour
 
     public void QuitarPresentador()
     {
-        goMostrar?.GetComponent<Animator>()?.SetTrigger("desaparecer");
-        btnVerdeContinuar?.SetActive(false);
-        btnVerdeSi?.SetActive(false);
-        btnAzulNo?.SetActive(false);
-        goMostrar?.SetActive(false);
-        goPresentadorEl?.SetActive(false);
-        goPresentadorElla?.SetActive(false);
+        goMostrar.GetComponent<Animator>()?.SetTrigger("desaparecer");
+        btnVerdeContinuar.SetActive(false);
+        btnVerdeSi.SetActive(false);
+        btnAzulNo.SetActive(false);
+        goMostrar.SetActive(false);
+        goPresentadorEl.SetActive(false);
+        goPresentadorElla.SetActive(false);
     }
 
     /// <summary>Drops the messages waiting for the leave question: the game is being left.</summary>
@@ -118,8 +120,8 @@ public sealed class Ctrl_Presentadores : MonoBehaviour
         MostrarMensaje(id, cb, quitar, lead);
     }
 
-    public bool IsShown() => goMostrar != null && goMostrar.activeSelf;
+    public bool IsShown() => goMostrar.activeSelf;
 
     /// <summary>The layout of the message on screen: 1 continue, 2 yes/no, 0 none.</summary>
-    public int CurrentLayout() => !IsShown() ? 0 : btnVerdeContinuar?.activeSelf == true ? 1 : 2;
+    public int CurrentLayout() => !IsShown() ? 0 : btnVerdeContinuar.activeSelf == true ? 1 : 2;
 }

@@ -6,18 +6,19 @@ namespace Dialstar;
 /// <summary>Solving, the change of panel, the end of the game and the ways out of it.</summary>
 public partial class Game
 {
-    // ---- result banner (scene references) ----
-    public SetText? _resultText;
-    public GameObject? _winParticles, _resultLightsOn, _resultLightsOff;
-    public Image? _resultLightsWin;
+    // Set by the scene builder: the result banner
+    [Wired] public SetText _resultText = null!;
+    [Wired] public GameObject _winParticles = null!, _resultLightsOn = null!, _resultLightsOff = null!;
+    [Wired] public Image _resultLightsWin = null!;
+    [Wired] public RectTransform[] _resultHost = new RectTransform[2];
+    [Wired] public GameObject goGanadorBailando = null!;
+
     public Color _winColor = Color.Rgb(255, 200, 40), _loseColor = Color.Rgb(120, 170, 255);
-    public RectTransform?[] _resultHost = new RectTransform?[2];
     /// <summary>Where the result's host stops as it drops in (the top of its figure, from the top of the screen).</summary>
     public float _resultHostY = 90;
-    public GameObject? goGanadorBailando;
 
-    public AudioSource? finalMusic;
-    public AudioSource[] finalAudioSources = Array.Empty<AudioSource>();
+    public AudioSource? finalMusic { get; private set; }
+    public AudioSource[] finalAudioSources { get; private set; } = Array.Empty<AudioSource>();
 
     /// <summary>Raised when the last panel is over, with the winner's seat (for the autoplay report).</summary>
     public event Action<int>? GameEnded;
@@ -26,16 +27,13 @@ public partial class Game
     {
         letterIndexesToShow = letter2Check;
         bool right = true;
-        if (panel != null)
+        foreach (var c in letter2Check)
         {
-            foreach (var c in letter2Check)
-            {
-                var box = panel.letterBoxes_[c.line_][c.position_];
-                if (box == null) continue;
-                var expected = box.letter_;
-                if (!panel.IsLetterInAlphabet(expected)) expected = RemoveDiacritics.Remove(expected);
-                if (!string.Equals(box.tempLetter_, expected, StringComparison.Ordinal)) { right = false; break; }
-            }
+            var box = panel.letterBoxes_[c.line_][c.position_];
+            if (box == null) continue;
+            var expected = box.letter_;
+            if (!panel.IsLetterInAlphabet(expected)) expected = RemoveDiacritics.Remove(expected);
+            if (!string.Equals(box.tempLetter_, expected, StringComparison.Ordinal)) { right = false; break; }
         }
         Phases.Change(DLS_TurnPhase.NONE);
         AnimFunctions(DLS_HUDS.HUD_Solve)?.SetPhaseChange(DLS_TurnPhase.NONE);
@@ -58,7 +56,7 @@ public partial class Game
     public IEnumerator CR_ShowSolvedPanel(bool isIA)
     {
         HideActionBar();
-        var texts = panel?.paneltexts_ ?? Array.Empty<string>();
+        var texts = panel.paneltexts_ ?? Array.Empty<string>();
         string panelText = string.Concat(texts.Select(t => t + " "));
         AnalyticsEventsLauncher.Instance?.finish_panel(isIA ? 0 : players_[userPlayerIndex].panelMoney_, vowelsBought, lostTurns, !isIA, panelText);
         vowelsBought = 0;
@@ -77,13 +75,13 @@ public partial class Game
         }
         foreach (var c in toShow)
         {
-            panel?.ShowLetter(c);
+            panel.ShowLetter(c);
             yield return new WaitForSeconds(pause);
         }
         DistributeEndPanelGameMoney(0);
         yield return new WaitForSeconds(2f);
         HideActionBar();
-        panel?.SetPanel();
+        panel.SetPanel();
         SpotlightsOFF();
         StartCoroutine(ChangeRound(0.5f));
     }
@@ -126,7 +124,7 @@ public partial class Game
         SpotlightsOFF();
         if (AudioManager.Instance?.GetVolume() == true) StartCoroutine(CR_FinalCelebrationAudio());
         int winner = ObtIndexGanador();
-        plato?.SetFollow(winner);
+        plato.SetFollow(winner);
         for (int seat = 0; seat < 3; seat++)
             SetStageAvatarAnimation(new[] { seat }, seat == winner ? Ctrl_Vestidor.POSE_CELEBRACION : Ctrl_Vestidor.POSE_APLAUDIR, true);
         int chest = PlayerPrefs.GetInt(PrefKeys.NumPartidas, 0);
@@ -135,8 +133,7 @@ public partial class Game
         AnalyticsEventsLauncher.Instance?.end_game(won, players_[userPlayerIndex].gameMoney_, wheel, AnalyticsEventsLauncher.FameAfterGame(won));
         animator_?.SetTrigger("EndGame");
         Ctrl_Canvas_Indicators.Instance?.Mostrar(false, true);
-        if (_wildCardsUI != null)
-            _wildCardsUI.transform.DOAnchorPosX(_wildCardsUI.transform.anchoredPosition.X + 300, 0.8f);
+        _wildCardsUI.transform.DOAnchorPosX(_wildCardsUI.transform.anchoredPosition.X + 300, 0.8f);
         GameEnded?.Invoke(winner);
     }
 
@@ -175,12 +172,12 @@ public partial class Game
         int place = CalcularPuesto();
         bool first = place == 1;
         // A lost game names the place it ended in, as the results screen under it does.
-        _resultText?.CheckAndChangeText(first ? "you_win" : "place_" + Math.Clamp(place, 2, 3).ToString(CultureInfo.InvariantCulture));
-        if (first) { _resultLightsOn?.SetActive(true); _winParticles?.SetActive(true); }
-        else _resultLightsOff?.SetActive(true);
+        _resultText.CheckAndChangeText(first ? "you_win" : "place_" + Math.Clamp(place, 2, 3).ToString(CultureInfo.InvariantCulture));
+        if (first) { _resultLightsOn.SetActive(true); _winParticles.SetActive(true); }
+        else _resultLightsOff.SetActive(true);
         var colour = first ? _winColor : _loseColor;
-        if (_resultLightsWin != null) _resultLightsWin.color = colour;
-        if (_resultText?._text is { } lbl) lbl.color = colour;
+        _resultLightsWin.color = colour;
+        if (_resultText._text is { } lbl) lbl.color = colour;
         var holder = _resultHost[Random.Range(0, 2)];
         if (holder != null)
         {
@@ -192,8 +189,8 @@ public partial class Game
     public void BailandoAlGanador()
     {
         int w = ObtIndexGanador();
-        if (plato != null && plato.playerSkeletons.Length > w) plato.playerSkeletons[w]?.gameObject.SetActive(false);
-        goGanadorBailando?.SetActive(true);
+        if (plato.playerSkeletons.Length > w) plato.playerSkeletons[w]?.gameObject.SetActive(false);
+        goGanadorBailando.SetActive(true);
         StartCoroutine(EsperarYbailar(w));
         if (!resultadoPartidaPuesto) botSkip?.SetActive(true);
     }
@@ -201,8 +198,8 @@ public partial class Game
     IEnumerator EsperarYbailar(int w)
     {
         yield return WaitForEndOfFrame.Instance;
-        var dancer = goGanadorBailando?.GetComponent<Ctrl_Vestidor>();
-        var figure = plato != null && plato.playerSkeletons.Length > w ? plato.playerSkeletons[w] : null;
+        var dancer = goGanadorBailando.GetComponent<Ctrl_Vestidor>();
+        var figure = plato.playerSkeletons.Length > w ? plato.playerSkeletons[w] : null;
         if (dancer == null) yield break;
         if (figure != null) dancer.CargarAvatar(figure.ObtStringAvatar());
         dancer.SetAnimationWhenReady(Ctrl_Vestidor.POSE_CELEBRACION, true);
@@ -277,7 +274,7 @@ public partial class Game
 
     public void ExitGame()
     {
-        AnalyticsEventsLauncher.Instance?.leave_game(panel?.GetPanelText() ?? "");
+        AnalyticsEventsLauncher.Instance?.leave_game(panel.GetPanelText() ?? "");
         AudioManager.Instance?.PlayClick();
         Ctrl_Presentadores.Instance?.CancelarPendientes();
         Ctrl_Presentadores.Instance?.QuitarPresentador();

@@ -49,11 +49,11 @@ public partial class Game
 
     public void ClickSkipIntro()
     {
-        bSkipIntro?.SetActive(false);
+        bSkipIntro.SetActive(false);
         // The welcome is the only place the show tells the rules: a profile's first game cuts the
         // camera tour short but keeps it.
-        if (IsFirstGameOfProfile && directorIntro != null && directorIntro.SkipTo(nameof(GameStageEvents.OcultarSKip))) return;
-        directorIntro?.Stop();
+        if (IsFirstGameOfProfile && directorIntro.SkipTo(nameof(GameStageEvents.OcultarSKip))) return;
+        directorIntro.Stop();
         animator_?.SetTrigger("NewRound");
     }
 

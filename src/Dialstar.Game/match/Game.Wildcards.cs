@@ -74,7 +74,7 @@ public partial class Game
 
     public void UpdateComodinHUD()
     {
-        if (comodinesText != null) comodinesText.text = (GameManager.Instance?.economy_?.GetWildCard() ?? 0).ToString();
+        comodinesText.text = (GameManager.Instance?.economy_?.GetWildCard() ?? 0).ToString();
     }
 
     public void RemoveComodinHUD() => UpdateComodinHUD();

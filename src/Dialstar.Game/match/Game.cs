@@ -16,40 +16,43 @@ public partial class Game : MonoBehaviour
 
     // ---- state ----
     public List<DLS_Player> players_ = new();
-    public int userPlayerIndex;
+    public int userPlayerIndex { get; private set; }
     public int turnIndex_;
     /// <summary>The turn phase; only <see cref="Phases"/> changes it.</summary>
     public DLS_TurnPhase turnPhase_ => Phases.Current;
     public TurnPhases Phases { get; } = new();
-    public int round;
+    public int round { get; private set; }
     public bool[] vowelAvailability = { true, true, true, true, true };
-    public List<string> usedConsonants = new();
+    public List<string> usedConsonants { get; private set; } = new();
     public List<LetterCoords> letterIndexesToShow = new();
-    public DLS_Prize rouletteResult = new();
-    public bool fromRoulette;
-    public int vowelsBought, lostTurns;
+    public DLS_Prize rouletteResult { get; private set; } = new();
+    public bool fromRoulette { get; private set; }
+    public int vowelsBought { get; private set; }
+    public int lostTurns { get; private set; }
     public bool activateNewRoundCam;
-    public bool resultadoPartidaPuesto;
+    public bool resultadoPartidaPuesto { get; private set; }
     public Color[] coloresTarimas = { Color.Rgb(0, 255, 0), Color.Rgb(255, 25, 202), Color.Rgb(133, 13, 255) };
     public Routine? _handTutorial;
-    public bool _presentadorSalirOn;
+    public bool _presentadorSalirOn { get; private set; }
 
-    // ---- scene references ----
-    public Plato? plato;
-    public Panel? panel;
-    public GameObject?[] HUDS = new GameObject?[9];
-    public Timeline?[] directors = new Timeline?[9];
-    public Timeline? directorIntro;
-    public Animator? animator_;
-    public GameObject? vowelButton, spinButton;
-    public Label? comodinesText;
-    public GameObject? goAvisoDinero;
-    public Label? txtAvisoDinero;
-    public GameObject? bSkipIntro, botSkip;
-    public HandTutorial? _selectActionHand;
-    public GameObject? _wildCardsUI;
+    // Set by the scene builder
+    [Wired] public Plato plato = null!;
+    [Wired] public Panel panel = null!;
+    [Wired] public GameObject[] HUDS = new GameObject[9];
+    [Wired] public Timeline[] directors = new Timeline[9];
+    [Wired] public Timeline directorIntro = null!;
+    [Wired] public GameObject vowelButton = null!, spinButton = null!;
+    [Wired] public Label comodinesText = null!;
+    [Wired] public GameObject goAvisoDinero = null!;
+    [Wired] public Label txtAvisoDinero = null!;
+    [Wired] public GameObject bSkipIntro = null!;
+    [Wired] public GameObject _wildCardsUI = null!;
     /// <summary>Audience figures of the studio; they freeze shortly after the start.</summary>
-    public List<GameObject> publicFigures = new();
+    [Wired] public List<GameObject> publicFigures = new();
+
+    public Animator? animator_;
+    public GameObject? botSkip;
+    public HandTutorial? _selectActionHand;
 
     public AudioSource? enterMusicAS, enterAudienceAS;
     int letrasRestantes;
@@ -102,7 +105,7 @@ public partial class Game : MonoBehaviour
             enterMusicAS = am.PlayManualSound(gm.enterGameMusic, null, 1f);
             enterAudienceAS = am.PlayManualSound(gm.enterGameAudience, null, 1f);
         }
-        if (plato != null) foreach (var t in plato.tarimas) t?.EnableAtrilLight(true);
+        foreach (var t in plato.tarimas) t?.EnableAtrilLight(true);
         AnalyticsEventsLauncher.Instance?.start_game(PlayerPrefs.GetInt(PrefKeys.PP_Level_______________, 1));
         Invoke(TurnPublic, 0.1f);
     }
@@ -117,7 +120,7 @@ public partial class Game : MonoBehaviour
     {
         round = 0;
         InitHUDS();
-        plato?.SetTextsPantallas(new[] { GameTextsContainer.T("welcome") }, false);
+        plato.SetTextsPantallas(new[] { GameTextsContainer.T("welcome") }, false);
         if (assignSeats) AssignSeats();
         turnIndex_ = 0;
         SetNewPanelParams();
@@ -162,7 +165,7 @@ public partial class Game : MonoBehaviour
                 ? GameManager.Instance?.userInfo_?.userName_ ?? GameTextsContainer.T("default_username")
                 : GetNotRepeatedRandomName(out gender);
             players_.Add(new DLS_Player(name));
-            var figure = plato != null && plato.playerSkeletons.Length > seat ? plato.playerSkeletons[seat] : null;
+            var figure = plato.playerSkeletons.Length > seat ? plato.playerSkeletons[seat] : null;
             if (figure != null)
             {
                 figure.esPlayer1 = seat == userPlayerIndex;
@@ -180,12 +183,11 @@ public partial class Game : MonoBehaviour
     IEnumerator GenerateCharacterProfilePics()
     {
         for (int i = 0; i < 3; i++) yield return WaitForEndOfFrame.Instance;
-        if (plato == null) yield break;
         foreach (var f in plato.playerSkeletons)
             if (f != null) CharacterProfilePicGenerator.Instance?.GenerateProfilePicture(f.ObtStringAvatar());
     }
 
-    public Tarima? Tarima(int seat) => plato != null && plato.tarimas.Length > seat ? plato.tarimas[seat] : null;
+    public Tarima? Tarima(int seat) => plato.tarimas.Length > seat ? plato.tarimas[seat] : null;
 
     /// <summary>
     /// A name for a computer seat that nobody at the table has. The redraw is bounded: after many misses
@@ -221,7 +223,7 @@ public partial class Game : MonoBehaviour
 
     public void SetPanel()
     {
-        if (panel != null) letrasRestantes = panel.SetPanel();
+        letrasRestantes = panel.SetPanel();
     }
 
     public IEnumerator InitTurn(bool fromDirector)
@@ -250,7 +252,7 @@ public partial class Game : MonoBehaviour
         var ia = HudComponent<IA_Concursante>(DLS_HUDS.HUD_IA);
         if (ia == null) { ChangeTurn(); yield break; }
         var p = turnPlayer;
-        var figure = plato != null && plato.playerSkeletons.Length > turnIndex_ ? plato.playerSkeletons[turnIndex_] : null;
+        var figure = plato.playerSkeletons.Length > turnIndex_ ? plato.playerSkeletons[turnIndex_] : null;
         ia.Iniciar(p.name_, coloresTarimas[turnIndex_], figure?.ObtStringAvatar() ?? "", p.panelMoney_, p.comodinAmount_);
         ia.IniciarTurno();
     }
@@ -264,7 +266,7 @@ public partial class Game : MonoBehaviour
     public string GetNextTurnName()
     {
         int next = turnIndex_ + 1 >= 3 ? 0 : turnIndex_ + 1;
-        return Tarima(next)?.nameTxt?.text ?? (players_.Count > next ? players_[next].name_ : "");
+        return Tarima(next)?.nameTxt.text ?? (players_.Count > next ? players_[next].name_ : "");
     }
 
     public void SetTurnButtons()
@@ -450,12 +452,12 @@ public partial class Game : MonoBehaviour
 
     public void ShowPlayerInTarima(bool show)
     {
-        if (plato != null && plato.playerSkeletons.Length > userPlayerIndex)
+        if (plato.playerSkeletons.Length > userPlayerIndex)
             plato.playerSkeletons[userPlayerIndex]?.gameObject.SetActive(show);
     }
 
     public void SetStageAvatarAnimation(int[] playerIndexes, int animationIndex, bool cambiarSolo)
-        => plato?.SetAvatarAnimation(playerIndexes, animationIndex, cambiarSolo);
+        => plato.SetAvatarAnimation(playerIndexes, animationIndex, cambiarSolo);
 
     /// <summary>
     /// Stops every sound that belongs to the game: the thinking and entrance music, the pickers' and the

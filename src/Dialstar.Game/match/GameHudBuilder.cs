@@ -58,7 +58,10 @@ public static class GameHudBuilder
         var vowel = UiKit.ButtonC(bar, "VowelButton", "", new Vector2(0.5f, 0.5f), new Vector2(300, 170), new Vector2(-345, 0),
             Theme.Cyan, Color.Rgb(20, 100, 180), game.PressBuyVowelButton, out var vc, 46);
         UiKit.Localized(vc, "buy_vowel");
-        UiKit.TextC(vowel.gameObject, "Price", "-" + Game.VOWEL_PRICE + " $", 30, Color.Rgb(255, 255, 255, 220), new Vector2(0.5f, 1f), new Vector2(200, 40), new Vector2(0, -26));
+        // the two words stay above the price line
+        vc.transform.Stretch(30, 12, 30, 46);
+        UiKit.TextC(vowel.gameObject, "Price", "", 30, Color.Rgb(255, 255, 255, 220), new Vector2(0.5f, 1f), new Vector2(200, 40), new Vector2(0, -26))
+            .gameObject.AddComponent<DollarsLabel>().amount = -Game.VOWEL_PRICE;
         var spin = UiKit.ButtonC(bar, "SpinButton", "", new Vector2(0.5f, 0.5f), new Vector2(360, 190), default,
             Color.Rgb(255, 210, 60), Color.Rgb(230, 120, 10), game.PressSpinButton, out var sc, 70);
         UiKit.Localized(sc, "spin");

@@ -3,8 +3,9 @@ namespace Dialstar;
 /// <summary>What the stage timelines call at their marks; this is where the show advances.</summary>
 public sealed class GameStageEvents : MonoBehaviour
 {
-    public Game? game;
-    public GameObject? botHome, goComodines;
+    // Set by the scene builder
+    [Wired] public Game game = null!;
+    [Wired] public GameObject botHome = null!, goComodines = null!;
 
     Game? G => game ?? Game.Instance;
 
@@ -20,7 +21,7 @@ public sealed class GameStageEvents : MonoBehaviour
         host.MostrarMensaje(Ctrl_Presentadores.TXT_BIENVENIDA, Answer, true);
     }
 
-    public void OcultarSKip() => G?.bSkipIntro?.SetActive(false);
+    public void OcultarSKip() => G?.bSkipIntro.SetActive(false);
 
     public void ChangeRoundInStageScreens()
     {
@@ -28,7 +29,7 @@ public sealed class GameStageEvents : MonoBehaviour
         if (g == null) return;
         for (int i = 0; i < 3; i++) g.Tarima(i)?.EnableAtrilLight(false);
         var text = StageScreenText(Game.NumberOfPanels(), g.round);
-        if (text != null) g.plato?.SetTextsPantallas(new[] { text }, true);
+        if (text != null) g.plato.SetTextsPantallas(new[] { text }, true);
         AudioManager.Instance?.PlaySound(GameManager.Instance?.RoundChangeClip, true);
     }
 
@@ -92,7 +93,7 @@ public sealed class GameStageEvents : MonoBehaviour
     public void Ganar()
     {
         G?.animator_?.SetTrigger("Ganar");
-        botHome?.SetActive(false);
-        goComodines?.SetActive(false);
+        botHome.SetActive(false);
+        goComodines.SetActive(false);
     }
 }

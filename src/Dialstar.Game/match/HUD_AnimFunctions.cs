@@ -6,7 +6,8 @@ namespace Dialstar;
 /// </summary>
 public sealed class HUD_AnimFunctions : MonoBehaviour
 {
-    public Game? game;
+    // Set by the scene builder
+    [Wired] public Game game = null!;
     DLS_TurnPhase toPhase;
     PhaseChangeSteps phaseChangeStep;
 

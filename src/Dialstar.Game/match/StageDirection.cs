@@ -86,7 +86,7 @@ public static class StageDirection
             .Mark(0f, nameof(ev.EndRoulettePhase), ev.EndRoulettePhase)
             .Mark(0.05f, "podium", () => cams.podiums[game.turnIndex_].Activate());
 
-        game.directors = new Timeline?[] { intro, newRound, turn, spin, vowel, consonant, endGame, ganar, ruletaEnd };
+        game.directors = new Timeline[] { intro, newRound, turn, spin, vowel, consonant, endGame, ganar, ruletaEnd };
 
         // The stage state machine: one state per timeline, entered by the match's triggers.
         var ctrl = new AnimatorController();

@@ -5,7 +5,8 @@ namespace Dialstar;
 /// <summary>The main menu's exit prompt, toggled by the back key.</summary>
 public sealed class ExitGame : MonoBehaviour
 {
-    public GameObject? _window, _background;
+    // Set by the scene builder
+    [Wired] public GameObject _window = null!, _background = null!;
     public bool _shown;
 
     protected internal override void Update()
@@ -18,15 +19,15 @@ public sealed class ExitGame : MonoBehaviour
 
     public void Show()
     {
-        _background?.SetActive(true);
-        _window?.SetActive(true);
+        _background.SetActive(true);
+        _window.SetActive(true);
         _shown = true;
     }
 
     public void Hide()
     {
-        _background?.SetActive(false);
-        _window?.SetActive(false);
+        _background.SetActive(false);
+        _window.SetActive(false);
         _shown = false;
     }
 

@@ -3,16 +3,17 @@ namespace Dialstar;
 /// <summary>Receives the main-menu intro's signals: the title onto the board, and the end of the skip.</summary>
 public sealed class IntroStageEvents : MonoBehaviour
 {
-    public MainMenu? mainMenu;
+    // Set by the scene builder
+    [Wired] public MainMenu mainMenu = null!;
 
-    public void DLSNameInPanel() => mainMenu?.plato?.SetGameNameIn3DPanel();
+    public void DLSNameInPanel() => mainMenu.plato.SetGameNameIn3DPanel();
 
     /// <summary>Near the end of the intro: too late to skip; the menu takes over.</summary>
     public void DisableSkipPossibility()
     {
         AnalyticsEventsLauncher.menu_view(false);
-        mainMenu?.canvasSkip?.SetActive(false);
+        mainMenu.canvasSkip.SetActive(false);
         Debug.Log("SKIP- no skip");
-        mainMenu?.IntroFinished();
+        mainMenu.IntroFinished();
     }
 }

@@ -4,11 +4,12 @@ namespace Dialstar.Scenes;
 public sealed class KeyPress : MonoBehaviour
 {
     public Key key = Key.Enter;
-    public Button? button;
+    // Set by the scene builder
+    [Wired] public Button button = null!;
 
     protected internal override void Update()
     {
-        if (button != null && KeyDown(key) && button.IsInteractable())
+        if (KeyDown(key) && button.IsInteractable())
             button.Click();
     }
 }

@@ -13,26 +13,26 @@ public sealed class MainMenu : MonoBehaviour
 {
     public const string SCREEN = "home";
 
-    // ---- scene references (the builder fills them) ----
-    public Plato? plato;
-    public Timeline? introDirector, logoDirector;
-    public GameObject? canvasSkip, initialfade, _initialWhiteFade;
-    public CanvasGroup? RankingButton;
+    // Set by the scene builder
+    [Wired] public Plato plato = null!;
+    [Wired] public Timeline introDirector = null!, logoDirector = null!;
+    [Wired] public GameObject canvasSkip = null!, initialfade = null!, _initialWhiteFade = null!;
+    [Wired] public CanvasGroup RankingButton = null!;
     /// <summary>The ranking screen the ranking button opens.</summary>
-    public GameObject? rankingPanel;
-    public GameObject? btnAvatar, btnRate;
+    [Wired] public GameObject rankingPanel = null!;
+    [Wired] public GameObject btnAvatar = null!, btnRate = null!;
     /// <summary>The holder of every button: inactive until the buttons animate in.</summary>
-    public GameObject? buttons;
-    public RectTransform? _settingsButton, _playButton, _rouletteButton, _avatarButton, _rankingButton, _rateButton;
+    [Wired] public GameObject buttons = null!;
+    [Wired] public RectTransform _settingsButton = null!, _playButton = null!, _rouletteButton = null!, _avatarButton = null!, _rankingButton = null!, _rateButton = null!;
     /// <summary>The free-spin button in <see cref="_rouletteButton"/>'s place.</summary>
-    public RewardedSpinManager? freeSpin;
-    public Image? _bgTopFade, _bgBottomFade;
+    [Wired] public RewardedSpinManager freeSpin = null!;
+    [Wired] public Image _bgTopFade = null!, _bgBottomFade = null!;
     /// <summary>The framing of the set once the intro is over.</summary>
-    public VirtualCamera? menuCamera;
+    [Wired] public VirtualCamera menuCamera = null!;
 
     // ---- the podium count-up ----
     public float scoreUpDuration = 20f;
-    public float scoreUpStartTime;
+    public float scoreUpStartTime { get; private set; }
     public int[] fakeScoreIncrements = { 100, 200, 500, 1000 };
     public int[] fakeScores = new int[3];
     public List<string> names_ = new();
@@ -47,8 +47,8 @@ public sealed class MainMenu : MonoBehaviour
 
     protected internal override void Awake()
     {
-        introDirector?.Stop();
-        introDirector?.gameObject.SetActive(false);
+        introDirector.Stop();
+        introDirector.gameObject.SetActive(false);
         foreach (var r in new[] { _settingsButton, _playButton, _rouletteButton, _avatarButton, _rankingButton, _rateButton })
             if (r != null) laidOut[r] = (r.anchoredPosition, r.localScale);
         // the shades come up with the buttons
@@ -72,23 +72,20 @@ public sealed class MainMenu : MonoBehaviour
 
     IEnumerator StartRoutine()
     {
-        if (plato != null)
-        {
-            plato.AssignLetterBoxes();
-            plato.SetTarimasForIntro();
-            plato.SetTextsPantallas(new[] { GameTextsContainer.T("welcome") }, false);
-            plato.EnableRuletaRotator(true);
-        }
+        plato.AssignLetterBoxes();
+        plato.SetTarimasForIntro();
+        plato.SetTextsPantallas(new[] { GameTextsContainer.T("welcome") }, false);
+        plato.EnableRuletaRotator(true);
         CreateRandomPlayers();
-        initialfade?.SetActive(true);
+        initialfade.SetActive(true);
         RunIntro();
-        if (PlayerPrefs.GetInt(PrefKeys.Rated, 0) != 0) btnRate?.SetActive(false);
+        if (PlayerPrefs.GetInt(PrefKeys.Rated, 0) != 0) btnRate.SetActive(false);
         else StartCoroutine(CheckRateSession());
         // a start on a panel or pop-up of the menu (a developer setting): the intro gives way at once
         var opens = GameConfig.Current.menuOpensAtStart;
         GameConfig.Current.menuOpensAtStart = null;
         if (opens != null) SkipIntro();
-        if (opens == GameConfig.StartChest) freeSpin?.OpenWheel();
+        if (opens == GameConfig.StartChest) freeSpin.OpenWheel();
         yield return new WaitUntil(() => Ctrl_Canvas_Indicators.Instance != null);
         yield return new WaitUntil(() => Gm?.economy_ != null);
         Gm!.economy_!.Notify();
@@ -103,7 +100,6 @@ public sealed class MainMenu : MonoBehaviour
     /// <summary>Makes the ranking button fully visible and pressable.</summary>
     public void EnableRankingButton()
     {
-        if (RankingButton == null) return;
         RankingButton.alpha = 1;
         RankingButton.interactable = true;
         RankingButton.blocksRaycasts = true;
@@ -117,35 +113,30 @@ public sealed class MainMenu : MonoBehaviour
         var gm = Gm;
         if (gm == null || gm.firstTimeMenuEnter)
         {
-            canvasSkip?.SetActive(gm?.isIntroSkippable ?? true);
+            canvasSkip.SetActive(gm?.isIntroSkippable ?? true);
             if (gm != null) gm.firstTimeMenuEnter = false;
             StartCoroutine(ScoreNumbersUp());
-            _initialWhiteFade?.SetActive(true);
-            if (introDirector != null)
-            {
-                introDirector.gameObject.SetActive(true);
-                introDirector.Play();
-            }
+            _initialWhiteFade.SetActive(true);
+            introDirector.gameObject.SetActive(true);
+            introDirector.Play();
         }
         else
         {
-            canvasSkip?.SetActive(false);
+            canvasSkip.SetActive(false);
             Ctrl_Canvas_Indicators.Instance?.Mostrar(true, true);
-            if (plato != null)
-                foreach (var t in plato.tarimas) t?.SetText(TarimaText.PANEL_MONEY, Num(Random.Range(2500, 25000)));
-            _initialWhiteFade?.SetActive(false);
+            foreach (var t in plato.tarimas) t.SetText(TarimaText.PANEL_MONEY, Num(Random.Range(2500, 25000)));
+            _initialWhiteFade.SetActive(false);
             CutToMenuCamera();
-            plato?.SetGameNameIn3DPanel();
+            plato.SetGameNameIn3DPanel();
             AnimateMenuUIIntro();
         }
-        initialfade?.SetActive(false);
+        initialfade.SetActive(false);
         if (gm != null) AudioManager.Instance?.PlaySound(gm.IntroClip, 1f, true);
     }
 
     /// <summary>The audience stops moving, one figure per frame, and is then drawn as one still picture.</summary>
     IEnumerator TurnPublicOff()
     {
-        if (plato == null) yield break;
         foreach (var fan in plato._publico)
         {
             if (fan?.GetComponent<SkeletonAnimation>() is { } sk) sk.enabled = false;
@@ -161,14 +152,14 @@ public sealed class MainMenu : MonoBehaviour
             for (int i = 0; i < 3; i++)
             {
                 fakeScores[i] += fakeScoreIncrements[Random.Range(0, fakeScoreIncrements.Length)];
-                plato?.tarimas[i]?.SetText(TarimaText.PANEL_MONEY, Num(fakeScores[i]));
+                plato.tarimas[i]?.SetText(TarimaText.PANEL_MONEY, Num(fakeScores[i]));
             }
             yield return new WaitForSeconds(0.1f);
             if (Time.time - scoreUpStartTime >= scoreUpDuration) yield break;
         }
     }
 
-    static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+    static string Num(int v) => MoneyText.Number(v);
 
     /// <summary>The skip button: once per run, the intro gives way to the menu at once.</summary>
     public void SkipIntro()
@@ -177,23 +168,22 @@ public sealed class MainMenu : MonoBehaviour
         if (gm == null || !gm.isIntroSkippable) return;
         Ctrl_Canvas_Indicators.Instance?.Mostrar(true, true);
         AnalyticsEventsLauncher.menu_view(true);
-        canvasSkip?.SetActive(false);
+        canvasSkip.SetActive(false);
         gm.isIntroSkippable = false;
-        introDirector?.Stop();
-        introDirector?.gameObject.SetActive(false);
+        introDirector.Stop();
+        introDirector.gameObject.SetActive(false);
         // the intro may not have reached the title yet: the board gets it now
-        if (!TitleShown()) plato?.SetGameNameIn3DPanel();
-        menuCamera?.Activate();
-        logoDirector?.Play();
+        if (!TitleShown()) plato.SetGameNameIn3DPanel();
+        menuCamera.Activate();
+        logoDirector.Play();
         AnimateMenuUIIntro();
-        btnAvatar?.SetActive(true);
+        btnAvatar.SetActive(true);
     }
 
-    bool TitleShown() => plato?.letterBoxes3D_.Any(row => row?.Any(b => b is { status_: LetterBoxStatus.SHOWN }) == true) == true;
+    bool TitleShown() => plato.letterBoxes3D_.Any(row => row?.Any(b => b is { status_: LetterBoxStatus.SHOWN }) == true) == true;
 
     void CutToMenuCamera()
     {
-        if (menuCamera == null) return;
         menuCamera.Activate();
         menuCamera.brain?.Cut();
     }
@@ -204,11 +194,11 @@ public sealed class MainMenu : MonoBehaviour
     /// <summary>Every button slides or pops into its place, the top bar slides in and the shades fade up.</summary>
     public void AnimateMenuUIIntro()
     {
-        logoDirector?.gameObject.SetActive(true);
-        buttons?.SetActive(true);
+        logoDirector.gameObject.SetActive(true);
+        buttons.SetActive(true);
         Slide(_settingsButton, new Vector2(0, -200), 0.3f, 0f);
         Slide(_rateButton, new Vector2(0, -200), 0.3f, 0.1f);
-        if (_playButton != null && laidOut.TryGetValue(_playButton, out var play))
+        if (laidOut.TryGetValue(_playButton, out var play))
         {
             _playButton.DOKill();
             _playButton.localScale = play.scale;
@@ -254,7 +244,6 @@ public sealed class MainMenu : MonoBehaviour
     /// <summary>The title on the board and the screens' greeting follow the language.</summary>
     void OnLanguageChanged()
     {
-        if (plato == null) return;
         if (TitleShown()) plato.SetGameNameIn3DPanel();
         plato.SetTextsPantallas(new[] { GameTextsContainer.T("welcome") }, false);
     }
@@ -267,10 +256,10 @@ public sealed class MainMenu : MonoBehaviour
     /// </summary>
     IEnumerator CheckRateSession()
     {
-        btnRate?.SetActive(false);
+        btnRate.SetActive(false);
         yield return new WaitUntil(() => BackendManager.Instance is not { isRemoteReady: false });
         if (!RateNativo.HasStoreLink) yield break;
-        btnRate?.SetActive(true);
+        btnRate.SetActive(true);
         if (PlayerPrefs.GetInt(PrefKeys.Session, 0) != 2) yield break;
         PlayerPrefs.SetInt(PrefKeys.Session, 3);
         PlayerPrefs.Save();
@@ -284,7 +273,7 @@ public sealed class MainMenu : MonoBehaviour
     public void CreateRandomPlayers()
     {
         var gm = Gm;
-        if (plato == null || gm == null) return;
+        if (gm == null) return;
         if (gm.maleNames_.Count == 0 || gm.femaleNames_.Count == 0) gm.LoadIANames();
         names_.Clear();
         for (int i = 0; i < 3; i++)
@@ -333,7 +322,7 @@ public sealed class MainMenu : MonoBehaviour
     void OpenRankingPanel()
     {
         Gm?.OpenRanking();
-        rankingPanel?.SetActive(true);
+        rankingPanel.SetActive(true);
     }
 
     public void PressAvatarButton()

@@ -9,19 +9,20 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
     public const float timeToCheck = LetterCheck.timeToCheck;
     public static readonly Color correctColor = LetterCheck.correctColor;
 
-    public Game? game;
-    public Label? titleText;
-    public Button? acceptButton;
-    public GameObject? rowContainer;
-    public Prefab? rowTemplate, keyTemplate;
-    public CanvasGroup? selectingCG, checkingCG;
-    public Image? selectedLetterImage;
-    public Label? selectedLetterText;
+    // Set by the scene builder
+    [Wired] public Game game = null!;
+    [Wired] public Label titleText = null!;
+    [Wired] public Button acceptButton = null!;
+    [Wired] public GameObject rowContainer = null!;
+    [Wired] public Prefab rowTemplate = null!, keyTemplate = null!;
+    [Wired] public CanvasGroup selectingCG = null!, checkingCG = null!;
+    [Wired] public Image selectedLetterImage = null!;
+    [Wired] public Label selectedLetterText = null!;
     public HandTutorial? _selectActionHand;
 
-    public List<KeyboardKey> keys = new();
-    public int selectedKeyIndex = -1;
-    public bool forComodin_;
+    public List<KeyboardKey> keys { get; private set; } = new();
+    public int selectedKeyIndex { get; private set; } = -1;
+    public bool forComodin_ { get; private set; }
     public float startTime;
     public AudioSource? drumRollAS;
     public Routine? _handTutorial;
@@ -35,8 +36,7 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
         SetView(checkingCG, 0, false);
         SetTitleText();
         var letters = GameDataManager.Instance?.GetLetters(true) ?? new List<string>();
-        if (rowContainer != null && rowTemplate != null && keyTemplate != null)
-            keys = PickerKeys.Build(rowContainer, rowTemplate, keyTemplate, letters, l => G?.IsLetterUsed(l) ?? false, this);
+        keys = PickerKeys.Build(rowContainer, rowTemplate, keyTemplate, letters, l => G?.IsLetterUsed(l) ?? false, this);
         selectedKeyIndex = -1;
         EnableAcceptButton(false);
         if (PlayerPrefs.GetInt(PrefKeys.HandConsonants, 0) == 0) _handTutorial = StartCoroutine(HandRoutine());
@@ -52,10 +52,9 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
 
     public void SetTitleText()
     {
-        if (titleText == null) return;
         titleText.text = forComodin_
             ? GameTextsContainer.T("choose_consonant_comodin")
-            : GameTextsContainer.T("choose_consonant") + " (" + (G?.rouletteResult.value ?? 0) + " $)";
+            : GameTextsContainer.T("choose_consonant") + " (" + MoneyText.Dollars(G?.rouletteResult.value ?? 0) + ")";
     }
 
     public void EnableAcceptButton(bool enable) => PickerKeys.EnableButton(acceptButton, enable);
@@ -78,8 +77,8 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
         if (selectedKeyIndex < 0 || selectedKeyIndex >= keys.Count) return;
         AudioManager.Instance?.PlayClick();
         if (selectingCG != null) { selectingCG.blocksRaycasts = false; selectingCG.interactable = false; }
-        if (selectedLetterText != null) selectedLetterText.text = keys[selectedKeyIndex].letter_;
-        if (selectedLetterImage != null) selectedLetterImage.color = Color.white;
+        selectedLetterText.text = keys[selectedKeyIndex].letter_;
+        selectedLetterImage.color = Color.white;
         StartCoroutine(CheckRoutine(keys[selectedKeyIndex].letter_));
     }
 
@@ -127,6 +126,6 @@ public sealed class HUD_Consonants : MonoBehaviour, iKeyAction
             int k = keys.FindIndex(x => x.letter_ == l && x.status_ != KeyStatus.DISABLED);
             if (k >= 0) PressKey(k);
         }
-        if (KeyDown(Key.Enter) && acceptButton != null && acceptButton.interactable) PressAcceptButton();
+        if (KeyDown(Key.Enter) && acceptButton.interactable) PressAcceptButton();
     }
 }

@@ -11,20 +11,21 @@ public sealed class HUD_Solve : MonoBehaviour, iKeyAction
     public const float timetoFade = 0.3f;
     public const float timeToCheck = 1.0f;
 
-    public Game? game;
-    public Label? titleText;
-    public Button? eraseButton, checkButton;
-    public GameObject? rowContainer;
-    public Prefab? rowTemplate, keyTemplate;
-    public CanvasGroup? selectingCG, checkingCG;
+    // Set by the scene builder
+    [Wired] public Game game = null!;
+    [Wired] public Label titleText = null!;
+    [Wired] public Button eraseButton = null!, checkButton = null!;
+    [Wired] public GameObject rowContainer = null!;
+    [Wired] public Prefab rowTemplate = null!, keyTemplate = null!;
+    [Wired] public CanvasGroup selectingCG = null!, checkingCG = null!;
     public HandTutorial? _selectActionHand;
 
-    public List<KeyboardKey> keys = new();
-    public List<LetterCoords> hiddenLetters = new();
-    public int selectedIndex;
-    public int lastSelectedIndex;
-    public bool canPressKeys = true;
-    public float startTime;
+    public List<KeyboardKey> keys { get; private set; } = new();
+    public List<LetterCoords> hiddenLetters { get; private set; } = new();
+    public int selectedIndex { get; private set; }
+    public int lastSelectedIndex { get; private set; }
+    public bool canPressKeys { get; private set; } = true;
+    public float startTime { get; private set; }
     public AudioSource? drumRollAS;
     public Routine? _handTutorial;
 
@@ -37,8 +38,7 @@ public sealed class HUD_Solve : MonoBehaviour, iKeyAction
         HUD_Consonants.SetView(checkingCG, 0, false);
         SetTitleText();
         var letters = GameDataManager.Instance?.GetLetters(false) ?? new List<string>();
-        if (rowContainer != null && rowTemplate != null && keyTemplate != null)
-            keys = PickerKeys.Build(rowContainer, rowTemplate, keyTemplate, letters, l => G?.IsLetterUsed(l) ?? false, this);
+        keys = PickerKeys.Build(rowContainer, rowTemplate, keyTemplate, letters, l => G?.IsLetterUsed(l) ?? false, this);
         EnableEraseButton(false);
         EnableCheckButton(false);
         checking = false;
@@ -50,7 +50,7 @@ public sealed class HUD_Solve : MonoBehaviour, iKeyAction
 
     public void SetTitleText()
     {
-        if (titleText != null) titleText.text = GameTextsContainer.T("solve_panel");
+        titleText.text = GameTextsContainer.T("solve_panel");
     }
 
     public void EnableEraseButton(bool enable) => PickerKeys.EnableButton(eraseButton, enable);

@@ -9,16 +9,17 @@ public sealed class HUD_Vowels : MonoBehaviour
     public const float timeToCheck = LetterCheck.timeToCheck;
     public static readonly Color correctColor = LetterCheck.correctColor;
 
-    public Game? game;
-    public Label? titleText;
-    public Button? acceptButton;
-    public CanvasGroup? selectingCG, checkingCG;
-    public Image? selectedLetterImage;
-    public Label? selectedLetterText;
+    // Set by the scene builder
+    [Wired] public Game game = null!;
+    [Wired] public Label titleText = null!;
+    [Wired] public Button acceptButton = null!;
+    [Wired] public CanvasGroup selectingCG = null!, checkingCG = null!;
+    [Wired] public Image selectedLetterImage = null!;
+    [Wired] public Label selectedLetterText = null!;
     public HandTutorial? _selectActionHand;
 
     public VowelKey?[] keys = new VowelKey?[5];
-    public int selectedKeyIndex = -1;
+    public int selectedKeyIndex { get; private set; } = -1;
     public float startTime;
     public AudioSource? drumRollAS;
     public Routine? _handTutorial;
@@ -45,7 +46,7 @@ public sealed class HUD_Vowels : MonoBehaviour
 
     public void SetTitleText()
     {
-        if (titleText != null) titleText.text = GameTextsContainer.T("choose_vowel") + " (" + Game.VOWEL_PRICE + " $)";
+        titleText.text = GameTextsContainer.T("choose_vowel") + " (" + MoneyText.Dollars(Game.VOWEL_PRICE) + ")";
     }
 
     public void EnableAcceptButton(bool enable) => PickerKeys.EnableButton(acceptButton, enable);
@@ -70,8 +71,8 @@ public sealed class HUD_Vowels : MonoBehaviour
         AudioManager.Instance?.PlayClick();
         G?.PayForVowel(false);
         if (selectingCG != null) { selectingCG.blocksRaycasts = false; selectingCG.interactable = false; }
-        if (selectedLetterText != null) selectedLetterText.text = key.letter_;
-        if (selectedLetterImage != null) selectedLetterImage.color = Color.white;
+        selectedLetterText.text = key.letter_;
+        selectedLetterImage.color = Color.white;
         StartCoroutine(CheckRoutine(key.letter_));
     }
 
@@ -116,6 +117,6 @@ public sealed class HUD_Vowels : MonoBehaviour
             int k = Array.FindIndex(keys, x => x != null && x.letter_ == l && x.status_ != KeyStatus.DISABLED);
             if (k >= 0) PressKey(k);
         }
-        if (KeyDown(Key.Enter) && acceptButton != null && acceptButton.interactable) PressAcceptButton();
+        if (KeyDown(Key.Enter) && acceptButton.interactable) PressAcceptButton();
     }
 }

@@ -8,13 +8,11 @@ namespace Dialstar;
 /// </summary>
 public sealed class KeyboardShortcuts : MonoBehaviour
 {
-    readonly PointerGestures gestures = new();
-    public Game? game;
+    // Set by the scene builder
+    [Wired] public Game game = null!;
 
     protected internal override void Update()
     {
-        var host = gameObject.host;
-        if (gestures.Pump(host)) return;
         var g = game ?? Game.Instance;
         if (g == null) return;
 
@@ -43,12 +41,8 @@ public sealed class KeyboardShortcuts : MonoBehaviour
                 if (KeyDown(Key.Space) || KeyDown(Key.Enter))
                 {
                     var wheel = g.HUD(DLS_HUDS.HUD_Roulette)?.GetComponentInChildren<Roulette>();
-                    if (wheel is { AcceptsSpin: true })
-                    {
-                        // A firm flick of varied strength, as a hand would give it.
-                        var (from, to, frames) = wheel.DragGesture(Random.Range(180f, 400f), 6);
-                        gestures.Drag(from, to, frames);
-                    }
+                    // A firm flick of varied strength, as a hand would give it.
+                    if (wheel is { AcceptsSpin: true }) wheel.KeySpin(Random.Range(180f, 400f));
                 }
                 break;
             case DLS_TurnPhase.SELECT_VOWEL:

@@ -3,7 +3,8 @@ namespace Dialstar;
 /// <summary>One of the vowel picker's five fixed keys.</summary>
 public sealed class VowelKey : MonoBehaviour
 {
-    public HUD_Vowels? hud_vowels;
+    // Set by the scene builder
+    [Wired] public HUD_Vowels hud_vowels = null!;
     public Color selectedColor = Color.Rgb(255, 200, 40);
     public string letter_ = "A";
     public KeyStatus status_ = KeyStatus.NOT_SELECTED;
@@ -25,6 +26,6 @@ public sealed class VowelKey : MonoBehaviour
 
     public void PressKey()
     {
-        if (status_ != KeyStatus.DISABLED) hud_vowels?.PressKey(index_);
+        if (status_ != KeyStatus.DISABLED) hud_vowels.PressKey(index_);
     }
 }

@@ -44,6 +44,8 @@ public sealed class NetworkRankingStore : IRankingStore
         http = handler != null ? new HttpClient(handler, disposeHandler: true) : new HttpClient();
         http.Timeout = timeout ?? TimeSpan.FromSeconds(4);
         http.MaxResponseContentBufferSize = MaxResponseBytes;
+        // The server's log tells which builds still call it.
+        http.DefaultRequestHeaders.UserAgent.Add(new System.Net.Http.Headers.ProductInfoHeaderValue("Dialstar", GameVersion.Version));
     }
 
     /// <summary>A server address the game accepts: absolute http or https.</summary>

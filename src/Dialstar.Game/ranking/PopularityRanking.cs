@@ -10,13 +10,14 @@ namespace Dialstar;
 /// </summary>
 public sealed class PopularityRanking : MonoBehaviour
 {
-    public RectTransform? content;
-    public ScrollView? scrollRect;
-    public GameObject? loadingImage;
-    public Prefab? rowTemplate;
-    public Prefab? rankEntryBanner;
+    // Set by the scene builder
+    [Wired] public RectTransform content = null!;
+    [Wired] public ScrollView scrollRect = null!;
+    [Wired] public GameObject loadingImage = null!;
+    [Wired] public Prefab rowTemplate = null!;
+    [Wired] public Prefab rankEntryBanner = null!;
     /// <summary>Makes the rows' portraits; it lives outside the panel so that closing the panel does not stop it.</summary>
-    public CharacterProfilePicGenerator? portraits;
+    [Wired] public CharacterProfilePicGenerator portraits = null!;
     /// <summary>
     /// The screen the panel's window hides: not drawn while the panel is open, since it would only be
     /// painted over (its behaviours go on as before).
@@ -48,18 +49,17 @@ public sealed class PopularityRanking : MonoBehaviour
 
     IEnumerator CR_Open()
     {
-        if (scrollRect != null) scrollRect.enabled = false;
-        loadingImage?.SetActive(true);
+        scrollRect.enabled = false;
+        loadingImage.SetActive(true);
         while (RankingManager.Instance is not { RankingLoaded: true }) yield return null;
-        if (content != null)
-            foreach (var child in content.gameObject.Children.ToList()) GameObject.Destroy(child);
+        foreach (var child in content.gameObject.Children.ToList()) GameObject.Destroy(child);
         FillRanking();
-        loadingImage?.SetActive(false);
-        if (scrollRect != null) scrollRect.enabled = true;
+        loadingImage.SetActive(false);
+        scrollRect.enabled = true;
         Built = true;
         // the rows are placed now rather than at the end of the frame: before that every row sits at
         // the content's middle, and the view would open there wherever the user's row is
-        content?.gameObject.GetComponent<VerticalLayout>()?.Rebuild();
+        content.gameObject.GetComponent<VerticalLayout>()?.Rebuild();
         CentreOn(UserEntry);
         RequestPortraits();
     }
@@ -70,8 +70,7 @@ public sealed class PopularityRanking : MonoBehaviour
         int fame = PlayerPrefs.GetInt(PrefKeys.PP_Popularity__________, 0);
         NumberOffset = RankingOrder.Offset(fame, Random.Range);
         entries.Clear();
-        if (content == null || rowTemplate == null) return;
-        rankEntryBanner?.Instantiate(content.gameObject);
+        rankEntryBanner.Instantiate(content.gameObject);
         foreach (var line in RankingOrder.Build(rm.BetterPlayers, rm.WorsePlayers, rm.LoadUserPP(), NumberOffset))
         {
             var entry = rowTemplate.Instantiate(content.gameObject).GetComponent<RankingEntry>()!;
@@ -79,17 +78,16 @@ public sealed class PopularityRanking : MonoBehaviour
             entries.Add(entry);
             if (line.isPlayer) UserEntry = entry;
         }
-        rankEntryBanner?.Instantiate(content.gameObject);
+        rankEntryBanner.Instantiate(content.gameObject);
         float height = content.gameObject.Children.Sum(c => c.transform.height) + Spacing * Math.Max(0, content.gameObject.Children.Count() - 1);
         content.sizeDelta = new Vector2(content.sizeDelta.X, height);
     }
 
-    float Spacing => content?.gameObject.GetComponent<VerticalLayout>()?.spacing ?? 0;
+    float Spacing => content.gameObject.GetComponent<VerticalLayout>()?.spacing ?? 0;
 
     /// <summary>Asks for every look's portrait once, nearest the user's row first.</summary>
     void RequestPortraits()
     {
-        if (portraits == null) return;
         int centre = UserEntry != null ? entries.IndexOf(UserEntry) : 0;
         var asked = new HashSet<string>();
         foreach (var e in entries.OrderBy(e => Math.Abs(entries.IndexOf(e) - centre)))
@@ -101,11 +99,11 @@ public sealed class PopularityRanking : MonoBehaviour
     /// <summary>The top of a row inside the scrolled content.</summary>
     float TopOf(RankingEntry e) => content == null ? 0 : e.transform.localPosition.Y - e.transform.height / 2 - content.rect.y;
 
-    float ViewHeight => scrollRect?.transform.height ?? 0;
+    float ViewHeight => scrollRect.transform.height;
 
     public void CentreOn(RankingEntry? e)
     {
-        if (e == null || scrollRect == null) return;
+        if (e == null) return;
         scrollRect.ScrollTo(TopOf(e) + e.transform.height / 2 - ViewHeight / 2);
         keyScrolling = false;
     }
@@ -113,21 +111,21 @@ public sealed class PopularityRanking : MonoBehaviour
     /// <summary>Whether a row lies in the band the view shows.</summary>
     public bool InView(RankingEntry e)
     {
-        float top = TopOf(e), offset = scrollRect?.offset ?? 0;
+        float top = TopOf(e), offset = scrollRect.offset;
         return top + e.transform.height > offset && top < offset + ViewHeight;
     }
 
     protected internal override void Update()
     {
         if (BackKeyDown) { Close(); return; }
-        if (!Built || scrollRect == null) return;
+        if (!Built) return;
         float row = entries.Count > 0 ? entries[0].transform.height + Spacing : 160;
         float step = 0;
         if (KeyDown(Key.Down)) step += row;
         if (KeyDown(Key.Up)) step -= row;
         if (KeyDown(Key.PageDown)) step += ViewHeight - row;
         if (KeyDown(Key.PageUp)) step -= ViewHeight - row;
-        float max = Math.Max(0, (content?.height ?? 0) - ViewHeight);
+        float max = Math.Max(0, content.height - ViewHeight);
         if (KeyDown(Key.Home)) { keyTarget = 0; keyScrolling = true; }
         if (KeyDown(Key.End)) { keyTarget = max; keyScrolling = true; }
         if (step != 0)

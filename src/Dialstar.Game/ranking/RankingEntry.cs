@@ -9,18 +9,19 @@ namespace Dialstar;
 /// </summary>
 public sealed class RankingEntry : MonoBehaviour
 {
+    // Set by the scene builder
     /// <summary>All that the row draws; switched off while the row is out of view.</summary>
-    public GameObject? body;
-    public GameObject? backgroundObject;
-    public GameObject? medalObject;
-    public Image? medalImage;
-    public Label? rankText, nameText, leveltext, popText;
+    [Wired] public GameObject body = null!;
+    [Wired] public GameObject backgroundObject = null!;
+    [Wired] public GameObject medalObject = null!;
+    [Wired] public Image medalImage = null!;
+    [Wired] public Label rankText = null!, nameText = null!, leveltext = null!, popText = null!;
     /// <summary>Where the portrait is drawn; hidden while the row is out of view.</summary>
-    public GameObject? figure;
-    public Image? portrait;
+    [Wired] public GameObject figure = null!;
+    [Wired] public Image portrait = null!;
     /// <summary>The three medal pictures and the colours of their position texts.</summary>
-    public Sprite[] medals = Array.Empty<Sprite>();
-    public Color[] medalTextColors = Array.Empty<Color>();
+    [Wired] public Sprite[] medals = Array.Empty<Sprite>();
+    [Wired] public Color[] medalTextColors = Array.Empty<Color>();
 
     /// <summary>The look whose portrait this row shows.</summary>
     public string avatarString { get; private set; } = "";
@@ -31,27 +32,21 @@ public sealed class RankingEntry : MonoBehaviour
     {
         isPlayer = isPLayer;
         this.ranking = ranking;
-        backgroundObject?.SetActive(isPLayer);
+        backgroundObject.SetActive(isPLayer);
         bool medal = ranking is >= 1 and <= 3 && medals.Length >= ranking;
-        medalObject?.SetActive(medal);
-        if (rankText != null)
-        {
-            rankText.color = medal && medalTextColors.Length >= ranking ? medalTextColors[ranking - 1] : Color.white;
-            rankText.text = ranking.ToString(CultureInfo.InvariantCulture);
-        }
-        if (medal && medalImage != null) medalImage.sprite = medals[ranking - 1];
+        medalObject.SetActive(medal);
+        rankText.color = medal && medalTextColors.Length >= ranking ? medalTextColors[ranking - 1] : Color.white;
+        rankText.text = ranking.ToString(CultureInfo.InvariantCulture);
+        if (medal) medalImage.sprite = medals[ranking - 1];
 
         var gm = GameManager.Instance;
         var eco = gm?.economy_;
         avatarString = isPLayer ? UserLook(gm, dbEntry.Avatar) : dbEntry.Avatar;
-        if (nameText != null)
-            nameText.text = isPLayer ? RankingRowRules.CleanName(gm?.userInfo_?.userName_ ?? dbEntry.Name) : dbEntry.Name;
+        nameText.text = isPLayer ? RankingRowRules.CleanName(gm?.userInfo_?.userName_ ?? dbEntry.Name) : dbEntry.Name;
         var levelWord = GameTextsContainer.Instance?.GetText("level_low") ?? "Level";
-        if (leveltext != null)
-            leveltext.text = levelWord + " " + (isPLayer && eco != null ? eco.GetLevel().ToString(CultureInfo.InvariantCulture) : dbEntry.Level);
-        if (popText != null)
-            popText.text = isPLayer && eco != null ? eco.GetPopularity().ToString(CultureInfo.InvariantCulture)
-                : isPLayer ? dbEntry.Popularity : RankingOrder.ShownFame(dbEntry);
+        leveltext.text = levelWord + " " + (isPLayer && eco != null ? eco.GetLevel().ToString(CultureInfo.InvariantCulture) : dbEntry.Level);
+        popText.text = isPLayer && eco != null ? MoneyText.Number(eco.GetPopularity())
+            : MoneyText.Grouped(isPLayer ? dbEntry.Popularity : RankingOrder.ShownFame(dbEntry));
     }
 
     /// <summary>
@@ -75,9 +70,9 @@ public sealed class RankingEntry : MonoBehaviour
     /// </summary>
     public void ShowInView(bool visible, CharacterProfilePicGenerator? maker)
     {
-        if (body != null && body.activeSelf != visible) body.SetActive(visible);
-        if (figure != null && figure.activeSelf != visible) figure.SetActive(visible);
-        if (visible && portrait != null && portrait.sprite == null && avatarString.Length > 0 && maker?.GetProfilePicSprite(avatarString) is { } s)
+        if (body.activeSelf != visible) body.SetActive(visible);
+        if (figure.activeSelf != visible) figure.SetActive(visible);
+        if (visible && portrait.sprite == null && avatarString.Length > 0 && maker?.GetProfilePicSprite(avatarString) is { } s)
         {
             portrait.sprite = s;
             portrait.enabled = true;

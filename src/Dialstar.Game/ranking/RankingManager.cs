@@ -16,7 +16,7 @@ public sealed class RankingManager : Singleton<RankingManager>
     public const string UserIdChars = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789";
 
     /// <summary>The store of this run; chosen from <see cref="RankingSettings"/> at start unless set before.</summary>
-    public IRankingStore? store;
+    public IRankingStore? store { get; private set; }
 
     readonly List<RankingData> _betterPlayers = new();
     readonly List<RankingData> _worsePlayers = new();

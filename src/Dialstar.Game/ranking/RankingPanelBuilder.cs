@@ -62,6 +62,8 @@ public static class RankingPanelBuilder
         view.AddComponent<Drawable>().paint = (c, r) => c.g.StrokeRoundedRect(r, 30, 3, c.Tint(Color.Rgb(120, 80, 220)));
         view.AddComponent<RectMask>();
         var scroll = view.AddComponent<ScrollView>();
+        // the whole list takes a drag, also between the rows and by the frame, where no row is drawn
+        UiKit.Image(UiKit.Fill(view, "DragArea"), Color.clear).raycastTarget = true;
         var content = new GameObject("Content", view);
         content.transform.anchorMin = new Vector2(0, 0);
         content.transform.anchorMax = new Vector2(1, 0);

@@ -6,8 +6,9 @@ namespace Dialstar;
 /// </summary>
 public sealed class RateWindow : MonoBehaviour
 {
-    public GameObject? m_curtain, m_Window;
-    public Label? questionText;
+    // Set by the scene builder
+    [Wired] public GameObject m_curtain = null!, m_Window = null!;
+    [Wired] public Label questionText = null!;
 
     protected internal override void Update()
     {
@@ -16,24 +17,24 @@ public sealed class RateWindow : MonoBehaviour
 
     public void HideAtStartup()
     {
-        m_curtain?.SetActive(false);
-        m_Window?.SetActive(false);
+        m_curtain.SetActive(false);
+        m_Window.SetActive(false);
     }
 
     public void Show()
     {
         PlayerPrefs.SetInt(PrefKeys.PP_rateWindowShown_____, 1);
         PlayerPrefs.Save();
-        if (questionText != null) questionText.text = GameTextsContainer.T("rate_text").Replace("<br>", "\r\n");
-        m_curtain?.SetActive(true);
-        m_Window?.SetActive(true);
+        questionText.text = GameTextsContainer.T("rate_text").Replace("<br>", "\r\n");
+        m_curtain.SetActive(true);
+        m_Window.SetActive(true);
     }
 
     public void Hide()
     {
         if (GameManager.Instance is { } gm) gm.activePopUp_ = DLS_PopUps.None;
-        m_curtain?.SetActive(false);
-        m_Window?.SetActive(false);
+        m_curtain.SetActive(false);
+        m_Window.SetActive(false);
     }
 
     public void PressNo()

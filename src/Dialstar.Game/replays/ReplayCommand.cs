@@ -48,7 +48,7 @@ public static class ReplayCommand
                     stderr.WriteLine("dialstar: the replay " + paths[i] + " cannot be played: it was laid out with fonts this machine does not have (" + f.start.textMetrics + ")");
                     return 2;
                 }
-                graphics[i] = new NullGraphics(m);
+                graphics[i] = NullGraphics.WindowStandIn(m);
             }
             files[i] = f;
         }

@@ -15,15 +15,21 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     public int puesto = 1;
 
     // ---- taken when the screen starts ----
-    public int dineroAnt, fama, expAnt, nivelAct;
-    public int famaGanada, famaExtra, expGanada, dineroExtraGanado;
+    public int dineroAnt { get; private set; }
+    public int fama { get; private set; }
+    public int expAnt { get; private set; }
+    public int nivelAct { get; private set; }
+    public int famaGanada { get; private set; }
+    public int famaExtra { get; private set; }
+    public int expGanada { get; private set; }
+    public int dineroExtraGanado { get; private set; }
 
     // ---- count state ----
-    public float tInicioSumas = -1f;
-    public bool sumando;
+    public float tInicioSumas { get; private set; } = -1f;
+    public bool sumando { get; private set; }
     public float tSumando = 0.8f;
-    public bool nivelSubido;
-    public float tNivelSubido = -1f;
+    public bool nivelSubido { get; private set; }
+    public float tNivelSubido { get; private set; } = -1f;
     /// <summary>Set once the reward is in the profile; guards against writing it twice.</summary>
     public bool premioEscrito { get; private set; }
     public bool datosIniciados { get; private set; }
@@ -32,14 +38,18 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     /// <summary>Experience needed for the next level shown: the old level's until the count reaches it, then the new one's.</summary>
     int expT;
 
-    // ---- scene references ----
-    public Label? txtNombreUsuario, txtDineroAnt, txtDineroGanado, txtDineroExtraGanado;
-    public Label? txtFamaAnt, txtFamaGanada, txtFamaExtraGanada, txtNivelAct, txtExpAct, txtExpGanada;
-    public Image? imgBarraExp;
-    public Ctrl_CofreRuleta? cofreRuleta;
-    public GameObject? particulasLevelUp;
-    public AudioClip? audioCoin, audioLevelUp, audioSumando;
-    public CanvasGroup? goReclamarRuletaCofre;
+    // Set by the scene builder
+    [Wired] public Label txtNombreUsuario = null!, txtDineroAnt = null!, txtDineroGanado = null!, txtDineroExtraGanado = null!;
+    [Wired] public Label txtFamaAnt = null!, txtFamaGanada = null!, txtNivelAct = null!, txtExpAct = null!, txtExpGanada = null!;
+    [Wired] public Image imgBarraExp = null!;
+    [Wired] public Ctrl_CofreRuleta cofreRuleta = null!;
+    [Wired] public GameObject particulasLevelUp = null!;
+    [Wired] public CanvasGroup goReclamarRuletaCofre = null!;
+
+    public Label? txtFamaExtraGanada;
+    public AudioClip? audioCoin { get; private set; }
+    public AudioClip? audioLevelUp { get; private set; }
+    public AudioClip? audioSumando { get; private set; }
 
     /// <summary>Raised when the level goes up during the count (scene effects listen).</summary>
     public event Action<int>? OnNivelSubido;
@@ -75,10 +85,10 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         if (datosIniciados) return;
         IniciarDatos();
         // the chest only shows progress: its claim control stays dimmed
-        if (goReclamarRuletaCofre != null) goReclamarRuletaCofre.alpha = 0.4f;
+        goReclamarRuletaCofre.alpha = 0.4f;
     }
 
-    static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+    static string Num(int v) => MoneyText.Number(v);
     static string Plus(int v) => "+" + Num(v);
     /// <summary>"+" before zero or more; a negative value keeps its own minus sign.</summary>
     public static string Signed(int v) => v >= 0 ? Plus(v) : Num(v);
@@ -91,7 +101,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     void ShowExp(int exp, int t)
     {
         Set(txtExpAct, Num(exp) + " / " + Num(t));
-        if (imgBarraExp != null) imgBarraExp.fillAmount = t > 0 ? exp / (float)t : 0f;
+        imgBarraExp.fillAmount = t > 0 ? exp / (float)t : 0f;
     }
 
     public void IniciarDatos()
@@ -119,7 +129,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         Set(txtNivelAct, Num(nivelAct));
         Set(txtExpGanada, Plus(expGanada));
         ShowExp(expAnt, t);
-        particulasLevelUp?.SetActive(false);
+        particulasLevelUp.SetActive(false);
 
         Set(txtNombreUsuario, PlayerPrefs.GetString(PrefKeys.PP_UserName____________, GameManager.Instance?.userInfo_?.userName_ ?? ""));
 
@@ -143,7 +153,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         Play(audioSumando);
     }
 
-    public void AvanzarCofreRuleta() => cofreRuleta?.Avanzar();
+    public void AvanzarCofreRuleta() => cofreRuleta.Avanzar();
 
     protected internal override void Update()
     {
@@ -194,7 +204,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         nivelSubido = true;
         tNivelSubido = now;
         ShowExp(0, expT);
-        particulasLevelUp?.SetActive(true);
+        particulasLevelUp.SetActive(true);
         OnNivelSubido?.Invoke(nivelAct);
     }
 
@@ -218,7 +228,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         eco.SetExp(exp);
         eco.SetLevel(level);
         if (level > nivelAct) AnalyticsEventsLauncher.Instance?.level_up(level);
-        cofreRuleta?.GuardarPaso();
+        cofreRuleta.GuardarPaso();
     }
 
     /// <summary>Shows the rating prompt when it has never been shown; true when it was opened.</summary>

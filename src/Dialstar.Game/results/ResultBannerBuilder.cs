@@ -41,7 +41,7 @@ public static class ResultBannerBuilder
         game._resultLightsWin = glow;
         // One of the two hosts drops into view when the result is up, beside the podium and under the
         // sign, whose lit ends stay in view.
-        var hosts = new RectTransform?[2];
+        var hosts = new RectTransform[2];
         for (int i = 0; i < 2; i++)
         {
             var h = UiKit.NodeC(holder, i == 0 ? "ResultHostEl" : "ResultHostElla", new Vector2(i == 0 ? 0.12f : 0.88f, 0f), new Vector2(260, 400), new Vector2(0, -420));

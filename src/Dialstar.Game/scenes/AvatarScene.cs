@@ -111,8 +111,9 @@ public static class AvatarScene
         t.anchorMin = new Vector2(0.3f, 0f);
         t.anchorMax = new Vector2(1f, 1f);
         t.pivot = new Vector2(0.5f, 0.5f);
-        t.anchoredPosition = Vector2.Zero;
-        t.sizeDelta = new Vector2(-16, 0);
+        // clear of the outline on the right and above and below
+        t.anchoredPosition = new Vector2(-12, 0);
+        t.sizeDelta = new Vector2(-32, -20);
         // one line, made smaller when a language needs more room
         caption.wrap = false;
         UiKit.Localized(caption, code);

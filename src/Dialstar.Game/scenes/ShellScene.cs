@@ -147,7 +147,7 @@ public static class ShellScene
         saveText.minFontSize = 0;
         saveText.shadowColor = Color.black;
         UiKit.Localized(saveText, "notice_cannot_save");
-        notices.saveText = saveText.GetComponent<SetText>();
+        notices.saveText = saveText.GetComponent<SetText>()!;
         save.gameObject.SetActive(false);
         notices.saveNotice = save.gameObject;
 

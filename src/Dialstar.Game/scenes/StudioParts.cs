@@ -15,8 +15,8 @@ public static class StudioParts
     public static Plato FurnishSet(StudioSet studio)
     {
         var plato = BoardBuilder.BuildStudioBoard(studio.boardSlot, new Vector2(0.5f, 0.5f), 1000);
-        plato.tarimas = studio.tarimas.Cast<Tarima?>().ToArray();
-        plato.pantallas = studio.screens.Cast<RoundScreen?>().ToArray();
+        plato.tarimas = studio.tarimas.ToArray();
+        plato.pantallas = studio.screens.ToArray();
         for (int seat = 0; seat < 3; seat++)
         {
             // Dressed when they start: the user's saved look, or a random one of the seat's gender.
@@ -45,7 +45,7 @@ public static class StudioParts
     }
 
     /// <summary>A front row of cheering fans; their skeletons are frozen shortly after the game starts.</summary>
-    static IEnumerable<GameObject?> BuildAudience(GameObject slot)
+    static IEnumerable<GameObject> BuildAudience(GameObject slot)
     {
         var rng = new Rng(77);
         float[] xs = { -610, -470, -330, -190, -50, 90, 230, 370, 510, 650 };

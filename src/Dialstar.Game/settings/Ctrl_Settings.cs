@@ -13,14 +13,16 @@ public sealed class Ctrl_Settings : MonoBehaviour
     public const string TRIGGER_ON = "sonidoOn", TRIGGER_OFF = "sonidoOff";
     /// <summary>As long as the first-time name pop-up allows.</summary>
 
-    public TextInput? inputNombre;
+    // Set by the scene builder
+    [Wired] public TextInput inputNombre = null!;
+    [Wired] public SnapCarousel _languageScroll = null!;
+    /// <summary>The note under the sound switch that the machine has no sound device to play on.</summary>
+    [Wired] public GameObject noSoundDevice = null!;
+
     public Animator? animatorSonido;
-    public SnapCarousel? _languageScroll;
     /// <summary>The full-screen switch, animated like the sound switch.</summary>
     public Animator? animatorPantalla;
     public SetText? soundState, fullScreenState;
-    /// <summary>The note under the sound switch that the machine has no sound device to play on.</summary>
-    public GameObject? noSoundDevice;
 
     protected internal override void OnEnable() => StartCoroutine(Opened());
 
@@ -44,6 +46,12 @@ public sealed class Ctrl_Settings : MonoBehaviour
     protected internal override void Update()
     {
         if (BackKeyDown) Close();
+        // F11, or the window leaving full screen by itself, changes the state under the open settings
+        if (FullScreenSwitch.IsOn != shownFullScreen)
+        {
+            animatorPantalla?.SetFloat(VEL_MULTIPLICADOR, 1f);
+            ShowFullScreen();
+        }
     }
 
     public void Close() => GameManager.Instance?.CloseSettings();
@@ -65,7 +73,7 @@ public sealed class Ctrl_Settings : MonoBehaviour
         animatorSonido?.SetTrigger(on ? TRIGGER_ON : TRIGGER_OFF);
         soundState?.CheckAndChangeText(on ? "on" : "off");
         // The switch keeps the player's choice, which counts once a device is there; the note says why nothing is heard.
-        noSoundDevice?.SetActive(gameObject.host.Audio.deviceMissing);
+        noSoundDevice.SetActive(gameObject.host.Audio.deviceMissing);
     }
 
     // ---- language ----
@@ -86,7 +94,7 @@ public sealed class Ctrl_Settings : MonoBehaviour
     void ShowLanguagePage(bool instant)
     {
         int idx = GameTextsContainer.Instance?.GetLanguageIdx() ?? -1;
-        if (_languageScroll != null && idx >= 0) _languageScroll.GoToPage(idx, instant);
+        if (idx >= 0) _languageScroll.GoToPage(idx, instant);
     }
 
     /// <summary>A page turned by dragging the carousel chooses its language too.</summary>
@@ -102,7 +110,6 @@ public sealed class Ctrl_Settings : MonoBehaviour
     /// <summary>The stored name in the field; a name nobody chose shows faintly, so typing starts afresh.</summary>
     void ShowStoredName()
     {
-        if (inputNombre == null) return;
         var stored = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
         bool unchosen = GameManager.IsDefaultUserName(stored);
         inputNombre.placeholder = unchosen ? GameTextsContainer.T("default_username") : "";
@@ -116,7 +123,6 @@ public sealed class Ctrl_Settings : MonoBehaviour
     /// </summary>
     public void GuardarNombre()
     {
-        if (inputNombre == null) return;
         var previous = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
         var name = UserNameRule.Clean(inputNombre.text);
         if (name != null && name != previous && UserNameRule.Apply(name, out _))
@@ -138,9 +144,13 @@ public sealed class Ctrl_Settings : MonoBehaviour
         ShowFullScreen();
     }
 
+    /// <summary>What the full-screen switch shows now.</summary>
+    bool? shownFullScreen;
+
     void ShowFullScreen()
     {
         bool on = FullScreenSwitch.IsOn;
+        shownFullScreen = on;
         animatorPantalla?.SetTrigger(on ? TRIGGER_ON : TRIGGER_OFF);
         fullScreenState?.CheckAndChangeText(on ? "on" : "off");
     }

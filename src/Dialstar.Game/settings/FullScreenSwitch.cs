@@ -3,6 +3,7 @@ namespace Dialstar;
 /// <summary>Full screen on and off: F11 anywhere, and the switch in settings. The window host applies it.</summary>
 public sealed class FullScreenSwitch : MonoBehaviour
 {
+    /// <summary>Whether the window is full screen: the window host writes back the state it really has.</summary>
     public static bool IsOn => Host.Current.Fullscreen;
 
     public static void Toggle() => Host.Current.Fullscreen = !Host.Current.Fullscreen;

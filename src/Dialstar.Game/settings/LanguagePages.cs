@@ -6,13 +6,14 @@ namespace Dialstar.Scenes;
 /// </summary>
 public sealed class LanguagePages : MonoBehaviour
 {
-    public SnapCarousel? carousel;
-    public GameObject? content;
+    // Set by the scene builder
+    [Wired] public SnapCarousel carousel = null!;
+    [Wired] public GameObject content = null!;
 
     protected internal override void Start()
     {
         var texts = GameTextsContainer.Instance;
-        if (texts == null || carousel == null || content == null) return;
+        if (texts == null) return;
         var languages = texts.languages;
         float w = carousel.pageWidth;
         content.transform.sizeDelta = new Vector2(w * languages.Count, content.transform.sizeDelta.Y);

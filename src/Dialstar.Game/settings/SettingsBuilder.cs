@@ -51,6 +51,10 @@ public static class SettingsBuilder
             Theme.Green, Theme.GreenDark, ctrl.Close, 54);
         var hint = UiKit.TextC(win, "KeysHint", "", 32, Color.Rgb(190, 170, 240), new Vector2(0.5f, 1f), new Vector2(840, 50), new Vector2(0, -40));
         UiKit.Localized(hint, "keys_hint");
+        // The build in the corner, for a player who reports a fault.
+        var version = UiKit.Text(win, "Version", "", 28, Color.Rgb(150, 130, 200), new Vector2(0f, 0f), new Vector2(320, 40), new Vector2(40, 18), TextAlign.Left);
+        version.wrap = false;
+        version.gameObject.AddComponent<AppVersion>();
         var cross = UiKit.IconButton(win, "CloseCross", new Vector2(1f, 0f), 96, new Vector2(-64, 64), Theme.Violet, Theme.Deep,
             (ctx, c, r) =>
             {
@@ -72,7 +76,8 @@ public static class SettingsBuilder
 
     static void RowLabel(GameObject win, string name, string code, float y)
     {
-        var l = UiKit.Text(win, name, "", 50, Theme.Cream, new Vector2(0f, 0f), new Vector2(320, 90), new Vector2(RowLeft, y - 45), TextAlign.Left);
+        // as wide as the row allows before the controls: "Pantalla completa" keeps most of its size
+        var l = UiKit.Text(win, name, "", 50, Theme.Cream, new Vector2(0f, 0f), new Vector2(345, 90), new Vector2(RowLeft, y - 45), TextAlign.Left);
         l.wrap = false;
         UiKit.Localized(l, code);
     }
@@ -117,13 +122,14 @@ public static class SettingsBuilder
     /// <summary>◀ [the language's own name] ▶, one page per language of the table, in its order.</summary>
     static (Button prev, Button next) LanguageCarousel(GameObject win, float y, Ctrl_Settings ctrl)
     {
-        const float page = 300;
-        float x0 = RowLeft + 370;
-        var prev = UiKit.IconButton(win, "PrevLanguage", new Vector2(0f, 0f), 86, new Vector2(x0 + 43, y), Theme.Violet, Theme.Deep,
+        // ◀ and ▶ and their focus rings stay inside the window's frame: the row spans the name field's width
+        const float page = 260, arrow = 86, gap = 8;
+        float x0 = RowLeft + RowWidth - 430;
+        var prev = UiKit.IconButton(win, "PrevLanguage", new Vector2(0f, 0f), arrow, new Vector2(x0 + arrow / 2, y), Theme.Violet, Theme.Deep,
             (ctx, c, r) => Arrow(ctx, c, r, -1), ctrl.PrevLanguage);
-        var next = UiKit.IconButton(win, "NextLanguage", new Vector2(0f, 0f), 86, new Vector2(x0 + 86 + page + 20 + 43, y), Theme.Violet, Theme.Deep,
+        var next = UiKit.IconButton(win, "NextLanguage", new Vector2(0f, 0f), arrow, new Vector2(x0 + arrow + gap + page + gap + arrow / 2, y), Theme.Violet, Theme.Deep,
             (ctx, c, r) => Arrow(ctx, c, r, +1), ctrl.NextLanguage);
-        var view = UiKit.PanelC(win, "LanguageCarousel", new Vector2(0f, 0f), new Vector2(page, 90), new Vector2(x0 + 86 + 10 + page / 2, y),
+        var view = UiKit.PanelC(win, "LanguageCarousel", new Vector2(0f, 0f), new Vector2(page, 90), new Vector2(x0 + arrow + gap + page / 2, y),
             Theme.Night, 20, null, Color.Rgb(120, 90, 200), 3).gameObject;
         view.AddComponent<RectMask>();
         var content = UiKit.Node(view, "Pages", new Vector2(0f, 0.5f), new Vector2(page, 90));

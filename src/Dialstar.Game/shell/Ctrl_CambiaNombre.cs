@@ -5,14 +5,14 @@ namespace Dialstar;
 /// <summary>The pop-up where a new player chooses a name before the first game.</summary>
 public sealed class Ctrl_CambiaNombre : MonoBehaviour
 {
-    public TextInput? inputNombre;
+    // Set by the scene builder
+    [Wired] public TextInput inputNombre = null!;
     /// <summary>"Type a name first": shown when the name is accepted empty, gone once something is typed.</summary>
-    public GameObject? emptyNameHint;
+    [Wired] public GameObject emptyNameHint = null!;
 
     protected internal override void OnEnable()
     {
-        emptyNameHint?.SetActive(false);
-        if (inputNombre == null) return;
+        emptyNameHint.SetActive(false);
         var stored = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
         inputNombre.text = GameManager.IsDefaultUserName(stored) ? "" : stored;
         inputNombre.Focus();
@@ -23,15 +23,15 @@ public sealed class Ctrl_CambiaNombre : MonoBehaviour
     {
         // Escape is the player changing their mind: back to the screen behind
         if (BackKeyDown) { gameObject.SetActive(false); return; }
-        if (inputNombre != null && !inputNombre.isFocused) inputNombre.Focus();
-        if (emptyNameHint is { activeSelf: true } && UserNameRule.Clean(inputNombre?.text) != null) emptyNameHint.SetActive(false);
+        if (!inputNombre.isFocused) inputNombre.Focus();
+        if (emptyNameHint.activeSelf && UserNameRule.Clean(inputNombre.text) != null) emptyNameHint.SetActive(false);
     }
 
     public void ClickAceptar()
     {
-        if (!UserNameRule.Apply(inputNombre?.text, out _))
+        if (!UserNameRule.Apply(inputNombre.text, out _))
         {
-            emptyNameHint?.SetActive(true);
+            emptyNameHint.SetActive(true);
             return;
         }
         gameObject.SetActive(false);

@@ -48,7 +48,7 @@ public sealed class EconomyManager
     {
         diamonds_ = SaturatingAdd(diamonds_, amount);
         Store(PrefKeys.PP_Diamonds____________, diamonds_);
-        Ctrl_Canvas_Indicators.Instance?.DiamondsIndicator?.AddNum(amount, false);
+        Ctrl_Canvas_Indicators.Instance?.DiamondsIndicator.AddNum(amount, false);
         Notify();
     }
 

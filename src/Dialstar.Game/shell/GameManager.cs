@@ -14,30 +14,35 @@ public sealed class GameManager : Singleton<GameManager>
     public const string AVATAR_SCENE_NAME = "Avatar";
     public const string PP_FirstSession = "1otce7x9380pgah989";
 
+    // Set by the scene builder
+    [Wired] public GameObject InfoMessage = null!;
+    [Wired] public GameObject changeSceneFade = null!;
+    [Wired] public GameObject PopupSettings = null!, goCambiaNombre = null!;
+
     // ---- profile ----
-    public int moneyByDefault = 500;
-    public int diamondsByDefault = 10;
+    public int moneyByDefault { get; private set; } = 500;
+    public int diamondsByDefault { get; private set; } = 10;
     public int popularityByDefault = 0;
     public int expByDefault = 0;
     public int levelByDefault = 1;
     public int wildcardsByDefault = 1;
     public bool INTERNAL_TEST;
-    public GameObject? InfoMessage;
     public string TEST_NAME = "TEST NAME";
     public int TEST_MONEY = 1_000_000, TEST_DIAMONDS = 500, TEST_EXP = 0, TEST_LEVEL = 1, TEST_POPULARITY = 5000;
     public int TEST_WILDCARDS = 5;
     public bool IsFirstSession { get; private set; }
-    public EconomyManager? economy_;
-    public DLS_UserInfo? userInfo_;
+    public EconomyManager? economy_ { get; private set; }
+    public DLS_UserInfo? userInfo_ { get; private set; }
 
     // ---- navigation ----
     public DLS_Scene activeScene_ = DLS_Scene.MainMenu;
     public DLS_Scene nextScene_;
     public DLS_PopUps activePopUp_ = DLS_PopUps.None;
-    public GameObject? changeSceneFade;
-    public GameObject? PopupSettings, PopupRate, goCambiaNombre;
+    /// <summary>The rating prompt; a shell without one simply never asks.</summary>
+    public GameObject? PopupRate;
     public string MaleNamesFile = "names/male.txt", FemaleNamesFile = "names/female.txt";
-    public List<string> maleNames_ = new(), femaleNames_ = new();
+    public List<string> maleNames_ { get; private set; } = new();
+    public List<string> femaleNames_ { get; private set; } = new();
     public bool firstTimeMenuEnter = true;
     public bool isIntroSkippable = true;
     public Game? game_;
@@ -107,7 +112,7 @@ public sealed class GameManager : Singleton<GameManager>
         PopupRate?.GetComponent<RateWindow>()?.HideAtStartup();
         if (INTERNAL_TEST)
         {
-            InfoMessage?.SetActive(true);
+            InfoMessage.SetActive(true);
             moneyByDefault = diamondsByDefault = 1_000_000;
         }
     }
@@ -276,7 +281,7 @@ public sealed class GameManager : Singleton<GameManager>
     public void ChangeSceneFromFade()
     {
         fadeChangedScene = true;
-        PopupSettings?.SetActive(false);
+        PopupSettings.SetActive(false);
         PopupRate?.SetActive(false);
         activePopUp_ = DLS_PopUps.None;
         LoadScene();
@@ -293,7 +298,7 @@ public sealed class GameManager : Singleton<GameManager>
         if (PlayerPrefs.GetInt(PrefKeys.NombreCambiado, 0) != 0) { FadeToChangeScene(DLS_Scene.Game); return; }
         var name = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
         if (!IsDefaultUserName(name)) { FadeToChangeScene(DLS_Scene.Game); return; }
-        goCambiaNombre?.SetActive(true);
+        goCambiaNombre.SetActive(true);
     }
 
     public void PressHomeButton() => FadeToChangeScene(DLS_Scene.MainMenu);
@@ -318,14 +323,14 @@ public sealed class GameManager : Singleton<GameManager>
         if (activeScene_ != DLS_Scene.MainMenu) return;
         AudioManager.Instance?.PlaySound(buttonClip, 1f, true);
         activePopUp_ = DLS_PopUps.Settings;
-        PopupSettings?.SetActive(true);
+        PopupSettings.SetActive(true);
     }
 
     public void CloseSettings()
     {
         if (activePopUp_ != DLS_PopUps.Settings) return;
         activePopUp_ = DLS_PopUps.None;
-        PopupSettings?.SetActive(false);
+        PopupSettings.SetActive(false);
     }
 
     /// <summary>The rating prompt can be offered: it is in the shell and a store page is configured.</summary>

@@ -15,13 +15,15 @@ public sealed class ProfileNotices : MonoBehaviour
     /// <summary>How long the damaged-profile notice stays up.</summary>
     public float damagedSeconds = 12f;
 
-    public GameObject? saveNotice, damagedNotice;
-    public SetText? saveText;
-    public GameObject? prizeNotice;
-    public Label? prizeText;
+    // Set by the scene builder
+    [Wired] public GameObject saveNotice = null!, damagedNotice = null!;
+    [Wired] public SetText saveText = null!;
+    [Wired] public GameObject prizeNotice = null!;
+    [Wired] public Label prizeText = null!;
+    [Wired] public SetTextWithValue damagedText = null!;
+
     /// <summary>How long the paid-prize notice stays up.</summary>
     public float prizeSeconds = 12f;
-    public SetTextWithValue? damagedText;
     /// <summary>Where the save notice sits: over the contestants on the title screen, under the header elsewhere.</summary>
     public Vector2 saveOnMenu, saveElsewhere;
 
@@ -46,25 +48,21 @@ public sealed class ProfileNotices : MonoBehaviour
             }
         }
         else nextRetry = -1f;
-        if (saveNotice != null)
-        {
-            if (failing && saveText != null && saveText.textCode != CodeOf(prefs.Fault)) saveText.CheckAndChangeText(CodeOf(prefs.Fault));
-            if (saveNotice.activeSelf != failing) saveNotice.SetActive(failing);
-            saveNotice.transform.anchoredPosition = SceneManager.activeSceneName == GameManager.MENU_SCENE_NAME ? saveOnMenu : saveElsewhere;
-        }
+        if (failing && saveText.textCode != CodeOf(prefs.Fault)) saveText.CheckAndChangeText(CodeOf(prefs.Fault));
+        if (saveNotice.activeSelf != failing) saveNotice.SetActive(failing);
+        saveNotice.transform.anchoredPosition = SceneManager.activeSceneName == GameManager.MENU_SCENE_NAME ? saveOnMenu : saveElsewhere;
         UpdateDamaged(prefs.SetAsideName);
         UpdatePrize();
     }
 
     void UpdatePrize()
     {
-        if (prizeNotice == null) return;
         bool onMenu = SceneManager.activeSceneName == GameManager.MENU_SCENE_NAME;
         if (!prizeShown && onMenu && GameManager.Instance?.freeSpinPaidAtStart is { } paid)
         {
             prizeShown = true;
             prizeUntil = Time.time + prizeSeconds;
-            if (prizeText != null) prizeText.text = FreeSpinPrize.Notice(paid.type, paid.amount);
+            prizeText.text = FreeSpinPrize.Notice(paid.type, paid.amount);
             prizeNotice.SetActive(true);
         }
         if (prizeNotice.activeSelf && (!onMenu || Time.time >= prizeUntil)) prizeNotice.SetActive(false);
@@ -81,15 +79,14 @@ public sealed class ProfileNotices : MonoBehaviour
 
     void UpdateDamaged(string? asideName)
     {
-        if (damagedNotice == null) return;
         bool onMenu = SceneManager.activeSceneName == GameManager.MENU_SCENE_NAME;
         if (!damagedShown && asideName != null && onMenu)
         {
             damagedShown = true;
             damagedUntil = Time.time + damagedSeconds;
-            if (damagedText != null) damagedText.value = asideName;
+            damagedText.value = asideName;
             damagedNotice.SetActive(true);
-            damagedText?.CheckAndChangeText();
+            damagedText.CheckAndChangeText();
         }
         if (damagedNotice.activeSelf && (!onMenu || Time.time >= damagedUntil)) damagedNotice.SetActive(false);
     }

@@ -1,17 +1,20 @@
 namespace Dialstar;
 
 /// <summary>
-/// What a typed name becomes before it is kept: trimmed, at most 14 characters, and refused when
-/// nothing is left (the previous name then stays).
+/// What a typed name becomes before it is kept: only characters the game's fonts can draw, trimmed,
+/// at most 14 characters, and refused when nothing is left (the previous name then stays).
 /// </summary>
 public static class UserNameRule
 {
     public const int MaxLength = 14;
 
+    /// <summary>A character a name may hold: one the shipped fonts draw.</summary>
+    public static bool Accepts(char c) => FontCharset.Contains(c);
+
     /// <summary>The name to keep, or null when the input holds no name.</summary>
     public static string? Clean(string? input)
     {
-        var name = (input ?? "").Trim();
+        var name = new string((input ?? "").Where(Accepts).ToArray()).Trim();
         if (name.Length > MaxLength)
         {
             int cut = char.IsHighSurrogate(name[MaxLength - 1]) ? MaxLength - 1 : MaxLength;

@@ -8,7 +8,9 @@ namespace Dialstar.Scenes;
 /// </summary>
 public sealed class FrozenCrowd : MonoBehaviour
 {
-    public List<GameObject> fans = new();
+    // Set by the scene builder
+    [Wired] public List<GameObject> fans = new();
+
     public GameObject? keepMoving;
     bool frozen;
 

@@ -6,21 +6,22 @@ namespace Dialstar;
 /// </summary>
 public sealed class Plato : MonoBehaviour
 {
-    public Label? subjectText;
+    // Set by the scene builder
+    [Wired] public Label subjectText = null!;
     /// <summary>The studio board's grid: 56 cells in the flat grid's order, corners are separators.</summary>
-    public GameObject? letterGrid;
-    public Behaviour? ruletaRotator;
-    public RoundScreen?[] pantallas = new RoundScreen?[3];
-    public Tarima?[] tarimas = new Tarima?[3];
-    public Ctrl_Vestidor?[] playerSkeletons = new Ctrl_Vestidor?[3];
+    [Wired] public GameObject letterGrid = null!;
+    [Wired] public Behaviour ruletaRotator = null!;
+    [Wired] public RoundScreen[] pantallas = new RoundScreen[3];
+    [Wired] public Tarima[] tarimas = new Tarima[3];
+    [Wired] public Ctrl_Vestidor[] playerSkeletons = new Ctrl_Vestidor[3];
+    [Wired] public GameObject[] _publico = Array.Empty<GameObject>();
+
     public GameObject? followCamaraGanador;
-    public GameObject?[] _publico = Array.Empty<GameObject?>();
     public LetterBox?[][] letterBoxes3D_ = new LetterBox?[4][];
 
     public void AssignLetterBoxes()
     {
         for (int r = 0; r < 4; r++) letterBoxes3D_[r] = new LetterBox?[PanelLayout.RowCapacities[r]];
-        if (letterGrid == null) return;
         int row = 0, pos = 0;
         for (int k = 0; k < letterGrid.childCount && row < 4; k++)
         {
@@ -39,8 +40,8 @@ public sealed class Plato : MonoBehaviour
         {
             var row = letterBoxes3D_[r];
             if (row == null) continue;
-            // the board shows capitals, whatever the case of the title's text
-            string line = texts[r + 1].ToUpperInvariant();
+            // laid out in board capitals already: casing a row here could lengthen it (ß → SS)
+            string line = texts[r + 1];
             for (int p = 0; p < row.Length && p < line.Length; p++)
             {
                 var box = row[p];
@@ -54,7 +55,7 @@ public sealed class Plato : MonoBehaviour
 
     public void SetTextSubject(string text)
     {
-        if (subjectText != null) subjectText.text = text;
+        subjectText.text = text;
     }
 
     /// <summary>None: all blank; one: on every screen; two: screens 0 and 1; three or more: one each.</summary>
@@ -79,7 +80,7 @@ public sealed class Plato : MonoBehaviour
 
     public void EnableRuletaRotator(bool enable)
     {
-        if (ruletaRotator != null) ruletaRotator.enabled = enable;
+        ruletaRotator.enabled = enable;
     }
 
     /// <summary>The winner camera's target moves sideways to the contestant's figure.</summary>

@@ -7,9 +7,10 @@ public sealed class Tarima : MonoBehaviour
     public Color[] tarimaMaterials = { Color.Rgb(70, 40, 110), Color.Rgb(150, 90, 230) };
     /// <summary>Looks of the lectern: 0 unlit, 1 lit.</summary>
     public Color[] atrilMaterials = { Color.Rgb(60, 50, 80), Color.Rgb(255, 220, 120) };
-    public Image? atril;
-    public GameObject? spotlight;
-    public Label? panelMoneyTxt, gameMoneyTxt, nameTxt;
+    // Set by the scene builder
+    [Wired] public Image atril = null!;
+    [Wired] public GameObject spotlight = null!;
+    [Wired] public Label panelMoneyTxt = null!, gameMoneyTxt = null!, nameTxt = null!;
     public bool isEnabled_;
     Image? body;
 
@@ -17,21 +18,21 @@ public sealed class Tarima : MonoBehaviour
     {
         body ??= GetComponent<Image>();
         SetEnabled(false);
-        if (panelMoneyTxt != null) panelMoneyTxt.text = "";
-        if (gameMoneyTxt != null) gameMoneyTxt.text = "";
-        if (nameTxt != null) nameTxt.text = "";
+        panelMoneyTxt.text = "";
+        gameMoneyTxt.text = "";
+        nameTxt.text = "";
     }
 
     public void SetEnabled(bool b)
     {
-        spotlight?.SetActive(b);
+        spotlight.SetActive(b);
         isEnabled_ = b;
         EnableAtrilLight(b);
     }
 
     public void EnableAtrilLight(bool b)
     {
-        if (atril != null) atril.color = atrilMaterials[b ? 1 : 0];
+        atril.color = atrilMaterials[b ? 1 : 0];
         if (body != null) body.color = tarimaMaterials[b ? 1 : 0];
     }
 
@@ -44,8 +45,8 @@ public sealed class Tarima : MonoBehaviour
     {
         switch (type)
         {
-            case TarimaText.PANEL_MONEY: if (panelMoneyTxt != null) panelMoneyTxt.text = value; break;
-            case TarimaText.GAME_MONEY: if (gameMoneyTxt != null) gameMoneyTxt.text = value; break;
+            case TarimaText.PANEL_MONEY: if (panelMoneyTxt != null) panelMoneyTxt.text = MoneyText.Grouped(value); break;
+            case TarimaText.GAME_MONEY: if (gameMoneyTxt != null) gameMoneyTxt.text = MoneyText.Grouped(value); break;
             case TarimaText.NAME: if (nameTxt != null) nameTxt.text = value; break;
         }
     }

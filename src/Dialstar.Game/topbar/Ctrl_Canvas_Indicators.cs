@@ -12,7 +12,8 @@ public sealed class Ctrl_Canvas_Indicators : MonoBehaviour
 {
     public static Ctrl_Canvas_Indicators? Instance => InstanceSlot<Ctrl_Canvas_Indicators>.Get();
 
-    public Ctrl_NumIndicador? MoneyIndicator, WildcardsIndicator, DiamondsIndicator;
+    // Set by the scene builder
+    [Wired] public Ctrl_NumIndicador MoneyIndicator = null!, WildcardsIndicator = null!, DiamondsIndicator = null!;
     readonly List<RectTransform> rects = new();
     readonly List<Vector2> _initialAnchoredPositions = new();
     EconomyManager? subscribed;
@@ -62,9 +63,9 @@ public sealed class Ctrl_Canvas_Indicators : MonoBehaviour
 
     public void UpdateTexts()
     {
-        MoneyIndicator?.SetNum(PlayerPrefs.GetInt(PrefKeys.PP_Money_______________, 0));
-        DiamondsIndicator?.SetNum(PlayerPrefs.GetInt(PrefKeys.PP_Diamonds____________, 0));
-        WildcardsIndicator?.SetNum(PlayerPrefs.GetInt(PrefKeys.PP_WildCard____________, 0));
+        MoneyIndicator.SetNum(PlayerPrefs.GetInt(PrefKeys.PP_Money_______________, 0));
+        DiamondsIndicator.SetNum(PlayerPrefs.GetInt(PrefKeys.PP_Diamonds____________, 0));
+        WildcardsIndicator.SetNum(PlayerPrefs.GetInt(PrefKeys.PP_WildCard____________, 0));
     }
 
     /// <summary>Shows the counters of the scene, or all three with <paramref name="all"/> (a prize pop-up that can pay any of them).</summary>

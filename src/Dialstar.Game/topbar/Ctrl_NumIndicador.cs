@@ -7,7 +7,8 @@ namespace Dialstar;
 /// </summary>
 public sealed class Ctrl_NumIndicador : MonoBehaviour
 {
-    public Label? txtNum;
+    // Set by the scene builder
+    [Wired] public Label txtNum = null!;
     public float tSuma = 0.3f;
     public int num;
     public int numSumando;
@@ -37,5 +38,5 @@ public sealed class Ctrl_NumIndicador : MonoBehaviour
         if (t >= 1f) { num += numSumando; numSumando = 0; cambiando = false; }
     }
 
-    void Show(int v) { if (txtNum != null) txtNum.text = v.ToString(System.Globalization.CultureInfo.InvariantCulture); }
+    void Show(int v) { if (txtNum != null) txtNum.text = MoneyText.Number(v); }
 }

@@ -125,6 +125,9 @@ public static class UiKit
         caption = Caption(go, text, fontSize, Color.white);
         caption.outlineColor = Color.Rgb(0, 0, 0, 110);
         caption.outlineWidth = 3;
+        // the caption keeps clear of the white outline and of the rounded ends
+        float padX = img.cornerRadius * 0.45f + img.outlineWidth + 6, padY = img.outlineWidth + 4;
+        caption.transform.Stretch(padX, padY, padX, padY);
         var b = go.AddComponent<Button>();
         if (onClick != null) b.OnClick(onClick);
         return b;
@@ -197,6 +200,7 @@ public static class UiKit
         var input = field.gameObject.AddComponent<TextInput>();
         input.label = label;
         input.characterLimit = UserNameRule.MaxLength;
+        input.accepts = UserNameRule.Accepts;
         return input;
     }
 

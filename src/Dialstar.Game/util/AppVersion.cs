@@ -1,6 +1,6 @@
 namespace Dialstar;
 
-/// <summary>Shows the application's version.</summary>
+/// <summary>Shows the build's version (and its commit).</summary>
 public sealed class AppVersion : MonoBehaviour
 {
     public Label? _version;
@@ -8,6 +8,6 @@ public sealed class AppVersion : MonoBehaviour
     protected internal override void Start()
     {
         _version ??= GetComponent<Label>();
-        if (_version != null) _version.text = Application.version;
+        if (_version != null) _version.text = GameVersion.Short;
     }
 }

@@ -10,8 +10,9 @@ public sealed class DebugSystem : MonoBehaviour
     public static DebugSystem? Instance => InstanceSlot<DebugSystem>.Get();
 
     public bool activate;
-    public GameObject? debugObject;
-    public Label? debugText;
+    // Set by the scene builder
+    [Wired] public GameObject debugObject = null!;
+    [Wired] public Label debugText = null!;
     public bool printVariant;
     public int debugLines;
     public int maxDebugLines = 45;
@@ -25,12 +26,12 @@ public sealed class DebugSystem : MonoBehaviour
             return;
         }
         InstanceSlot<DebugSystem>.Set(this);
-        blackBackground = debugObject?.GetComponent<Image>();
+        blackBackground = debugObject.GetComponent<Image>();
         if (activate)
         {
             if (blackBackground != null) blackBackground.enabled = true;
-            debugObject?.SetActive(true);
-            if (debugText != null) debugText.text = Application.version + "\n";
+            debugObject.SetActive(true);
+            debugText.text = Application.version + "\n";
         }
         debugLines = 0;
     }
@@ -46,13 +47,13 @@ public sealed class DebugSystem : MonoBehaviour
             Debug.Log(text);
         }
         if (debugLines == maxDebugLines) ClearDebug();
-        if (debugText != null) debugText.text += text + "\n";
+        debugText.text += text + "\n";
         debugLines++;
     }
 
     public void ClearDebug()
     {
-        if (debugText != null) debugText.text = "";
+        debugText.text = "";
         debugLines = 0;
     }
 }

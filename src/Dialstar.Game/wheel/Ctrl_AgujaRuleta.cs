@@ -10,7 +10,8 @@ namespace Dialstar;
 /// </summary>
 public sealed class Ctrl_AgujaRuleta : MonoBehaviour
 {
-    public AudioClip? audioGolpe;
+    // Set by the scene builder
+    [Wired] public AudioClip audioGolpe = null!;
     public Fixture? lastColl;
     public Stick? lastStick;
     public bool contactingStick;
@@ -50,7 +51,7 @@ public sealed class Ctrl_AgujaRuleta : MonoBehaviour
         }
         lastColl = other;
         golpes++;
-        if (audioGolpe != null) AudioManager.Instance?.PlaySound(audioGolpe, true);
+        AudioManager.Instance?.PlaySound(audioGolpe, true);
         lastStick = other.Tag as Stick;
         contactingStick = true;
     }

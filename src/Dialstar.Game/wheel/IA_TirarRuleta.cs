@@ -8,18 +8,19 @@ namespace Dialstar;
 /// </summary>
 public sealed class IA_TirarRuleta : IA_Display
 {
+    // Set by the scene builder
     // sector part
-    public Image? goGajo;
-    public Label? txtGajo1, txtGajo2;
-    public GameObject? goPierdeGajoTurno, goPierdeGajoBancarrota, goTocaComodin;
+    [Wired] public Image goGajo = null!;
+    [Wired] public Label txtGajo1 = null!, txtGajo2 = null!;
+    [Wired] public GameObject goPierdeGajoTurno = null!, goPierdeGajoBancarrota = null!, goTocaComodin = null!;
     // letter part
-    public GameObject? goLetra;
-    public Label? txtLetra, txtLetraVeces;
-    public GameObject? goLetraEsta, goLetraNoEsta;
+    [Wired] public GameObject goLetra = null!;
+    [Wired] public Label txtLetra = null!, txtLetraVeces = null!;
+    [Wired] public GameObject goLetraEsta = null!, goLetraNoEsta = null!;
     // banners
-    public GameObject? goBancarrota, goPierdeTurno;
+    [Wired] public GameObject goBancarrota = null!, goPierdeTurno = null!;
     // colours
-    public List<Color> lColoresGajos = new();
+    [Wired] public List<Color> lColoresGajos = new();
     public Color colorPierdeTurno, colorBancarrota, colorComodin;
     // state
     public bool sigueTurno;
@@ -41,16 +42,15 @@ public sealed class IA_TirarRuleta : IA_Display
 
         if (r <= 0)
         {
-            if (goGajo != null)
-                goGajo.color = r == BANKRUPT ? colorBancarrota
-                    : r == LOST_TURN ? colorPierdeTurno : colorComodin;
-            On(txtGajo1?.gameObject, false);
-            On(txtGajo2?.gameObject, false);
+            goGajo.color = r == BANKRUPT ? colorBancarrota
+                : r == LOST_TURN ? colorPierdeTurno : colorComodin;
+            On(txtGajo1.gameObject, false);
+            On(txtGajo2.gameObject, false);
             On(goLetra, false);
         }
         else
         {
-            var valor = r.ToString(CultureInfo.InvariantCulture);
+            var valor = MoneyText.Number(r);
             foreach (var l in new[] { txtGajo1, txtGajo2 })
             {
                 if (l == null) continue;
@@ -58,7 +58,7 @@ public sealed class IA_TirarRuleta : IA_Display
                 l.gameObject.SetActive(true);
             }
             On(goLetra, true);
-            if (goGajo != null && lColoresGajos.Count > 0) goGajo.color = lColoresGajos[Random.Range(0, lColoresGajos.Count)];
+            if (lColoresGajos.Count > 0) goGajo.color = lColoresGajos[Random.Range(0, lColoresGajos.Count)];
         }
 
         if (r < 0)

@@ -22,23 +22,24 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
     const int POSE_IDDLE = 0, POSE_CELEBRACION = 2, POSE_TRISTE = 5, POSE_RULETA = 9;
     const float NoX = -1e9f;
 
-    // ---- design-time references ----
-    public Game? game;
+    // Set by the scene builder
+    [Wired] public Game game = null!;
     /// <summary>The user's figure beside the wheel; anything with SetAnimation(int, bool).</summary>
-    public Ctrl_Vestidor? avatar;
-    public Ctrl_AgujaRuleta? needleBehavior;
-    public GameObject? sticks;
-    public Body? body;
-    public Body? rigidNeedle;
-    public GameObject? goRuletaGira;
-    public GameObject? goAgujaGira;
-    public Label? txtAvisoTirada;
-    public Label? txtPremio;
-    public Animator? animatorLuces;
-    public GameObject? gajosSombra;
-    public Image? imgLuzGajo;
-    public List<DLS_Prize> prizeList = new();
-    public AudioClip? startSpinClip, spinningClip, rythmClapsClip, audioFinRuleta;
+    [Wired] public Ctrl_Vestidor avatar = null!;
+    [Wired] public Ctrl_AgujaRuleta needleBehavior = null!;
+    [Wired] public GameObject sticks = null!;
+    [Wired] public GameObject goRuletaGira = null!;
+    [Wired] public GameObject goAgujaGira = null!;
+    [Wired] public Label txtAvisoTirada = null!;
+    [Wired] public Label txtPremio = null!;
+    [Wired] public Animator animatorLuces = null!;
+    [Wired] public GameObject gajosSombra = null!;
+    [Wired] public Image imgLuzGajo = null!;
+    [Wired] public AudioClip startSpinClip = null!, spinningClip = null!, rythmClapsClip = null!, audioFinRuleta = null!;
+    [Wired] public List<DLS_Prize> prizeList = new();
+
+    public Body? body { get; private set; }
+    public Body? rigidNeedle { get; private set; }
     public AudioClip2DArray intensityClips = new();
 
     // ---- tuning ----
@@ -57,15 +58,16 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
 
     // ---- state ----
     public int rouletteDir = -1;
-    public bool needleState = true;
-    public AudioSource? spinningAS_, rythmClapsAS_;
-    public bool rythmClaps;
-    public bool dragging;
-    public float ultimoX = NoX;
-    public float ultimoMov;
+    public bool needleState { get; private set; } = true;
+    public AudioSource? spinningAS_ { get; private set; }
+    public AudioSource? rythmClapsAS_ { get; private set; }
+    public bool rythmClaps { get; private set; }
+    public bool dragging { get; private set; }
+    public float ultimoX { get; private set; } = NoX;
+    public float ultimoMov { get; private set; }
     public bool enTirada;
-    public bool comprobarParada;
-    public bool tiempoEsperaParada;
+    public bool comprobarParada { get; private set; }
+    public bool tiempoEsperaParada { get; private set; }
     public Estado estadoAct = Estado.Inicio;
     int _bankrupt = 1;
 
@@ -96,34 +98,27 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
         physics.Build(needleMass);
         body = physics.wheel;
         rigidNeedle = physics.needle;
-        needleBehavior ??= goAgujaGira?.GetComponent<Ctrl_AgujaRuleta>();
-        needleBehavior?.Attach(physics.needleFixture);
+        needleBehavior.Attach(physics.needleFixture);
 
         stickList.Clear();
-        if (sticks != null)
+        foreach (var child in sticks.Children)
         {
-            foreach (var child in sticks.Children)
-            {
-                var s = child.GetComponent<Stick>();
-                if (s == null) continue;
-                stickList.Add(s);
-                var f = physics.AddPeg(ToPhysics(child.transform.localPosition));
-                f.Tag = s;
-            }
+            var s = child.GetComponent<Stick>();
+            if (s == null) continue;
+            stickList.Add(s);
+            var f = physics.AddPeg(ToPhysics(child.transform.localPosition));
+            f.Tag = s;
         }
-        if (goRuletaGira != null)
+        foreach (var zone in goRuletaGira.GetComponentsInChildren<RuletaSafes>(true))
         {
-            foreach (var zone in goRuletaGira.GetComponentsInChildren<RuletaSafes>(true))
-            {
-                zone._ruleta ??= this;
-                // Clockwise canvas degrees become counter-clockwise radians.
-                var f = physics.AddZone(zone.innerRadius / pixelsPerMeter, zone.outerRadius / pixelsPerMeter,
-                    -zone.toDeg * MathF.PI / 180f, -zone.fromDeg * MathF.PI / 180f);
-                zone.Attach(f);
-            }
-            // The drawing may start turned; the body starts where the drawing is.
-            physics.wheel.SetTransform(AVec.Zero, -goRuletaGira.transform.localRotation * MathF.PI / 180f);
+            zone._ruleta ??= this;
+            // Clockwise canvas degrees become counter-clockwise radians.
+            var f = physics.AddZone(zone.innerRadius / pixelsPerMeter, zone.outerRadius / pixelsPerMeter,
+                -zone.toDeg * MathF.PI / 180f, -zone.fromDeg * MathF.PI / 180f);
+            zone.Attach(f);
         }
+        // The drawing may start turned; the body starts where the drawing is.
+        physics.wheel.SetTransform(AVec.Zero, -goRuletaGira.transform.localRotation * MathF.PI / 180f);
         physics.FinishWheel();
     }
 
@@ -131,7 +126,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
 
     protected internal override void OnEnable()
     {
-        animatorLuces?.SetTrigger("reiniciar");
+        animatorLuces.SetTrigger("reiniciar");
         estadoAct = Estado.Inicio;
         for (int i = 0; i < prizeList.Count; i++) prizeList[i].ComputeTypeAndIntensity(i);
         AssignStickPrizes();
@@ -166,11 +161,11 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
 
     public void Reiniciar()
     {
-        animatorLuces?.SetTrigger("reiniciar");
+        animatorLuces.SetTrigger("reiniciar");
         estadoAct = Estado.Inicio;
-        if (txtPremio != null) txtPremio.text = "--";
+        txtPremio.text = "--";
         ActualizarAvisoTirada();
-        imgLuzGajo?.gameObject.SetActive(false);
+        imgLuzGajo.gameObject.SetActive(false);
         SetShadingWorldAngle(180f);
         physics.SetNeedleMass(needleMass);
         EsperarYanimar(POSE_IDDLE, true);
@@ -191,10 +186,9 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
 
     public void ActualizarAvisoTirada()
     {
-        if (txtAvisoTirada == null) return;
         txtAvisoTirada.text = estadoAct switch
         {
-            Estado.Inicio => WheelText("wheel_drag", "Drag the wheel and let go!"),
+            Estado.Inicio => WheelText("wheel_drag", "Drag the wheel or press Space to spin!"),
             Estado.Tirando => WheelText("wheel_waiting", "Spinning..."),
             _ => WheelText("wheel_result", "Result:"),
         };
@@ -222,7 +216,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
 
     public void SetAvatarAnimation(int animationIndex, bool cambiarSolo)
     {
-        avatar?.PoseWhenStarted(animationIndex, cambiarSolo);
+        avatar.PoseWhenStarted(animationIndex, cambiarSolo);
     }
 
     // ---- the gesture ----
@@ -266,6 +260,22 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
         Release();
     }
 
+    /// <summary>
+    /// A spin from the keyboard: a flick of <paramref name="strength"/> canvas units a frame to the right,
+    /// given straight to the wheel. It does not go through the pointer, which in the window is the real
+    /// mouse and may rest anywhere.
+    /// </summary>
+    public void KeySpin(float strength)
+    {
+        if (!AcceptsSpin) return;
+        physics.wheel.AngularVelocity = 0;
+        physics.SetNeedleMass(0);
+        physics.wheel.AngularDamping = 0;
+        physics.needle.AngularDamping = 0;
+        ultimoMov = -strength;
+        Release();
+    }
+
     /// <summary>Turns the last drag movement into a spin.</summary>
     public void Release()
     {
@@ -288,21 +298,21 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
         spinningAS_ = HeldSound(am, spinningClip, spinningAS_);
         enTirada = true;
         comprobarParada = false;
-        animatorLuces?.SetTrigger("tirado");
+        animatorLuces.SetTrigger("tirado");
         if (armRoutine != null) StopCoroutine(armRoutine);
         armRoutine = StartCoroutine(CR_ArmarParada());
 
-        if (txtPremio != null) txtPremio.text = "--";
+        txtPremio.text = "--";
         estadoAct = Estado.Tirando;
         ActualizarAvisoTirada();
-        if (startSpinClip != null) am?.PlaySound(startSpinClip, true);
+        am?.PlaySound(startSpinClip, true);
         EsperarYanimar(POSE_RULETA, false);
         Match?.Phases.Change(DLS_TurnPhase.NONE);
 
         physics.wheel.ApplyAngularImpulse(Random.Range(4000f, 4500f) * strength);
         releaseTime = Time.timeAsDouble;
 
-        gajosSombra?.SetActive(false);
+        gajosSombra.SetActive(false);
         physics.SetNeedleMass(needleMass);
     }
 
@@ -358,13 +368,12 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
 
     void SyncDrawing()
     {
-        if (goRuletaGira != null) goRuletaGira.transform.localRotation = -physics.WheelAngleDeg;
-        if (goAgujaGira != null) goAgujaGira.transform.localRotation = -physics.needle.Rotation * 180f / MathF.PI;
+        goRuletaGira.transform.localRotation = -physics.WheelAngleDeg;
+        goAgujaGira.transform.localRotation = -physics.needle.Rotation * 180f / MathF.PI;
     }
 
     void SetShadingWorldAngle(float degrees)
     {
-        if (gajosSombra == null) return;
         var t = gajosSombra.transform;
         var m = t.worldMatrix;
         float world = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
@@ -401,19 +410,16 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
 
         var am = AudioManager.Instance;
         if (intensityClips.PickFromRow(prize.intensity) is { } clip) am?.PlaySound(clip, true);
-        animatorLuces?.SetTrigger("parado");
+        animatorLuces.SetTrigger("parado");
         estadoAct = Estado.Resultado;
         ActualizarAvisoTirada();
-        if (txtPremio != null) txtPremio.text = PlaqueText(prize);
-        if (audioFinRuleta != null) am?.PlaySound(audioFinRuleta, true);
+        txtPremio.text = PlaqueText(prize);
+        am?.PlaySound(audioFinRuleta, true);
 
         float sectorAngle = prizeList.Count > 0 ? 360f / prizeList.Count * prize.indexLinList : 0f;
-        if (gajosSombra != null) gajosSombra.transform.localRotation = sectorAngle;
-        if (imgLuzGajo != null)
-        {
-            imgLuzGajo.transform.localRotation = sectorAngle;
-            imgLuzGajo.gameObject.SetActive(true);
-        }
+        gajosSombra.transform.localRotation = sectorAngle;
+        imgLuzGajo.transform.localRotation = sectorAngle;
+        imgLuzGajo.gameObject.SetActive(true);
 
         tiempoEsperaParada = false;
         if (exitRoutine != null) StopCoroutine(exitRoutine);
@@ -423,7 +429,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
     /// <summary>What the result plaque says, in the player's language: "150 $ per letter", "BANKRUPT".</summary>
     public static string PlaqueText(DLS_Prize prize) => prize.type switch
     {
-        DLS_RouletteResult.MONEY => WheelText("result_per_letter", "<x> per letter").Replace("<x>", prize.value + " $"),
+        DLS_RouletteResult.MONEY => WheelText("result_per_letter", "<x> per letter").Replace("<x>", MoneyText.Dollars(prize.value)),
         DLS_RouletteResult.BANKRUPT => WheelText("result_bankrupt", "BANKRUPT"),
         DLS_RouletteResult.LOST_TURN => WheelText("result_lose_turn", "LOSE A TURN"),
         DLS_RouletteResult.WILDCARD => WheelText("result_wildcard", "WILDCARD"),
@@ -445,7 +451,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
     public DLS_Prize ComputePrize()
     {
         DLS_Prize prize;
-        var stick = needleBehavior?.lastStick;
+        var stick = needleBehavior.lastStick;
         if (stick != null && stick.prizes[0] != null)
         {
             bool touching = needleBehavior!.contactingStick;
@@ -489,7 +495,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
     public bool AcceptsSpin => isActiveAndEnabled && estadoAct == Estado.Inicio && !enTirada;
 
     /// <summary>Centre of the wheel on the canvas.</summary>
-    public Vector2 WheelCenterOnCanvas => goRuletaGira?.transform.TransformPoint(Vector2.Zero) ?? transform.TransformPoint(Vector2.Zero);
+    public Vector2 WheelCenterOnCanvas => goRuletaGira.transform.TransformPoint(Vector2.Zero);
 
     /// <summary>Radius of the wheel's face on the canvas.</summary>
     public float WheelRadiusOnCanvas

@@ -9,7 +9,8 @@ namespace Dialstar;
 /// </summary>
 public sealed class RuletaSafes : MonoBehaviour
 {
-    public Roulette? _ruleta;
+    // Set by the scene builder
+    [Wired] public Roulette _ruleta = null!;
     /// <summary>The arc covered, in the wheel's drawing: degrees clockwise from the wheel's +x axis.</summary>
     public float fromDeg, toDeg;
     /// <summary>Radii of the zone in canvas units from the wheel's centre.</summary>
@@ -26,11 +27,11 @@ public sealed class RuletaSafes : MonoBehaviour
 
     public void OnTriggerEnter()
     {
-        if (_ruleta != null && _ruleta.Bankrupt > 0) _ruleta.ToggleNeedleMass(false);
+        if (_ruleta.Bankrupt > 0) _ruleta.ToggleNeedleMass(false);
     }
 
     public void OnTriggerExit()
     {
-        if (_ruleta != null && _ruleta.Bankrupt > 0) _ruleta.ToggleNeedleMass(true);
+        if (_ruleta.Bankrupt > 0) _ruleta.ToggleNeedleMass(true);
     }
 }

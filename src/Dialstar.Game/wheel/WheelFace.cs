@@ -7,8 +7,10 @@ namespace Dialstar;
 /// </summary>
 public sealed class WheelFace : Graphic, ILayerVersion
 {
-    public List<DLS_Prize> prizes = new();
-    public List<Color> sectorColors = new();
+    // Set by the scene builder
+    [Wired] public List<DLS_Prize> prizes = new();
+    [Wired] public List<Color> sectorColors = new();
+
     /// <summary>Peg centres in the face's local space.</summary>
     public List<Vector2> pegs = new();
     public float pegRadius = 10.5f;

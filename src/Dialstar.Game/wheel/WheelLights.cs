@@ -13,8 +13,9 @@ public sealed class WheelLights : MonoBehaviour, IDrawable
     public int bulbs = 40;
     public float ringRadius = 494f;
     public float bulbRadius = 10.5f;
-    public Roulette? ruleta;
-    public GameObject? sombra;
+    // Set by the scene builder
+    [Wired] public Roulette ruleta = null!;
+    [Wired] public GameObject sombra = null!;
     public Modo modo = Modo.Espera;
     public Color lit = Color.Rgb(255, 246, 200);
     public Color glow = Color.Rgb(255, 190, 60);
@@ -25,7 +26,7 @@ public sealed class WheelLights : MonoBehaviour, IDrawable
     {
         modo = Modo.Espera;
         t = 0;
-        sombra?.SetActive(false);
+        sombra.SetActive(false);
     }
 
     public void Tirado()
@@ -38,7 +39,7 @@ public sealed class WheelLights : MonoBehaviour, IDrawable
     {
         modo = Modo.Parada;
         t = 0;
-        sombra?.SetActive(true);
+        sombra.SetActive(true);
     }
 
     protected internal override void Update()
@@ -47,7 +48,7 @@ public sealed class WheelLights : MonoBehaviour, IDrawable
         // The chase follows the wheel: faster spin, faster lights, same direction.
         float speed = modo switch
         {
-            Modo.Giro => -(ruleta?.physics.WheelSpeedDeg ?? 0f) / 360f * bulbs * 0.5f,
+            Modo.Giro => -ruleta.physics.WheelSpeedDeg / 360f * bulbs * 0.5f,
             Modo.Espera => 1.5f,
             _ => 0f,
         };

@@ -53,23 +53,22 @@ public sealed unsafe class RaylibGraphics : IGraphics
         windowThread = Environment.CurrentManagedThreadId;
         Rlgl.DisableBackfaceCulling();
         whiteTex = Rlgl.GetTextureIdDefault();
-        var arr = FontCharset.Codepoints;
-        var (boldPath, regPath) = FindFonts();
-        if (boldPath == null)
+        var fonts = FontSet.Current;
+        if (fonts.Files.Count == 0)
         {
-            log.Add((true, "No TrueType font with accented capitals was found (looked for DejaVu Sans and common system fonts); text falls back to raylib's built-in font and accents may show as '?'."));
+            log.Add((true, "No TrueType font was found (neither content/fonts nor a system font); text falls back to raylib's built-in font and accents show as '?'."));
             regular = bold = Raylib.GetFontDefault();
             return;
         }
-        FontPath = boldPath;
-        fontFiles = (boldPath, regPath, arr);
-        Metrics = TextMetrics.Shared(boldPath, regPath);
+        FontPath = fonts.Main(true);
+        fontFiles = fonts;
+        Metrics = TextMetrics.Shared(fonts);
         float scale = Math.Min(Raylib.GetScreenWidth() / RectTransform.CanvasWidth, Raylib.GetScreenHeight() / RectTransform.CanvasHeight);
-        LoadFonts(AtlasSize(scale));
-        log.Add((false, "Font: " + boldPath));
+        LoadFonts(AtlasSize(scale), latinFirst: true);
+        log.Add((false, $"Fonts: {string.Join(", ", fonts.Files.Select(f => Path.GetFileName(f.Path)))}{(fonts.IsShipped ? "" : " (the game's own were not found)")}, {FontCharset.Codepoints.Length} characters"));
     }
 
-    (string bold, string? regular, int[] codepoints)? fontFiles;
+    FontSet? fontFiles;
     int atlasSize;
 
     // The largest text is about 96 canvas units: the glyphs are rasterized at the size that text has in
@@ -78,36 +77,123 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     static int AtlasSize(float screenScale) => Math.Clamp((int)MathF.Ceiling(LargestText * screenScale / 8f) * 8, 32, 96);
 
-    void LoadFonts(int size)
+    /// <summary>
+    /// The scripts past Latin, rasterized on a worker while the first frames run: until they are
+    /// ready the atlases hold Latin and the signs, all the game's own texts need.
+    /// </summary>
+    Task<((Font, RImage) bold, (Font, RImage) regular)>? fullerFonts;
+    /// <summary>The size the fuller atlases are to be made at, once the first frame is out (the work would slow it).</summary>
+    int? fullerFontsSize;
+
+    void LoadFonts(int size, bool latinFirst = false)
     {
         if (fontFiles is not { } f) return;
+        DropFullerFonts();
         if (fontsLoaded) UnloadFonts();
-        // The glyphs are rasterized and their atlases shrunk into mipmaps on the CPU, the two fonts side
-        // by side; only the upload needs this thread. (The GPU's own mipmap pass costs a shader compile
-        // on a software renderer, several times what the pixels cost.)
-        var boldPixels = Task.Run(() => Rasterize(f.bold, f.codepoints, size));
-        (Font, RImage)? regularPixels = f.regular != null ? Rasterize(f.regular, f.codepoints, size) : null;
-        bold = Upload(boldPixels.Result);
-        regular = regularPixels != null ? Upload(regularPixels.Value) : bold;
+        var all = FontCharset.Codepoints;
+        var first = latinFirst ? all.Where(c => c < 0x250 || c >= 0x2000).ToArray() : all;
+        var (b, r) = RasterizeBoth(f, first, size);
+        bold = Upload(b);
+        regular = Upload(r);
         fontsLoaded = true;
         atlasSize = size;
+        fullerFontsSize = first.Length < all.Length ? size : null;
+        framesSinceFonts = 0;
     }
 
-    /// <summary>A font's glyphs and its atlas with mipmaps, in memory: no window needed.</summary>
-    static (Font font, RImage atlas) Rasterize(string path, int[] cps, int size)
+    /// <summary>
+    /// The glyphs are rasterized and their atlases shrunk into mipmaps on the CPU, the two weights side
+    /// by side; only the upload needs the window's thread. (The GPU's own mipmap pass costs a shader
+    /// compile on a software renderer, several times what the pixels cost.)
+    /// </summary>
+    static ((Font, RImage) bold, (Font, RImage) regular) RasterizeBoth(FontSet f, int[] cps, int size)
+    {
+        var boldPixels = Task.Run(() => Rasterize(f, true, cps, size));
+        var regularPixels = Rasterize(f, false, cps, size);
+        return (boldPixels.Result, regularPixels);
+    }
+
+    /// <summary>Puts the atlases of every script in place once the worker has them (on the window's thread).</summary>
+    void TakeFullerFonts()
+    {
+        // called before each frame is drawn: the second call comes after the first frame
+        if (fullerFontsSize is { } size && fontFiles is { } f && ++framesSinceFonts >= 2)
+        {
+            fullerFontsSize = null;
+            var all = FontCharset.Codepoints;
+            fullerFonts = Task.Run(() => RasterizeBoth(f, all, size));
+        }
+        if (fullerFonts is not { IsCompleted: true } t) return;
+        fullerFonts = null;
+        var (b, r) = t.Result;
+        if (fontsLoaded) UnloadFonts();
+        bold = Upload(b);
+        regular = Upload(r);
+        fontsLoaded = true;
+    }
+
+    /// <summary>Frees atlases still being made that will not be used (the window grew, or closes).</summary>
+    int framesSinceFonts;
+
+    void DropFullerFonts()
+    {
+        fullerFontsSize = null;
+        if (fullerFonts is not { } t) return;
+        fullerFonts = null;
+        var (b, r) = t.Result;
+        foreach (var (font, atlas) in new[] { b, r })
+        {
+            if (font.Glyphs == null) continue;
+            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+            Raylib.MemFree(font.Recs);
+            Raylib.UnloadImage(atlas);
+        }
+    }
+
+    /// <summary>
+    /// One weight's glyphs, each from the first file of the set that has it, in one atlas with
+    /// mipmaps, in memory: no window needed. The glyphs keep the ascending order of the characters.
+    /// </summary>
+    static (Font font, RImage atlas) Rasterize(FontSet set, bool boldWeight, int[] cps, int size)
     {
         const int Padding = 4;   // what raylib leaves round each glyph of a TrueType font
-        var data = File.ReadAllBytes(path);
-        var font = new Font { BaseSize = size, GlyphCount = cps.Length, GlyphPadding = Padding };
-        fixed (byte* d = data)
-        fixed (int* cp = cps)
-            font.Glyphs = Raylib.LoadFontData(d, data.Length, size, cp, cps.Length, FontType.Default);
-        if (font.Glyphs == null) return (font, default);
+        var glyphs = LoadGlyphs(set, boldWeight, cps, size, out int total);
+        if (glyphs == null) return (default, default);
+        var font = new Font { BaseSize = size, GlyphCount = total, GlyphPadding = Padding, Glyphs = glyphs };
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, Padding, 0);
         font.Recs = recs;
         Raylib.ImageMipmaps(&atlas);
         return (font, atlas);
+    }
+
+    /// <summary>
+    /// One weight's glyphs at a size, each from the first file of the set that has it, in one table in
+    /// the order of <paramref name="cps"/> (raylib's memory: UnloadFontData frees it); null when a file
+    /// yields none.
+    /// </summary>
+    internal static GlyphInfo* LoadGlyphs(FontSet set, bool boldWeight, int[] cps, int size, out int count)
+    {
+        var picked = cps.Select(c => (c, file: set.Pick(c, boldWeight))).Where(x => x.file != null).ToList();
+        count = picked.Count;
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(picked.Count * sizeof(GlyphInfo)));
+        var slot = new Dictionary<int, int>();
+        for (int i = 0; i < picked.Count; i++) slot[picked[i].c] = i;
+        foreach (var group in picked.GroupBy(x => x.file!))
+        {
+            var data = File.ReadAllBytes(group.Key);
+            var these = group.Select(x => x.c).ToArray();
+            GlyphInfo* part;
+            fixed (byte* d = data)
+            fixed (int* cp = these)
+                part = Raylib.LoadFontData(d, data.Length, size, cp, these.Length, FontType.Default);
+            if (part == null) { Raylib.MemFree(glyphs); count = 0; return null; }
+            // The glyph pictures move to the merged table; only the part's own table is freed.
+            for (int k = 0; k < these.Length; k++) glyphs[slot[these[k]]] = part[k];
+            Raylib.MemFree(part);
+        }
+        FontMetrics.WidenNoBreakSpaces(glyphs, picked.Count);
+        return glyphs;
     }
 
     static Font Upload((Font font, RImage atlas) p)
@@ -120,28 +206,11 @@ public sealed unsafe class RaylibGraphics : IGraphics
         return f;
     }
 
-    static (string? bold, string? regular) FindFonts()
-    {
-        var pairs = new (string b, string r)[]
-        {
-            ("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"),
-            ("/usr/share/fonts/TTF/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf"),
-            ("/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/dejavu/DejaVuSans.ttf"),
-            ("/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf", "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf"),
-            ("/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf", "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf"),
-            ("/Library/Fonts/Arial Bold.ttf", "/Library/Fonts/Arial.ttf"),
-            ("/System/Library/Fonts/Supplemental/Arial Bold.ttf", "/System/Library/Fonts/Supplemental/Arial.ttf"),
-            (@"C:\Windows\Fonts\arialbd.ttf", @"C:\Windows\Fonts\arial.ttf"),
-        };
-        foreach (var (b, r) in pairs)
-            if (File.Exists(b)) return (b, File.Exists(r) ? r : null);
-        return (null, null);
-    }
-
     /// <summary>Sets where the canvas lands in the window for this frame.</summary>
     public void SetScreenMatrix(Matrix3x2 canvasToWindow)
     {
         screen = canvasToWindow;
+        TakeFullerFonts();
         if (fontsLoaded && atlasSize < 96 && AtlasSize(canvasToWindow.M11) > atlasSize * 1.15f) LoadFonts(AtlasSize(canvasToWindow.M11));
     }
     public Matrix3x2 ScreenMatrix => screen;
@@ -441,11 +510,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
     public TextMetrics? Metrics { get; private set; }
 
     /// <summary>The window's fonts, found without opening it: what a headless replay measures text with.</summary>
-    public static TextMetrics? FindMetrics()
-    {
-        var (b, r) = FindFonts();
-        return TextMetrics.Shared(b, r);
-    }
+    public static TextMetrics? FindMetrics() => TextMetrics.Shared(FontSet.Current);
 
     public void DrawTexture(ITexture tex, Rect source, Rect dest, Color tint)
     {
@@ -596,6 +661,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     public void Unload()
     {
+        DropFullerFonts();
         if (fontsLoaded) UnloadFonts();
     }
 

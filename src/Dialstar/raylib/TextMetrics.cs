@@ -19,42 +19,46 @@ public sealed unsafe class TextMetrics
     /// <summary>Names the fonts and size, so a replay can tell whether this machine measures text the same.</summary>
     public string Name { get; }
 
-    TextMetrics(string boldPath, string? regularPath)
+    TextMetrics(FontSet fonts)
     {
-        bold = Load(boldPath);
-        regular = regularPath != null ? Load(regularPath) : bold;
-        Name = Path.GetFileName(boldPath) + "+" + (regularPath != null ? Path.GetFileName(regularPath) : "-") + "@" + BaseSize;
+        bold = Advances(fonts, true);
+        regular = Advances(fonts, false);
+        Name = string.Join("+", fonts.Files.Select(f => Path.GetFileName(f.Path))) + "@" + BaseSize;
     }
 
-    /// <summary>Each codepoint's advance at <see cref="BaseSize"/>, as raylib measures it (the advance, else the glyph's width and offset).</summary>
-    static Dictionary<int, float> Load(string path)
+    /// <summary>Each codepoint's advance at <see cref="BaseSize"/> from the file that draws it, as raylib measures it (the advance, else the glyph's width and offset).</summary>
+    static Dictionary<int, float> Advances(FontSet fonts, bool isBold)
     {
-        var cps = FontCharset.Codepoints;
-        var data = File.ReadAllBytes(path);
-        GlyphInfo* glyphs;
-        fixed (byte* d = data)
-        fixed (int* cp = cps)
-            glyphs = Raylib.LoadFontData(d, data.Length, BaseSize, cp, cps.Length, FontType.Default);
-        if (glyphs == null) throw new IOException("the font " + path + " has no glyphs");
         var advances = new Dictionary<int, float>();
-        for (int i = 0; i < cps.Length; i++)
+        foreach (var group in FontCharset.Codepoints.GroupBy(cp => fonts.Pick(cp, isBold)))
         {
-            var g = glyphs[i];
-            advances[g.Value] = g.AdvanceX > 0 ? g.AdvanceX : g.Image.Width + g.OffsetX;
+            if (group.Key == null) continue;
+            var cps = group.ToArray();
+            var data = File.ReadAllBytes(group.Key);
+            GlyphInfo* glyphs;
+            fixed (byte* d = data)
+            fixed (int* cp = cps)
+                glyphs = Raylib.LoadFontData(d, data.Length, BaseSize, cp, cps.Length, FontType.Default);
+            if (glyphs == null) throw new IOException("the font " + group.Key + " has no glyphs");
+            for (int i = 0; i < cps.Length; i++)
+            {
+                var g = glyphs[i];
+                advances[cps[i]] = g.AdvanceX > 0 ? g.AdvanceX : g.Image.Width + g.OffsetX;
+            }
+            Raylib.UnloadFontData(glyphs, cps.Length);
         }
-        Raylib.UnloadFontData(glyphs, cps.Length);
         return advances;
     }
 
-    /// <summary>The metrics of the fonts the window uses; null when no such font is found.</summary>
-    public static TextMetrics? Shared(string? boldPath, string? regularPath)
+    /// <summary>The metrics of the fonts the window uses; null when there are none (raylib's built-in font).</summary>
+    public static TextMetrics? Shared(FontSet fonts)
     {
         lock (gate)
         {
             if (tried) return shared;
             tried = true;
-            if (boldPath == null) return null;
-            try { shared = new TextMetrics(boldPath, regularPath); }
+            if (fonts.Files.Count == 0) return null;
+            try { shared = new TextMetrics(fonts); }
             catch (IOException) { shared = null; }
             return shared;
         }

@@ -33,6 +33,21 @@ public static class WindowHost
         return list.ToArray();
     }
 
+    /// <summary>What the program says, and exits 2 with, when there is no screen to open a window on.</summary>
+    public const string NoDisplay = "no display: set DISPLAY or use --headless";
+
+    /// <summary>
+    /// False on Linux when no display can take the window: neither DISPLAY nor WAYLAND_DISPLAY is set, or
+    /// the X display (raylib's windowing library speaks X11, also under Wayland) does not answer.
+    /// </summary>
+    public static bool DisplayAvailable()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return false;
+        return X11Probe.CanOpen();
+    }
+
     /// <summary>Time from start to the first frame on screen, for start-up measurements.</summary>
     public static double? FirstFrameSeconds { get; private set; }
 
@@ -58,6 +73,12 @@ public static class WindowHost
         // A window that is resized to the monitor opens hidden, so it does not flash at the wrong size.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (fit || opt.Fullscreen ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(opt.Width ?? 540, opt.Height ?? 960, opt.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // a display that is named but cannot be reached: nothing else of raylib may be called now
+            Console.Error.WriteLine("dialstar: " + NoDisplay);
+            return 2;
+        }
         Raylib.SetWindowMinSize(270, 300);
         Raylib.SetExitKey(KeyboardKey.Null);
         // The frame cap is kept here rather than by raylib, so that the buffer swap can be timed apart
@@ -67,6 +88,7 @@ public static class WindowHost
         var frameLog = opt.LogFrameTimes ? new List<double>() : null;
         // What is worth logging before the host (and its log) is there waits for it.
         var early = new List<(bool error, string line)>();
+        SetIcon(early);
         if (opt.Fullscreen)
         {
             SwitchFullscreen(true);
@@ -105,14 +127,15 @@ public static class WindowHost
         host.Fullscreen = opt.Fullscreen;
         bool shownFullscreen = opt.Fullscreen;
         double watched = 0;
-        while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+        while (true)
         {
-            // the game asks for full screen (settings, F11) through the host; the window follows here
-            if (host.Fullscreen != shownFullscreen)
-            {
-                SwitchFullscreen(host.Fullscreen);
-                shownFullscreen = host.Fullscreen;
-            }
+            // Closing the window, like the time running out, still draws one last frame: the screenshot
+            // of --screenshot is taken from it however the game quits.
+            bool closing = Raylib.WindowShouldClose();
+            // The game asks for full screen (settings, F11) through the host; the window follows here, and
+            // the host is told the state the window really has, so the settings' switch shows that.
+            if (host.Fullscreen != shownFullscreen) SwitchFullscreen(host.Fullscreen);
+            shownFullscreen = host.Fullscreen = IsFullscreen();
             long now = Stopwatch.GetTimestamp();
             float dt = first ? 1f / 60f : InputFrame.QuantizeStep(Math.Clamp((float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds, 0f, 0.1f));
             frameStart = now;
@@ -128,13 +151,15 @@ public static class WindowHost
             Application.isFocused = Raylib.IsWindowFocused();
 
             watched += dt;
-            bool lastFrame = opt.QuitAfterSeconds is { } after && (opt.Drive != null ? watched : host.Clock.time + dt) >= after;
+            bool lastFrame = closing || opt.QuitAfterSeconds is { } after && (opt.Drive != null ? watched : host.Clock.time + dt) >= after;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new RColor(8, 6, 18, 255));
             var canvas = box.CanvasRect;
             gfx.SetOuterScissor((int)canvas.x, (int)canvas.y, (int)MathF.Ceiling(canvas.width), (int)MathF.Ceiling(canvas.height));
             if (opt.Drive == null) host.Frame(dt);
             else if (!opt.Drive(dt)) host.Renderer.Render();
+            // the game may have quit in this frame (Quit in the settings or the exit prompt)
+            lastFrame |= host.QuitRequested;
             gfx.EndFrame();
             Raylib.EndScissorMode();
             if (lastFrame && opt.ScreenshotPath != null && !SaveScreenshot(host, opt.ScreenshotPath)) result = 1;
@@ -161,6 +186,23 @@ public static class WindowHost
         gfx.Unload();
         Raylib.CloseWindow();
         return result;
+    }
+
+    /// <summary>The wheel icon for the title bar and the task switcher, in the sizes they pick from.</summary>
+    static unsafe void SetIcon(List<(bool error, string line)> log)
+    {
+        var images = new List<Raylib_cs.Image>();
+        foreach (var side in new[] { 32, 64, 256 })
+        {
+            var path = Path.Combine(Resources.ContentDir, "icon", $"dialstar-{side}.png");
+            if (!File.Exists(path)) continue;
+            var img = Raylib.LoadImage(path);
+            if (img.Width == side) images.Add(img); else Raylib.UnloadImage(img);
+        }
+        if (images.Count == 0) { log.Add((true, "The window icon was not found in " + Path.Combine(Resources.ContentDir, "icon"))); return; }
+        var arr = images.ToArray();
+        fixed (Raylib_cs.Image* p = arr) Raylib.SetWindowIcons(p, arr.Length);
+        foreach (var img in arr) Raylib.UnloadImage(img);
     }
 
     /// <summary>Sleeps until the deadline; a frame that ran late starts the count again from now.</summary>
@@ -217,6 +259,8 @@ public static class WindowHost
     /// Full screen as a borderless window over the whole monitor, so the canvas is letterboxed into the
     /// monitor's size like into any window; off leaves whichever full-screen mode the window is in.
     /// </summary>
+    static bool IsFullscreen() => Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     static void SwitchFullscreen(bool on)
     {
         bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

@@ -52,6 +52,50 @@ public class CatalogueTests
         Assert.Equal("A", d.GetNextPanel()!.text_);
     }
 
+    const string EasyFixture = "#TUTORIAL\nT#TUTO\n" +
+        "#ONE\nHOT TEA\nHOT COFFEE\nHOT SOUP WITH BREAD\nICED TEA\nZEBRA\nA SEVENTEEN LETTER WORD ON FOUR ROWS OF THE BOARD\nQUIXOTIC ZEPHYR\n" +
+        "#TWO\nHOT BREAD ROLLS\nTEA AND TOAST\n";
+
+    [Fact]
+    public void TheEasyPhrasesAreTheCommonerHalfOfTheShortOnesOfEachSubject()
+    {
+        var d = Catalogue(EasyFixture);
+        var easy = d.easyBySubject_.Select((e, s) => e.Select(i => d.panelsBySubject_[s][i].text_).ToArray()).ToArray();
+        Assert.Empty(easy[0]);
+        // HOT is in four phrases and TEA in three, the rest in one or two: HOT TEA first, then the fewest letters.
+        // ZEBRA is one word and the long one takes more than two rows.
+        Assert.Equal(new[] { "HOT TEA", "HOT COFFEE", "ICED TEA" }, easy[1]);
+        Assert.Equal(new[] { "TEA AND TOAST" }, easy[2]);
+    }
+
+    [Fact]
+    public void TheFirstThreeGamesOfAProfileDrawOnlyEasyPhrasesThenAny()
+    {
+        using var b = new BoardHost();
+        b.data.PanelsData[0] = Catalogue(EasyFixture);
+        PlayerPrefs.SetInt("TutorialPanel", 99);
+        var easy = new HashSet<string> { "HOT TEA", "HOT COFFEE", "ICED TEA", "TEA AND TOAST" };
+        for (int finished = 0; finished < GameDataManager.EasyGames; finished++)
+        {
+            PlayerPrefs.SetInt(PrefKeys.PartidasTerminadas, finished);
+            var seen = new HashSet<string>();
+            for (int i = 0; i < 100; i++)
+            {
+                b.data.GetPanelLetters(false, out var phrase, false);
+                seen.Add(phrase);
+            }
+            Assert.Equal(easy, seen);
+        }
+        PlayerPrefs.SetInt(PrefKeys.PartidasTerminadas, GameDataManager.EasyGames);
+        var later = new HashSet<string>();
+        for (int i = 0; i < 300; i++)
+        {
+            b.data.GetPanelLetters(false, out var phrase, false);
+            later.Add(phrase);
+        }
+        Assert.Equal(9, later.Count);
+    }
+
     [Fact]
     public void ConsonantsKeepÑAndDropOnlyThePlainVowels()
     {

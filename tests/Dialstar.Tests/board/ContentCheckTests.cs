@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Xunit;
 using Dialstar.Engine;
 
@@ -7,16 +8,49 @@ public class ContentCheckTests
 {
     static readonly string[] Names = { "English", "Spanish", "Portuguese", "French", "Italian", "German" };
 
+    /// <summary>Everything but the dictionaries, which have a test of their own that needs hunspell.</summary>
     [Fact]
     public void ShippedPuzzleFilesPassTheCheck()
     {
         var sw = new StringWriter();
-        int rc = ContentTools.CheckContent(sw);
+        int rc = ContentTools.CheckContent(sw, new ContentCheckOptions { Spelling = false });
         var lines = sw.ToString().Replace("\r\n", "\n").TrimEnd('\n').Split('\n');
         Assert.True(rc == 0, sw.ToString());
-        Assert.Equal(7, lines.Length);
-        for (int i = 0; i < 6; i++) Assert.StartsWith($"puzzles/{Names[i]}.txt: {Names[i]}, ", lines[i]);
-        Assert.Equal("Content check passed.", lines[6]);
+        var heads = lines.Where(l => !l.StartsWith("  ")).ToList();
+        Assert.Equal(7, heads.Count);
+        for (int i = 0; i < 6; i++) Assert.StartsWith($"puzzles/{Names[i]}.txt: {Names[i]}, ", heads[i]);
+        Assert.Equal("Content check passed.", heads[6]);
+        // each language's summary: the shares by board rows and the phrases per subject
+        Assert.Equal(6, lines.Count(l => Regex.IsMatch(l, @"^  rows 1/2/3/4: \d+% \d+% \d+% \d+%, one word: \d+%$")));
+        Assert.Equal(6, lines.Count(l => Regex.IsMatch(l, @"^  subjects: [^,]+ \d+(, [^,]+ \d+){11,}$")));
+    }
+
+    /// <summary>The dictionaries know every shipped word or the allow-lists name it; CI installs hunspell, elsewhere this may be skipped.</summary>
+    [SkippableFact]
+    public void ShippedPhrasesAreKnownToTheSpellingDictionaries()
+    {
+        RequireHunspell();
+        var sw = new StringWriter();
+        int rc = ContentTools.CheckContent(sw, new ContentCheckOptions());
+        Assert.True(rc == 0, sw.ToString());
+    }
+
+    /// <summary>The full catalogue's size; on once <see cref="ContentTools.CountTargetsEnforced"/> is switched on.</summary>
+    [SkippableFact]
+    public void ShippedCataloguesHaveTheirFullSize()
+    {
+        Skip.IfNot(ContentTools.CountTargetsEnforced,
+            "the catalogues are not written out to full size yet: set ContentTools.CountTargetsEnforced to true once they are");
+        var sw = new StringWriter();
+        Assert.True(ContentTools.CheckContent(sw, new ContentCheckOptions { Spelling = false, CountTargets = true }) == 0, sw.ToString());
+    }
+
+    internal static void RequireHunspell()
+    {
+        var why = SpellChecker.WhyUnavailable();
+        if (why != null && string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase))
+            Assert.Fail("CI=true but hunspell with its six dictionaries cannot be used (.ci/run installs them): " + why);
+        Skip.If(why != null, "spelling runs skipped: install hunspell hunspell-en-us hunspell-es hunspell-pt-br hunspell-de-de hunspell-fr hunspell-it (" + why + ")");
     }
 
     [Fact]
@@ -92,7 +126,9 @@ public class ContentCheckTests
         Assert.Equal(1, ContentTools.CheckContent(new List<(string, string?)> { ("en.txt", twins), ("es.txt", singles) }, sw));
         var text = sw.ToString();
         Assert.Contains("en.txt:8: \"HAPPY AS A LARK\" and \"HAPPY AS A CLAM\" (line 6) give each other away", text);
-        Assert.DoesNotContain("UNPACK", text);                        // the same words in two subjects are fine
+        // the same words in two subjects are no give-away of one subject, but one phrase is inside the other
+        Assert.DoesNotContain("\"UNPACK THE BAGS\" and", text);
+        Assert.Contains("en.txt:12: \"UNPACK THE BAGS\" is a near copy of \"PACK THE BAGS\" (line 10)", text);
         Assert.Contains("es.txt: 2 of 21 phrases are a single word, at most 1 allowed", text);
         Assert.DoesNotMatch(@"es\.txt:\d", text);
     }

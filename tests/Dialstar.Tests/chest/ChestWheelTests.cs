@@ -50,8 +50,8 @@ public class ChestWheelTests
             Assert.InRange(Math.Abs(off), 0f, 6f);
             Assert.Equal(index, SectorAtPointer(s.t, wheel));
             var paid = Shipped(s).prizes[index];
-            Assert.Equal(paid.amount.ToString(), wheel._prizes[index].Text!.text);
-            Assert.Equal("x" + paid.amount, wheel._finalPrizeText!.text);
+            Assert.Equal(paid.amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), wheel._prizes[index].Text!.text);
+            Assert.Equal("x" + paid.amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), wheel._finalPrizeText!.text);
             GameObject.Destroy(wheel.gameObject);
             s.t.Frames(1);
         }
@@ -109,7 +109,7 @@ public class ChestWheelTests
 
         t.Step("the wheel shows its eight amounts and the spin button; nothing turns yet", () =>
         {
-            foreach (var p in wheel._prizes) Assert.Equal(p.RewardValue.ToString(), p.Text!.text);
+            foreach (var p in wheel._prizes) Assert.Equal(p.RewardValue.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), p.Text!.text);
             t.AssertText("SPIN");
             Assert.False(Playing(wheel.ruletaLoop));
             Assert.Equal(new[] { true, true, true }, new[] { Bar.MoneyIndicator, Bar.WildcardsIndicator, Bar.DiamondsIndicator }.Select(i => i!.gameObject.activeInHierarchy));
@@ -152,7 +152,7 @@ public class ChestWheelTests
             Assert.False(Playing(wheel.ruletaLoop));
             Assert.True(Playing(wheel.audioPremio));
             t.Seconds(0.6);
-            t.AssertText("x" + prize.RewardValue);
+            t.AssertText("x" + prize.RewardValue.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
             t.AssertText("COLLECT");
             Assert.Equal(before, Count());
         });
@@ -169,7 +169,7 @@ public class ChestWheelTests
             while (s.Wheel != null)
             {
                 Assert.True(t.host.Clock.time - collectedAt < 2, "the pop-up never closes");
-                seen.Add((t.host.Clock.time - collectedAt, int.Parse(ind.txtNum!.text), group.alpha));
+                seen.Add((t.host.Clock.time - collectedAt, int.Parse(ind.txtNum!.text, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture), group.alpha));
                 t.Frames(1);
             }
             double gone = t.host.Clock.time - collectedAt;

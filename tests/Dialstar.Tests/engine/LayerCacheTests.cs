@@ -110,12 +110,12 @@ public class LayerCacheTests
         var front = tarima.panelMoneyTxt!.gameObject.GetComponentInParent<LayerCache>();
         Assert.NotNull(front);
         // a frame seen with the old money: the podium's picture is made with it
-        Assert.Null(t.Frame.FindText("4321"));
+        Assert.Null(t.Frame.FindText("4,321"));
         tarima.SetText(TarimaText.PANEL_MONEY, "4321");
         t.Frames(1);
-        var drawn = t.Frame.FindText("4321");
+        var drawn = t.Frame.FindText("4,321");
         Assert.True(drawn is { owner: { } o } && o == tarima.panelMoneyTxt.gameObject, t.Frame.Describe());
         t.Frames(10);
-        Assert.NotNull(t.Frame.FindText("4321"));
+        Assert.NotNull(t.Frame.FindText("4,321"));
     }
 }

@@ -20,7 +20,10 @@ public class CommandLineTests
         { new[] { "--after", "0" }, o => o.After, 0f },
         { new[] { "--screenshot", "out.png" }, o => o.Screenshot, "out.png" },
         { new[] { "--export-sounds", "wavs" }, o => o.ExportSounds, "wavs" },
+        { new[] { "--export-icon", "icons" }, o => o.ExportIcon, "icons" },
+        { new[] { "--version" }, o => o.Version, true },
         { new[] { "--check-content" }, o => o.CheckContent, true },
+        { new[] { "--content-file", "a.txt", "--content-file", "b.txt" }, o => string.Join("|", o.ContentFiles), "a.txt|b.txt" },
         { new[] { "--frame-stats" }, o => o.FrameStats, true },
         { new[] { "--fps", "0" }, o => o.Fps, 0 },
         { new[] { "--fps", "144" }, o => o.Fps, 144 },
@@ -28,6 +31,10 @@ public class CommandLineTests
         { new[] { "--ranking-url", "http://127.0.0.1:5080" }, o => o.RankingUrl, "http://127.0.0.1:5080" },
         { new[] { "--verbose" }, o => o.Verbose, true },
         { new[] { "--layout", "A B", "--subject", "S", "--layout", "C" }, o => string.Join("|", o.Layouts), "(A B, S)|(C, )" },
+        // after "--" a value may begin with dashes
+        { new[] { "--data-dir", "--", "--odd name" }, o => o.DataDir, "--odd name" },
+        { new[] { "--layout", "--", "--A B", "--subject", "--", "--S" }, o => string.Join("|", o.Layouts), "(--A B, --S)" },
+        { new[] { "--screenshot", "-x.png" }, o => o.Screenshot, "-x.png" },
         { new[] { "--help" }, o => o.Help, true },
         { new[] { "-h" }, o => o.Help, true },
         { Array.Empty<string>(), o => (o.WindowSizeGiven, o.Headless, o.DataDir, o.Fps, o.Jobs), (false, false, (string?)null, 60, 0) },
@@ -83,6 +90,7 @@ public class CommandLineTests
     [InlineData("--data-dir", " ")]
     [InlineData("--screenshot")]
     [InlineData("--export-sounds")]
+    [InlineData("--export-icon")]
     [InlineData("--layout")]
     [InlineData("--ranking-url")]
     [InlineData("--ranking-url", "ftp://example.org")]
@@ -96,6 +104,31 @@ public class CommandLineTests
         Assert.Null(o);
         Assert.False(string.IsNullOrWhiteSpace(error));
         Assert.DoesNotContain('\n', error);
+    }
+
+    // Command lines a user mistypes, and the one line each gets: an option is never taken for the value
+    // of the option before it, and what needs the window is refused without one.
+    [Theory]
+    [InlineData("--data-dir needs a folder", "--data-dir", "--headless", "--after", "1")]
+    [InlineData("--export-sounds needs a folder", "--export-sounds", "--help")]
+    [InlineData("--screenshot needs a file name", "--screenshot", "--after", "2")]
+    [InlineData("--lang needs one of", "--lang", "--verbose")]
+    [InlineData("--seed needs a whole number", "--seed", "--autoplay")]
+    [InlineData("--ranking-url needs an http or https address", "--ranking-url", "--verbose")]
+    [InlineData("--layout needs a phrase", "--layout", "--check-content")]
+    [InlineData("--subject needs a title", "--layout", "A B", "--subject", "--layout", "C")]
+    [InlineData("--data-dir needs a folder", "--data-dir", "--")]
+    [InlineData("--layout needs a phrase: the one given is empty", "--layout", "")]
+    [InlineData("--layout needs a phrase: the one given is empty", "--layout", "   ")]
+    [InlineData("--screenshot needs the window: it cannot be used with --headless", "--headless", "--screenshot", "s.png", "--after", "1")]
+    [InlineData("--screenshot needs the window: it cannot be used with --headless", "--screenshot", "s.png", "--headless")]
+    [InlineData("--fullscreen needs the window: it cannot be used with --headless", "--fullscreen", "--headless", "--after", "1")]
+    public void A_mistyped_command_line_gets_one_line_that_says_what_is_wrong(string message, params string[] args)
+    {
+        var o = CommandLine.Parse(args, out var error);
+        Assert.Null(o);
+        Assert.StartsWith(message, error);
+        Assert.DoesNotContain("\n", error!);
     }
 
     [Fact]
@@ -120,7 +153,7 @@ public class CommandLineTests
         "--lang" => "French",
         "--windowed" => "540x960",
         "--ranking-url" => "https://ranking.example.org",
-        "--fullscreen" or "--headless" or "--autoplay" or "--check-content" or "--frame-stats" or "--verbose" or "--help" => "",
+        "--fullscreen" or "--headless" or "--autoplay" or "--check-content" or "--frame-stats" or "--verbose" or "--help" or "--version" => "",
         _ => "x",
     };
 }

@@ -66,8 +66,8 @@ public class CSVReaderTests
         var texts = new Texts("Code,Notes,English,Klingon,Spanish\nyes,a note,Yes,HIja',Sí\nnone,,,,\n");
         Assert.Equal([SystemLanguage.English, SystemLanguage.Spanish], texts.GetLanguages());
         Assert.Equal("Sí", texts.GetText(SystemLanguage.Spanish, "yes"));
-        Assert.Equal("nope Key Not Found", texts.GetText(SystemLanguage.German, "nope"));
-        Assert.Equal("NoTextFound", texts.GetText(SystemLanguage.English, "none"));
+        Assert.Equal("", texts.GetText(SystemLanguage.German, "nope"));
+        Assert.Equal("", texts.GetText(SystemLanguage.English, "none"));
     }
 
     [Fact]

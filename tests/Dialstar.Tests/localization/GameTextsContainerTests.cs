@@ -5,7 +5,7 @@ namespace Dialstar.Tests.Localization;
 
 public sealed class GameTextsContainerTests : IDisposable
 {
-    const string Table = "Code,English,Spanish,German\nwelcome_title,Welcome,Bienvenido,Willkommen\nempty,,,\nonly_en,Hello\ntwo_lines,Line\\nbreak,Línea\\nnueva,Zeile\\nneu\n";
+    const string Table = "Code,English,Spanish,German\nwelcome_title,Welcome,Bienvenido,Willkommen\nempty,,,\nonly_en,Hello\ntwo_lines,Line\\nbreak,Línea\\nnueva,Zeile\\nneu\nblank_es,Hi,,Hallo\n";
     readonly string dir = Path.Combine(Path.GetTempPath(), "dialstar-tests-" + Guid.NewGuid().ToString("N"));
     readonly string tablePath;
     SceneTest? t;
@@ -41,13 +41,19 @@ public sealed class GameTextsContainerTests : IDisposable
     }
 
     [Fact]
-    public void LookupsGiveTheTextOrTheDocumentedPlaceholders()
+    public void LookupsGiveTheTextOrNothingButNeverTheCode()
     {
         var g = Launch();
         Assert.Equal("Welcome", g.GetText("welcome_title"));
         Assert.Equal("Willkommen", g.GetText(SystemLanguage.German, "welcome_title"));
-        Assert.Equal("welcome Key Not Found", g.GetText("welcome"));
-        Assert.Equal("NoTextFound", g.GetText("empty"));
+        // a code nobody has, and one whose every cell is empty, show nothing and are logged once each
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal("", g.GetText("welcome"));
+            Assert.Equal("", g.GetText(SystemLanguage.German, "empty"));
+        }
+        Assert.Single(t!.host.Log.Recent, l => l.Contains("\"welcome\" is not in the text table"));
+        Assert.Single(t!.host.Log.Recent, l => l.Contains("\"empty\" is not in the text table"));
     }
 
     [Fact]
@@ -123,7 +129,8 @@ public sealed class GameTextsContainerTests : IDisposable
         var g = Launch("es");
         Assert.Equal("Hello", g.GetText("only_en"));
         Assert.Equal("Hello", g.GetText(SystemLanguage.German, "only_en"));
-        Assert.Equal("NoTextFound", g.GetText("empty"));      // a present but empty cell is not missing
+        Assert.Equal("Hi", g.GetText("blank_es"));      // an empty cell counts as missing
+        Assert.Equal("Hallo", g.GetText(SystemLanguage.German, "blank_es"));
         Assert.Single(t!.host.Log.Recent, l => l.Contains("\"only_en\" is missing"));
     }
 
@@ -153,7 +160,7 @@ public sealed class GameTextsContainerTests : IDisposable
         blank.gameObject.AddComponent<SetText>();
         t!.Frames(1);
         Assert.Equal("Line\nbreak", label.text);
-        Assert.Equal("Missing text code", blank.text);
+        Assert.Equal("", blank.text);
 
         g.SetLanguage(SystemLanguage.German);
         Assert.Equal("Zeile\nneu", label.text);

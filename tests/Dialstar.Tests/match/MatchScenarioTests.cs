@@ -95,7 +95,7 @@ public class MatchScenarioTests
         m.SpinResult(300);
         m.WaitPicker(DLS_TurnPhase.SELECT_CONSONANT);
         var hud = m.Hud<HUD_Consonants>(DLS_HUDS.HUD_Consonants);
-        Assert.EndsWith("(300 $)", hud.titleText!.text);
+        Assert.EndsWith("($300)", hud.titleText!.text);
         m.PickAndAccept(hud, "B");
         // Fade 0.3 s, then the drum roll for 1 s, then the check.
         Assert.True(m.runner.Until(() => m.game.letterIndexesToShow.Count == 3, 3));

@@ -5,9 +5,14 @@ namespace Dialstar.Tests.Engine;
 /// <summary>The program started as a user starts it, with paths it cannot use: one line, a failing exit code, nothing made.</summary>
 public class CommandLineRunTests
 {
-    static (int code, string stdout, string stderr) Run(params string[] args)
+    internal static (int code, string stdout, string stderr) Run(params string[] args) => RunIn(null, null, args);
+
+    /// <summary>Runs the program in a working folder, with environment variables set (a null value removes one).</summary>
+    static (int code, string stdout, string stderr) RunIn(string? workingDir, Dictionary<string, string?>? env, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingDir != null) psi.WorkingDirectory = workingDir;
+        foreach (var (k, v) in env ?? new()) psi.Environment[k] = v;
         psi.ArgumentList.Add(PrefStoreCrashTests.GameDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
@@ -41,6 +46,7 @@ public class CommandLineRunTests
             { "--screenshot|" + Path.Combine(file, "x.png") + "|--after|1", 1, "is not a folder" },
             { "--screenshot|" + Path.Combine(missing, "a.png") + "|--after|1", 1, "does not exist" },
             { "--export-sounds|" + Path.Combine(missing, "deeper"), 1, "does not exist" },
+            { "--export-icon|" + Path.Combine(missing, "deeper"), 1, "does not exist" },
         };
     }
 
@@ -59,6 +65,35 @@ public class CommandLineRunTests
         Assert.True(line.Length < 400, "the line is too long to read: " + line.Length);
         foreach (var a in args.Where(a => a.Contains("dialstar-missing-")))
             Assert.False(Directory.Exists(a[..(a.IndexOf("dialstar-missing-", StringComparison.Ordinal) + 49)]), "a folder was created: " + a);
+    }
+
+    static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+    static readonly Dictionary<string, string?> DeadDisplay = new() { ["DISPLAY"] = ":4077", ["WAYLAND_DISPLAY"] = null };
+
+    public static TheoryData<string, string, string> Refusals() => new()
+    {
+        // arguments joined by '|', environment, the one line after "dialstar: "
+        { "--data-dir|--headless|--after|1", "", "--data-dir needs a folder" },
+        { "--export-sounds|--help", "", "--export-sounds needs a folder" },
+        { "--headless|--screenshot|s.png|--after|1", "", "--screenshot needs the window: it cannot be used with --headless" },
+        { "--after|1", "no display", "no display: set DISPLAY or use --headless" },
+        { "--after|1", "dead display", "no display: set DISPLAY or use --headless" },
+    };
+
+    /// <summary>
+    /// A refused start is one line and exit code 2, and leaves the folder it ran in as it was (no
+    /// folder named after the option it swallowed); without a display the window is not even tried.
+    /// </summary>
+    [Theory, MemberData(nameof(Refusals))]
+    public void A_refused_start_says_why_in_one_line_exits_2_and_makes_nothing(string joined, string env, string line)
+    {
+        var cwd = TestDirs.New();
+        var args = joined.Split('|');
+        if (args[0] == "--after") args = new[] { "--data-dir", Path.Combine(cwd, "data") }.Concat(args).ToArray();
+        var (exit, _, err) = RunIn(cwd, env switch { "no display" => NoDisplay, "dead display" => DeadDisplay, _ => null }, args);
+        Assert.Equal(2, exit);
+        Assert.Equal("dialstar: " + line, Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries)).TrimEnd('\r'));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(cwd));
     }
 
     [Fact]

@@ -136,7 +136,7 @@ public class WindowSmokeTests
     /// or the fonts while being built would stop the start with an error instead of drawing.
     /// </summary>
     [SkippableTheory]
-    [InlineData("Game", "Welcome to the show!")]
+    [InlineData("Game", "Welcome to the")]   // the podium screens write it on two lines
     [InlineData("Avatar", "Red carpet")]
     [InlineData("Ranking", "Level 1")]
     [InlineData("Chest", "SPIN")]
@@ -156,6 +156,41 @@ public class WindowSmokeTests
     }
 
     [SkippableFact]
+    public async Task Quitting_by_the_exit_prompt_still_writes_the_screenshot()
+    {
+        NeedDisplay();
+        Skip.IfNot(XDo("version"), "xdotool is not installed: the window input test needs it.");
+        var dir = NewDir();
+        try
+        {
+            var list = Path.Combine(dir, "draw.tsv");
+            var shot = Path.Combine(dir, "quit.png");
+            // --after far away: the screenshot can only come from the quit
+            using var p = Launch(dir, 300, shot, drawList: list);
+            try
+            {
+                await UntilDrawn(list, d => d.Any(t => t.text == "Skip" && t.onTop), "the intro's Skip", p);
+                // this process's window: other tests may have windows of their own on the same display
+                var win = Query("search", "--pid", p.Id.ToString(), "--name", "^Dialstar$")?.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+                Assert.False(string.IsNullOrEmpty(win), "no Dialstar window on the display");
+                Assert.True(XDo("windowfocus", "--sync", win!));
+                // Enter skips the intro, Escape asks to leave, Tab moves from Stay to Quit, Enter quits
+                Assert.True(XDo("key", "--delay", "5", "Return"));
+                await UntilDrawn(list, d => d.Any(t => t.text == "PLAY" && t.onTop), "the menu", p);
+                Assert.True(XDo("key", "--delay", "5", "Escape"));
+                await UntilDrawn(list, d => d.Any(t => t.text == "Leave Dialstar?" && t.onTop), "the exit prompt", p);
+                Assert.True(XDo("key", "--delay", "50", "Tab", "Return"));
+                Assert.True(p.WaitForExit(15_000), "the game did not quit");
+                Assert.Equal(0, await WaitExit(p));
+            }
+            finally { if (!p.HasExited) p.Kill(true); }
+            var img = PngImage.Read(shot);
+            Assert.True(img.Width >= 270 && img.Height >= 480, $"a window's picture, not {img.Width}x{img.Height}");
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [SkippableFact]
     public async Task Quick_key_taps_and_clicks_reach_the_name_prompt_and_start_the_game()
     {
         NeedDisplay();
@@ -168,7 +203,8 @@ public class WindowSmokeTests
             try
             {
                 await UntilDrawn(list, d => d.Any(t => t.text == "PLAY" && t.onTop), "the title's Play", p);
-                var win = Query("search", "--name", "^Dialstar$")?.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+                // this process's window: other tests may have windows of their own on the same display
+                var win = Query("search", "--pid", p.Id.ToString(), "--name", "^Dialstar$")?.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
                 Assert.False(string.IsNullOrEmpty(win), "no Dialstar window on the display");
                 var geometry = Query("getwindowgeometry", "--shell", win!)!.Split('\n')
                     .Select(l => l.Split('=')).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1]);

@@ -224,4 +224,20 @@ public class NetworkRankingTests
         Assert.All(hosts, h => Assert.Equal(reached, h));
         Assert.False(File.Exists(Path.Combine(t.DataDir, EmbeddedLeague.FileName)));
     }
+
+    [Fact]
+    public void Every_request_names_the_game_and_its_version()
+    {
+        var net = WithPlayers();
+        var agents = new List<string>();
+        net.server.intercept = req => { lock (agents) agents.Add(req.Headers.UserAgent.ToString()); return null; };
+        using var t = new RankingHost(net.Configure());
+        t.UntilLoaded();
+        Assert.True(t.Until(() => net.server.Count("PUT ") == 1, 10));
+        lock (agents)
+        {
+            Assert.True(agents.Count >= 3, "register, write and read: " + agents.Count);
+            Assert.All(agents, a => Assert.Equal("Dialstar/" + GameVersion.Version, a));
+        }
+    }
 }

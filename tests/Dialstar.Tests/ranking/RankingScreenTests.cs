@@ -161,6 +161,26 @@ public class RankingScreenTests
             t.Drag(centre, centre - new Vector2(0, 300));
             Assert.InRange(panel.scrollRect.offset - before, 200, 400);
         });
+        t.Step("a drag scrolls wherever in the list it starts: on a row, in the gap between two rows, by the frame", () =>
+        {
+            var view = t.Frame.BoundsOf(panel.scrollRect!.gameObject)!.Value;
+            // where a drag starts, found again before each drag (the rows move)
+            var starts = new Func<Rect, Rect, Vector2>[]
+            {
+                (row, _) => row.center,
+                (row, next) => new Vector2(view.center.X, (row.yMax + next.y) / 2),
+                (row, next) => new Vector2(view.x + 4, (row.yMax + next.y) / 2),
+            };
+            foreach (var at in starts)
+            {
+                var rows = panel.Entries.Where(panel.InView).Select(e => t.Frame.BoundsOf(e.body!)).OfType<Rect>().OrderBy(r => r.y).ToList();
+                Assert.True(rows.Count >= 3 && rows[2].y - rows[1].yMax > 4, "two rows in view with a gap between them");
+                var start = at(rows[1], rows[2]);
+                float before = panel.scrollRect.offset;
+                t.Drag(start, start + new Vector2(0, 200));
+                Assert.True(before - panel.scrollRect.offset > 100, $"a drag from {start} did not scroll");
+            }
+        });
         t.Step("Escape closes it and is not read by the title screen behind", () =>
         {
             t.Key(Key.Escape);

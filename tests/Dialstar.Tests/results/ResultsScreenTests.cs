@@ -20,7 +20,7 @@ public class ResultsScreenTests
 
         Assert.Equal(bonusLabel, ctrl.txtDineroExtraGanado!.text);
         Assert.Equal(fameLabel, ctrl.txtFamaGanada!.text);
-        Assert.Equal("+" + won, ctrl.txtDineroGanado!.text);
+        Assert.Equal("+" + won.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), ctrl.txtDineroGanado!.text);
         Assert.Equal("ANA", ctrl.txtNombreUsuario!.text);
 
         f.run.Seconds(3);
@@ -34,7 +34,7 @@ public class ResultsScreenTests
         Assert.Equal(fameAfter, PlayerPrefs.GetInt(PrefKeys.PP_Popularity__________, -1));
         Assert.Equal(expAfter, PlayerPrefs.GetInt(PrefKeys.PP_Exp_________________, -1));
         Assert.Equal(levelAfter, PlayerPrefs.GetInt(PrefKeys.PP_Level_______________, -1));
-        Assert.Equal(coinsAfter.ToString(), ctrl.txtDineroAnt!.text);
+        Assert.Equal(coinsAfter.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), ctrl.txtDineroAnt!.text);
         Assert.Equal(fameAfter.ToString(), ctrl.txtFamaAnt!.text);
         Assert.Equal(levelAfter.ToString(), ctrl.txtNivelAct!.text);
         Assert.Equal(expAfter + " / " + EconomyManager.ExpForLevelUp(levelAfter), ctrl.txtExpAct!.text);

@@ -6,6 +6,8 @@ public class FirstVisitJourneyTests
     /// <summary>A one-panel game, so that the journey reaches the results after one solve.</summary>
     static SceneTest.Options OnePanel() => new()
     {
+        // the mouse stays where the last tap left it, as in the window
+        mouse = true,
         prepareDir = dir => File.WriteAllText(Path.Combine(dir, "remote-config.json"),
             "{\"gameplay_values\": \"{\\\"numberOfPanels\\\":1}\"}"),
     };
@@ -30,7 +32,7 @@ public class FirstVisitJourneyTests
         return File.Exists(file) ? File.ReadAllLines(file) : Array.Empty<string>();
     }
 
-    static int PodiumMoney(MainMenu menu, int seat) => int.Parse(menu.plato!.tarimas[seat]!.panelMoneyTxt!.text);
+    static int PodiumMoney(MainMenu menu, int seat) => int.Parse(menu.plato!.tarimas[seat]!.panelMoneyTxt!.text, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture);   // grouped: "3,000"
 
     [Fact]
     public void A_new_player_names_themselves_plays_a_panel_and_comes_home()
@@ -106,14 +108,18 @@ public class FirstVisitJourneyTests
             t.Until(() => Wheel(game).AcceptsSpin, "the wheel is up", 5);
         });
         var wheel = Wheel(game);
-        t.Step("a flick spins the wheel, and its plaque names the result in the player's language", () =>
+        t.Step("the first wheel names both ways to spin, and Space spins it wherever the mouse rests; the plaque names the result", () =>
         {
-            var (from, to, frames) = wheel.DragGesture(260f, 6);
-            t.Drag(from, to, frames);
+            // off the wheel, in the top corner, as a player's hand on the keyboard leaves it
+            t.MoveMouse(new Vector2(1040, 40));
+            t.UntilDrawn(wheel.txtAvisoTirada!.gameObject, 2);
+            Assert.Equal("Drag the wheel or press Space to spin!", wheel.txtAvisoTirada.text);
+            t.Key(Key.Space);
+            t.Until(() => wheel.estadoAct == Roulette.Estado.Tirando, "Space spins the wheel", 1);
             t.Until(() => wheel.estadoAct == Roulette.Estado.Resultado, "the wheel stops", 40);
             var prize = wheel.lastPrize!;
             Assert.Contains(prize.type, new[] { DLS_RouletteResult.MONEY, DLS_RouletteResult.WILDCARD });
-            t.AssertText(prize.type == DLS_RouletteResult.MONEY ? prize.value + " $ per letter" : "WILDCARD");
+            t.AssertText(prize.type == DLS_RouletteResult.MONEY ? "$" + prize.value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " per letter" : "WILDCARD");
         });
         t.Step("the consonant hint points at a letter of the phrase, and a tap calls it", () =>
         {

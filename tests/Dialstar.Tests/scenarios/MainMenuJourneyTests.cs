@@ -61,6 +61,7 @@ public class MainMenuJourneyTests
             Assert.Equal(DLS_PopUps.Settings, Gm.activePopUp_);
             Assert.False(t.IsDrawn(menu._playButton!.gameObject), "the menu is dimmed under the settings");
             t.AssertText("On");
+            t.AssertText(GameVersion.Short);
         });
         t.Step("the switch turns the sound off", () =>
         {
@@ -124,6 +125,37 @@ public class MainMenuJourneyTests
         });
     }
 
+    /// <summary>
+    /// Skip sits over the place where Ranking comes to rest once the buttons are in: the tap that skips is
+    /// used up, and the mouse left resting on it presses nothing that arrives under it.
+    /// </summary>
+    [Theory]
+    [InlineData(1.0)]
+    [InlineData(3.0)]
+    [InlineData(5.5)]
+    public void A_tap_on_Skip_lands_on_the_menu_with_nothing_open(double into)
+    {
+        using var t = new SceneTest(new SceneTest.Options { mouse = true });
+        var menu = Menu();
+        var skip = menu.canvasSkip!.FindDeep("SkipIntro")!;
+        t.UntilText("Skip", 1);
+        t.Seconds(into);
+        var r = t.Frame.BoundsOf(skip)!.Value;
+        // the corner of Skip that Ranking's button covers later
+        var at = new Vector2(r.x + r.width * 0.3f, r.y + r.height * 0.75f);
+        Assert.True(t.host.Events.Raycast(at)?.path.EndsWith("SkipIntro") == true, "the tap lands on Skip, not on " + t.host.Events.Raycast(at)?.path);
+        t.Tap(at);
+        Assert.False(skip.activeInHierarchy, "the tap skipped the intro");
+        t.Until(() => menu.buttonsIn && menu.RankingButton!.interactable, "the buttons are in and Ranking can be pressed", 5);
+        t.Seconds(1);
+        Assert.True(t.Frame.BoundsOf(menu._rankingButton!.gameObject)!.Value.Contains(at), "Ranking came to rest under the mouse");
+        Assert.False(menu.rankingPanel!.activeSelf, "the ranking opened");
+        Assert.Equal(DLS_PopUps.None, Gm.activePopUp_);
+        Assert.False(Gm.goCambiaNombre!.activeSelf);
+        Assert.False(ExitPromptOpen());
+        t.AssertDrawn(menu._playButton!.gameObject);
+    }
+
     [Fact]
     public void The_menu_and_its_settings_work_from_the_keyboard_alone()
     {
@@ -184,12 +216,22 @@ public class MainMenuJourneyTests
             Assert.Equal("Kim", Gm.userInfo_!.userName_);
             Assert.Same(Settings.FindDeep("FullScreenSwitch"), settingsRing.parent);
         });
-        t.Step("Enter on the full-screen switch and F11 each switch full screen", () =>
+        t.Step("Enter on the full-screen switch and F11 each switch full screen, and the open switch says which", () =>
         {
+            var state = Settings.FindDeep("FullScreenSwitchState")!;
+            string Shown() => t.AssertDrawn(state).text!;
             t.Key(Key.Enter);
             Assert.True(t.host.Fullscreen);
+            Assert.Equal("Activado", Shown());
             t.Key(Key.F11);
             Assert.False(t.host.Fullscreen);
+            t.Frames(1);
+            Assert.Equal("Desactivado", Shown());
+            // the window may leave full screen by itself (its host writes back the real state)
+            t.Key(Key.F11);
+            t.host.Fullscreen = false;
+            t.Frames(1);
+            Assert.Equal("Desactivado", Shown());
         });
         t.Step("Quit closes the settings and opens the exit prompt, where Enter stays", () =>
         {

@@ -8,10 +8,19 @@ public class UserNameTests
     [InlineData("Bartholomew Smith", "Bartholomew Sm")]
     [InlineData("Abcdefghijklm Zed", "Abcdefghijklm")]    // cut at 14, and the space it ends on goes
     [InlineData("Abcdefghijklm😀", "Abcdefghijklm")]       // a character is never cut in half
+    [InlineData("Ζωή Παππά", "Ζωή Παππά")]                // Greek, Cyrillic, Armenian, Georgian and Vietnamese are drawn
+    [InlineData("Олег Ёлкин", "Олег Ёлкин")]
+    [InlineData("Արամ", "Արամ")]
+    [InlineData("ნინო", "ნინო")]
+    [InlineData("Nguyễn Thị", "Nguyễn Thị")]
+    [InlineData("李雷", null)]                             // what the fonts cannot draw is left out
+    [InlineData("Ana 李", "Ana")]
+    [InlineData("محمد", null)]
+    [InlineData("Ana\u200Eb", "Anab")]
     [InlineData("   ", null)]
     [InlineData("", null)]
     [InlineData(null, null)]
-    public void A_typed_name_is_trimmed_and_cut_to_14_characters_and_an_empty_one_is_refused(string? typed, string? kept) =>
+    public void A_typed_name_keeps_what_the_fonts_draw_is_trimmed_and_cut_to_14_characters_and_an_empty_one_is_refused(string? typed, string? kept) =>
         Assert.Equal(kept, UserNameRule.Clean(typed));
 
     [Fact]
@@ -43,6 +52,17 @@ public class UserNameTests
             t.Frames(2);
             Assert.Equal("Lola", PlayerPrefs.GetString(PrefKeys.PP_UserName____________, ""));
             Assert.Equal(1, pushes);
+        });
+        t.Step("the field takes only what the fonts draw", () =>
+        {
+            popup.SetActive(true);
+            t.Frames(1);
+            var field = popup.GetComponent<Ctrl_CambiaNombre>()!.inputNombre!;
+            field.text = "";
+            field.Focus();
+            t.Type("Юля李😀ễ");
+            t.Frames(1);
+            Assert.Equal("Юляễ", field.text);
         });
     }
 

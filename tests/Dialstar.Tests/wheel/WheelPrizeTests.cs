@@ -68,11 +68,11 @@ public class WheelPrizeTests
     }
 
     [Theory]
-    [InlineData(0, SystemLanguage.English, "100 $ per letter")]
+    [InlineData(0, SystemLanguage.English, "$100 per letter")]
     [InlineData(2, SystemLanguage.English, "BANKRUPT")]
     [InlineData(20, SystemLanguage.English, "WILDCARD")]
     [InlineData(14, SystemLanguage.English, "LOSE A TURN")]
-    [InlineData(0, SystemLanguage.Spanish, "100 $ por letra")]
+    [InlineData(0, SystemLanguage.Spanish, "100\u00A0$ por letra")]
     [InlineData(2, SystemLanguage.Spanish, "BANCARROTA")]
     [InlineData(20, SystemLanguage.Spanish, "COMODÍN")]
     [InlineData(14, SystemLanguage.Spanish, "PIERDE TURNO")]

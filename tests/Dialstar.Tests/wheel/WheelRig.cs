@@ -41,6 +41,12 @@ public sealed class WheelRig : IDisposable
                 game.animator_.controller = states;
                 var plato = go.AddComponent<Plato>();
                 podium = new GameObject("Podium", go).AddComponent<Tarima>();
+                // its parts, as the studio builder wires them
+                podium.spotlight = new GameObject("Spot", podium.gameObject);
+                podium.atril = new GameObject("Lectern", podium.gameObject).AddComponent<Image>();
+                podium.nameTxt = new GameObject("Name", podium.gameObject).AddComponent<Label>();
+                podium.panelMoneyTxt = new GameObject("PanelMoney", podium.gameObject).AddComponent<Label>();
+                podium.gameMoneyTxt = new GameObject("GameMoney", podium.gameObject).AddComponent<Label>();
                 plato.tarimas[0] = podium;
                 game.plato = plato;
             }

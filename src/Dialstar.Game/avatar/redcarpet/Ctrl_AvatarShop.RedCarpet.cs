@@ -14,23 +14,25 @@ public sealed partial class Ctrl_AvatarShop
     /// <summary>Fame at which the whole crowd turns up.</summary>
     public const float FamaCompleta = 3000f;
 
-    public Ctrl_Vestidor? vestidorAlfombra;
-    public GameObject? bntsAlfombra, bntsVestidor, btnHome, btnSacarFoto;
-    public GameObject? goEstrellaAlfombra, goMarcadorFama;
-    public List<GameObject> lFotografos = new(), lFans = new(), lCartelesFans = new();
-    public Animator? efectosAnimator;
-    public GameObject? imgFoto;
-    public Image? imgDentroFoto;
-    public GameObject? imgCameraRenderFoto;
+    // Set by the scene builder
+    [Wired] public Ctrl_Vestidor vestidorAlfombra = null!;
+    [Wired] public GameObject bntsAlfombra = null!, bntsVestidor = null!, btnHome = null!, btnSacarFoto = null!;
+    [Wired] public GameObject goEstrellaAlfombra = null!, goMarcadorFama = null!;
+    [Wired] public Animator efectosAnimator = null!;
+    [Wired] public GameObject imgFoto = null!;
+    [Wired] public Image imgDentroFoto = null!;
+    [Wired] public GameObject imgCameraRenderFoto = null!;
     /// <summary>The copy's file name, under the picture on the card; and a short note once the caption is copied.</summary>
-    public Label? txtArchivoFoto;
+    [Wired] public Label txtArchivoFoto = null!;
     /// <summary>The card's headline: saved, saved in the data folder only, or not saved.</summary>
-    public SetText? txtTituloFoto;
-    public Toast? goCopiado;
+    [Wired] public SetText txtTituloFoto = null!;
+    [Wired] public Toast goCopiado = null!;
     /// <summary>Says how to bring more of the crowd, while it has not all turned up.</summary>
-    public GameObject? goPistaFama;
+    [Wired] public GameObject goPistaFama = null!;
     /// <summary>The two sets of the scene; only the one in view is switched on.</summary>
-    public GameObject? setVestidor, setAlfombra;
+    [Wired] public GameObject setVestidor = null!, setAlfombra = null!;
+    [Wired] public List<GameObject> lFotografos = new(), lFans = new(), lCartelesFans = new();
+
     public AudioClip? crowdLoop;
     AudioSource? crowdSource;
 
@@ -47,7 +49,7 @@ public sealed partial class Ctrl_AvatarShop
 
     public void SetFamaRel(float valAct)
     {
-        goPistaFama?.SetActive(valAct < 1);
+        goPistaFama.SetActive(valAct < 1);
         foreach (var list in new[] { lFotografos, lFans, lCartelesFans })
         {
             int n = CrowdSize(list.Count, valAct);
@@ -70,18 +72,15 @@ public sealed partial class Ctrl_AvatarShop
     {
         if (enAlfombra) return;
         // the look on the figure is kept, a random one included
-        vestidorVestidor?.GuardarAvatar();
-        goPanelVestidor?.SetActive(false);
+        vestidorVestidor.GuardarAvatar();
+        goPanelVestidor.SetActive(false);
         MostrarAlfombra(true);
-        if (vestidorAlfombra != null)
-        {
-            vestidorAlfombra.CargarAvatar();
-            // the figure starts the first time its set is switched on, and greets once it has
-            if (vestidorAlfombra.lAnimaciones == null) vestidorAlfombra.PoseWhenStarted(Ctrl_Vestidor.POSE_SALUDAR, true);
-            else vestidorAlfombra.CambiarAnimation(Ctrl_Vestidor.POSE_SALUDAR);
-        }
+        vestidorAlfombra.CargarAvatar();
+        // the figure starts the first time its set is switched on, and greets once it has
+        if (vestidorAlfombra.lAnimaciones == null) vestidorAlfombra.PoseWhenStarted(Ctrl_Vestidor.POSE_SALUDAR, true);
+        else vestidorAlfombra.CambiarAnimation(Ctrl_Vestidor.POSE_SALUDAR);
         // arriving on the carpet is a burst of flashes
-        efectosAnimator?.SetTrigger(TriggerFlash);
+        efectosAnimator.SetTrigger(TriggerFlash);
         AudioManager.Instance?.StopSound(shopMusicSource);
         shopMusicSource = null;
         crowdSource = AudioManager.Instance?.PlaySound(crowdLoop ??= GameManager.HostSounds.redCarpetCrowd, 0.7f, true);
@@ -101,16 +100,16 @@ public sealed partial class Ctrl_AvatarShop
     void MostrarAlfombra(bool on)
     {
         enAlfombra = on;
-        setAlfombra?.SetActive(on);
-        setVestidor?.SetActive(!on);
+        setAlfombra.SetActive(on);
+        setVestidor.SetActive(!on);
         ActivarCamara(on ? vCameraAlfombra : vCameraInicial);
-        bntsAlfombra?.SetActive(on);
-        bntsVestidor?.SetActive(!on);
+        bntsAlfombra.SetActive(on);
+        bntsVestidor.SetActive(!on);
         PlacaNombre?.SetActive(!on);
-        btnHome?.SetActive(!on);
-        goEstrellaAlfombra?.SetActive(on);
-        goMarcadorFama?.SetActive(!on);
-        btnSacarFoto?.SetActive(on);
+        btnHome.SetActive(!on);
+        goEstrellaAlfombra.SetActive(on);
+        goMarcadorFama.SetActive(!on);
+        btnSacarFoto.SetActive(on);
         Click();
         Ctrl_Canvas_Indicators.Instance?.Mostrar(!on, true);
         ActivarCamaras(on);
@@ -121,7 +120,7 @@ public sealed partial class Ctrl_AvatarShop
     public void ClickFoto()
     {
         if (!enAlfombra || capturando || imgFoto is { activeSelf: true }) return;
-        efectosAnimator?.SetTrigger(TriggerFlash);
+        efectosAnimator.SetTrigger(TriggerFlash);
         AudioManager.Instance?.PlaySound(GameManager.HostSounds.shutterClip, 1f, true);
         StartCoroutine(SaveScreenshot());
         _tookPicture = true;
@@ -131,12 +130,12 @@ public sealed partial class Ctrl_AvatarShop
     {
         capturando = true;
         yield return new WaitForSeconds(0.5f);
-        imgCameraRenderFoto?.SetActive(true);
+        imgCameraRenderFoto.SetActive(true);
         yield return WaitForEndOfFrame.Instance;
         var host = gameObject.host;
         var (x, y, w, h) = PhotoAlbum.WindowSquare(host.ScreenWidth, host.ScreenHeight);
         var pixels = host.ScreenCapture?.Capture(x, y, w, h);
-        imgCameraRenderFoto?.SetActive(false);
+        imgCameraRenderFoto.SetActive(false);
         capturando = false;
         if (pixels == null)
         {
@@ -148,9 +147,9 @@ public sealed partial class Ctrl_AvatarShop
         ShowWherePhotoWent();
         if (fotoTexture is IDisposable old) old.Dispose();
         fotoTexture = host.Graphics.CreateTexture(pixels);
-        if (imgDentroFoto != null) imgDentroFoto.sprite = Sprite.FromTexture(fotoTexture, "photo");
-        goCopiado?.gameObject.SetActive(false);
-        imgFoto?.SetActive(true);
+        imgDentroFoto.sprite = Sprite.FromTexture(fotoTexture, "photo");
+        goCopiado.gameObject.SetActive(false);
+        imgFoto.SetActive(true);
     }
 
     /// <summary>
@@ -161,8 +160,7 @@ public sealed partial class Ctrl_AvatarShop
     void ShowWherePhotoWent()
     {
         string title = copiaUltimafoto != null ? "photo_saved" : pathUltimafoto != null ? "photo_saved_data_only" : "photo_not_saved";
-        txtTituloFoto?.CheckAndChangeText(title);
-        if (txtArchivoFoto == null) return;
+        txtTituloFoto.CheckAndChangeText(title);
         txtArchivoFoto.text = copiaUltimafoto != null ? Path.GetFileName(copiaUltimafoto)
             : pathUltimafoto != null ? GameTextsContainer.T("photo_data_only_detail").Replace("<x>", pathUltimafoto)
             : GameTextsContainer.T("photo_not_saved_detail");
@@ -170,8 +168,8 @@ public sealed partial class Ctrl_AvatarShop
 
     public void CerrarFoto()
     {
-        imgFoto?.SetActive(false);
-        efectosAnimator?.SetTrigger(TriggerQuitarFoto);
+        imgFoto.SetActive(false);
+        efectosAnimator.SetTrigger(TriggerQuitarFoto);
         Click();
     }
 
@@ -188,7 +186,7 @@ public sealed partial class Ctrl_AvatarShop
             CerrarFoto();
             return;
         }
-        if (txtArchivoFoto != null && copiaUltimafoto != null) txtArchivoFoto.text = copiaUltimafoto;
+        if (copiaUltimafoto != null) txtArchivoFoto.text = copiaUltimafoto;
         Click();
     }
 
@@ -197,7 +195,7 @@ public sealed partial class Ctrl_AvatarShop
     {
         _sharedPicture = true;
         gameObject.host.Device.CopyToClipboard(GameTextsContainer.T("share_text"));
-        goCopiado?.Show();
+        goCopiado.Show();
         Click();
     }
 }

@@ -12,8 +12,9 @@ public sealed class Ctrl_CartelAlfombraRoja : MonoBehaviour
     public List<Sprite> lMateriales = new();
     /// <summary>The text of each variant, parallel to <see cref="lMateriales"/>.</summary>
     public List<Label> lTextos = new();
-    public Image? tablero;
-    public Animator? animator;
+    // Set by the scene builder
+    [Wired] public Image tablero = null!;
+    [Wired] public Animator animator = null!;
     public int variante;
 
     protected internal override void Start() => SetVariante(variante);
@@ -22,14 +23,13 @@ public sealed class Ctrl_CartelAlfombraRoja : MonoBehaviour
     {
         if (lMateriales.Count == 0) return;
         variante = Math.Clamp(v, 0, lMateriales.Count - 1);
-        if (tablero != null) tablero.sprite = lMateriales[variante];
+        tablero.sprite = lMateriales[variante];
         var nombre = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
         for (int i = 0; i < lTextos.Count; i++)
         {
             lTextos[i].gameObject.SetActive(i == variante);
             if (i == variante) lTextos[i].text = nombre;
         }
-        if (animator == null) return;
         animator.speed = Random.Range(0.8f, 1.2f);
         animator.Play(EstadoCartel, Random.Range(0f, 1f));
     }

@@ -283,7 +283,7 @@ public static class RedCarpetBuilder
         shop.imgDentroFoto = picImg;
         var title = UiKit.TextC(card, "Title", "", 50, Theme.Ink, new Vector2(0.5f, 0f), new Vector2(800, 70), new Vector2(0, 900));
         UiKit.Localized(title, "photo_saved");
-        shop.txtTituloFoto = title.GetComponent<SetText>();
+        shop.txtTituloFoto = title.GetComponent<SetText>()!;
         var file = UiKit.TextC(card, "File", "", 30, Color.Rgb(110, 100, 130), new Vector2(0.5f, 0f), new Vector2(820, 64), new Vector2(0, 968));
         file.minFontSize = 18;
         shop.txtArchivoFoto = file;

@@ -20,7 +20,7 @@ public static class AvatarShopTemplates
         var icon = UiKit.NodeC(go, "Icon", new Vector2(0.5f, 0.4f), new Vector2(72, 72));
         var img = icon.AddComponent<Image>();
         img.raycastTarget = false;
-        var lab = UiKit.TextC(go, "Label", "", 23, Theme.Cream, new Vector2(0.5f, 0.86f), new Vector2(98, 30));
+        var lab = UiKit.TextC(go, "Label", "", 23, Theme.Cream, new Vector2(0.5f, 0.86f), new Vector2(88, 30));
         lab.minFontSize = 14;
         var tab = go.AddComponent<Ctrl_BtnSeccionAvatar>();
         tab.fondo = bg;
@@ -29,6 +29,9 @@ public static class AvatarShopTemplates
         tab.sFondoNormal = CardFace;
         tab.sFondoSelect = Theme.Gold;
         tab.sFondoSelectBottom = Theme.GoldDark;
+        // white on yellow cannot be read: the open tab's name is dark
+        tab.sTextoNormal = Theme.Cream;
+        tab.sTextoSelect = Theme.Ink;
         go.AddComponent<Button>();
         tab.SetSeleccionado(false);
         return go;

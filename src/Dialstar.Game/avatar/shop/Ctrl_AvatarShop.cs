@@ -28,31 +28,32 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
     public int nivelAct = 1;
     public bool editandoNombre { get; private set; }
 
-    // ---- the scene's objects, set by the scene builder ----
-    public GameObject? contentSecciones;
-    public ScrollView? scrollElementosSeccion;
+    // Set by the scene builder
+    [Wired] public GameObject contentSecciones = null!;
+    [Wired] public ScrollView scrollElementosSeccion = null!;
     /// <summary>Holds the colour rows; hidden until a section's worn item is known.</summary>
-    public GameObject? scrollColoresSeccion;
-    public Prefab? plantillaSeccion, plantillaElemento, plantillaColor, plantillaContenedorElementos, plantillaContenedorColores;
-    public GameObject? goPanelVestidor;
-    public GameObject? txtColoresNoDisponibles;
-    public Ctrl_Vestidor? vestidorVestidor;
-    public VirtualCamera? vCameraInicial, vCameraCompleta, vCameraCara, vCameraAlfombra;
-    /// <summary>By a section's <c>camara</c> index.</summary>
-    public VirtualCamera[] aVirtualCameras = Array.Empty<VirtualCamera>();
-    public TextInput? inputNombre;
-    public Animator? animatorNombre;
-    public Label? txtNombreRanking, txtLevelRanking, txtFamaRanking;
-    public Label? txtAlfombraEstrella, txtLevelAlfombraEstrella, txtFamaAlfombraEstrella;
-    public Label? txtNombreFoto, txtNivelFoto, txtFamaFoto;
+    [Wired] public GameObject scrollColoresSeccion = null!;
+    [Wired] public Prefab plantillaSeccion = null!, plantillaElemento = null!, plantillaColor = null!, plantillaContenedorElementos = null!, plantillaContenedorColores = null!;
+    [Wired] public GameObject goPanelVestidor = null!;
+    [Wired] public GameObject txtColoresNoDisponibles = null!;
+    [Wired] public Ctrl_Vestidor vestidorVestidor = null!;
+    [Wired] public VirtualCamera vCameraInicial = null!, vCameraCompleta = null!, vCameraCara = null!, vCameraAlfombra = null!;
+    [Wired] public TextInput inputNombre = null!;
+    [Wired] public Animator animatorNombre = null!;
+    [Wired] public Label txtNombreRanking = null!, txtLevelRanking = null!, txtFamaRanking = null!;
+    [Wired] public Label txtAlfombraEstrella = null!, txtLevelAlfombraEstrella = null!, txtFamaAlfombraEstrella = null!;
+    [Wired] public Label txtNombreFoto = null!, txtNivelFoto = null!, txtFamaFoto = null!;
     /// <summary>A short "saved" note shown each time the look is saved.</summary>
-    public Toast? goGuardado;
+    [Wired] public Toast goGuardado = null!;
+    /// <summary>By a section's <c>camara</c> index.</summary>
+    [Wired] public VirtualCamera[] aVirtualCameras = Array.Empty<VirtualCamera>();
+
     public AudioClip? shopMusic;
     public AudioSource? shopMusicSource;
 
     Routine? backToIdle;
 
-    GameObject? PlacaNombre => animatorNombre?.gameObject;
+    GameObject? PlacaNombre => animatorNombre.gameObject;
 
     protected internal override void Awake() => InstanceSlot<Ctrl_AvatarShop>.Set(this);
 
@@ -69,18 +70,18 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
         int fama = economy?.GetPopularity() ?? 0;
         RellenarNombres(PlayerPrefs.GetString(PrefKeys.PP_UserName____________, ""));
         var nivel = Num(nivelAct);
-        if (txtLevelRanking != null) txtLevelRanking.text = nivel;
-        if (txtNivelFoto != null) txtNivelFoto.text = GameTextsContainer.T("level_low") + " " + nivel;
-        if (txtLevelAlfombraEstrella != null) txtLevelAlfombraEstrella.text = GameTextsContainer.T("level_low") + " " + nivel;
-        if (txtFamaRanking != null) txtFamaRanking.text = Num(fama);
-        if (txtFamaFoto != null) txtFamaFoto.text = Num(fama);
+        txtLevelRanking.text = nivel;
+        txtNivelFoto.text = GameTextsContainer.T("level_low") + " " + nivel;
+        txtLevelAlfombraEstrella.text = GameTextsContainer.T("level_low") + " " + nivel;
+        txtFamaRanking.text = Num(fama);
+        txtFamaFoto.text = Num(fama);
         // the star's fame label shows the fame (it used to repeat the level)
-        if (txtFamaAlfombraEstrella != null) txtFamaAlfombraEstrella.text = Num(fama);
+        txtFamaAlfombraEstrella.text = Num(fama);
         Ctrl_Canvas_Indicators.Instance?.Mostrar(true, false);
         SetFamaRel(Math.Min(1f, fama / 3000f));
         PlayShopMusic();
-        vCameraInicial?.Activate();
-        vCameraInicial?.brain?.Cut();
+        vCameraInicial.Activate();
+        vCameraInicial.brain?.Cut();
         StartCoroutine(Greet());
     }
 
@@ -89,11 +90,11 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
         if (BackKeyDown) Atras();
     }
 
-    static string Num(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    static string Num(int v) => MoneyText.Number(v);
 
     void RellenarNombres(string nombre)
     {
-        if (inputNombre != null) inputNombre.text = nombre;
+        inputNombre.text = nombre;
         foreach (var l in new[] { txtNombreRanking, txtAlfombraEstrella, txtNombreFoto })
             if (l != null) l.text = nombre;
     }
@@ -108,7 +109,6 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
     IEnumerator Greet()
     {
         yield return new WaitUntil(() => vestidorVestidor == null || vestidorVestidor.lAnimaciones != null);
-        if (vestidorVestidor == null) yield break;
         vestidorVestidor.SetAnimation(Ctrl_Vestidor.POSE_SALUDAR, false);
         BackToIdle(2.6f);
     }
@@ -120,7 +120,7 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
     /// <summary>One tab, one grid of cards (level, then price, catalogue order among equals) and one row of swatches per section.</summary>
     public void CrearSecciones(SeccionAvatar[] secciones)
     {
-        foreach (var parent in new[] { contentSecciones, scrollElementosSeccion?.gameObject, scrollColoresSeccion })
+        foreach (var parent in new[] { contentSecciones, scrollElementosSeccion.gameObject, scrollColoresSeccion })
             if (parent != null) foreach (var ch in parent.Children.ToArray()) GameObject.DestroyImmediate(ch);
         lBtnSecciones.Clear();
         lCOntentElementosSeccion.Clear();
@@ -130,18 +130,16 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
         {
             var seccion = secciones[i];
             int index = i;
-            if (plantillaSeccion != null && contentSecciones != null)
-            {
-                var tab = plantillaSeccion.Instantiate(contentSecciones).GetComponent<Ctrl_BtnSeccionAvatar>()!;
-                tab.gameObject.name = "Tab_" + seccion.nombre;
-                tab.seccion = seccion;
-                if (tab.txtNombre != null) tab.txtNombre.text = GameTextsContainer.T(seccion.nombre);
-                if (tab.img != null) tab.img.sprite = AvatarIcons.Get(AvatarIcons.Folder + seccion.sprite);
-                tab.GetComponent<Button>()?.OnClick(() => CambiarSeccion(index));
-                lBtnSecciones.Add(tab);
-            }
+            var tab = plantillaSeccion.Instantiate(contentSecciones).GetComponent<Ctrl_BtnSeccionAvatar>()!;
+            tab.gameObject.name = "Tab_" + seccion.nombre;
+            tab.seccion = seccion;
+            tab.txtNombre.text = GameTextsContainer.T(seccion.nombre);
+            tab.txtNombre.shortText = GameTextsContainer.Instance?.ShortText(seccion.nombre);
+            tab.img.sprite = AvatarIcons.Get(AvatarIcons.Folder + seccion.sprite);
+            tab.GetComponent<Button>()?.OnClick(() => CambiarSeccion(index));
+            lBtnSecciones.Add(tab);
 
-            var items = plantillaContenedorElementos?.Instantiate(scrollElementosSeccion?.gameObject) ?? new GameObject("Items", scrollElementosSeccion?.gameObject);
+            var items = plantillaContenedorElementos.Instantiate(scrollElementosSeccion.gameObject) ?? new GameObject("Items", scrollElementosSeccion.gameObject);
             items.name = "Items_" + seccion.nombre;
             var ordered = seccion.elementos.Select((e, k) => (e, k)).OrderBy(p => p.e.nivel_requerido).ThenBy(p => p.e.precio).ThenBy(p => p.k).Select(p => p.e);
             foreach (var e in ordered)
@@ -166,7 +164,7 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
             items.SetActive(false);
             lCOntentElementosSeccion.Add(items);
 
-            var colores = plantillaContenedorColores?.Instantiate(scrollColoresSeccion) ?? new GameObject("Colors", scrollColoresSeccion);
+            var colores = plantillaContenedorColores.Instantiate(scrollColoresSeccion) ?? new GameObject("Colors", scrollColoresSeccion);
             colores.name = "Colors_" + seccion.nombre;
             for (int j = 0; j < seccion.colores.Length; j++)
             {
@@ -191,7 +189,7 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
         int cols = Math.Max(1, gl.columns);
         int rows = (items.childCount + cols - 1) / cols;
         float h = gl.paddingTop * 2 + rows * gl.cellSize.Y + Math.Max(0, rows - 1) * gl.spacing.Y;
-        float view = scrollElementosSeccion?.transform.height ?? h;
+        float view = scrollElementosSeccion.transform.height;
         items.transform.sizeDelta = new Vector2(items.transform.sizeDelta.X, Math.Max(h, view));
     }
 
@@ -206,16 +204,16 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
     public void ClickBtnVestidor()
     {
         Click();
-        goPanelVestidor?.SetActive(true);
+        goPanelVestidor.SetActive(true);
         CambiarSeccion(0, sound: false);
         PlacaNombre?.SetActive(false);
     }
 
     public void CerrarVestidor()
     {
-        goPanelVestidor?.SetActive(false);
+        goPanelVestidor.SetActive(false);
         ActivarCamara(vCameraInicial);
-        vestidorVestidor?.CargarAvatar();
+        vestidorVestidor.CargarAvatar();
         PlacaNombre?.SetActive(true);
         Click();
     }
@@ -226,7 +224,7 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
     {
         if (lSecciones.Length == 0) return;
         // whatever was tried on and not saved is dropped
-        vestidorVestidor?.CargarAvatar();
+        vestidorVestidor.CargarAvatar();
         iSeccionAct = Math.Clamp(indexSeccion, 0, lSecciones.Length - 1);
         seccionAct = lSecciones[iSeccionAct];
         for (int i = 0; i < lSecciones.Length; i++)
@@ -236,7 +234,7 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
             if (i < lCOntentColoresSeccion.Count) lCOntentColoresSeccion[i].SetActive(on);
             if (i < lBtnSecciones.Count) lBtnSecciones[i].SetSeleccionado(on);
         }
-        if (scrollElementosSeccion != null && iSeccionAct < lCOntentElementosSeccion.Count)
+        if (iSeccionAct < lCOntentElementosSeccion.Count)
         {
             var items = lCOntentElementosSeccion[iSeccionAct].transform;
             items.anchoredPosition = Vector2.Zero;
@@ -244,11 +242,11 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
         }
         int cam = seccionAct.camara;
         if (cam >= 0 && cam < aVirtualCameras.Length) ActivarCamara(aVirtualCameras[cam]);
-        scrollColoresSeccion?.SetActive(false);
-        txtColoresNoDisponibles?.SetActive(false);
+        scrollColoresSeccion.SetActive(false);
+        txtColoresNoDisponibles.SetActive(false);
         ActualizarElementosSeccion();
         ActualizarColoresSeccion();
-        scrollElementosSeccion?.ScrollTo(0);
+        scrollElementosSeccion.ScrollTo(0);
         if (sound) Click();
     }
 
@@ -264,7 +262,7 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
     public void ActualizarElementosSeccion()
     {
         if (seccionAct == null) return;
-        var worn = vestidorVestidor?.ObtenerElementoSeccion(seccionAct.nombre);
+        var worn = vestidorVestidor.ObtenerElementoSeccion(seccionAct.nombre);
         // A part that may be left off (beard, glasses) with nothing on is wearing its "none" card.
         var marked = worn ?? (seccionAct.opcional != 0 ? NothingItem(seccionAct) : null);
         elementoAct = null;
@@ -289,7 +287,7 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
 
     Color SkinColor()
     {
-        var c = vestidorVestidor?.ObtenerColorSeccion("skin") ?? Color.white;
+        var c = vestidorVestidor.ObtenerColorSeccion("skin");
         return c == Color.white ? Color.Rgb(236, 188, 140) : c;
     }
 
@@ -297,8 +295,8 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
 
     void MostrarColores(bool tintable)
     {
-        scrollColoresSeccion?.SetActive(true);
-        txtColoresNoDisponibles?.SetActive(!tintable);
+        scrollColoresSeccion.SetActive(true);
+        txtColoresNoDisponibles.SetActive(!tintable);
         if (iSeccionAct < lCOntentColoresSeccion.Count) lCOntentColoresSeccion[iSeccionAct].SetActive(tintable);
     }
 
@@ -310,8 +308,8 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
     public void ActualizarColoresSeccion()
     {
         if (seccionAct == null) return;
-        var worn = vestidorVestidor?.ObtenerElementoSeccion(seccionAct.nombre);
-        var current = vestidorVestidor?.ObtenerColorSeccion(seccionAct.nombre) ?? Color.white;
+        var worn = vestidorVestidor.ObtenerElementoSeccion(seccionAct.nombre);
+        var current = vestidorVestidor.ObtenerColorSeccion(seccionAct.nombre);
         int j = 0;
         foreach (var sw in Swatches(iSeccionAct))
         {
@@ -326,7 +324,7 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
 
     public void ClickElementoAvatar(int id)
     {
-        if (seccionAct == null || vestidorVestidor == null) return;
+        if (seccionAct == null) return;
         var nombre = seccionAct.nombre;
         Ctrl_ElementoAvatar? chosen = null;
         foreach (var card in Cards(iSeccionAct))
@@ -373,7 +371,7 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
             if (j == iColor)
             {
                 colorAct = sw.color;
-                if (elementoAct?.elemento != null) vestidorVestidor?.AddElemento(elementoAct.elemento, colorAct, seccionAct.nombre, true);
+                if (elementoAct?.elemento != null) vestidorVestidor.AddElemento(elementoAct.elemento, colorAct, seccionAct.nombre, true);
             }
             j++;
         }
@@ -382,11 +380,10 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
     /// <summary>A random look of any items; shown, and kept only if something is chosen next or the user goes to the red carpet.</summary>
     public void ClickRandomizar()
     {
-        if (vestidorVestidor == null) return;
         vestidorVestidor.RandomizarAvatar(false);
         ActualizarElementosSeccion();
         ActualizarColoresSeccion();
-        if (elementoAct == null) { scrollColoresSeccion?.SetActive(false); txtColoresNoDisponibles?.SetActive(false); }
+        if (elementoAct == null) { scrollColoresSeccion.SetActive(false); txtColoresNoDisponibles.SetActive(false); }
         Cheer();
         Click();
     }
@@ -395,23 +392,20 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
     public void ClickGuardar()
     {
         Guardar();
-        if (vestidorVestidor != null)
-        {
-            vestidorVestidor.SetAnimation(Ctrl_Vestidor.POSE_SALUDAR, false);
-            BackToIdle(2.4f);
-        }
+        vestidorVestidor.SetAnimation(Ctrl_Vestidor.POSE_SALUDAR, false);
+        BackToIdle(2.4f);
         Click();
     }
 
     void Guardar()
     {
-        vestidorVestidor?.GuardarAvatar();
-        goGuardado?.Show();
+        vestidorVestidor.GuardarAvatar();
+        goGuardado.Show();
     }
 
     void Cheer()
     {
-        if (vestidorVestidor?.lAnimaciones == null) return;
+        if (vestidorVestidor.lAnimaciones == null) return;
         vestidorVestidor.SetAnimation(Ctrl_Vestidor.POSE_ANIMAR, false);
         BackToIdle(1.8f);
     }
@@ -419,7 +413,7 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
     void BackToIdle(float after)
     {
         StopCoroutine(backToIdle);
-        backToIdle = Invoke(() => vestidorVestidor?.SetAnimation(Ctrl_Vestidor.POSE_IDDLE, true), after);
+        backToIdle = Invoke(() => vestidorVestidor.SetAnimation(Ctrl_Vestidor.POSE_IDDLE, true), after);
     }
 
     // ---------------- name ----------------
@@ -428,14 +422,11 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
     {
         if (editandoNombre) return;
         editandoNombre = true;
-        animatorNombre?.SetTrigger(TriggerEditarNombre);
-        if (inputNombre != null)
-        {
-            inputNombre.text = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
-            // the plate's animation shows the field on its next step; a field that is not shown yet would lose the focus
-            inputNombre.gameObject.SetActive(true);
-            inputNombre.Focus();
-        }
+        animatorNombre.SetTrigger(TriggerEditarNombre);
+        inputNombre.text = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
+        // the plate's animation shows the field on its next step; a field that is not shown yet would lose the focus
+        inputNombre.gameObject.SetActive(true);
+        inputNombre.Focus();
         Click();
     }
 
@@ -447,10 +438,10 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
     {
         if (!editandoNombre) return;
         editandoNombre = false;
-        animatorNombre?.SetTrigger(TriggerEditarNombreFin);
-        if (inputNombre != null && inputNombre.isFocused) inputNombre.EndEdit();
+        animatorNombre.SetTrigger(TriggerEditarNombreFin);
+        if (inputNombre.isFocused) inputNombre.EndEdit();
         var before = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
-        UserNameRule.Apply(inputNombre?.text, out var nombre);
+        UserNameRule.Apply(inputNombre.text, out var nombre);
         RellenarNombres(nombre);
         foreach (var s in lCartelesFans) s.GetComponent<Ctrl_CartelAlfombraRoja>()?.RefrescarNombre();
         if (nombre != before)
@@ -463,7 +454,7 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
 
     void CancelarNombre()
     {
-        if (inputNombre != null) inputNombre.text = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
+        inputNombre.text = PlayerPrefs.GetString(PrefKeys.PP_UserName____________, "");
         ClickFinEditarNombre();
     }
 

@@ -4,18 +4,20 @@ namespace Dialstar;
 public sealed class Ctrl_BtnSeccionAvatar : MonoBehaviour
 {
     public SeccionAvatar? seccion;
-    public Label? txtNombre;
-    public Image? img;
+    // Set by the scene builder
+    [Wired] public Label txtNombre = null!;
+    [Wired] public Image img = null!;
     /// <summary>The tab's background and its two looks.</summary>
-    public Image? fondo;
+    [Wired] public Image fondo = null!;
     public Color sFondoNormal, sFondoSelect;
     public Color? sFondoNormalBottom, sFondoSelectBottom;
+    public Color sTextoNormal = Color.white, sTextoSelect = Color.white;
     public bool seleccionado;
 
     public void SetSeleccionado(bool on)
     {
         seleccionado = on;
-        if (fondo == null) return;
+        txtNombre.color = on ? sTextoSelect : sTextoNormal;
         fondo.color = on ? sFondoSelect : sFondoNormal;
         fondo.gradientBottom = on ? sFondoSelectBottom : sFondoNormalBottom;
         fondo.outlineColor = on ? Color.white : Color.Rgb(255, 255, 255, 60);

@@ -4,20 +4,21 @@ namespace Dialstar;
 public sealed class Ctrl_ColorElementoAvatar : MonoBehaviour
 {
     public Color color = Color.white;
-    public Image? img;
-    public GameObject? pSeleccionado;
+    // Set by the scene builder
+    [Wired] public Image img = null!;
+    [Wired] public GameObject pSeleccionado = null!;
     public bool seleccionado;
 
     public void SetColor(Color c)
     {
         color = c;
-        if (img != null) img.color = c;
+        img.color = c;
     }
 
     public void SetSeleccionado(bool on)
     {
         seleccionado = on;
-        pSeleccionado?.SetActive(on);
+        pSeleccionado.SetActive(on);
         transform.localScale = on ? new Vector2(1.12f, 1.12f) : Vector2.One;
     }
 }

@@ -7,7 +7,12 @@ namespace Dialstar;
 public sealed class Ctrl_ElementoAvatar : MonoBehaviour
 {
     public ElementoAvatar? elemento;
-    public ItemPreview? imgElemento;
+    // Set by the scene builder
+    [Wired] public ItemPreview imgElemento = null!;
+    [Wired] public GameObject goFondoSelect = null!, goTickSelect = null!;
+    /// <summary>The card's frame, drawn gold while selected.</summary>
+    [Wired] public Image marco = null!;
+
     public float precio;
     public Ctrl_AvatarShop.Moneda moneda;
     public int nivelReq;
@@ -16,19 +21,13 @@ public sealed class Ctrl_ElementoAvatar : MonoBehaviour
     public bool comprado = true;
     public bool bloqueado;
     public bool seleccionado;
-    public GameObject? goFondoSelect, goTickSelect;
-    /// <summary>The card's frame, drawn gold while selected.</summary>
-    public Image? marco;
 
     public void ActualizarEstado()
     {
-        goFondoSelect?.SetActive(seleccionado);
-        goTickSelect?.SetActive(seleccionado);
-        if (marco != null)
-        {
-            marco.outlineColor = seleccionado ? Scenes.Theme.Gold : Color.Rgb(255, 255, 255, 50);
-            marco.outlineWidth = seleccionado ? 7 : 4;
-        }
-        if (imgElemento != null) imgElemento.color = Color.white;
+        goFondoSelect.SetActive(seleccionado);
+        goTickSelect.SetActive(seleccionado);
+        marco.outlineColor = seleccionado ? Scenes.Theme.Gold : Color.Rgb(255, 255, 255, 50);
+        marco.outlineWidth = seleccionado ? 7 : 4;
+        imgElemento.color = Color.white;
     }
 }

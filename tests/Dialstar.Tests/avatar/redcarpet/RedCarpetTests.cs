@@ -22,7 +22,7 @@ public class RedCarpetTests
         foreach (var p in shop.lFotografos.Where(p => p.activeSelf)) t.AssertDrawn(p);
         // the star panel names the user and shows the level and the fame
         Assert.Equal("Ana", shop.txtAlfombraEstrella!.text);
-        Assert.Equal(fame.ToString(), shop.txtFamaAlfombraEstrella!.text);
+        Assert.Equal(fame.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), shop.txtFamaAlfombraEstrella!.text);   // grouped: "1,500"
         Assert.EndsWith(" 1", shop.txtLevelAlfombraEstrella!.text);
         t.AssertDrawn(shop.txtFamaAlfombraEstrella.gameObject);
     }
