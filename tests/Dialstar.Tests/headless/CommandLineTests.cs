@@ -30,6 +30,7 @@ public class CommandLineTests
         { new[] { "--jobs", "8" }, o => o.Jobs, 8 },
         { new[] { "--ranking-url", "http://127.0.0.1:5080" }, o => o.RankingUrl, "http://127.0.0.1:5080" },
         { new[] { "--verbose" }, o => o.Verbose, true },
+        { new[] { "--replay", "a.dsreplay", "--replay", "b.dsreplay" }, o => string.Join("|", o.Replays), "a.dsreplay|b.dsreplay" },
         { new[] { "--layout", "A B", "--subject", "S", "--layout", "C" }, o => string.Join("|", o.Layouts), "(A B, S)|(C, )" },
         // after "--" a value may begin with dashes
         { new[] { "--data-dir", "--", "--odd name" }, o => o.DataDir, "--odd name" },

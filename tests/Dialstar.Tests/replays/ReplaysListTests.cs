@@ -33,13 +33,15 @@ public class ReplaysListTests : IClassFixture<ReplayRecordings>
         var shown = panel.rows.Where(r => r.gameObject.activeInHierarchy).ToList();
         Assert.Equal(3, shown.Count);
         foreach (var r in shown) t.AssertDrawn(r.gameObject);
-        // newest first: the other-catalogue win, the lost game, the won game; each with its money
+        // newest first: the other-catalogue copy of the first game, the second game, the first game; each with its result and money
         var texts = shown.Select(r => r.GetComponentInChildren<Label>()!.text).ToList();
-        Assert.Contains("won", texts[0]);
-        Assert.Contains("lost", texts[1]);
-        Assert.Contains("won", texts[2]);
-        var money = ReplayFile.Read(File.ReadAllBytes(rec.Fixed.files[1]), out _)!.money;
-        Assert.EndsWith("$" + money, texts[1]);
+        var first = ReplayFile.Read(File.ReadAllBytes(rec.Fixed.files[0]), out _)!;
+        var second = ReplayFile.Read(File.ReadAllBytes(rec.Fixed.files[1]), out _)!;
+        string Words(ReplayFile f) => (f.result == ReplayResult.Win ? "won" : "lost") + "   $" + f.money;
+        Assert.EndsWith(Words(first), texts[0]);
+        Assert.EndsWith(Words(second), texts[1]);
+        Assert.EndsWith(Words(first), texts[2]);
+        Assert.StartsWith(first.recordedAt.ToLocalTime().ToString("yyyy-MM-dd  HH:mm", System.Globalization.CultureInfo.InvariantCulture), texts[2]);
 
         t.Press(shown[1].gameObject);
         Assert.EndsWith("Dialstar-20270101-100000-lose.dsreplay", ReplayViewer.Of(t.host).lastOpened);
