@@ -13,21 +13,29 @@ public sealed class ReplayRecordings
     public Recorded Fixed { get; } = Record(7, 2, null);
     public Recorded Irregular { get; } = Record(11, 2, new Rng(2027));
     public Recorded More { get; } = Record(23, 4, null);
+    public Recorded Window { get; } = Record(31, 1, new Rng(77), window: true);
 
     /// <summary>Plays <paramref name="games"/> autoplay games in a fresh data folder and returns its replays, oldest first.</summary>
-    public static Recorded Record(uint seed, int games, Rng? irregular, Action<Host>? during = null)
+    /// <summary>Text widths of a made-up font, standing in for a window's: wider than the headless host's fixed advance.</summary>
+    public static Vector2 WindowWidths(string text, float size, FontWeight weight, float spacing) =>
+        new(text.Sum(c => char.IsUpper(c) ? 0.72f : 0.55f) * size + Math.Max(0, text.Length - 1) * spacing, size);
+
+    /// <param name="window">when true, a window's stand-in: every frame painted, text measured by <see cref="WindowWidths"/></param>
+    public static Recorded Record(uint seed, int games, Rng? irregular, Action<Host>? during = null, bool window = false)
     {
         var dir = TestDirs.New();
         var output = new StringWriter();
         var files = new List<string>();
-        using (var host = new Host(new HostOptions { DataDir = dir, Seed = seed, Headless = irregular == null, LogToStderr = false }))
+        using (var host = new Host(new HostOptions { DataDir = dir, Seed = seed, Headless = irregular == null, LogToStderr = false },
+                   window ? NullGraphics.WindowStandIn(WindowWidths) : null))
         {
             var config = GameConfig.Current;
             config.autoplay = true;
             config.games = games;
             config.stdout = output;
             SceneCatalog.RegisterAll(host);
-            ReplayRecorder.Attach(host);
+            var recorder = ReplayRecorder.Attach(host);
+            if (window) recorder.textMetrics = "made-up widths";
             SceneCatalog.Start(host);
             double limit = 3600.0 * games;
             while (!host.QuitRequested && host.Clock.time < limit)

@@ -139,4 +139,18 @@ public class ReplayTests : IClassFixture<ReplayRecordings>
         Assert.True(code == 0, output.ToString());
         Assert.Equal(new[] { f.gameLine, "replay: identical" }, Lines(output.ToString()));
     }
+
+    [Fact]
+    public void A_window_game_plays_back_identical_only_with_the_widths_it_was_laid_out_by()
+    {
+        var path = rec.Window.files[0];
+        Assert.Equal("made-up widths", ReplayCommand.Load(path, out _)!.start.textMetrics);
+        var stdout = new StringWriter();
+        Assert.Equal(0, ReplayCommand.Run(new[] { path }, 1, stdout, TextWriter.Null, name => name == "made-up widths" ? ReplayRecordings.WindowWidths : null));
+        Assert.Equal(new[] { rec.Window.lines[0], "replay: identical" }, Lines(stdout.ToString()));
+        // without those widths (another machine's fonts) it says so instead of diverging
+        var stderr = new StringWriter();
+        Assert.Equal(2, ReplayCommand.Run(new[] { path }, 1, TextWriter.Null, stderr, _ => null));
+        Assert.Contains("laid out with fonts this machine does not have (made-up widths)", stderr.ToString());
+    }
 }
