@@ -104,7 +104,7 @@ public sealed class LoadRun : IAsyncDisposable
         switch (route)
         {
             case "healthz":
-                yield return new HttpRequestMessage(HttpMethod.Get, "/healthz");
+                yield return new HttpRequestMessage(HttpMethod.Get, "/healthz/live");
                 break;
             case "around":
                 yield return Around(i);

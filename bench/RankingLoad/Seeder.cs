@@ -23,7 +23,7 @@ public static class Seeder
 
     public static async Task SeedAsync(string connection, int players)
     {
-        var settings = new ServerSettings(connection, "", true, new RateLimitFigures(), new FameBound());
+        var settings = new ServerSettings(connection, null, "", true, new RateLimitFigures(), new FameBound(), new ServerLimits(), new DatabaseOptions());
         using (var store = RankingStore.Open(settings)) await store.EnsureSchemaAsync();
         await using var source = NpgsqlDataSource.Create(connection);
         await using var c = await source.OpenConnectionAsync();

@@ -5,7 +5,8 @@ namespace Dialstar.Ranking;
 /// finds in schema_version, so starting a server is enough to create or bring a database up to date.
 /// Installations hold only the hash of their token. Player rows exist once an installation has
 /// written; the neighbour lists read them through the (popularity, id) index. A row's revision
-/// counts its writes, so that a write can tell whether another came in between. Ids compare byte by
+/// counts its writes, so that a write can tell whether another came in between; its allowance is
+/// the fame budget left after its last write. Ids compare byte by
 /// byte on both databases (collation "C" on PostgreSQL), so ties break the same way everywhere.
 /// </summary>
 public static class RankingSchema
@@ -27,6 +28,7 @@ public static class RankingSchema
             revision integer NOT NULL DEFAULT 1);
         CREATE INDEX IF NOT EXISTS players_popularity_id ON players (popularity, id);
         """,
+        "ALTER TABLE players ADD COLUMN IF NOT EXISTS allowance double precision NOT NULL DEFAULT 0",
     ];
 
     public static readonly string[] Sqlite =
@@ -46,5 +48,6 @@ public static class RankingSchema
             revision INTEGER NOT NULL DEFAULT 1);
         CREATE INDEX IF NOT EXISTS players_popularity_id ON players (popularity, id);
         """,
+        "ALTER TABLE players ADD COLUMN allowance REAL NOT NULL DEFAULT 0",
     ];
 }

@@ -18,17 +18,36 @@ public sealed class RankingStore : IDisposable
     public static readonly string BetterSql = $"SELECT id, avatar, level, name, popularity FROM players WHERE popularity > @p ORDER BY popularity, id LIMIT {ListLimit}",
         WorseSql = $"SELECT id, avatar, level, name, popularity FROM players WHERE popularity < @p ORDER BY popularity DESC, id DESC LIMIT {ListLimit}";
 
-    static readonly string AroundSql = $"SELECT id FROM installations WHERE token_hash = @h; {BetterSql}; {WorseSql}";
+    // The neighbour statements run only for a token somebody holds: the condition does not depend on
+    // the row, so both databases evaluate it once, and an invented token costs two index probes.
+    const string Holder = "EXISTS (SELECT 1 FROM installations WHERE token_hash = @h)";
+    static readonly string AroundSql = "SELECT id FROM installations WHERE token_hash = @h; "
+        + BetterSql.Replace("WHERE ", $"WHERE {Holder} AND ") + "; " + WorseSql.Replace("WHERE ", $"WHERE {Holder} AND ");
+
+    long queries;
 
     readonly DbDataSource source;
+    /// <summary>A read replica for the neighbour lists, if one is given; else null and every read goes to <see cref="source"/>.</summary>
+    readonly DbDataSource? replica;
     readonly bool postgres;
+
+    static readonly string ListsSql = $"{BetterSql}; {WorseSql}";
+    const string OwnerSql = "SELECT id FROM installations WHERE token_hash = @h";
+
+    public bool HasReplica => replica is not null;
+
+    /// <summary>Round trips to the database so far (the tests count what a request costs).</summary>
+    public long Queries => Interlocked.Read(ref queries);
+
+    public bool IsPostgres => postgres;
 
     /// <summary>Which database, for the start-up log: never the password.</summary>
     public string Description { get; }
 
-    RankingStore(DbDataSource source, bool postgres, string description)
+    RankingStore(DbDataSource source, bool postgres, string description, DbDataSource? replica = null)
     {
         this.source = source;
+        this.replica = replica;
         this.postgres = postgres;
         Description = description;
     }
@@ -37,16 +56,41 @@ public sealed class RankingStore : IDisposable
     {
         if (settings.PostgresConnection is { } connection)
         {
-            var b = new NpgsqlConnectionStringBuilder(connection);
-            // The same few statements run all day: let the driver keep them prepared.
-            if (b.MaxAutoPrepare == 0) b.MaxAutoPrepare = 16;
-            return new RankingStore(NpgsqlDataSource.Create(b.ConnectionString), true,
-                $"PostgreSQL database \"{b.Database}\" on {b.Host}:{b.Port}");
+            var b = Builder(connection, settings);
+            var description = $"PostgreSQL database \"{b.Database}\" on {b.Host}:{b.Port}";
+            NpgsqlDataSource? reads = null;
+            if (settings.ReadConnection is { } readConnection)
+            {
+                var r = Builder(readConnection, settings);
+                reads = NpgsqlDataSource.Create(r.ConnectionString);
+                description += $", neighbour lists from the replica on {r.Host}:{r.Port}";
+            }
+            return new RankingStore(NpgsqlDataSource.Create(b.ConnectionString), true, description, reads);
         }
         Directory.CreateDirectory(settings.DataDir);
         var file = Path.Combine(settings.DataDir, DataFolder.DatabaseFile);
         var cs = new SqliteConnectionStringBuilder { DataSource = file, ForeignKeys = true, Pooling = true, DefaultTimeout = 30 };
         return new RankingStore(SqliteFactory.Instance.CreateDataSource(cs.ToString()), false, $"SQLite file {file}");
+    }
+
+    static NpgsqlConnectionStringBuilder Builder(string connection, ServerSettings settings)
+    {
+        NpgsqlConnectionStringBuilder b;
+        // The message names the keyword, never the value, so the password stays out of it.
+        try { b = new NpgsqlConnectionStringBuilder(connection); }
+        catch (ArgumentException e) { throw new StartupFailure("the PostgreSQL connection string: " + e.Message, StartupFailure.BadSetting); }
+        // Npgsql's own default of 100 would let one server take all of PostgreSQL's default
+        // max_connections; a connection string that names a size keeps it.
+        if (!NamesPoolSize(connection)) b.MaxPoolSize = settings.Database.MaxPoolSize;
+        // The same few statements run all day: let the driver keep them prepared.
+        if (b.MaxAutoPrepare == 0) b.MaxAutoPrepare = 16;
+        return b;
+    }
+
+    static bool NamesPoolSize(string connection)
+    {
+        var given = new DbConnectionStringBuilder { ConnectionString = connection };
+        return given.Keys.Cast<string>().Any(k => k.Replace(" ", "", StringComparison.Ordinal).Equals("MaximumPoolSize", StringComparison.OrdinalIgnoreCase));
     }
 
     /// <summary>Creates the tables or applies the migrations not yet applied; safe to run at every start, also by several servers at once on PostgreSQL.</summary>
@@ -72,48 +116,132 @@ public sealed class RankingStore : IDisposable
     }
 
     /// <summary>Adds an installation; false if its id or token hash is already taken (then draw again).</summary>
-    public async Task<bool> TryRegisterAsync(string id, byte[] tokenHash, long now)
+    public async Task<bool> TryRegisterAsync(string id, byte[] tokenHash, long now, CancellationToken ct = default)
     {
-        await using var c = await source.OpenConnectionAsync();
-        return await ExecuteAsync(c, null, "INSERT INTO installations (id, token_hash, created_at) VALUES (@id, @h, @t) ON CONFLICT DO NOTHING",
+        using var timing = RankingMetrics.Time("register");
+        await using var c = await OpenAsync(ct);
+        return await ExecuteAsync(c, null, ct, "INSERT INTO installations (id, token_hash, created_at) VALUES (@id, @h, @t) ON CONFLICT DO NOTHING",
             ("@id", id), ("@h", tokenHash), ("@t", now)) == 1;
     }
 
     /// <summary>The token's installation and its previous write, or null for a token nobody holds.</summary>
-    public async Task<WriteTarget?> FindWriterAsync(byte[] tokenHash)
+    public async Task<WriteTarget?> FindWriterAsync(byte[] tokenHash, CancellationToken ct = default)
     {
-        await using var c = await source.OpenConnectionAsync();
-        using var q = Command(c, null, "SELECT i.id, p.popularity, p.written_at, p.revision FROM installations i LEFT JOIN players p ON p.id = i.id WHERE i.token_hash = @h", ("@h", tokenHash));
-        await using var r = await q.ExecuteReaderAsync();
-        if (!await r.ReadAsync()) return null;
-        return r.IsDBNull(1)
-            ? new WriteTarget(r.GetString(0), null, 0, 0)
-            : new WriteTarget(r.GetString(0), r.GetInt32(1), r.GetInt64(2), r.GetInt32(3));
+        using var timing = RankingMetrics.Time("find_writer");
+        await using var c = await OpenAsync(ct);
+        using var q = Command(c, null, "SELECT i.id, i.created_at, p.popularity, p.written_at, p.revision, p.allowance FROM installations i LEFT JOIN players p ON p.id = i.id WHERE i.token_hash = @h", ("@h", tokenHash));
+        await using var r = await q.ExecuteReaderAsync(ct);
+        if (!await r.ReadAsync(ct)) return null;
+        return r.IsDBNull(2)
+            ? new WriteTarget(r.GetString(0), r.GetInt64(1), null, 0, 0, 0)
+            : new WriteTarget(r.GetString(0), r.GetInt64(1), r.GetInt32(2), r.GetInt64(3), r.GetInt32(4), r.GetDouble(5));
+    }
+
+    /// <summary>Removes the installation holding this token, with its row; false when the token is not that installation's.</summary>
+    public async Task<bool> DeleteAsync(string id, byte[] tokenHash, CancellationToken ct = default)
+    {
+        using var timing = RankingMetrics.Time("delete");
+        await using var c = await OpenAsync(ct);
+        await using var tx = await c.BeginTransactionAsync();
+        await ExecuteAsync(c, tx, ct, "DELETE FROM players WHERE id = @id AND EXISTS (SELECT 1 FROM installations WHERE id = @id AND token_hash = @h)", ("@id", id), ("@h", tokenHash));
+        var removed = await ExecuteAsync(c, tx, ct, "DELETE FROM installations WHERE id = @id AND token_hash = @h", ("@id", id), ("@h", tokenHash)) == 1;
+        await tx.CommitAsync();
+        return removed;
+    }
+
+    /// <summary>Replaces the installation's token hash if <paramref name="oldHash"/> is still its token.</summary>
+    public async Task<bool> RotateAsync(string id, byte[] oldHash, byte[] newHash, CancellationToken ct = default)
+    {
+        using var timing = RankingMetrics.Time("rotate");
+        await using var c = await OpenAsync(ct);
+        return await ExecuteAsync(c, null, ct, "UPDATE installations SET token_hash = @n WHERE id = @id AND token_hash = @h",
+            ("@id", id), ("@h", oldHash), ("@n", newHash)) == 1;
+    }
+
+    /// <summary>One trivial statement: whether the database answers at all.</summary>
+    public async Task PingAsync(CancellationToken ct)
+    {
+        foreach (var s in replica is null ? [source] : new[] { source, replica })
+        {
+            await using var c = await s.OpenConnectionAsync(ct);
+            using var q = Command(c, null, "SELECT 1");
+            await q.ExecuteScalarAsync(ct);
+        }
+    }
+
+    /// <summary>A consistent copy of the SQLite file at <paramref name="file"/>, taken while the server may be writing.</summary>
+    public async Task BackupAsync(string file)
+    {
+        if (postgres) throw new InvalidOperationException("the backup command copies the SQLite file; for PostgreSQL use pg_dump");
+        await using var c = await OpenAsync(default);
+        await ExecuteAsync(c, null, "VACUUM INTO @f", ("@f", Path.GetFullPath(file)));
+    }
+
+    async Task<DbConnection> OpenAsync(CancellationToken ct)
+    {
+        Interlocked.Increment(ref queries);
+        return await source.OpenConnectionAsync(ct);
     }
 
     /// <summary>Writes the row if it is still as <paramref name="previous"/> saw it; false when another write came first.</summary>
-    public async Task<bool> TryWriteAsync(PlayerRow row, long now, WriteTarget previous)
+    public async Task<bool> TryWriteAsync(PlayerRow row, long now, double allowance, WriteTarget previous, CancellationToken ct = default)
     {
-        await using var c = await source.OpenConnectionAsync();
-        (string, object)[] values = [("@id", row.Id), ("@a", row.Avatar), ("@l", row.Level), ("@n", row.Name), ("@p", row.Popularity), ("@t", now), ("@rev", previous.Revision)];
+        using var timing = RankingMetrics.Time("write");
+        await using var c = await OpenAsync(ct);
+        (string, object)[] values = [("@id", row.Id), ("@a", row.Avatar), ("@l", row.Level), ("@n", row.Name), ("@p", row.Popularity), ("@t", now), ("@w", allowance), ("@rev", previous.Revision)];
         var sql = previous.Popularity is null
-            ? "INSERT INTO players (id, avatar, level, name, popularity, written_at) VALUES (@id, @a, @l, @n, @p, @t) ON CONFLICT (id) DO NOTHING"
-            : "UPDATE players SET avatar = @a, level = @l, name = @n, popularity = @p, written_at = @t, revision = revision + 1 WHERE id = @id AND revision = @rev";
-        return await ExecuteAsync(c, null, sql, values) == 1;
+            ? "INSERT INTO players (id, avatar, level, name, popularity, written_at, allowance) VALUES (@id, @a, @l, @n, @p, @t, @w) ON CONFLICT (id) DO NOTHING"
+            : "UPDATE players SET avatar = @a, level = @l, name = @n, popularity = @p, written_at = @t, allowance = @w, revision = revision + 1 WHERE id = @id AND revision = @rev";
+        return await ExecuteAsync(c, null, ct, sql, values) == 1;
     }
 
     /// <summary>The neighbour lists of a fame in one round trip with the token check; null for a token nobody holds.</summary>
-    public async Task<AroundLists?> AroundAsync(byte[] tokenHash, int popularity)
+    /// <summary>
+    /// The neighbour lists with the token's owner, or null for a token nobody holds. With a replica
+    /// the token is checked on the primary (an installation registered a moment ago may not have
+    /// reached the replica) and the lists are read from the replica, unless <paramref name="fromPrimary"/>
+    /// asks for the primary: a player who has just written must find their own write.
+    /// </summary>
+    public async Task<(string owner, AroundLists lists)?> AroundAsync(byte[] tokenHash, int popularity, CancellationToken ct = default, string? knownOwner = null, bool fromPrimary = false)
     {
-        await using var c = await source.OpenConnectionAsync();
+        if (replica is not null && !fromPrimary)
+        {
+            var owner = knownOwner ?? await OwnerAsync(tokenHash, ct);
+            if (owner is null) return null;
+            using var timing = RankingMetrics.Time("around_replica");
+            Interlocked.Increment(ref queries);
+            await using var rc = await replica.OpenConnectionAsync(ct);
+            using var rq = Command(rc, null, ListsSql, ("@p", popularity));
+            await using var rr = await rq.ExecuteReaderAsync(ct);
+            var better = await RowsAsync(rr);
+            await rr.NextResultAsync(ct);
+            return (owner, new AroundLists(better, await RowsAsync(rr)));
+        }
+        return await AroundOnPrimaryAsync(tokenHash, popularity, ct);
+    }
+
+    /// <summary>The installation holding this token, looked up on the primary; null for a token nobody holds.</summary>
+    public async Task<string?> OwnerAsync(byte[] tokenHash, CancellationToken ct)
+    {
+        using var timing = RankingMetrics.Time("owner");
+        await using var c = await OpenAsync(ct);
+        using var q = Command(c, null, OwnerSql, ("@h", tokenHash));
+        return await q.ExecuteScalarAsync(ct) as string;
+    }
+
+    async Task<(string owner, AroundLists lists)?> AroundOnPrimaryAsync(byte[] tokenHash, int popularity, CancellationToken ct)
+    {
+        using var timing = RankingMetrics.Time("around");
+        await using var c = await OpenAsync(ct);
         using var q = Command(c, null, AroundSql, ("@h", tokenHash), ("@p", popularity));
-        await using var r = await q.ExecuteReaderAsync();
-        if (!await r.ReadAsync()) return null;
+        await using var r = await q.ExecuteReaderAsync(ct);
+        if (!await r.ReadAsync(ct)) return null;
+        var owner = r.GetString(0);
         await r.NextResultAsync();
         var better = await RowsAsync(r);
         await r.NextResultAsync();
         var worse = await RowsAsync(r);
-        return new AroundLists(better, worse);
+        return (owner, new AroundLists(better, worse));
     }
 
     static async Task<List<PlayerRow>> RowsAsync(DbDataReader r)
@@ -140,11 +268,18 @@ public sealed class RankingStore : IDisposable
         return q;
     }
 
-    static async Task<int> ExecuteAsync(DbConnection c, DbTransaction? tx, string sql, params (string name, object value)[] values)
+    static Task<int> ExecuteAsync(DbConnection c, DbTransaction? tx, string sql, params (string name, object value)[] values) =>
+        ExecuteAsync(c, tx, default, sql, values);
+
+    static async Task<int> ExecuteAsync(DbConnection c, DbTransaction? tx, CancellationToken ct, string sql, params (string name, object value)[] values)
     {
         using var q = Command(c, tx, sql, values);
-        return await q.ExecuteNonQueryAsync();
+        return await q.ExecuteNonQueryAsync(ct);
     }
 
-    public void Dispose() => source.Dispose();
+    public void Dispose()
+    {
+        source.Dispose();
+        replica?.Dispose();
+    }
 }

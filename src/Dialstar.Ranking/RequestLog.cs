@@ -3,7 +3,8 @@ using System.Diagnostics;
 namespace Dialstar.Ranking;
 
 /// <summary>
-/// One log line per request: method, path, status and time taken. It names neither the query
+/// One log line per request: method, path, status, time taken and the trace id (the one the
+/// problem-details bodies carry, so a player's report finds its line). It names neither the query
 /// string nor any header, so a token can never reach the log through it. Its category is
 /// "Requests", so that its level is one plain setting (Logging:LogLevel:Requests).
 /// </summary>
@@ -19,8 +20,9 @@ public sealed class RequestLog(RequestDelegate next, ILoggerFactory logs)
         finally
         {
             if (log.IsEnabled(LogLevel.Information))
-                log.LogInformation("{Method} {Path} {Status} {Ms:0.0} ms", http.Request.Method, http.Request.Path.Value,
-                    http.Response.StatusCode, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                log.LogInformation("{Method} {Path} {Status} {Ms:0.0} ms {TraceId}", http.Request.Method, http.Request.Path.Value,
+                    http.Response.StatusCode, Stopwatch.GetElapsedTime(start).TotalMilliseconds,
+                    Activity.Current?.TraceId.ToString() ?? http.TraceIdentifier);
         }
     }
 }

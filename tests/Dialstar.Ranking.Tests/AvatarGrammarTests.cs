@@ -45,4 +45,38 @@ public sealed class AvatarGrammarTests
         Assert.True(AvatarGrammar.IsValid(look));
         Assert.False(AvatarGrammar.IsValid(entry + ";" + look));
     }
+
+    /// <summary>A valid look of exactly <paramref name="length"/> characters (at least 12).</summary>
+    public static string LookOfLength(int length)
+    {
+        const string entry = "pelo#123456789#0,123456789012&1&0;";
+        var look = "";
+        while (length - look.Length - 2 > entry.Length + 40) look += entry;
+        // The last entry's section name takes up the rest: "s…#1#1&1&1;" then the flag.
+        var rest = length - look.Length - "#1#1&1&1;0".Length;
+        while (rest > 32) { look += "s#1#1&1&1;"; rest -= 10; }
+        return look + new string('s', rest) + "#1#1&1&1;0";
+    }
+
+    [Theory]
+    [InlineData(1024, true)]
+    [InlineData(1025, false)]
+    public void A_look_may_have_1024_characters_and_no_more(int length, bool valid)
+    {
+        var look = LookOfLength(length);
+        Assert.Equal(length, look.Length);
+        Assert.Equal(valid, AvatarGrammar.IsValid(look));
+    }
+
+    [Theory]
+    [InlineData("ssssssssssssssssssssssssssssssss#0#1&1&1;0", true)]    // section of 32
+    [InlineData("sssssssssssssssssssssssssssssssss#0#1&1&1;0", false)]  // section of 33
+    [InlineData("skin#123456789#1&1&1;0", true)]                        // id of 9 digits
+    [InlineData("skin#1234567890#1&1&1;0", false)]                      // id of 10 digits
+    [InlineData("skin#0#0,123456789012&1&1;0", true)]                   // fraction of 12 digits
+    [InlineData("skin#0#0,1234567890123&1&1;0", false)]                 // fraction of 13 digits
+    [InlineData("skin#0#0,5&1&1;0", true)]                              // what the game writes for 0.5
+    [InlineData("skin#0#1,000&1&1;0", true)]
+    [InlineData("skin#0#1,001&1&1;0", false)]
+    public void The_look_fields_hold_at_their_edges(string look, bool valid) => Assert.Equal(valid, AvatarGrammar.IsValid(look));
 }

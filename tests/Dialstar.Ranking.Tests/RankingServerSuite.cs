@@ -13,9 +13,13 @@ namespace Dialstar.Ranking.Tests;
 public abstract class RankingServerSuite
 {
     protected abstract bool OnPostgres { get; }
+    /// <summary>PostgreSQL with the neighbour lists read from a streaming standby.</summary>
+    protected virtual bool OnReplica => false;
+
+    TestDatabase NewDatabase() => OnReplica ? TestDatabase.CreateWithReplica() : TestDatabase.Create(OnPostgres);
 
     RankingTestServer Start(IReadOnlyDictionary<string, string>? settings = null) =>
-        new(TestDatabase.Create(OnPostgres), settings, owns: true);
+        new(NewDatabase(), settings, owns: true);
 
     [SkippableFact]
     public async Task Registration_issues_an_id_and_a_token_and_keeps_only_the_token_hash()
@@ -161,26 +165,34 @@ public abstract class RankingServerSuite
         }
     }
 
-    [SkippableFact]
-    public async Task Fame_may_move_by_50_plus_30_a_minute_since_the_last_write_up_to_20000()
-    {
-        using var server = Start();
-        var who = await server.RegisterAsync();
-        var newcomer = await server.RegisterAsync();
-        Assert.Equal(HttpStatusCode.UnprocessableEntity, (await server.WriteAsync(newcomer, "New", 100_001)).StatusCode);
-        Assert.Equal(HttpStatusCode.NoContent, (await server.WriteAsync(newcomer, "New", -100_000)).StatusCode);
+    /// <summary>The shipped fame budget, for the tests that hold it (the others get a roomy one).</summary>
+    static readonly Dictionary<string, string> ShippedFame = new() { ["Fame:Base"] = "30", ["Fame:PerMinute"] = "3", ["Fame:SavedMinutes"] = "1440" };
 
+    [SkippableFact]
+    public async Task Fame_rises_by_at_most_30_plus_3_a_minute_since_the_last_write_and_a_day_of_play_saved_up()
+    {
+        using var server = Start(ShippedFame);
+        var who = await server.RegisterAsync();
         (TimeSpan wait, int fame, HttpStatusCode expected)[] steps =
         [
-            (TimeSpan.Zero, 1000, HttpStatusCode.NoContent),
-            (TimeSpan.Zero, 1051, HttpStatusCode.UnprocessableEntity),
-            (TimeSpan.Zero, 1050, HttpStatusCode.NoContent),
-            (TimeSpan.Zero, 1000, HttpStatusCode.NoContent),
-            // A refused write does not count as a write: the ten minutes still count from 1000.
-            (TimeSpan.FromMinutes(10), 1351, HttpStatusCode.UnprocessableEntity),
-            (TimeSpan.Zero, 650, HttpStatusCode.NoContent),
-            (TimeSpan.FromDays(100), 20_651, HttpStatusCode.UnprocessableEntity),
-            (TimeSpan.Zero, -19_350, HttpStatusCode.NoContent),
+            (TimeSpan.Zero, 31, HttpStatusCode.UnprocessableEntity),
+            (TimeSpan.Zero, 30, HttpStatusCode.NoContent),
+            (TimeSpan.Zero, 31, HttpStatusCode.UnprocessableEntity),
+            // A refused write does not count as a write: the ten minutes count from the write of 30.
+            (TimeSpan.FromMinutes(10), 61, HttpStatusCode.UnprocessableEntity),
+            (TimeSpan.Zero, 60, HttpStatusCode.NoContent),
+            // Falling costs nothing, and gives nothing back.
+            (TimeSpan.Zero, -1000, HttpStatusCode.NoContent),
+            (TimeSpan.Zero, -999, HttpStatusCode.UnprocessableEntity),
+            // Three days away save up one day of play: 30 + 3 × 1440.
+            // Three days away save up one day of play, 3 × 1440 (nothing was left to carry over).
+            (TimeSpan.FromDays(3), -1000 + 4321, HttpStatusCode.UnprocessableEntity),
+            (TimeSpan.Zero, -1000 + 4320, HttpStatusCode.NoContent),
+            (TimeSpan.Zero, 3321, HttpStatusCode.UnprocessableEntity),
+            // A small write after a day away carries only the base over to the next one.
+            (TimeSpan.FromDays(1), 3330, HttpStatusCode.NoContent),
+            (TimeSpan.Zero, 3361, HttpStatusCode.UnprocessableEntity),
+            (TimeSpan.Zero, 3360, HttpStatusCode.NoContent),
         ];
         foreach (var (wait, fame, expected) in steps)
         {
@@ -188,7 +200,38 @@ public abstract class RankingServerSuite
             var r = await server.WriteAsync(who, "Ana", fame);
             Assert.True(expected == r.StatusCode, $"fame {fame} after {wait}: {r.StatusCode}");
         }
-        Assert.Equal(-19_350, Assert.Single((await server.AroundAsync(who, -50_000)).Better).Popularity);
+        Assert.Equal(3360, Assert.Single((await server.AroundAsync(await server.RegisterAsync(), 0)).Better).Popularity);
+    }
+
+    [SkippableFact]
+    public async Task Many_quick_writes_add_up_to_no_more_than_the_base_and_the_minutes_played()
+    {
+        using var server = Start(ShippedFame);
+        var who = await server.RegisterAsync();
+        int fame = 0;
+        // A burst of +50 writes, then a +1 write every half second for a minute.
+        for (int i = 0; i < 30; i++)
+            if ((await server.WriteAsync(who, "Ana", fame + 50)).StatusCode == HttpStatusCode.NoContent) fame += 50;
+        Assert.Equal(0, fame);
+        for (int i = 0; i < 120; i++)
+        {
+            server.Clock.Advance(TimeSpan.FromSeconds(0.5));
+            if ((await server.WriteAsync(who, "Ana", fame + 1)).StatusCode == HttpStatusCode.NoContent) fame++;
+        }
+        Assert.InRange(fame, 32, 30 + 3);
+    }
+
+    [SkippableTheory]
+    [InlineData(0, 30)]
+    [InlineData(10, 60)]
+    [InlineData(60 * 24 * 2, 4350)]
+    public async Task A_first_write_may_carry_what_a_fresh_profile_can_reach_since_registration(int minutes, int most)
+    {
+        using var server = Start(ShippedFame);
+        var who = await server.RegisterAsync();
+        server.Clock.Advance(TimeSpan.FromMinutes(minutes));
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, (await server.WriteAsync(who, "New", most + 1)).StatusCode);
+        Assert.Equal(HttpStatusCode.NoContent, (await server.WriteAsync(who, "New", most)).StatusCode);
     }
 
     [SkippableFact]
@@ -238,23 +281,23 @@ public abstract class RankingServerSuite
     }
 
     [SkippableFact]
-    public async Task Racing_writes_of_one_row_are_each_checked_against_the_write_before()
+    public async Task Racing_writes_of_one_row_never_spend_the_fame_budget_twice()
     {
-        using var server = Start();
+        using var server = Start(new Dictionary<string, string> { ["Fame:Base"] = "50", ["Fame:PerMinute"] = "0.001" });
         var who = await server.RegisterAsync();
-        Assert.Equal(HttpStatusCode.NoContent, (await server.WriteAsync(who, "Ana", 1000)).StatusCode);
-        // Each value is within the bound of 1000 but 100 away from the other: once one is stored,
-        // the other must be refused, however the writes interleave.
+        Assert.Equal(HttpStatusCode.NoContent, (await server.WriteAsync(who, "Ana", 0)).StatusCode);
+        // Fame plus the budget left can only fall: a rise spends its size, a fall keeps the budget.
+        // Racing writes checked against the same old row would each spend the same budget.
         for (int round = 0; round < 5; round++)
         {
-            var fames = Enumerable.Range(0, 16).Select(i => i % 2 == 0 ? 1050 : 950).ToArray();
+            var fames = Enumerable.Range(0, 16).Select(i => i % 2 == 0 ? 45 : 20 + round).ToArray();
             var answers = await Task.WhenAll(fames.Select(f => server.WriteAsync(who, "Ana", f)));
-            var accepted = fames.Where((f, i) => answers[i].StatusCode == HttpStatusCode.NoContent).Distinct().ToArray();
-            Assert.True(accepted.Length == 1, $"round {round}: accepted {string.Join(", ", accepted)}");
             Assert.All(answers, a => Assert.Contains(a.StatusCode, new[] { HttpStatusCode.NoContent, HttpStatusCode.UnprocessableEntity, HttpStatusCode.Conflict }));
-            server.Clock.Advance(TimeSpan.FromSeconds(1));
-            Assert.Equal(accepted[0], Assert.Single((await server.AroundAsync(who, 0)).Better).Popularity);
-            Assert.Equal(HttpStatusCode.NoContent, (await server.WriteAsync(who, "Ana", 1000)).StatusCode);
+            var accepted = fames.Where((f, i) => answers[i].StatusCode == HttpStatusCode.NoContent).ToHashSet();
+            var stored = Convert.ToInt32(server.Database.Scalar("SELECT popularity FROM players"));
+            var left = Convert.ToDouble(server.Database.Scalar("SELECT allowance FROM players"));
+            Assert.Contains(stored, accepted);
+            Assert.True(stored + left <= 50.01, $"round {round}: fame {stored} with {left} left");
         }
     }
 
@@ -310,7 +353,7 @@ public abstract class RankingServerSuite
     [SkippableFact]
     public async Task A_restarted_server_keeps_the_schema_and_the_rows()
     {
-        using var db = TestDatabase.Create(OnPostgres);
+        using var db = NewDatabase();
         Registration who;
         using (var first = new RankingTestServer(db))
         {
@@ -320,6 +363,6 @@ public abstract class RankingServerSuite
         using var second = new RankingTestServer(db);
         Assert.Equal(42, Assert.Single((await second.AroundAsync(who, 0)).Better).Popularity);
         Assert.Equal(HttpStatusCode.NoContent, (await second.WriteAsync(who, "Ana", 52)).StatusCode);
-        Assert.Equal(1L, Convert.ToInt64(db.Scalar("SELECT count(*) FROM schema_version")));
+        Assert.Equal((long)RankingSchema.Sqlite.Length, Convert.ToInt64(db.Scalar("SELECT count(*) FROM schema_version")));
     }
 }

@@ -2,6 +2,7 @@ using Microsoft.Extensions.Time.Testing;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
+using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Mvc.Testing;
 using Microsoft.AspNetCore.TestHost;
@@ -12,7 +13,8 @@ namespace Dialstar.Ranking.Tests;
 
 /// <summary>
 /// The real server in process on a test database, with a hand-moved clock, every log line kept,
-/// and settings given by the test (rate limits on with roomy figures unless a test says otherwise).
+/// and settings given by the test (rate limits on with roomy figures, and a roomy fame budget,
+/// unless a test says otherwise).
 /// Helpers speak the HTTP contract the game's client speaks.
 /// </summary>
 public sealed class RankingTestServer : IDisposable
@@ -36,11 +38,16 @@ public sealed class RankingTestServer : IDisposable
         {
             ["data-dir"] = database.DataDir,
             ["db"] = database.Postgres,
+            ["read-db"] = database.Replica,
+            [ServerSettings.ReadDatabaseVariable] = "",
             // The developer's own environment must not pick the database or switch the limits off.
             [ServerSettings.DatabaseVariable] = "",
             [ServerSettings.RateLimitsVariable] = "on",
             ["RateLimits:RegisterBurst"] = "1000",
             ["RateLimits:PlayerBurst"] = "1000",
+            ["RateLimits:AddressBurst"] = "10000",
+            ["RateLimits:UnknownTokenBurst"] = "1000",
+            ["Fame:Base"] = "1000000",
         };
         foreach (var (k, v) in settings ?? new Dictionary<string, string>()) all[k] = v;
         factory = new WebApplicationFactory<Program>().WithWebHostBuilder(b =>
@@ -51,10 +58,16 @@ public sealed class RankingTestServer : IDisposable
                 l.AddProvider(Log);
                 l.AddFilter<LogCapture>(null, LogLevel.Trace);
             });
-            b.ConfigureTestServices(s => s.AddSingleton<TimeProvider>(Clock));
+            b.ConfigureTestServices(s =>
+            {
+                s.AddSingleton<TimeProvider>(Clock);
+                s.AddSingleton<IStartupFilter, TestAddress>();
+            });
         });
         Http = factory.CreateClient();
     }
+
+    public RankingStore Store => factory.Services.GetRequiredService<RankingStore>();
 
     public async Task<Registration> RegisterAsync()
     {
@@ -72,9 +85,10 @@ public sealed class RankingTestServer : IDisposable
 
     static readonly System.Text.Json.JsonSerializerOptions AsWritten = new();
 
-    public Task<HttpResponseMessage> SendAsync(HttpMethod method, string path, string? token, HttpContent? body = null)
+    public Task<HttpResponseMessage> SendAsync(HttpMethod method, string path, string? token, HttpContent? body = null, string? from = null)
     {
         var m = new HttpRequestMessage(method, path) { Content = body };
+        if (from is not null) m.Headers.Add(TestAddress.Header, from);
         if (token is not null) m.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
         return Http.SendAsync(m);
     }
@@ -82,7 +96,7 @@ public sealed class RankingTestServer : IDisposable
     public async Task<AroundLists> AroundAsync(Registration who, int popularity)
     {
         var r = await SendAsync(HttpMethod.Get, $"/v1/players/around?popularity={popularity}", who.Token);
-        Assert.Equal(HttpStatusCode.OK, r.StatusCode);
+        Assert.True(r.StatusCode == HttpStatusCode.OK, $"{r.StatusCode} {await r.Content.ReadAsStringAsync()}");
         return (await r.Content.ReadFromJsonAsync<AroundLists>())!;
     }
 

@@ -12,10 +12,14 @@ namespace Dialstar.Ranking.Tests;
 public sealed class TestDatabase : IDisposable
 {
     public const string PostgresVariable = "DIALSTAR_TEST_POSTGRES";
+    /// <summary>A streaming standby of that database, for the suite with reads on a replica (.ci/run sets it).</summary>
+    public const string ReplicaVariable = "DIALSTAR_TEST_POSTGRES_READ";
 
     public string DataDir { get; }
     /// <summary>The PostgreSQL connection string the server gets, or "" for SQLite.</summary>
     public string Postgres { get; }
+    /// <summary>The read replica's connection string the server gets (same schema), or "" for none.</summary>
+    public string Replica { get; private init; } = "";
     readonly string? schema;
 
     TestDatabase(string dataDir, string postgres, string? schema)
@@ -26,6 +30,20 @@ public sealed class TestDatabase : IDisposable
     }
 
     public bool IsPostgres => Postgres.Length > 0;
+
+    /// <summary>A fresh PostgreSQL schema whose neighbour lists the server reads from the standby; skipped without one.</summary>
+    public static TestDatabase CreateWithReplica()
+    {
+        var read = Environment.GetEnvironmentVariable(ReplicaVariable);
+        if (string.IsNullOrWhiteSpace(read) && string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase))
+            throw new InvalidOperationException($"CI=true but {ReplicaVariable} is not set: .ci/run should have started a standby.");
+        Skip.If(string.IsNullOrWhiteSpace(read), $"Replica runs skipped: set {ReplicaVariable} to a standby of {PostgresVariable}'s database (.ci/run does).");
+        var db = Create(true);
+        return new TestDatabase(db.DataDir, db.Postgres, db.schema)
+        {
+            Replica = new NpgsqlConnectionStringBuilder(read) { SearchPath = db.schema }.ConnectionString,
+        };
+    }
 
     public static TestDatabase Create(bool postgres)
     {

@@ -19,6 +19,7 @@ public static class CommandLine
         public float? After;
         public string? Screenshot;
         public string? RankingUrl;
+        public bool AllowInsecureRanking;
         public string? ExportSounds;
         public bool CheckContent;
         /// <summary>With --check-content: check these puzzle files instead of the shipped ones.</summary>
@@ -56,6 +57,7 @@ public static class CommandLine
         "  --ranking-url URL    use the ranking server at URL (default: the league kept in the data folder)",
         "  --replay FILE        play a recorded game back (1, 2, 4: speed, Space: pause, Escape: leave); with --headless check",
         "                       it plays out as recorded (exit 0, or 3 when it diverges); repeat it with --jobs N to check many",
+        "  --allow-insecure-ranking  allow a plain http:// ranking server that is not on this machine",
         "  --verbose            standard error shows every log line, not only warnings and errors",
         "  --export-icon DIR    draw the game's icon into DIR as PNG files (16 to 512 pixels), .ico and .icns, and exit",
         "  --version            print the version and exit",
@@ -150,6 +152,9 @@ public static class CommandLine
                     o.RankingUrl = Value();
                     if (NetworkRankingStore.ParseServer(o.RankingUrl) == null) { error = "--ranking-url needs an http or https address"; return null; }
                     break;
+                case "--allow-insecure-ranking":
+                    o.AllowInsecureRanking = true;
+                    break;
                 case "--export-sounds":
                     o.ExportSounds = Value();
                     if (string.IsNullOrWhiteSpace(o.ExportSounds)) { error = "--export-sounds needs a folder"; return null; }
@@ -187,6 +192,8 @@ public static class CommandLine
             error = (o.Screenshot != null ? "--screenshot" : "--fullscreen") + " needs the window: it cannot be used with --headless";
             return null;
         }
+        if (NetworkRankingStore.ParseServer(o.RankingUrl) is { } server && NetworkRankingStore.IsInsecure(server) && !o.AllowInsecureRanking)
+        { error = "--ranking-url: plain http sends the ranking token unencrypted; use https, or --allow-insecure-ranking"; return null; }
         return o;
     }
 

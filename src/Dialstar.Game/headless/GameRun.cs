@@ -19,6 +19,7 @@ public static class GameRun
         config.startLanguage = o.Lang != null ? CommandLine.ParseLanguage(o.Lang) : null;
         config.stdout = Console.Out;
         RankingSettings.Current.serverUrl = o.RankingUrl;
+        RankingSettings.Current.allowInsecure = o.AllowInsecureRanking;
         SceneCatalog.RegisterAll(host);
         ReplayRecorder.Attach(host);
         SceneCatalog.Start(host);

@@ -24,6 +24,7 @@ public sealed class NetworkRankingStore : IRankingStore
     readonly string dataDir;
     readonly Uri server;
     readonly HttpClient http;
+    volatile bool left;
     readonly Action<string> log;
     readonly Action<TimeSpan> sleep;
     readonly object gate = new(), registering = new();
@@ -56,6 +57,9 @@ public sealed class NetworkRankingStore : IRankingStore
         return u.AbsoluteUri.EndsWith('/') ? u : new Uri(u.AbsoluteUri + "/");
     }
 
+    /// <summary>Plain http to another machine: the bearer token would cross the network readable.</summary>
+    public static bool IsInsecure(Uri server) => server.Scheme == Uri.UriSchemeHttp && !server.IsLoopback;
+
     string ServerKey => server.AbsoluteUri;
 
     public string SignIn(string installationId)
@@ -79,6 +83,28 @@ public sealed class NetworkRankingStore : IRankingStore
         log("Registered at the ranking server as " + a.Id);
         return a;
     }
+
+    /// <summary>
+    /// Removes this installation and its row from the server, then remembers in the data folder that
+    /// the player left, so that the game does not register there again. A token the server no longer
+    /// knows counts as gone already. Later calls of this store fail.
+    /// </summary>
+    public void Leave()
+    {
+        account ??= RankingAccount.Load(dataDir, ServerKey);
+        if (account is { } a)
+        {
+            using var res = Send(() => new HttpRequestMessage(HttpMethod.Delete, new Uri(server, "v1/installations/" + Uri.EscapeDataString(a.Id))), authorised: true);
+            if (res.StatusCode is not (HttpStatusCode.NoContent or HttpStatusCode.OK or HttpStatusCode.Unauthorized or HttpStatusCode.NotFound))
+                throw new RankingStoreException("leaving the ranking answered " + (int)res.StatusCode);
+        }
+        RankingAccount.MarkLeft(dataDir, ServerKey);
+        account = null;
+        left = true;
+        log("Left the online ranking");
+    }
+
+    public static bool HasLeft(string dataDir, Uri server) => RankingAccount.HasLeft(dataDir, server.AbsoluteUri);
 
     public IReadOnlyList<RankingRow> Better(int popularity) => Around(popularity).better;
 
@@ -142,6 +168,7 @@ public sealed class NetworkRankingStore : IRankingStore
     /// <summary>A request with the token; a 401 means the server lost this installation, so it registers again, once.</summary>
     HttpResponseMessage Authorised(Func<HttpRequestMessage> make)
     {
+        if (left) throw new RankingStoreException("this installation left the online ranking");
         var used = account ?? throw new InvalidOperationException("not signed in");
         var res = Send(make, authorised: true);
         if (res.StatusCode != HttpStatusCode.Unauthorized) return res;

@@ -55,6 +55,28 @@ public sealed record RankingAccount(string Server, string Id, string Token)
         File.Move(temp, file, true);
     }
 
+    /// <summary>The player left this server's ranking: the token is gone, and the game must not register again there.</summary>
+    public static void MarkLeft(string dataDir, string server)
+    {
+        var file = Path.Combine(dataDir, FileName);
+        File.WriteAllText(file + ".tmp", new JsonObject { ["server"] = server, ["left"] = true }.ToJsonString());
+        File.Move(file + ".tmp", file, true);
+    }
+
+    /// <summary>Whether the player left <paramref name="server"/>'s ranking from this data folder.</summary>
+    public static bool HasLeft(string dataDir, string server)
+    {
+        try
+        {
+            var file = Path.Combine(dataDir, FileName);
+            return File.Exists(file) && JsonNode.Parse(File.ReadAllText(file)) is JsonObject o && (string?)o["server"] == server && o["left"] is JsonValue v && v.TryGetValue(out bool left) && left;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        {
+            return false;
+        }
+    }
+
     public static void Forget(string dataDir)
     {
         try { File.Delete(Path.Combine(dataDir, FileName)); }

@@ -206,6 +206,23 @@ public sealed class RankingManager : Singleton<RankingManager>
     /// thread. A local store's call is waited for by a deterministic (test) host, like file work; a
     /// network call never is, so no frame ever waits on the network.
     /// </summary>
+    /// <summary>Whether this run ranks on a server the player may leave ("Leave the online ranking" in the settings).</summary>
+    public bool CanLeaveOnline => store is NetworkRankingStore && !leftOnline;
+
+    bool leftOnline;
+
+    /// <summary>Removes the player from the server's ranking, off the frame loop; <paramref name="done"/> hears whether it worked.</summary>
+    public void LeaveOnline(Action<bool> done)
+    {
+        if (store is not NetworkRankingStore network) { done(false); return; }
+        Background(() => { network.Leave(); return true; }, r =>
+        {
+            if (r.ok) leftOnline = true;
+            else Debug.LogWarning("Leaving the online ranking failed: " + r.error);
+            done(r.ok);
+        });
+    }
+
     void Background<T>(Func<T> work, Action<StoreResult<T>> done)
     {
         var host = gameObject.host;

@@ -4,7 +4,7 @@ namespace Dialstar;
 /// Which store the ranking uses in this run. A ranking server is used when one is configured, on the
 /// command line (--ranking-url) or as the shipped setting "ranking_server_url" (remote configuration:
 /// content/remote-config-defaults.json, replaced by a remote-config.json in the data folder);
-/// otherwise the embedded league in the data folder. Tests also put the network's edge and its
+/// otherwise (and once the player has left that server's ranking) the embedded league in the data folder. Tests also put the network's edge and its
 /// timings here.
 /// </summary>
 public sealed class RankingSettings
@@ -15,24 +15,31 @@ public sealed class RankingSettings
 
     /// <summary>The server given on the command line; it wins over the shipped setting.</summary>
     public string? serverUrl;
+    /// <summary>--allow-insecure-ranking: a plain http server on another machine is used all the same.</summary>
+    public bool allowInsecure;
     /// <summary>Stands in for the network in tests.</summary>
     public HttpMessageHandler? httpHandler;
     public TimeSpan? httpTimeout;
     public Action<TimeSpan>? retryPause;
 
-    /// <summary>The configured server, or null for the embedded league. A setting that is no http(s) address is logged and ignored.</summary>
+    /// <summary>The configured server, or null for the embedded league. A setting that is no http(s) address, or plain http to another machine without --allow-insecure-ranking, is logged and ignored.</summary>
     public Uri? Server(Logger log)
     {
         var text = serverUrl ?? BackendManager.Instance?.GetValue(SERVER_URL_KEY);
         if (string.IsNullOrWhiteSpace(text)) return null;
         var uri = NetworkRankingStore.ParseServer(text);
         if (uri == null) log.Error("The ranking server setting is not an http(s) address; the embedded league is used");
+        else if (NetworkRankingStore.IsInsecure(uri) && !allowInsecure)
+        {
+            log.Error("The ranking server " + uri.GetLeftPart(UriPartial.Authority) + " is plain http on another machine; the embedded league is used (https, or --allow-insecure-ranking)");
+            return null;
+        }
         return uri;
     }
     public IRankingStore CreateStore(Host host)
     {
         var log = host.Log;
-        if (Server(log) is { } server)
+        if (Server(log) is { } server && !NetworkRankingStore.HasLeft(host.Options.DataDir, server))
         {
             log.Info("The ranking uses the server at " + server.GetLeftPart(UriPartial.Authority));
             return new NetworkRankingStore(host.Options.DataDir, server, log.Info, httpHandler, httpTimeout, retryPause);

@@ -4,7 +4,8 @@ namespace Dialstar;
 
 /// <summary>
 /// The settings pop-up of the main menu: the sound switch, the language carousel (the table's
-/// languages in order, wrapping), the display name, full screen, and the way out of the game.
+/// languages in order, wrapping), the display name, full screen, leaving the online ranking (with
+/// a ranking server only, after a second press), and the way out of the game.
 /// Escape closes it; a name being typed is kept when it closes.
 /// </summary>
 public sealed class Ctrl_Settings : MonoBehaviour
@@ -23,6 +24,10 @@ public sealed class Ctrl_Settings : MonoBehaviour
     /// <summary>The full-screen switch, animated like the sound switch.</summary>
     public Animator? animatorPantalla;
     public SetText? soundState, fullScreenState;
+    public GameObject? leaveRanking, window, quit, close;
+    public SetText? leaveCaption;
+    const float LeaveRoom = 150;
+    bool leaveAsked, leaving;
 
     protected internal override void OnEnable() => StartCoroutine(Opened());
 
@@ -34,6 +39,7 @@ public sealed class Ctrl_Settings : MonoBehaviour
         animatorPantalla?.SetFloat(VEL_MULTIPLICADOR, 10_000_000_000f);
         ShowFullScreen();
         ShowStoredName();
+        ShowLeaveRanking();
         yield return new WaitForSecondsRealtime(0.05f);
         ShowLanguagePage(instant: true);
     }
@@ -153,6 +159,45 @@ public sealed class Ctrl_Settings : MonoBehaviour
         shownFullScreen = on;
         animatorPantalla?.SetTrigger(on ? TRIGGER_ON : TRIGGER_OFF);
         fullScreenState?.CheckAndChangeText(on ? "on" : "off");
+    }
+
+    // ---- online ranking ----
+
+    /// <summary>The leave button only while the ranking is on a server; the window grows to hold it.</summary>
+    void ShowLeaveRanking()
+    {
+        bool online = RankingManager.Instance is { CanLeaveOnline: true };
+        if (leaveRanking == null || window == null || quit == null || close == null) return;
+        if (leaveRanking.activeSelf != online)
+        {
+            float shift = online ? LeaveRoom : -LeaveRoom;
+            window.transform.sizeDelta = new Vector2(window.transform.sizeDelta.X, window.transform.sizeDelta.Y + shift);
+            foreach (var b in new[] { quit, close }) b.transform.anchoredPosition += new Vector2(0, shift);
+        }
+        leaveRanking.SetActive(online);
+        leaveAsked = false;
+        if (!leaving) leaveCaption?.CheckAndChangeText("leave_ranking");
+    }
+
+    /// <summary>The first press asks to press again; the second removes the player from the server's ranking.</summary>
+    public void ClickLeaveRanking()
+    {
+        AudioManager.Instance?.PlayClick(1f);
+        if (leaving || RankingManager.Instance is not { CanLeaveOnline: true } ranking) return;
+        if (!leaveAsked)
+        {
+            leaveAsked = true;
+            leaveCaption?.CheckAndChangeText("leave_ranking_confirm");
+            return;
+        }
+        leaving = true;
+        leaveCaption?.CheckAndChangeText("leave_ranking_busy");
+        ranking.LeaveOnline(ok =>
+        {
+            leaving = false;
+            leaveAsked = false;
+            leaveCaption?.CheckAndChangeText(ok ? "left_ranking" : "leave_ranking_failed");
+        });
     }
 
     /// <summary>Quit: the settings close and the main menu's exit prompt asks to confirm.</summary>

@@ -2,7 +2,8 @@ namespace Dialstar.Scenes;
 
 /// <summary>
 /// The settings pop-up of the shell: a dimmed screen and a window with the sound switch, the
-/// language carousel, the name field, the full-screen switch, Quit and Close, all reachable from
+/// language carousel, the name field, the full-screen switch, "Leave the online ranking" (only with a
+/// ranking server), Quit and Close, all reachable from
 /// the keyboard. It holds the keyboard while open.
 /// </summary>
 public static class SettingsBuilder
@@ -45,6 +46,17 @@ public static class SettingsBuilder
         RowLabel(win, "FullScreenLabel", "fullscreen", 760);
         var full = Switch(win, "FullScreenSwitch", 760, ctrl.ClickPantallaCompleta, out ctrl.animatorPantalla, out ctrl.fullScreenState);
 
+        // Shown only while the ranking is on a server; Quit and Close then move down to make room.
+        var leave = UiKit.LocalizedButton(win, "LeaveRanking", "leave_ranking", new Vector2(0.5f, 0f), new Vector2(760, 110), new Vector2(0, 940),
+            Theme.Violet, Theme.Deep, ctrl.ClickLeaveRanking, 44);
+        // One line in every language: the longer texts shrink rather than wrap.
+        var caption = leave.gameObject.GetComponentInChildren<Label>()!;
+        caption.wrap = false;
+        caption.minFontSize = 26;
+        ctrl.leaveRanking = leave.gameObject;
+        ctrl.leaveCaption = leave.gameObject.GetComponentInChildren<SetText>();
+        leave.gameObject.SetActive(false);
+
         var quit = UiKit.LocalizedButton(win, "Quit", "quit_game", new Vector2(0.5f, 0f), new Vector2(560, 124), new Vector2(0, 940),
             Theme.Red, Color.Rgb(140, 20, 30), ctrl.ClickSalir, 54);
         var close = UiKit.LocalizedButton(win, "Close", "close", new Vector2(0.5f, 0f), new Vector2(560, 124), new Vector2(0, 1090),
@@ -67,9 +79,12 @@ public static class SettingsBuilder
             (ctx, c, r) => ctx.g.FillTriangle(c + new Vector2(-r * 0.55f, -r * 0.8f), c + new Vector2(-r * 0.55f, r * 0.8f), c + new Vector2(r * 0.85f, 0), ctx.Tint(Color.white)),
             () => ReplaysPanel.Open());
 
+        ctrl.window = win;
+        ctrl.quit = quit.gameObject;
+        ctrl.close = close.gameObject;
         controllerGo.SetParent(go);
         UiKit.KeyboardFocus(controllerGo, false, sound.gameObject, prev.gameObject, next.gameObject, input.gameObject,
-            full.gameObject, quit.gameObject, close.gameObject, cross.gameObject, replays.gameObject);
+            full.gameObject, leave.gameObject, quit.gameObject, close.gameObject, cross.gameObject, replays.gameObject);
         go.SetActive(false);
         return go;
     }

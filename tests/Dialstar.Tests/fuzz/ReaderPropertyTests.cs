@@ -138,7 +138,12 @@ public sealed class ReaderPropertyTests : IDisposable
             var table = new Texts(csv);
             foreach (var lang in table.GetLanguages())
                 foreach (var code in table.Codes(lang).ToList())
-                    Assert.False(string.IsNullOrEmpty(table.GetText(SystemLanguage.German, code)));
+                {
+                    // a language without the text falls back to English, and shows nothing only when English has none either
+                    string german = table.GetText(SystemLanguage.German, code), english = table.GetText(SystemLanguage.English, code);
+                    Assert.NotNull(german);
+                    if (english.Length > 0) Assert.False(german.Length == 0, code + " has an English text but German shows nothing");
+                }
             foreach (var line in Regex.Split(csv, CSVReader.LINE_SPLIT_RE))
                 Assert.Equal(Regex.Split(line, CSVReader.SPLIT_RE), CSVReader.SplitLine(line));
         }, 2000);

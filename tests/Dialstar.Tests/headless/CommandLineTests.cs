@@ -29,6 +29,11 @@ public class CommandLineTests
         { new[] { "--fps", "144" }, o => o.Fps, 144 },
         { new[] { "--jobs", "8" }, o => o.Jobs, 8 },
         { new[] { "--ranking-url", "http://127.0.0.1:5080" }, o => o.RankingUrl, "http://127.0.0.1:5080" },
+        { new[] { "--ranking-url", "http://localhost:5080" }, o => o.RankingUrl, "http://localhost:5080" },
+        { new[] { "--ranking-url", "http://[::1]:5080" }, o => o.RankingUrl, "http://[::1]:5080" },
+        { new[] { "--ranking-url", "https://ranking.example.org" }, o => o.RankingUrl, "https://ranking.example.org" },
+        { new[] { "--allow-insecure-ranking", "--ranking-url", "http://ranking.example.org" }, o => (o.AllowInsecureRanking, o.RankingUrl), (true, "http://ranking.example.org") },
+        { new[] { "--ranking-url", "http://10.0.0.5:5080", "--allow-insecure-ranking" }, o => (o.AllowInsecureRanking, o.RankingUrl), (true, "http://10.0.0.5:5080") },
         { new[] { "--verbose" }, o => o.Verbose, true },
         { new[] { "--replay", "a.dsreplay", "--replay", "b.dsreplay" }, o => string.Join("|", o.Replays), "a.dsreplay|b.dsreplay" },
         { new[] { "--layout", "A B", "--subject", "S", "--layout", "C" }, o => string.Join("|", o.Layouts), "(A B, S)|(C, )" },
@@ -96,6 +101,8 @@ public class CommandLineTests
     [InlineData("--ranking-url")]
     [InlineData("--ranking-url", "ftp://example.org")]
     [InlineData("--ranking-url", "127.0.0.1:5080")]
+    [InlineData("--ranking-url", "http://ranking.example.org")]   // the token would cross the network in the clear
+    [InlineData("--ranking-url", "http://192.168.1.20:5080")]
     [InlineData("--subject", "S")]          // a subject needs a phrase before it
     [InlineData("--bogus")]
     [InlineData("seed")]
@@ -154,7 +161,7 @@ public class CommandLineTests
         "--lang" => "French",
         "--windowed" => "540x960",
         "--ranking-url" => "https://ranking.example.org",
-        "--fullscreen" or "--headless" or "--autoplay" or "--check-content" or "--frame-stats" or "--verbose" or "--help" or "--version" => "",
+        "--fullscreen" or "--headless" or "--autoplay" or "--check-content" or "--frame-stats" or "--verbose" or "--help" or "--version" or "--allow-insecure-ranking" => "",
         _ => "x",
     };
 }

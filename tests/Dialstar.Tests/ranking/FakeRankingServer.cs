@@ -65,6 +65,13 @@ public sealed class FakeRankingServer : HttpMessageHandler
             players[id] = new Player(players[id].Token, (JsonObject)JsonNode.Parse(body!)!);
             return new HttpResponseMessage(HttpStatusCode.NoContent);
         }
+        if (req.Method == HttpMethod.Delete && path.StartsWith("/v1/installations/", StringComparison.Ordinal))
+        {
+            var id = path["/v1/installations/".Length..];
+            if (id != owner) return Json(HttpStatusCode.Forbidden, "{\"error\":\"not yours\"}");
+            players.Remove(id);
+            return new HttpResponseMessage(HttpStatusCode.NoContent);
+        }
         if (req.Method == HttpMethod.Get && path == "/v1/players/around")
         {
             int n = int.Parse(req.RequestUri!.Query.Split('=')[1]);

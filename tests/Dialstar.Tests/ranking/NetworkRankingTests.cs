@@ -225,6 +225,77 @@ public class NetworkRankingTests
         Assert.False(File.Exists(Path.Combine(t.DataDir, EmbeddedLeague.FileName)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_plain_http_server_on_another_machine_is_used_only_when_allowed(bool allowed)
+    {
+        const string remote = "http://ranking.example.org:5080";
+        var net = WithPlayers();
+        var hosts = new List<string>();
+        net.server.intercept = req => { lock (hosts) hosts.Add(req.RequestUri!.Authority); return null; };
+        using var t = new SceneTest(new SceneTest.Options
+        {
+            prepareDir = dir => File.WriteAllText(Path.Combine(dir, EmbeddedRemoteConfig.OverrideName), "{\"ranking_server_url\": \"" + remote + "\"}"),
+            beforeScene = h =>
+            {
+                net.Configure()(h);
+                RankingSettings.Current.serverUrl = null;
+                RankingSettings.Current.allowInsecure = allowed;
+            },
+        });
+        var clock = Stopwatch.StartNew();
+        while (RankingManager.Instance is not { RankingLoaded: true } && clock.Elapsed < TimeSpan.FromSeconds(20)) { t.Frames(1); Thread.Sleep(1); }
+        Assert.True(RankingManager.Instance!.RankingLoaded);
+        if (allowed) Assert.All(hosts, h => Assert.Equal("ranking.example.org:5080", h));
+        else Assert.Empty(hosts);
+        Assert.Equal(!allowed, File.Exists(Path.Combine(t.DataDir, EmbeddedLeague.FileName)));
+        if (allowed) Assert.NotEmpty(hosts);
+    }
+
+    [Fact]
+    public void Leaving_the_online_ranking_from_the_settings_removes_the_player_and_the_game_stays_away()
+    {
+        var net = WithPlayers();
+        using var t = new SceneTest(new SceneTest.Options { beforeScene = net.Configure() });
+        var clock = Stopwatch.StartNew();
+        while (RankingManager.Instance is not { RankingLoaded: true } && clock.Elapsed < TimeSpan.FromSeconds(20)) { t.Frames(1); Thread.Sleep(1); }
+        var id = RankingManager.Instance!.UserId;
+        Assert.True(net.server.players.ContainsKey(id));
+
+        GameManager.Instance!.PressSettingsButton();
+        t.UntilText("Leave the online ranking", 2);
+        t.Press("Leave the online ranking");
+        t.UntilText("Press again to leave", 2);
+        Assert.Equal(0, net.server.Count("DELETE"));
+        t.Press("Press again to leave");
+        t.UntilText("You left the online ranking", 20);
+        Assert.Equal(1, net.server.Count("DELETE /v1/installations/" + id));
+        Assert.False(net.server.players.ContainsKey(id));
+        Assert.DoesNotContain(File.ReadAllText(Path.Combine(t.DataDir, RankingAccount.FileName)), "token");
+
+        // The next start ranks in the embedded league and registers nowhere.
+        int registrations = net.server.Count("POST /v1/installations");
+        t.Restart(net.Configure());
+        clock.Restart();
+        while (RankingManager.Instance is not { RankingLoaded: true } && clock.Elapsed < TimeSpan.FromSeconds(20)) { t.Frames(1); Thread.Sleep(1); }
+        Assert.Equal(registrations, net.server.Count("POST /v1/installations"));
+        Assert.True(File.Exists(Path.Combine(t.DataDir, EmbeddedLeague.FileName)));
+        GameManager.Instance!.PressSettingsButton();
+        t.UntilText("Close", 2);
+        t.AssertNoText("Leave the online ranking");
+    }
+
+    [Fact]
+    public void Without_a_server_the_settings_offer_no_way_to_leave_one()
+    {
+        using var t = SceneTest.OnProfile(_ => { });
+        GameManager.Instance!.PressSettingsButton();
+        t.UntilText("Close", 2);
+        t.AssertText("Quit game");
+        t.AssertNoText("Leave the online ranking");
+    }
+
     [Fact]
     public void Every_request_names_the_game_and_its_version()
     {

@@ -15,9 +15,10 @@ public class RankingServerEndToEndTests
     public async Task Two_installations_register_write_and_see_each_other_through_the_server()
     {
         var serverDir = TestDirs.New();
-        // the server keeps a second-long copy of each answer; the test's week passes in less than that
+        // the server keeps a second-long copy of each answer; the test's week passes in less than that.
+        // Its fame budget is the server's own business: here the installations join with fame at once.
         await using var app = Dialstar.Ranking.RankingServer.Build(new[]
-            { "--urls", "http://127.0.0.1:0", "--data-dir", serverDir, "--Around:CacheSeconds", "0" });
+            { "--urls", "http://127.0.0.1:0", "--data-dir", serverDir, "--Around:CacheSeconds", "0", "--Fame:Base", "1000" });
         await app.StartAsync();
         var url = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
 
