@@ -74,8 +74,8 @@ public static class SettingsBuilder
                 ctx.g.Line(c + new Vector2(-r, r) * 0.7f, c + new Vector2(r, -r) * 0.7f, r * 0.3f, ctx.Tint(Color.white));
             }, ctrl.Close);
 
-        // the kept games, from the window's other corner: a play sign
-        var replays = UiKit.IconButton(win, "Replays", new Vector2(0f, 0f), 96, new Vector2(64, 64), Theme.Violet, Theme.Deep,
+        // the kept games, from the window's other corner (under the version): a play sign
+        var replays = UiKit.IconButton(win, "Replays", new Vector2(0f, 0f), 96, new Vector2(70, 104), Theme.Violet, Theme.Deep,
             (ctx, c, r) => ctx.g.FillTriangle(c + new Vector2(-r * 0.55f, -r * 0.8f), c + new Vector2(-r * 0.55f, r * 0.8f), c + new Vector2(r * 0.85f, 0), ctx.Tint(Color.white)),
             () => ReplaysPanel.Open());
 
