@@ -126,6 +126,7 @@ public static class WindowHost
         int result = 0;
         host.Fullscreen = opt.Fullscreen;
         bool shownFullscreen = opt.Fullscreen;
+        double watched = 0;
         while (true)
         {
             // Closing the window, like the time running out, still draws one last frame: the screenshot
@@ -136,7 +137,7 @@ public static class WindowHost
             if (host.Fullscreen != shownFullscreen) SwitchFullscreen(host.Fullscreen);
             shownFullscreen = host.Fullscreen = IsFullscreen();
             long now = Stopwatch.GetTimestamp();
-            float dt = first ? 1f / 60f : Math.Clamp((float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds, 0f, 0.1f);
+            float dt = first ? 1f / 60f : InputFrame.QuantizeStep(Math.Clamp((float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds, 0f, 0.1f));
             frameStart = now;
             stats?.BeginWork();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -149,12 +150,14 @@ public static class WindowHost
             PollInput(host, scale, offset, opt.IgnoreMouse);
             Application.isFocused = Raylib.IsWindowFocused();
 
-            bool lastFrame = closing || opt.QuitAfterSeconds is { } after && host.Clock.time + dt >= after;
+            watched += dt;
+            bool lastFrame = closing || opt.QuitAfterSeconds is { } after && (opt.Drive != null ? watched : host.Clock.time + dt) >= after;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new RColor(8, 6, 18, 255));
             var canvas = box.CanvasRect;
             gfx.SetOuterScissor((int)canvas.x, (int)canvas.y, (int)MathF.Ceiling(canvas.width), (int)MathF.Ceiling(canvas.height));
-            host.Frame(dt);
+            if (opt.Drive == null) host.Frame(dt);
+            else if (!opt.Drive(dt)) host.Renderer.Render();
             // the game may have quit in this frame (Quit in the settings or the exit prompt)
             lastFrame |= host.QuitRequested;
             gfx.EndFrame();
@@ -269,7 +272,7 @@ public static class WindowHost
     static void PollInput(Host host, float scale, Vector2 offset, bool ignoreMouse)
     {
         var m = Raylib.GetMousePosition();
-        var canvasPos = (m - offset) / scale;
+        var canvasPos = InputFrame.QuantizePointer((m - offset) / scale);
         if (!ignoreMouse)
         {
             if (MouseButtonQueue.Installed)
