@@ -44,6 +44,7 @@ public static class ReplayWindow
         var gfx = new RaylibGraphics();
         ReplaySession? session = null;
         ReplayControl? control = null;
+        ReplayBanner? banner = null;
         try
         {
             int code = WindowHost.Run(() => (session = ReplaySession.Create(file, gfx, headless: false)).host, gfx, new WindowOptions
@@ -51,20 +52,25 @@ public static class ReplayWindow
                 Width = o.WindowSizeGiven ? o.Width : null, Height = o.WindowSizeGiven ? o.Height : null, Fullscreen = o.Fullscreen,
                 QuitAfterSeconds = o.After, ScreenshotPath = o.Screenshot, IgnoreMouse = true, Title = "Dialstar - replay",
                 DrawListPath = GameConfig.DrawListPath, NoSoundDevice = GameManager.PlaysNoSound, Fps = o.Fps,
-                Drive = realDt =>
+                Drive = (realDt, pressed) =>
                 {
                     if (control == null)
                     {
                         session!.Begin();
                         control = new ReplayControl(session);
-                        ReplayBanner.Build(control);
+                        banner = ReplayBanner.Build(control);
                         return session.Step();
                     }
-                    if (Raylib.IsKeyPressed(RKey.One) || Raylib.IsKeyPressed(RKey.Kp1)) control.SetSpeed(1);
-                    if (Raylib.IsKeyPressed(RKey.Two) || Raylib.IsKeyPressed(RKey.Kp2)) control.SetSpeed(2);
-                    if (Raylib.IsKeyPressed(RKey.Four) || Raylib.IsKeyPressed(RKey.Kp4)) control.SetSpeed(4);
-                    if (Raylib.IsKeyPressed(RKey.Space)) control.TogglePause();
-                    if (Raylib.IsKeyPressed(RKey.Escape)) Application.Quit();
+                    // from the window's key queue: a quick tap is pressed and released between two frames
+                    foreach (var k in pressed)
+                    {
+                        if (k == Key.Digit1) control.SetSpeed(1);
+                        else if (k == Key.Digit2) control.SetSpeed(2);
+                        else if (k == Key.Digit4) control.SetSpeed(4);
+                        else if (k == Key.Space) control.TogglePause();
+                        else if (k == Key.Escape) Application.Quit();
+                    }
+                    banner?.Refresh();
                     return control.Advance(realDt) > 0;
                 },
             });

@@ -7,7 +7,10 @@ public sealed class ReplayBanner : MonoBehaviour
     public ReplayControl? control;
     public Label? state;
 
-    protected internal override void Update()
+    protected internal override void Update() => Refresh();
+
+    /// <summary>Shows the control's state now: a paused replay runs no frames to update it.</summary>
+    public void Refresh()
     {
         if (control == null || state == null) return;
         var s = GameTextsContainer.T("replay_banner") + "  " + (control.ended ? GameTextsContainer.T("replay_ended")

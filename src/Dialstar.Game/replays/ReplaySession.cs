@@ -49,7 +49,7 @@ public sealed class ReplaySession : IDisposable
         ReplayStartState.WriteDataFolder(file.start, dir.FullName);
         var host = new Host(new HostOptions
         {
-            DataDir = dir.FullName, Seed = file.start.seed, Headless = headless, LogToStderr = false,
+            DataDir = dir.FullName, AppVersion = GameVersion.Short, Seed = file.start.seed, Headless = headless, LogToStderr = false,
         }, gfx);
         var session = new ReplaySession(file, host, dir);
         try

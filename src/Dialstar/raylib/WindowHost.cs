@@ -17,6 +17,8 @@ public static class WindowHost
     static readonly Dictionary<KeyboardKey, Key> KeyLookup = KeyMap.ToDictionary(p => p.rk, p => p.k);
     static readonly List<bool> buttonEvents = new();
     static readonly System.Text.StringBuilder typed = new();
+    // the keys pressed since the last frame, taps included, for a driver that reads the keyboard itself
+    static readonly List<Key> pressedKeys = new();
 
     static (KeyboardKey, Key)[] BuildKeyMap()
     {
@@ -30,6 +32,11 @@ public static class WindowHost
             (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
         };
         for (int i = 0; i < 26; i++) list.Add(((KeyboardKey)((int)KeyboardKey.A + i), (Key)((int)Key.A + i)));
+        for (int i = 0; i < 10; i++)
+        {
+            list.Add(((KeyboardKey)((int)KeyboardKey.Zero + i), (Key)((int)Key.Digit0 + i)));
+            list.Add(((KeyboardKey)((int)KeyboardKey.Kp0 + i), (Key)((int)Key.Digit0 + i)));
+        }
         return list.ToArray();
     }
 
@@ -157,7 +164,7 @@ public static class WindowHost
             var canvas = box.CanvasRect;
             gfx.SetOuterScissor((int)canvas.x, (int)canvas.y, (int)MathF.Ceiling(canvas.width), (int)MathF.Ceiling(canvas.height));
             if (opt.Drive == null) host.Frame(dt);
-            else if (!opt.Drive(dt)) host.Renderer.Render();
+            else if (!opt.Drive(dt, pressedKeys)) host.Renderer.Render();
             // the game may have quit in this frame (Quit in the settings or the exit prompt)
             lastFrame |= host.QuitRequested;
             gfx.EndFrame();
@@ -289,9 +296,11 @@ public static class WindowHost
         // Presses come from raylib's queue, filled as the events arrive: a key pressed and released
         // between two frames leaves no trace in the key state but is still in the queue.
         int pressed;
+        pressedKeys.Clear();
         while ((pressed = Raylib.GetKeyPressed()) != 0)
         {
             if (!KeyLookup.TryGetValue((KeyboardKey)pressed, out var k)) continue;
+            pressedKeys.Add(k);
             host.Input.QueueKeyDown(k);
             if (!Raylib.IsKeyDown((KeyboardKey)pressed)) host.Input.QueueKeyUp(k);
         }

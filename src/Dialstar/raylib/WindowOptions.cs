@@ -33,8 +33,8 @@ public sealed class WindowOptions
     public bool NoSoundDevice;
     /// <summary>
     /// Runs the game's frames in place of the window (watching a replay): handed each window frame's real
-    /// time, it plays none or several frames and says whether any ran; when none did the last one is drawn
+    /// time and the keys pressed since the last frame, it plays none or several frames and says whether any ran; when none did the last one is drawn
     /// again. --after then counts the seconds of watching.
     /// </summary>
-    public Func<float, bool>? Drive;
+    public Func<float, IReadOnlyList<Key>, bool>? Drive;
 }
