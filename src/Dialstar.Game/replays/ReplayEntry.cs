@@ -6,10 +6,10 @@ namespace Dialstar;
 public sealed record ReplayEntry(string path, DateTime local, ReplayResult result, int money)
 {
     /// <summary>The list's entries, newest first; files that cannot be read are left out of it.</summary>
-    public static List<ReplayEntry> Kept(string dataDir, int max)
+    public static List<ReplayEntry> Kept(string dataDir, int max, int skip = 0)
     {
         var list = new List<ReplayEntry>();
-        foreach (var path in ReplayFolder.List(dataDir))
+        foreach (var path in ReplayFolder.List(dataDir).Skip(skip))
         {
             if (list.Count >= max) break;
             byte[] bytes;

@@ -10,8 +10,12 @@ public sealed class ReplaysPanel : MonoBehaviour
     public const int Rows = 7;
 
     public readonly List<Button> rows = new();
-    public Label? empty, notice;
+    public Label? empty, notice, pageText;
+    public Button? newer, older;
     List<ReplayEntry> entries = new();
+    // a page of Rows games; the folder keeps up to 200, so the arrows (or Left/Right) walk through them
+    public int page { get; private set; }
+    int pages = 1;
 
     /// <summary>Opens the list over everything, building it the first time.</summary>
     public static ReplaysPanel Open()
@@ -19,13 +23,20 @@ public sealed class ReplaysPanel : MonoBehaviour
         var shell = GameManager.Instance!.gameObject;
         var panel = shell.GetComponentInChildren<ReplaysPanel>(true) ?? Build(shell);
         panel.gameObject.SetActive(true);
+        panel.page = 0;
         panel.Refresh();
         return panel;
     }
 
     public void Refresh()
     {
-        entries = ReplayEntry.Kept(gameObject.host.Options.DataDir, Rows);
+        string dataDir = gameObject.host.Options.DataDir;
+        pages = Math.Max(1, (ReplayFolder.List(dataDir).Count + Rows - 1) / Rows);
+        page = Math.Clamp(page, 0, pages - 1);
+        entries = ReplayEntry.Kept(dataDir, Rows, page * Rows);
+        newer?.gameObject.SetActive(page > 0);
+        older?.gameObject.SetActive(page < pages - 1);
+        if (pageText != null) pageText.text = pages > 1 ? (page + 1) + " / " + pages : "";
         for (int i = 0; i < rows.Count; i++)
         {
             bool has = i < entries.Count;
@@ -50,11 +61,21 @@ public sealed class ReplaysPanel : MonoBehaviour
         ReplayViewer.Of(gameObject.host).showFolder(dir);
     }
 
+    /// <summary>Moves to the next older (+1) or newer (-1) page of games.</summary>
+    public void Turn(int by)
+    {
+        if (page + by < 0 || page + by >= pages) return;
+        page += by;
+        Refresh();
+    }
+
     public void Close() => gameObject.SetActive(false);
 
     protected internal override void Update()
     {
         if (Input.GetKeyDown(Key.Escape)) Close();
+        else if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.PageDown)) Turn(1);
+        else if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.PageUp)) Turn(-1);
     }
 
     static ReplaysPanel Build(GameObject shell)
@@ -77,6 +98,11 @@ public sealed class ReplaysPanel : MonoBehaviour
             panel.rows.Add(row);
             focus.Add(row.gameObject);
         }
+        panel.newer = UiKit.IconButton(win, "Newer", new Vector2(0.5f, 0f), 86, new Vector2(-380, 90), Theme.Violet, Theme.Deep,
+            (ctx, c, r) => SettingsBuilder.Arrow(ctx, c, r, -1), () => panel.Turn(-1));
+        panel.older = UiKit.IconButton(win, "Older", new Vector2(0.5f, 0f), 86, new Vector2(380, 90), Theme.Violet, Theme.Deep,
+            (ctx, c, r) => SettingsBuilder.Arrow(ctx, c, r, +1), () => panel.Turn(1));
+        panel.pageText = UiKit.TextC(win, "Page", "", 34, Theme.Cream, new Vector2(0.5f, 0f), new Vector2(300, 50), new Vector2(0, 165));
         panel.empty = UiKit.TextC(win, "None", "", 44, Theme.Cream, new Vector2(0.5f, 0f), new Vector2(800, 200), new Vector2(0, 400));
         UiKit.Localized(panel.empty, "replays_none");
         panel.notice = UiKit.TextC(win, "Notice", "", 34, Color.Rgb(255, 170, 190), new Vector2(0.5f, 0f), new Vector2(860, 90), new Vector2(0, 1110));

@@ -159,7 +159,7 @@ public static class SettingsBuilder
         return (prev, next);
     }
 
-    static void Arrow(DrawContext ctx, Vector2 c, float r, int dir)
+    internal static void Arrow(DrawContext ctx, Vector2 c, float r, int dir)
     {
         var tip = c + new Vector2(dir * r * 0.8f, 0);
         var back = c - new Vector2(dir * r * 0.5f, 0);

@@ -55,4 +55,43 @@ public class ReplaysListTests : IClassFixture<ReplayRecordings>
         t.Frames(1);
         Assert.False(panel.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void More_games_than_a_page_are_reached_by_the_arrows_and_the_keys()
+    {
+        using var t = new SceneTest(new SceneTest.Options
+        {
+            prepareDir = dir =>
+            {
+                var into = Directory.CreateDirectory(ReplayFolder.PathIn(dir)).FullName;
+                for (int i = 0; i < ReplaysPanel.Rows + 2; i++)
+                    File.Copy(rec.Fixed.files[i % 2], Path.Combine(into, $"Dialstar-20270101-{10 + i:00}0000-win.dsreplay"));
+            },
+        });
+        t.Until(() => GameManager.Instance?.PopupSettings != null, "the shell", 5);
+        t.Seconds(1);
+        GameManager.Instance!.PressSettingsButton();
+        t.Frames(2);
+        t.Press(GameManager.Instance.PopupSettings!.FindDeep("Replays"));
+        var panel = GameObject.FindObjectOfType<ReplaysPanel>()!;
+        t.Frames(2);
+        int Shown() => panel.rows.Count(r => r.gameObject.activeInHierarchy);
+        Assert.Equal(ReplaysPanel.Rows, Shown());
+        t.AssertText("1 / 2");
+        Assert.False(panel.newer!.gameObject.activeInHierarchy);
+
+        t.Press(panel.older!.gameObject);
+        t.Frames(1);
+        Assert.Equal(2, Shown());
+        t.AssertText("2 / 2");
+        Assert.False(panel.older.gameObject.activeInHierarchy);
+        // the oldest two games, oldest last
+        t.Press(panel.rows[1].gameObject);
+        Assert.EndsWith("Dialstar-20270101-100000-win.dsreplay", ReplayViewer.Of(t.host).lastOpened);
+
+        t.Key(Key.Left);
+        t.Frames(1);
+        Assert.Equal(ReplaysPanel.Rows, Shown());
+        t.AssertText("1 / 2");
+    }
 }
