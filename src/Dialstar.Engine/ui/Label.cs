@@ -18,6 +18,8 @@ public sealed class Label : Graphic
     public const float ShrinkFloor = 0.7f;
     /// <summary>A shorter wording shown when <see cref="text"/> does not fit even at the floor (a tab's "Augenbr.").</summary>
     public string? shortText;
+    /// <summary>Take the <see cref="shortText"/> as soon as it can be drawn larger than the shrunk full text (small tabs).</summary>
+    public bool preferShort;
     public float lineSpacing = 1.1f;
     public float letterSpacing;
     public Color outlineColor = Color.clear;
@@ -108,7 +110,10 @@ public sealed class Label : Graphic
         if (cache is { } c && c.text == text && c.shortText == shortText && c.size == fontSize && c.width == r.width && c.height == r.height)
             return (c.lines, c.fitSize);
         var (lines, size) = Fit(g, text, wrap, r);
-        if (minFontSize > 0 && !Fits(g, lines, size, r))
+        if (preferShort && size < fontSize && !string.IsNullOrEmpty(shortText) && Fit(g, shortText, wrap, r) is var brief
+            && brief.size > size && Fits(g, brief.lines, brief.size, r))
+            (lines, size) = brief;
+        else if (minFontSize > 0 && !Fits(g, lines, size, r))
         {
             // at the floor and still too big: two lines for a one-line label, then the shorter wording
             if (!wrap && Fit(g, text, true, r) is var two && Fits(g, two.lines, two.size, r)) (lines, size) = two;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dialstar.Scenes;
 
 namespace Dialstar;
 
@@ -44,6 +45,8 @@ public sealed class RankingEntry : MonoBehaviour
         avatarString = isPLayer ? UserLook(gm, dbEntry.Avatar) : dbEntry.Avatar;
         nameText.text = isPLayer ? RankingRowRules.CleanName(gm?.userInfo_?.userName_ ?? dbEntry.Name) : dbEntry.Name;
         var levelWord = GameTextsContainer.Instance?.GetText("level_low") ?? "Level";
+        // lilac is lost on the pink of the user's own row
+        leveltext.color = isPLayer ? Theme.Cream : RankingPanelBuilder.Lilac;
         leveltext.text = levelWord + " " + (isPLayer && eco != null ? eco.GetLevel().ToString(CultureInfo.InvariantCulture) : dbEntry.Level);
         popText.text = isPLayer && eco != null ? MoneyText.Number(eco.GetPopularity())
             : MoneyText.Grouped(isPLayer ? dbEntry.Popularity : RankingOrder.ShownFame(dbEntry));

@@ -8,7 +8,7 @@ namespace Dialstar.Scenes;
 public static class RankingPanelBuilder
 {
     public const float RowWidth = 920, RowHeight = 150, RowSpacing = 12, ViewHeight = 1440;
-    static readonly Color Lilac = Color.Rgb(196, 170, 255);
+    internal static readonly Color Lilac = Color.Rgb(196, 170, 255);
     static readonly Color[] MedalFaces = { Color.Rgb(255, 206, 58), Color.Rgb(214, 222, 236), Color.Rgb(226, 142, 74) };
     static readonly Color[] MedalRims = { Color.Rgb(190, 120, 10), Color.Rgb(130, 140, 160), Color.Rgb(140, 70, 30) };
     /// <summary>The position's colour on each medal: dark enough to read on the medal's face.</summary>

@@ -73,6 +73,32 @@ public class RankingScreenTests
         Assert.EndsWith(" 4", entry.leveltext!.text);
     }
 
+    static double Luminance(Color c)
+    {
+        static double Lin(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Lin(c.r) + 0.7152 * Lin(c.g) + 0.0722 * Lin(c.b);
+    }
+
+    static double Contrast(Color a, Color b)
+    {
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_level_line_stands_out_from_its_row_on_the_users_pink_highlight_too(bool isPlayer)
+    {
+        using var t = new SceneTest(new SceneTest.Options { scene = null });
+        var panel = RankingPanelBuilder.Build(new GameObject("Menu"));
+        var entry = panel.rowTemplate!.Instantiate(new GameObject("List")).GetComponent<RankingEntry>()!;
+        entry.FillEntry(R(320, "Bea"), isPlayer, 5026);
+        var card = (isPlayer ? entry.backgroundObject! : entry.body!.Find("Card")!).GetComponent<Image>()!;
+        foreach (var under in new[] { card.color, card.gradientBottom ?? card.color })
+            Assert.True(Contrast(entry.leveltext!.color, under) >= 3, $"level text {entry.leveltext.color} on {under}");
+    }
+
     static PopularityRanking Panel(SceneTest t) => t.Find("RankingPanel").GetComponent<PopularityRanking>()!;
 
     static bool Drawn(SceneTest t, GameObject go)

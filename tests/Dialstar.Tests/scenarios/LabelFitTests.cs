@@ -130,6 +130,27 @@ public class LabelFitTests
 
     [Theory]
     [MemberData(nameof(Languages))]
+    public void Every_dresser_tab_name_keeps_four_fifths_of_its_size_in_a_shorter_wording_where_needed(string device)
+    {
+        using var t = Start(device, GameManager.AVATAR_SCENE_NAME);
+        t.Seconds(1);
+        t.Press(t.host.World.AllObjects().First(o => o.name.Contains("Dress") && o.GetComponent<Button>() != null && o.activeInHierarchy));
+        t.Seconds(1.5);
+        var tabs = GameObject.FindObjectsOfType<Ctrl_BtnSeccionAvatar>().ToList();
+        Assert.NotEmpty(tabs);
+        var small = new List<string>();
+        foreach (var tab in tabs)
+        {
+            var l = tab.txtNombre!;
+            var drawn = t.Frame.Texts.First(i => i.owner == l.gameObject);
+            float scale = Scale(l.gameObject);
+            if (drawn.rect.height / scale < l.fontSize * 0.8f - 0.5f) small.Add($"\"{drawn.text}\" at {drawn.rect.height / scale:F0} of {l.fontSize:F0}");
+        }
+        Assert.True(small.Count == 0, string.Join(", ", small));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
     public void A_game_and_its_results(string device)
     {
         using var t = Start(device, GameManager.MENU_SCENE_NAME, h =>

@@ -135,6 +135,7 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
             tab.seccion = seccion;
             tab.txtNombre.text = GameTextsContainer.T(seccion.nombre);
             tab.txtNombre.shortText = GameTextsContainer.Instance?.ShortText(seccion.nombre);
+            tab.txtNombre.preferShort = true;
             tab.img.sprite = AvatarIcons.Get(AvatarIcons.Folder + seccion.sprite);
             tab.GetComponent<Button>()?.OnClick(() => CambiarSeccion(index));
             lBtnSecciones.Add(tab);
