@@ -82,12 +82,22 @@ public sealed class Host : IDisposable
     /// <summary>The static Instance places of managers, by type.</summary>
     public Dictionary<Type, object> Singletons { get; } = new();
 
+    /// <summary>When set, each frame takes its time step and input from here instead (a replay); null runs the frame as given.</summary>
+    public Func<InputFrame?>? Playback { get; set; }
+
+    /// <summary>When set, hears each frame's time step and input as the frame takes them (a recording).</summary>
+    public Action<InputFrame>? FrameTaken { get; set; }
+
     /// <summary>Runs one frame of <paramref name="dt"/> seconds of game time.</summary>
     public void Frame(float dt, float realDt = -1f)
     {
         MakeCurrent();
+        var replay = Playback?.Invoke();
+        if (replay != null) { dt = replay.dt; realDt = -1f; }
+        var capture = FrameTaken != null ? new InputFrame { dt = dt } : null;
         Clock.Advance(dt, realDt < 0 ? dt : realDt);
-        Input.BeginFrame();
+        Input.BeginFrame(replay, capture);
+        if (capture != null) FrameTaken!(capture);
         Input.keyScope = ModalLayer.CurrentScope(this);
         World.RunStarts();
         MainThread.Drain();

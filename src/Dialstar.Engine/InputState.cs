@@ -53,15 +53,42 @@ public sealed class InputState
     /// <summary>A key pressed and released within one frame (tests, bots).</summary>
     public void QueueKeyTap(Key k) { queuedDown.Add(k); queuedUp.Add(k); }
 
-    internal void BeginFrame()
+    /// <summary>
+    /// Makes the queued input current. With <paramref name="replay"/> the frame's recorded input stands in
+    /// for whatever was queued. With <paramref name="capture"/> the input taken is written into it.
+    /// </summary>
+    internal void BeginFrame(InputFrame? replay = null, InputFrame? capture = null)
     {
+        if (replay != null)
+        {
+            queuedDown.Clear(); queuedUp.Clear(); queuedRepeat.Clear(); buttonEvents.Clear(); queuedText.Clear();
+            foreach (var k in replay.down) queuedDown.Add(k);
+            foreach (var k in replay.up) queuedUp.Add(k);
+            foreach (var k in replay.repeat) queuedRepeat.Add(k);
+            queuedText.Append(replay.text);
+            queuedPointer = replay.pointer;
+            queuedPointerHeld = replay.held;
+            queuedScroll = replay.scroll;
+        }
+        else if (buttonEvents.Count > 0) queuedPointerHeld = buttonEvents.Dequeue();
+        // keys in key order, not in the order a set happens to keep: a replay queues them sorted
+        var keysDown = Sorted(queuedDown);
+        var keysUp = Sorted(queuedUp);
+        var keysRepeat = Sorted(queuedRepeat);
+        if (capture != null)
+        {
+            capture.down = keysDown; capture.up = keysUp; capture.repeat = keysRepeat;
+            capture.text = queuedText.ToString();
+            capture.pointer = queuedPointer;
+            capture.held = queuedPointerHeld;
+            capture.scroll = queuedScroll;
+        }
         down.Clear(); up.Clear();
-        foreach (var k in queuedDown) { if (!held.Contains(k)) down.Add(k); held.Add(k); }
-        foreach (var k in queuedUp) { up.Add(k); if (!queuedDown.Contains(k)) held.Remove(k); }
-        foreach (var k in queuedUp) if (queuedDown.Contains(k)) held.Remove(k);
-        foreach (var k in queuedRepeat) if (held.Contains(k)) down.Add(k);
+        foreach (var k in keysDown) { if (!held.Contains(k)) down.Add(k); held.Add(k); }
+        foreach (var k in keysUp) { up.Add(k); if (!queuedDown.Contains(k)) held.Remove(k); }
+        foreach (var k in keysUp) if (queuedDown.Contains(k)) held.Remove(k);
+        foreach (var k in keysRepeat) if (held.Contains(k)) down.Add(k);
         queuedDown.Clear(); queuedUp.Clear(); queuedRepeat.Clear();
-        if (buttonEvents.Count > 0) queuedPointerHeld = buttonEvents.Dequeue();
         typed = queuedText.ToString();
         queuedText.Clear();
         pointerDelta = queuedPointer - pointer;
@@ -72,6 +99,14 @@ public sealed class InputState
         pointerHeldBefore = queuedPointerHeld;
         scroll = queuedScroll;
         queuedScroll = 0;
+    }
+
+    static Key[] Sorted(HashSet<Key> keys)
+    {
+        if (keys.Count == 0) return InputFrame.NoKeys;
+        var a = keys.ToArray();
+        Array.Sort(a);
+        return a;
     }
 
     internal void EndFrame() { }

@@ -18,7 +18,8 @@ public sealed class MainThreadQueue
     readonly List<Item> items = new();
     readonly Logger log;
 
-    public bool deterministic { get; }
+    /// <summary>Waits for earlier work each frame; a window turns it on while a game is recorded, so completions land on the frames a replay gives them.</summary>
+    public bool deterministic { get; set; }
 
     public MainThreadQueue(Logger log, bool deterministic)
     {

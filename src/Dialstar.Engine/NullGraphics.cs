@@ -18,7 +18,15 @@ public sealed class NullGraphics : IGraphics
         public void Dispose() { }
     }
 
-    public bool CanDraw => false;
+    bool paints;
+    public bool CanDraw => paints;
+
+    /// <summary>
+    /// A window's stand-in for a headless replay of a window's game: it says it can draw, so every frame is
+    /// walked and painted as in the window (what drawing sets going, like a crowd frozen into a picture,
+    /// happens alike), and it measures text as the window's fonts do; the pixels go nowhere.
+    /// </summary>
+    public static NullGraphics WindowStandIn(Func<string, float, FontWeight, float, Vector2> measure) => new(measure) { paints = true };
     public void SetTransform(Matrix3x2 m) { }
     public void FillRect(Rect r, Color c) { }
     public void FillRectGradient(Rect r, Color top, Color bottom) { }
@@ -35,6 +43,7 @@ public sealed class NullGraphics : IGraphics
     public void DrawText(string text, Vector2 topLeft, float size, Color c, FontWeight weight, float spacing) { }
     public Vector2 MeasureText(string text, float size, FontWeight weight, float spacing) =>
         measure?.Invoke(text, size, weight, spacing) ?? new(text.Length * size * 0.6f + Math.Max(0, text.Length - 1) * spacing, size);
+
     public void DrawTexture(ITexture tex, Rect source, Rect dest, Color tint) { }
     public void PushClip(Rect canvasRect) { }
     public void PopClip() { }

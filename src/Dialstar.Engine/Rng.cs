@@ -11,6 +11,9 @@ public sealed class Rng
 
     public Rng(uint seed) => Reseed(seed);
 
+    /// <summary>The whole generator state: a replay resumes the draws exactly where its game began.</summary>
+    public ulong State { get => state; set => state = value; }
+
     public void Reseed(uint seed)
     {
         state = 0;

@@ -15,6 +15,9 @@ public sealed class SceneManagerCore
 
     public event Action<Scene>? sceneLoaded;
 
+    /// <summary>Raised once the old scene's objects are gone and before the new one's are built: where a game's start state is whole.</summary>
+    public event Action<string>? sceneBuilding;
+
     public string activeSceneName => host.World.ActiveScene?.name ?? "";
 
     public void Register(string name, Action builder) => builders[name] = builder;
@@ -36,6 +39,8 @@ public sealed class SceneManagerCore
         host.World.DestroySceneObjects();
         var scene = new Scene(name);
         host.World.ActiveScene = scene;
+        try { sceneBuilding?.Invoke(name); }
+        catch (Exception e) { host.Log.Exception(e, "scene-building handler"); }
         using (host.World.Batch()) build();
         try { sceneLoaded?.Invoke(scene); }
         catch (Exception e) { host.Log.Exception(e, "scene-loaded handler"); }

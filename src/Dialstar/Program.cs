@@ -23,6 +23,15 @@ public static class Program
                 : ContentTools.CheckContent(Console.Out);
         if (o.Layouts.Count > 0) return ContentTools.Layout(o.Layouts, Console.Out);
 
+        if (o.Replays.Count > 0 && o.Headless)
+        {
+            // a window's game was laid out by its fonts' widths: the check measures with the same ones
+            GameManager.PlaysNoSound = true;
+            return ReplayCommand.Run(o.Replays, o.Jobs, Console.Out, Console.Error,
+                name => RaylibGraphics.FindMetrics() is { } m && m.Name == name ? m.Measure : null);
+        }
+        if (o.Replays.Count > 1) { Console.Error.WriteLine("dialstar: the window plays one --replay at a time"); return 2; }
+        if (o.Replays.Count == 1) return ReplayWindow.Run(o);
         if (o.Headless && o.Jobs > 0) return HeadlessJobs.Run(o, Console.Out, Console.Error);
         if (o.Screenshot != null && OutputPaths.FileProblem(o.Screenshot) is { } shotProblem)
         {
@@ -65,7 +74,16 @@ public static class Program
         Host? host = null;
         try
         {
-            int code = WindowHost.Run(() => host = GameRun.MakeHost(hostOptions, o, gfx), gfx, new WindowOptions
+            int code = WindowHost.Run(() =>
+            {
+                host = GameRun.MakeHost(hostOptions, o, gfx);
+                if (ReplayRecorder.Of(host) is { } recorder) recorder.textMetrics = RaylibGraphics.FindMetrics()?.Name ?? "raylib built-in font";
+                var viewer = ReplayViewer.Of(host);
+                viewer.launch = ReplayWindow.StartWatching;
+                var desktop = host;
+                viewer.showFolder = dir => desktop.Device.Launcher(dir);
+                return host;
+            }, gfx, new WindowOptions
             {
                 Width = o.WindowSizeGiven ? o.Width : null, Height = o.WindowSizeGiven ? o.Height : null, Fullscreen = o.Fullscreen,
                 QuitAfterSeconds = o.After, ScreenshotPath = o.Screenshot, IgnoreMouse = o.Autoplay,
@@ -75,6 +93,10 @@ public static class Program
             if (stats != null) Console.WriteLine(stats.Report());
             return code;
         }
-        finally { host?.Dispose(); }
+        finally
+        {
+            if (host != null) ReplayRecorder.Of(host)?.Abandon();
+            host?.Dispose();
+        }
     }
 }

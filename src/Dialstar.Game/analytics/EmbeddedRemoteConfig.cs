@@ -62,6 +62,9 @@ public sealed class EmbeddedRemoteConfig : IRemoteConfigService
 
     public string GetValue(string key) => active.TryGetValue(key, out var v) ? v : "";
 
+    /// <summary>Every value in force (a replay keeps them with the game).</summary>
+    public IReadOnlyDictionary<string, string> Values => active;
+
     static FetchResult Read(string defaultsPath, string overridePath)
     {
         var values = new Dictionary<string, string>();

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Dialstar;
 
 /// <summary>
@@ -40,6 +38,10 @@ public sealed class AutoPlayer : MonoBehaviour
     public TextWriter output = TextWriter.Null;
     public int gamesToPlay;
     public int firstGameNumber = 1;
+
+    /// <summary>The number the next game's summary line gets, and the free spin taken on the way to it: a replay keeps both.</summary>
+    public int NextGameNumber => firstGameNumber + gamesPlayed;
+    public string FreeSpinTaken => freeSpin;
 
     protected internal override void Awake() => rng = new Rng((gameObject.host.Options.Seed ?? 1u) * 2654435761u + 17u);
 
@@ -158,6 +160,7 @@ public sealed class AutoPlayer : MonoBehaviour
         level0 = e?.GetLevel() ?? 0;
         startTime = Time.time;
         reported = false;
+        ReplayRecorder.Of(gameObject.host)?.SummaryStarted();
     }
 
     void ChooseAction(Game game)
@@ -246,12 +249,9 @@ public sealed class AutoPlayer : MonoBehaviour
         {
             reported = true;
             gamesPlayed++;
-            var e = GameManager.Instance?.economy_;
-            var p = game.players_;
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "game {0}: winner={1} money={2},{3},{4} place={5} panels={6} coins={7}->{8} fame={9}->{10} level={11}->{12} seconds={13:F1} free_spin={14}",
-                firstGameNumber + gamesPlayed - 1, game.ObtIndexGanador(), p[0].gameMoney_, p[1].gameMoney_, p[2].gameMoney_, game.CalcularPuesto(),
-                game.round, coins0, e?.GetMoney() ?? 0, fame0, e?.GetPopularity() ?? 0, level0, e?.GetLevel() ?? 0, Time.time - startTime, freeSpin));
+            var line = GameSummary.Line(firstGameNumber + gamesPlayed - 1, game, coins0, fame0, level0, Time.time - startTime, freeSpin);
+            output.WriteLine(line);
+            ReplayRecorder.Of(gameObject.host)?.Summed(line);
             freeSpin = "none";
             output.Flush();
             if (gamesToPlay > 0 && gamesPlayed >= gamesToPlay) { Application.Quit(); return; }

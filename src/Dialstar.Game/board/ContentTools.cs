@@ -11,10 +11,10 @@ public static class ContentTools
 
     /// <summary>
     /// Whether falling short of <see cref="TargetPhrases"/>, <see cref="TargetSubjects"/> and
-    /// <see cref="TargetSubjectPhrases"/> is a problem, or only reported. Switch it on once every
-    /// language has been written out to the full size.
+    /// <see cref="TargetSubjectPhrases"/> is a problem, or only reported: on, now that every language
+    /// is written out to a year of daily shows.
     /// </summary>
-    public static readonly bool CountTargetsEnforced = false;
+    public static readonly bool CountTargetsEnforced = true;
 
     /// <summary>No subject may take more than this share of its language, so draws stay varied.</summary>
     public const double MaxSubjectShare = 0.12;

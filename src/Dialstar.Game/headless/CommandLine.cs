@@ -29,6 +29,8 @@ public static class CommandLine
         public int Jobs;
         public bool Verbose;
         public List<(string phrase, string? subject)> Layouts = new();
+        /// <summary>--replay FILE (may be repeated headless).</summary>
+        public List<string> Replays = new();
     }
 
     public static readonly string Usage = string.Join('\n',
@@ -53,6 +55,8 @@ public static class CommandLine
         "  --layout \"PHRASE\"    print the board rows for a phrase and exit (may be repeated)",
         "  --subject \"TITLE\"    the subject shown with the preceding --layout",
         "  --ranking-url URL    use the ranking server at URL (default: the league kept in the data folder)",
+        "  --replay FILE        play a recorded game back (1, 2, 4: speed, Space: pause, Escape: leave); with --headless check",
+        "                       it plays out as recorded (exit 0, or 3 when it diverges); repeat it with --jobs N to check many",
         "  --allow-insecure-ranking  allow a plain http:// ranking server that is not on this machine",
         "  --verbose            standard error shows every log line, not only warnings and errors",
         "  --export-icon DIR    draw the game's icon into DIR as PNG files (16 to 512 pixels), .ico and .icns, and exit",
@@ -155,6 +159,13 @@ public static class CommandLine
                     o.ExportSounds = Value();
                     if (string.IsNullOrWhiteSpace(o.ExportSounds)) { error = "--export-sounds needs a folder"; return null; }
                     break;
+                case "--replay":
+                {
+                    var f = Value();
+                    if (string.IsNullOrWhiteSpace(f)) { error = "--replay needs a replay file"; return null; }
+                    o.Replays.Add(f);
+                    break;
+                }
                 case "--layout":
                 {
                     var p = Value();

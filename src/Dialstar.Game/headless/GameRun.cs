@@ -21,6 +21,7 @@ public static class GameRun
         RankingSettings.Current.serverUrl = o.RankingUrl;
         RankingSettings.Current.allowInsecure = o.AllowInsecureRanking;
         SceneCatalog.RegisterAll(host);
+        ReplayRecorder.Attach(host);
         SceneCatalog.Start(host);
         return host;
     }
@@ -30,6 +31,7 @@ public static class GameRun
         // Unattended runs step at 30 Hz: the game logic keeps its timings and the run takes half as long.
         var stats = o.FrameStats ? new FrameStats() : null;
         int code = RunHeadlessFrames(host, o, stats);
+        ReplayRecorder.Of(host)?.Abandon();
         if (stats != null) Console.WriteLine(stats.Report());
         return code;
     }

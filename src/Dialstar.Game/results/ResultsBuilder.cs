@@ -274,6 +274,9 @@ public static class ResultsBuilder
         Make("NextGame", "next_game", 540, 390, 170, Color.Rgb(255, 210, 60), Color.Rgb(230, 120, 10), ctrl.ClickNextGame, 54)
             .gameObject.AddComponent<Pulse>();
         Make("Avatar", "avatar", 900, 290, 140, Theme.Pink, Color.Rgb(150, 20, 80), ctrl.ClickAvatar, 50);
+        var watch = Make("WatchReplay", "watch_replay", 540, 420, 96, Theme.Violet, Theme.Deep, () => { }, 40);
+        watch.transform.anchoredPosition += new Vector2(0, -150);
+        watch.gameObject.AddComponent<WatchReplayButton>();
     }
 
     /// <summary>

@@ -74,12 +74,17 @@ public static class SettingsBuilder
                 ctx.g.Line(c + new Vector2(-r, r) * 0.7f, c + new Vector2(r, -r) * 0.7f, r * 0.3f, ctx.Tint(Color.white));
             }, ctrl.Close);
 
+        // the kept games, from the window's other corner (under the version): a play sign
+        var replays = UiKit.IconButton(win, "Replays", new Vector2(0f, 0f), 96, new Vector2(70, 104), Theme.Violet, Theme.Deep,
+            (ctx, c, r) => ctx.g.FillTriangle(c + new Vector2(-r * 0.55f, -r * 0.8f), c + new Vector2(-r * 0.55f, r * 0.8f), c + new Vector2(r * 0.85f, 0), ctx.Tint(Color.white)),
+            () => ReplaysPanel.Open());
+
         ctrl.window = win;
         ctrl.quit = quit.gameObject;
         ctrl.close = close.gameObject;
         controllerGo.SetParent(go);
         UiKit.KeyboardFocus(controllerGo, false, sound.gameObject, prev.gameObject, next.gameObject, input.gameObject,
-            full.gameObject, leave.gameObject, quit.gameObject, close.gameObject, cross.gameObject);
+            full.gameObject, leave.gameObject, quit.gameObject, close.gameObject, cross.gameObject, replays.gameObject);
         go.SetActive(false);
         return go;
     }

@@ -264,6 +264,9 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The running curtain has already changed the scene and is opening again.</summary>
     bool fadeChangedScene;
 
+    /// <summary>A replay rebuilds the curtain as the recorded game found it: it has just changed the scene and is opening.</summary>
+    internal void ResumeFadeForReplay() => fadeChangedScene = true;
+
     public void FadeToChangeScene(DLS_Scene next)
     {
         nextScene_ = next;

@@ -62,6 +62,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         }
         FontPath = fonts.Main(true);
         fontFiles = fonts;
+        Metrics = TextMetrics.Shared(fonts);
         float scale = Math.Min(Raylib.GetScreenWidth() / RectTransform.CanvasWidth, Raylib.GetScreenHeight() / RectTransform.CanvasHeight);
         LoadFonts(AtlasSize(scale), latinFirst: true);
         log.Add((false, $"Fonts: {string.Join(", ", fonts.Files.Select(f => Path.GetFileName(f.Path)))}{(fonts.IsShipped ? "" : " (the game's own were not found)")}, {FontCharset.Codepoints.Length} characters"));
@@ -501,8 +502,15 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         OnWindowThread();
         if (text.Length == 0) return new Vector2(0, size);
+        if (Metrics is { } m) return m.Measure(text, size, weight, spacing);
         return Raylib.MeasureTextEx(F(weight), text, size, spacing);
     }
+
+    /// <summary>The fixed-size metrics text is laid out by (see <see cref="TextMetrics"/>); null with raylib's built-in font.</summary>
+    public TextMetrics? Metrics { get; private set; }
+
+    /// <summary>The window's fonts, found without opening it: what a headless replay measures text with.</summary>
+    public static TextMetrics? FindMetrics() => TextMetrics.Shared(FontSet.Current);
 
     public void DrawTexture(ITexture tex, Rect source, Rect dest, Color tint)
     {

@@ -17,6 +17,8 @@ public static class WindowHost
     static readonly Dictionary<KeyboardKey, Key> KeyLookup = KeyMap.ToDictionary(p => p.rk, p => p.k);
     static readonly List<bool> buttonEvents = new();
     static readonly System.Text.StringBuilder typed = new();
+    // the keys pressed since the last frame, taps included, for a driver that reads the keyboard itself
+    static readonly List<Key> pressedKeys = new();
 
     static (KeyboardKey, Key)[] BuildKeyMap()
     {
@@ -30,6 +32,11 @@ public static class WindowHost
             (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
         };
         for (int i = 0; i < 26; i++) list.Add(((KeyboardKey)((int)KeyboardKey.A + i), (Key)((int)Key.A + i)));
+        for (int i = 0; i < 10; i++)
+        {
+            list.Add(((KeyboardKey)((int)KeyboardKey.Zero + i), (Key)((int)Key.Digit0 + i)));
+            list.Add(((KeyboardKey)((int)KeyboardKey.Kp0 + i), (Key)((int)Key.Digit0 + i)));
+        }
         return list.ToArray();
     }
 
@@ -126,6 +133,7 @@ public static class WindowHost
         int result = 0;
         host.Fullscreen = opt.Fullscreen;
         bool shownFullscreen = opt.Fullscreen;
+        double watched = 0;
         while (true)
         {
             // Closing the window, like the time running out, still draws one last frame: the screenshot
@@ -136,7 +144,7 @@ public static class WindowHost
             if (host.Fullscreen != shownFullscreen) SwitchFullscreen(host.Fullscreen);
             shownFullscreen = host.Fullscreen = IsFullscreen();
             long now = Stopwatch.GetTimestamp();
-            float dt = first ? 1f / 60f : Math.Clamp((float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds, 0f, 0.1f);
+            float dt = first ? 1f / 60f : InputFrame.QuantizeStep(Math.Clamp((float)Stopwatch.GetElapsedTime(frameStart, now).TotalSeconds, 0f, 0.1f));
             frameStart = now;
             stats?.BeginWork();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -149,12 +157,14 @@ public static class WindowHost
             PollInput(host, scale, offset, opt.IgnoreMouse);
             Application.isFocused = Raylib.IsWindowFocused();
 
-            bool lastFrame = closing || opt.QuitAfterSeconds is { } after && host.Clock.time + dt >= after;
+            watched += dt;
+            bool lastFrame = closing || opt.QuitAfterSeconds is { } after && (opt.Drive != null ? watched : host.Clock.time + dt) >= after;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new RColor(8, 6, 18, 255));
             var canvas = box.CanvasRect;
             gfx.SetOuterScissor((int)canvas.x, (int)canvas.y, (int)MathF.Ceiling(canvas.width), (int)MathF.Ceiling(canvas.height));
-            host.Frame(dt);
+            if (opt.Drive == null) host.Frame(dt);
+            else if (!opt.Drive(dt, pressedKeys)) host.Renderer.Render();
             // the game may have quit in this frame (Quit in the settings or the exit prompt)
             lastFrame |= host.QuitRequested;
             gfx.EndFrame();
@@ -269,7 +279,7 @@ public static class WindowHost
     static void PollInput(Host host, float scale, Vector2 offset, bool ignoreMouse)
     {
         var m = Raylib.GetMousePosition();
-        var canvasPos = (m - offset) / scale;
+        var canvasPos = InputFrame.QuantizePointer((m - offset) / scale);
         if (!ignoreMouse)
         {
             if (MouseButtonQueue.Installed)
@@ -286,9 +296,11 @@ public static class WindowHost
         // Presses come from raylib's queue, filled as the events arrive: a key pressed and released
         // between two frames leaves no trace in the key state but is still in the queue.
         int pressed;
+        pressedKeys.Clear();
         while ((pressed = Raylib.GetKeyPressed()) != 0)
         {
             if (!KeyLookup.TryGetValue((KeyboardKey)pressed, out var k)) continue;
+            pressedKeys.Add(k);
             host.Input.QueueKeyDown(k);
             if (!Raylib.IsKeyDown((KeyboardKey)pressed)) host.Input.QueueKeyUp(k);
         }

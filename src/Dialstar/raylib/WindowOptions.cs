@@ -31,4 +31,10 @@ public sealed class WindowOptions
     public bool LogFrameTimes;
     /// <summary>The machine surely has no sound device: the window runs silent without trying one.</summary>
     public bool NoSoundDevice;
+    /// <summary>
+    /// Runs the game's frames in place of the window (watching a replay): handed each window frame's real
+    /// time and the keys pressed since the last frame, it plays none or several frames and says whether any ran; when none did the last one is drawn
+    /// again. --after then counts the seconds of watching.
+    /// </summary>
+    public Func<float, IReadOnlyList<Key>, bool>? Drive;
 }

@@ -35,12 +35,10 @@ public class ContentCheckTests
         Assert.True(rc == 0, sw.ToString());
     }
 
-    /// <summary>The full catalogue's size; on once <see cref="ContentTools.CountTargetsEnforced"/> is switched on.</summary>
-    [SkippableFact]
+    /// <summary>The full catalogue's size: every language holds a year of daily shows.</summary>
+    [Fact]
     public void ShippedCataloguesHaveTheirFullSize()
     {
-        Skip.IfNot(ContentTools.CountTargetsEnforced,
-            "the catalogues are not written out to full size yet: set ContentTools.CountTargetsEnforced to true once they are");
         var sw = new StringWriter();
         Assert.True(ContentTools.CheckContent(sw, new ContentCheckOptions { Spelling = false, CountTargets = true }) == 0, sw.ToString());
     }

@@ -279,4 +279,48 @@ public sealed class ReaderPropertyTests : IDisposable
             }
         }, 2000);
     }
+    // ---- replays ----
+
+    /// <summary>A small replay with a bit of everything a frame can carry.</summary>
+    static byte[] SampleReplay()
+    {
+        var f = new ReplayFile { programVersion = "1.0.0", catalogueHash = "abc", gameLine = "game 1: winner=0", finalBoard = "AB_/..C", money = 250, summaryStartFrame = 2 };
+        f.start.profile = SampleProfile();
+        f.start.remote["k"] = "v";
+        f.start.lastDraws.Add((3, new[] { -1, 4, 2 }));
+        for (int i = 0; i < 70; i++)
+            f.frames.Add(new InputFrame
+            {
+                dt = i % 5 == 0 ? 0.0171f : 1f / 60f, pointer = i % 3 == 0 ? new Vector2(i * 2.5f, 1900 - i) : new Vector2(0.1f * i, 3),
+                held = i % 7 < 3, down = i % 11 == 0 ? new[] { Key.A, Key.Enter } : InputFrame.NoKeys, text = i == 9 ? "Ñé" : "", scroll = i == 4 ? -1 : 0,
+            });
+        f.checkpoints.Add(new ReplayCheckpoint(12345, 4, 1, 2, 100, -5, 0));
+        f.checkpoints.Add(new ReplayCheckpoint(999, 5, 2, 0, 0, 0, 300));
+        return f.ToBytes();
+    }
+
+    [Fact]
+    public void A_replay_file_of_any_bytes_is_refused_in_words_or_read_and_written_back_the_same()
+    {
+        var valid = SampleReplay();
+        var body = ReplayFile.Read(valid, out _)!.BodyBytes();
+        // a body changed under a good head and checksum reaches the body's own reader
+        var gen = Gen.Frequency((5, Mutated(valid)), (5, Mutated(body).Select(ReplayFile.Pack)), (1, Gen.Byte.Array[0, 300]), (1, Gen.Byte.Array[0, 200].Select(b => "DSRPLAY"u8.ToArray().Concat(new byte[] { 1, 0 }).Concat(b).ToArray())));
+        Check(gen, bytes =>
+        {
+            var f = ReplayFile.Read(bytes, out var problem);
+            if (f == null)
+            {
+                Assert.False(string.IsNullOrWhiteSpace(problem));
+                Assert.DoesNotContain('\n', problem);
+                return;
+            }
+            var again = f.ToBytes();
+            var back = ReplayFile.Read(again, out var p2);
+            Assert.True(back != null, p2);
+            Assert.Equal(again, back.ToBytes());
+            Assert.Equal(f.frames.Count, back.frames.Count);
+        }, 3000);
+        Assert.NotNull(ReplayFile.Read(valid, out _));
+    }
 }

@@ -35,6 +35,7 @@ public class CommandLineTests
         { new[] { "--allow-insecure-ranking", "--ranking-url", "http://ranking.example.org" }, o => (o.AllowInsecureRanking, o.RankingUrl), (true, "http://ranking.example.org") },
         { new[] { "--ranking-url", "http://10.0.0.5:5080", "--allow-insecure-ranking" }, o => (o.AllowInsecureRanking, o.RankingUrl), (true, "http://10.0.0.5:5080") },
         { new[] { "--verbose" }, o => o.Verbose, true },
+        { new[] { "--replay", "a.dsreplay", "--replay", "b.dsreplay" }, o => string.Join("|", o.Replays), "a.dsreplay|b.dsreplay" },
         { new[] { "--layout", "A B", "--subject", "S", "--layout", "C" }, o => string.Join("|", o.Layouts), "(A B, S)|(C, )" },
         // after "--" a value may begin with dashes
         { new[] { "--data-dir", "--", "--odd name" }, o => o.DataDir, "--odd name" },

@@ -31,6 +31,8 @@ public class TextCodeCoverageTests
             using var t = SceneTest.Bare();
             return AvatarCatalogue.lSecciones.Select(s => s.nombre).ToList();
         },
+        // a kept replay's result in the replays list
+        [("ReplayEntry.cs", "\"replay_\" + result.ToString().ToLowerInvariant()")] = () => Enum.GetValues<ReplayResult>().Select(r => "replay_" + r.ToString().ToLowerInvariant()),
         [("Ctrl_Presentadores.cs", "listaSTexto[idMsg]")] = () => new Ctrl_Presentadores().listaSTexto,
         [("ProfileNotices.cs", "CodeOf(prefs.Fault)")] = () => Enum.GetValues<SaveFault>().Select(ProfileNotices.CodeOf),
         // a lost game's banner names the place

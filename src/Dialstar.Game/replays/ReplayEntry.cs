@@ -1,0 +1,25 @@
+using System.Globalization;
+
+namespace Dialstar;
+
+/// <summary>A kept replay as the list shows it: when, how it ended, the money banked.</summary>
+public sealed record ReplayEntry(string path, DateTime local, ReplayResult result, int money)
+{
+    /// <summary>The list's entries, newest first; files that cannot be read are left out of it.</summary>
+    public static List<ReplayEntry> Kept(string dataDir, int max)
+    {
+        var list = new List<ReplayEntry>();
+        foreach (var path in ReplayFolder.List(dataDir))
+        {
+            if (list.Count >= max) break;
+            byte[] bytes;
+            try { bytes = File.ReadAllBytes(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+            if (ReplayFile.Read(bytes, out _) is { } f) list.Add(new ReplayEntry(path, f.recordedAt.ToLocalTime(), f.result, f.money));
+        }
+        return list;
+    }
+
+    public string Text() =>
+        local.ToString("yyyy-MM-dd  HH:mm", CultureInfo.InvariantCulture) + "   " + GameTextsContainer.T("replay_" + result.ToString().ToLowerInvariant()) + "   $" + money.ToString(CultureInfo.InvariantCulture);
+}
