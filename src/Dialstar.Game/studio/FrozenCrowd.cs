@@ -26,7 +26,9 @@ public sealed class FrozenCrowd : MonoBehaviour
     {
         var g = gameObject.host.Graphics;
         if (!g.CanDraw) yield break;
-        // Drawn after this frame's picture, so the capture does not disturb it.
+        // Drawn after the second frame's picture, so the capture neither disturbs a picture nor holds
+        // back the window's first one (the crowd draws as it is until the capture takes its place).
+        yield return null;
         yield return WaitForEndOfFrame.Instance;
         var size = transform.size;
         int w = (int)MathF.Ceiling(size.X), h = (int)MathF.Ceiling(size.Y);
