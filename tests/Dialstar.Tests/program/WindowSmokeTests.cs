@@ -179,7 +179,10 @@ public class WindowSmokeTests
                 await UntilDrawn(list, d => d.Any(t => t.text == "PLAY" && t.onTop), "the menu", p);
                 Assert.True(XDo("key", "--delay", "5", "Escape"));
                 await UntilDrawn(list, d => d.Any(t => t.text == "Leave Dialstar?" && t.onTop), "the exit prompt", p);
-                Assert.True(XDo("key", "--delay", "50", "Tab", "Return"));
+                // a person's two taps are frames apart; on a loaded machine 50 ms can put both in one frame
+                Assert.True(XDo("key", "Tab"));
+                await Task.Delay(400);
+                Assert.True(XDo("key", "Return"));
                 Assert.True(p.WaitForExit(15_000), "the game did not quit");
                 Assert.Equal(0, await WaitExit(p));
             }
