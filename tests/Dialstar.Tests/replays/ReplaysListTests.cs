@@ -7,6 +7,19 @@ public class ReplaysListTests : IClassFixture<ReplayRecordings>
 
     public ReplaysListTests(ReplayRecordings rec) => this.rec = rec;
 
+    /// <summary>The settings' replays button, pressed where it is drawn.</summary>
+    static ReplaysPanel OpenList(SceneTest t)
+    {
+        t.Until(() => GameManager.Instance?.PopupSettings != null, "the shell", 5);
+        t.Seconds(1);
+        GameManager.Instance!.PressSettingsButton();
+        t.Frames(2);
+        t.Press(GameManager.Instance.PopupSettings!.FindDeep("Replays"));
+        var panel = GameObject.FindObjectOfType<ReplaysPanel>()!;
+        t.Frames(2);
+        return panel;
+    }
+
     [Fact]
     public void The_list_shows_the_kept_games_newest_first_opens_one_and_names_what_is_wrong_with_another()
     {
@@ -23,13 +36,7 @@ public class ReplaysListTests : IClassFixture<ReplayRecordings>
                 File.WriteAllBytes(Path.Combine(into, "Dialstar-20270101-110000-win.dsreplay"), other.ToBytes());
             },
         });
-        t.Until(() => GameManager.Instance?.PopupSettings != null, "the shell", 5);
-        t.Seconds(1);
-        GameManager.Instance!.PressSettingsButton();
-        t.Frames(2);
-        t.Press(GameManager.Instance.PopupSettings!.FindDeep("Replays"));
-        var panel = GameObject.FindObjectOfType<ReplaysPanel>()!;
-        t.Frames(2);
+        var panel = OpenList(t);
         var shown = panel.rows.Where(r => r.gameObject.activeInHierarchy).ToList();
         Assert.Equal(3, shown.Count);
         foreach (var r in shown) t.AssertDrawn(r.gameObject);
@@ -68,13 +75,7 @@ public class ReplaysListTests : IClassFixture<ReplayRecordings>
                     File.Copy(rec.Fixed.files[i % 2], Path.Combine(into, $"Dialstar-20270101-{10 + i:00}0000-win.dsreplay"));
             },
         });
-        t.Until(() => GameManager.Instance?.PopupSettings != null, "the shell", 5);
-        t.Seconds(1);
-        GameManager.Instance!.PressSettingsButton();
-        t.Frames(2);
-        t.Press(GameManager.Instance.PopupSettings!.FindDeep("Replays"));
-        var panel = GameObject.FindObjectOfType<ReplaysPanel>()!;
-        t.Frames(2);
+        var panel = OpenList(t);
         int Shown() => panel.rows.Count(r => r.gameObject.activeInHierarchy);
         Assert.Equal(ReplaysPanel.Rows, Shown());
         t.AssertText("1 / 2");
