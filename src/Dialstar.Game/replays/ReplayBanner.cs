@@ -6,6 +6,7 @@ public sealed class ReplayBanner : MonoBehaviour
 {
     public ReplayControl? control;
     public Label? state;
+    (bool ended, bool paused, int speed)? shown;
 
     protected internal override void Update() => Refresh();
 
@@ -13,6 +14,10 @@ public sealed class ReplayBanner : MonoBehaviour
     public void Refresh()
     {
         if (control == null || state == null) return;
+        // the words change only with the state: no new text each frame
+        var now = (control.ended, control.paused, control.speed);
+        if (shown == now) return;
+        shown = now;
         var s = GameTextsContainer.T("replay_banner") + "  " + (control.ended ? GameTextsContainer.T("replay_ended")
             : control.paused ? GameTextsContainer.T("replay_paused") : control.speed + "×");
         if (state.text != s) state.text = s;

@@ -5,13 +5,12 @@ namespace Dialstar;
 /// <summary>A kept replay as the list shows it: when, how it ended, the money banked.</summary>
 public sealed record ReplayEntry(string path, DateTime local, ReplayResult result, int money)
 {
-    /// <summary>The list's entries, newest first; files that cannot be read are left out of it.</summary>
-    public static List<ReplayEntry> Kept(string dataDir, int max, int skip = 0)
+    /// <summary>The entries of these files, in their order; files that cannot be read are left out.</summary>
+    public static List<ReplayEntry> Read(IEnumerable<string> paths)
     {
         var list = new List<ReplayEntry>();
-        foreach (var path in ReplayFolder.List(dataDir).Skip(skip))
+        foreach (var path in paths)
         {
-            if (list.Count >= max) break;
             byte[] bytes;
             try { bytes = File.ReadAllBytes(path); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }

@@ -31,9 +31,10 @@ public sealed class ReplaysPanel : MonoBehaviour
     public void Refresh()
     {
         string dataDir = gameObject.host.Options.DataDir;
-        pages = Math.Max(1, (ReplayFolder.List(dataDir).Count + Rows - 1) / Rows);
+        var paths = ReplayFolder.List(dataDir);
+        pages = Math.Max(1, (paths.Count + Rows - 1) / Rows);
         page = Math.Clamp(page, 0, pages - 1);
-        entries = ReplayEntry.Kept(dataDir, Rows, page * Rows);
+        entries = ReplayEntry.Read(paths.Skip(page * Rows).Take(Rows));
         newer?.gameObject.SetActive(page > 0);
         older?.gameObject.SetActive(page < pages - 1);
         if (pageText != null) pageText.text = pages > 1 ? (page + 1) + " / " + pages : "";

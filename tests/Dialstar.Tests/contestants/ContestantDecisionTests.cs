@@ -51,6 +51,15 @@ public class ContestantDecisionTests
         Assert.Equal(0, Enumerable.Range(0, 200).Count(_ => ia.QuiereIntentarResolver()));
     }
 
+    /// <summary>How often, of 600 picks, the contestant calls Z on a board hiding nothing but Z.</summary>
+    static double ShareOfPicksOfTheOnlyHiddenLetter(IA_Concursante ia)
+    {
+        ia.fraseCompleta = "ZZZ";
+        ia.caracteresDescubiertos = new List<bool> { false, false, false };
+        var candidates = GameDataManager.Instance!.GetLetters(true)!;
+        return Enumerable.Range(0, 600).Count(_ => ia.ElegirLetra(candidates) == "Z") / 600.0;
+    }
+
     [Theory]
     [InlineData(0, 0.0, 0.1)]     // one uniform pick among 21 consonants
     [InlineData(10, 0.25, 0.5)]   // about eight more looks
@@ -59,11 +68,7 @@ public class ContestantDecisionTests
         var (m, ia) = ContestantTurn();
         using var _ = m;
         ia.nivel = level;
-        ia.fraseCompleta = "ZZZ";
-        ia.caracteresDescubiertos = new List<bool> { false, false, false };
-        var candidates = GameDataManager.Instance!.GetLetters(true)!;
-        int hits = Enumerable.Range(0, 600).Count(_ => ia.ElegirLetra(candidates) == "Z");
-        Assert.InRange(hits / 600.0, min, max);
+        Assert.InRange(ShareOfPicksOfTheOnlyHiddenLetter(ia), min, max);
     }
 
     [Theory]
@@ -263,11 +268,7 @@ public class ContestantDecisionTests
         var (m, ia) = ContestantTurn(level: level);
         using var _ = m;
         Assert.Equal(level, GameManager.Instance!.economy_!.GetLevel());
-        ia.fraseCompleta = "ZZZ";
-        ia.caracteresDescubiertos = new List<bool> { false, false, false };
-        var candidates = GameDataManager.Instance!.GetLetters(true)!;
-        int hits = Enumerable.Range(0, 600).Count(_ => ia.ElegirLetra(candidates) == "Z");
-        Assert.InRange(hits / 600.0, min, max);
+        Assert.InRange(ShareOfPicksOfTheOnlyHiddenLetter(ia), min, max);
     }
 
     [Theory]
