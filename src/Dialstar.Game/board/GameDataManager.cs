@@ -135,6 +135,7 @@ public sealed partial class GameDataManager : Singleton<GameDataManager>
         int index = GetPanelDataIndex();
         if (index < 0) return null;
         var data = PanelsData[index];
+        if (DailyShow.Current.Playing != null && DailyShow.Current.NextPanel() is { } daily) return daily;
         int counter = PlayerPrefs.GetInt(PanelData.TutorialPanelKey, 0);
         bool easy = PlayerPrefs.GetInt(PrefKeys.PartidasTerminadas, 0) < EasyGames;
 

@@ -16,6 +16,7 @@ public static class GameRun
         var config = GameConfig.Current;
         config.autoplay = o.Autoplay;
         config.games = o.Games;
+        config.daily = o.Daily;
         config.startLanguage = o.Lang != null ? CommandLine.ParseLanguage(o.Lang) : null;
         config.stdout = Console.Out;
         RankingSettings.Current.serverUrl = o.RankingUrl;

@@ -21,6 +21,8 @@ public sealed class MainMenu : MonoBehaviour
     /// <summary>The ranking screen the ranking button opens.</summary>
     [Wired] public GameObject rankingPanel = null!;
     [Wired] public GameObject btnAvatar = null!, btnRate = null!;
+    /// <summary>The daily show's button above Play.</summary>
+    [Wired] public GameObject dailyButton = null!;
     /// <summary>The holder of every button: inactive until the buttons animate in.</summary>
     [Wired] public GameObject buttons = null!;
     [Wired] public RectTransform _settingsButton = null!, _playButton = null!, _rouletteButton = null!, _avatarButton = null!, _rankingButton = null!, _rateButton = null!;
@@ -89,6 +91,14 @@ public sealed class MainMenu : MonoBehaviour
         yield return new WaitUntil(() => Ctrl_Canvas_Indicators.Instance != null);
         yield return new WaitUntil(() => Gm?.economy_ != null);
         Gm!.economy_!.Notify();
+        // --daily in the window: the day's show once, straight from the start
+        if (GameConfig.Current is { daily: true, autoplay: false } config)
+        {
+            config.daily = false;
+            SkipIntro();
+            yield return new WaitUntil(() => buttonsIn && GameDataManager.Instance is { loaded: true });
+            PressDailyButton();
+        }
         yield return new WaitUntil(RankingLoaded);
         EnableRankingButton();
         if (opens == GameConfig.StartRanking) OpenRankingPanel();
@@ -303,6 +313,16 @@ public sealed class MainMenu : MonoBehaviour
     public void PressPlayButton()
     {
         Tap("play");
+        DailyShow.Current.Disarm();
+        Gm?.PressPlayButton();
+    }
+
+    /// <summary>Plays the day's show; its practice tries say so before the game starts.</summary>
+    public void PressDailyButton()
+    {
+        if (DailyShow.Today(gameObject.host) is not { } contest) return;
+        Tap("daily");
+        DailyShow.Current.Arm(contest);
         Gm?.PressPlayButton();
     }
 

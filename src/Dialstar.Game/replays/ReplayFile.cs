@@ -12,7 +12,8 @@ namespace Dialstar;
 /// </summary>
 public sealed class ReplayFile
 {
-    public const int FormatVersion = 1;
+    /// <summary>Version 2 adds the daily show after the text widths; version 1 files still play.</summary>
+    public const int FormatVersion = 2;
     public const string Extension = ".dsreplay";
     static readonly byte[] Mark = "DSRPLAY"u8.ToArray();
     const int HeadLength = 7 + 2 + 4 + 8;
@@ -86,6 +87,7 @@ public sealed class ReplayFile
         }
         w.Write(s.fadeTime); w.Write(s.fadeAlpha);
         w.Write(s.gameNumber); w.Write(s.freeSpin); w.Write(s.autoplay); w.Write(s.textMetrics);
+        w.Write(s.daily); w.Write(s.dailyPractice);
         WriteFrames(w);
         w.Write7BitEncodedInt(checkpoints.Count);
         foreach (var c in checkpoints)
@@ -151,7 +153,7 @@ public sealed class ReplayFile
         if (bytes.Length < Mark.Length || !bytes.AsSpan(0, Mark.Length).SequenceEqual(Mark)) { problem = "not a replay file"; return null; }
         if (bytes.Length < HeadLength) { problem = "the file is cut short"; return null; }
         int version = BitConverter.ToUInt16(bytes, 7);
-        if (version != FormatVersion) { problem = $"replay format version {version}; this program reads version {FormatVersion}"; return null; }
+        if (version is < 1 or > FormatVersion) { problem = $"replay format version {version}; this program reads versions 1 to {FormatVersion}"; return null; }
         int length = BitConverter.ToInt32(bytes, 9);
         if (length < 0 || length > MaxBody) { problem = "the file is damaged (its length field is wrong)"; return null; }
         if (bytes.Length - HeadLength < length) { problem = "the file is cut short"; return null; }
@@ -173,7 +175,7 @@ public sealed class ReplayFile
             }
             body.Position = 0;
             using var r = new BinaryReader(body, new UTF8Encoding(false, true));
-            var f = ReadBody(r, body.Length);
+            var f = ReadBody(r, body.Length, version);
             if (body.Position != body.Length) { problem = "the file is damaged (data after the last frame)"; return null; }
             return f;
         }
@@ -192,7 +194,7 @@ public sealed class ReplayFile
         return n;
     }
 
-    static ReplayFile ReadBody(BinaryReader r, long size)
+    static ReplayFile ReadBody(BinaryReader r, long size, int version)
     {
         var f = new ReplayFile
         {
@@ -224,6 +226,7 @@ public sealed class ReplayFile
         }
         s.fadeTime = r.ReadSingle(); s.fadeAlpha = r.ReadSingle();
         s.gameNumber = r.ReadInt32(); s.freeSpin = r.ReadString(); s.autoplay = r.ReadBoolean(); s.textMetrics = r.ReadString();
+        if (version >= 2) { s.daily = r.ReadString(); s.dailyPractice = r.ReadBoolean(); }
         ReadFrames(r, f, size);
         int cps = Count(r, size / 7);
         for (int i = 0; i < cps; i++)

@@ -19,6 +19,12 @@ public static class ReplayStartState
             freeSpin = freeSpin,
             autoplay = autoplay,
         };
+        var daily = DailyShow.Current;
+        if (daily.Armed is { } contest)
+        {
+            s.daily = contest.Key;
+            s.dailyPractice = daily.NextIsPractice;
+        }
         var backend = BackendManager.Instance;
         s.remoteReady = backend?.isRemoteReady ?? false;
         if ((backend?.client as EmbeddedBackend)?.embeddedRemoteConfig.Values is { } values)

@@ -6,6 +6,7 @@ public static class GameScene
     public static void Build()
     {
         ShellScene.Ensure();
+        DailyShow.Current.GameBuilding(Host.Current);
         var root = new GameObject("Game");
         root.transform.Stretch();
         root.AddComponent<Canvas>();

@@ -1,0 +1,113 @@
+using Microsoft.Extensions.Time.Testing;
+
+namespace Dialstar.Tests.Daily;
+
+/// <summary>
+/// The day's show as the game plays it: the same panels, contestants and rules in every data folder
+/// and profile, one scored try and then practice that pays nothing, replays that play back, and the
+/// menu button that counts down to the next show and turns over at midnight UTC.
+/// </summary>
+public class DailyGameTests
+{
+    static readonly DateTime Noon = new(2027, 1, 2, 12, 0, 0, DateTimeKind.Utc);
+
+    static int Coins(string line, bool after) =>
+        int.Parse(System.Text.RegularExpressions.Regex.Match(line, @"coins=(\d+)->(\d+)").Groups[after ? 2 : 1].Value);
+
+    [Fact]
+    public void Two_installations_with_other_seeds_and_profiles_play_the_same_contest_with_one_wildcard_at_its_level()
+    {
+        var fresh = DailyRun.Play(3, Noon);
+        var seasoned = DailyRun.Play(99, Noon, profile: h =>
+        {
+            h.Prefs.SetInt(PrefKeys.PP_Level_______________, 30);
+            h.Prefs.SetInt(PrefKeys.PP_WildCard____________, 6);
+            h.Prefs.SetInt(PrefKeys.PartidasTerminadas, 200);
+        });
+        string Contest(string line) => line[line.IndexOf(" daily=", StringComparison.Ordinal)..];
+        Assert.EndsWith(" daily=2027-01-02/English panels=d6903431,97e33f48,da295e88", fresh.lines.Single());
+        Assert.Equal(Contest(fresh.lines.Single()), Contest(seasoned.lines.Single()));
+        Assert.Equal(fresh.seats.Single()[1..], seasoned.seats.Single()[1..]);
+        Assert.Equal(new[] { DailyContest.Wildcards, DailyContest.Wildcards }, new[] { fresh.wildcardsAtStart.Single(), seasoned.wildcardsAtStart.Single() });
+        Assert.Equal(new[] { DailyContest.Level, DailyContest.Level }, new[] { fresh.rivalLevels.Single(), seasoned.rivalLevels.Single() });
+    }
+
+    [Fact]
+    public void The_first_try_of_the_day_is_paid_the_next_is_practice_that_pays_nothing_and_both_play_back_identical()
+    {
+        var run = DailyRun.Play(5, Noon, games: 2);
+        Assert.Equal(2, run.lines.Length);
+        Assert.DoesNotContain(" practice", run.lines[0]);
+        Assert.True(Coins(run.lines[0], true) > Coins(run.lines[0], false), run.lines[0]);
+        Assert.EndsWith(" practice", run.lines[1]);
+        Assert.Equal(Coins(run.lines[1], false), Coins(run.lines[1], true));
+        Assert.Equal(2, run.replays.Length);
+        foreach (var path in run.replays)
+        {
+            var f = ReplayCommand.Load(path, out var problem);
+            Assert.True(f != null, problem);
+            Assert.Equal("2027-01-02/English", f!.start.daily);
+            var output = new StringWriter();
+            Assert.Equal(0, ReplayCommand.PlayOne(f, output));
+            Assert.Contains(f.gameLine, output.ToString());
+        }
+    }
+
+    [Fact]
+    public void The_shows_panels_are_the_ones_the_board_puts_up_in_the_players_language()
+    {
+        var run = DailyRun.Play(8, Noon, language: "German");
+        var line = run.lines.Single();
+        Assert.Contains(" daily=2027-01-02/German panels=593bc949,a6d09569,81c3e5cd", line);
+        // the board shows each panel laid out under its subject, in the show's order
+        Assert.Equal(DailyShowPanels("German").Select(p => string.Concat(PanelLayout.LayOut(p.subject_, p.text_)!)), run.phrases);
+    }
+
+    static List<PanelInfo> DailyShowPanels(string language)
+    {
+        var d = new PanelData(language);
+        d.Load(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "puzzles", language + ".txt")));
+        return DailyContest.PanelsOf(new DateOnly(2027, 1, 2), d).Select(p => p.Panel).ToList();
+    }
+
+    [Fact]
+    public void The_menu_button_counts_down_once_played_and_turns_to_the_next_show_at_midnight_utc()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2027, 1, 2, 23, 59, 40, TimeSpan.Zero));
+        using var t = new SceneTest(new SceneTest.Options
+        {
+            clock = clock,
+            beforeScene = h =>
+            {
+                h.Prefs.SetInt(PrefKeys.PP_gameLaunched________, 1);
+                h.Prefs.SetString(PrefKeys.DailyPlayed, "2027-01-02");
+            },
+        });
+        var menu = GameObject.FindObjectOfType<MainMenu>()!;
+        t.Step("played today: the show's number and the time to the next", () =>
+        {
+            t.UntilText("Skip", 1);
+            t.Key(Key.Enter);
+            t.UntilDrawn(menu.dailyButton, 3);
+            t.AssertText("Daily show #2");
+            t.AssertText("Next show in 00:00:20");
+        });
+        t.Step("past midnight UTC: the next show, not yet played", () =>
+        {
+            clock.Advance(TimeSpan.FromSeconds(21));
+            t.Frames(2);
+            t.AssertText("Daily show #3");
+            t.AssertText("One scored try today");
+            t.AssertNoText("Next show in 00:00:00");
+        });
+        t.Step("the button plays the new day's show", () =>
+        {
+            t.Seconds(1);
+            t.Press(menu.dailyButton);
+            t.Until(() => Game.Instance?.daily != null, "the daily game starts", 10);
+            Assert.Equal("2027-01-03/English", Game.Instance!.daily!.Key);
+            Assert.False(Game.Instance.dailyPractice);
+            Assert.Equal("2027-01-03", t.host.Prefs.GetString(PrefKeys.DailyPlayed, ""));
+        });
+    }
+}
