@@ -48,7 +48,7 @@ public static class MenuButtons
 
         menu.dailyButton = daily.gameObject;
 
-        UiKit.KeyboardFocus(holder, false, play.gameObject, daily.gameObject, avatar.gameObject, freeSpin, ranking.gameObject, settings.gameObject, rate.gameObject)
+        UiKit.KeyboardFocus(holder, false, play.gameObject, avatar.gameObject, freeSpin, ranking.gameObject, settings.gameObject, rate.gameObject, daily.gameObject)
             .defaultItem = play;
         holder.SetActive(false);
     }
@@ -56,13 +56,13 @@ public static class MenuButtons
     /// <summary>The daily show's button above Play: a calendar badge, the show's number, and what today holds.</summary>
     static DailyButton BuildDailyButton(GameObject holder, MainMenu menu)
     {
-        var b = UiKit.ButtonC(holder, "DailyButton", "", new Vector2(0.5f, 1f), new Vector2(520, 116), new Vector2(0, -398),
+        var b = UiKit.ButtonC(holder, "DailyButton", "", new Vector2(0.5f, 1f), new Vector2(540, 132), new Vector2(0, -410),
             Color.Rgb(70, 200, 150), Color.Rgb(10, 110, 90), menu.PressDailyButton, out var caption, 48);
-        caption.transform.Stretch(left: 112, right: 24, top: 10, bottom: 50);
+        caption.transform.Stretch(left: 112, right: 24, top: 8, bottom: 68);
         caption.wrap = false;
         caption.minFontSize = 26;
-        var detail = UiKit.Text(b.gameObject, "Detail", "", 34, Theme.Cream, new Vector2(0f, 0f), new Vector2(384, 44), new Vector2(112, 12));
-        detail.transform.pivot = new Vector2(0f, 0f);
+        var detail = UiKit.Text(b.gameObject, "Detail", "", 32, Theme.Cream, new Vector2(0f, 1f), new Vector2(404, 40), new Vector2(112, -14));
+        detail.transform.pivot = new Vector2(0f, 1f);
         detail.wrap = false;
         detail.minFontSize = 20;
         detail.shadowColor = Color.Rgb(0, 0, 0, 90);
