@@ -9,4 +9,6 @@ namespace Dialstar.Ranking;
 [JsonSerializable(typeof(AroundLists))]
 [JsonSerializable(typeof(Registration))]
 [JsonSerializable(typeof(ErrorBody))]
+[JsonSerializable(typeof(DailyBoard))]
+[JsonSerializable(typeof(DailyAccepted))]
 public sealed partial class RankingJson : JsonSerializerContext;

@@ -8,6 +8,8 @@ namespace Dialstar.Ranking;
 /// counts its writes, so that a write can tell whether another came in between; its allowance is
 /// the fame budget left after its last write. Ids compare byte by
 /// byte on both databases (collation "C" on PostgreSQL), so ties break the same way everywhere.
+/// A daily score is one row per contest ("2027-01-02/English") and installation, kept only once its
+/// replay checked out; the board orders by money, then by who posted first.
 /// </summary>
 public static class RankingSchema
 {
@@ -29,6 +31,16 @@ public static class RankingSchema
         CREATE INDEX IF NOT EXISTS players_popularity_id ON players (popularity, id);
         """,
         "ALTER TABLE players ADD COLUMN IF NOT EXISTS allowance double precision NOT NULL DEFAULT 0",
+        """
+        CREATE TABLE IF NOT EXISTS daily_scores (
+            contest text COLLATE "C" NOT NULL,
+            id text COLLATE "C" NOT NULL REFERENCES installations (id) ON DELETE CASCADE,
+            name text NOT NULL,
+            money integer NOT NULL,
+            posted_at bigint NOT NULL,
+            PRIMARY KEY (contest, id));
+        CREATE INDEX IF NOT EXISTS daily_scores_board ON daily_scores (contest, money DESC, posted_at, id);
+        """,
     ];
 
     public static readonly string[] Sqlite =
@@ -49,5 +61,15 @@ public static class RankingSchema
         CREATE INDEX IF NOT EXISTS players_popularity_id ON players (popularity, id);
         """,
         "ALTER TABLE players ADD COLUMN allowance REAL NOT NULL DEFAULT 0",
+        """
+        CREATE TABLE IF NOT EXISTS daily_scores (
+            contest TEXT NOT NULL,
+            id TEXT NOT NULL REFERENCES installations (id) ON DELETE CASCADE,
+            name TEXT NOT NULL,
+            money INTEGER NOT NULL,
+            posted_at INTEGER NOT NULL,
+            PRIMARY KEY (contest, id));
+        CREATE INDEX IF NOT EXISTS daily_scores_board ON daily_scores (contest, money DESC, posted_at, id);
+        """,
     ];
 }

@@ -77,6 +77,9 @@ public static class RankingServer
         builder.Services.AddSingleton(sp => new TokenCache(sp.GetRequiredService<TimeProvider>(), TimeSpan.FromMinutes(1), TimeSpan.FromMinutes(10),
             ownWritesFor: TimeSpan.FromSeconds(sp.GetRequiredService<ServerSettings>().Database.OwnWritesFromPrimarySeconds)));
         builder.Services.AddSingleton<RequestGuard>();
+        // the window's text widths, so that a game played in a window checks as it was laid out
+        builder.Services.AddSingleton(_ => new DailyChecks(new DailyVerifier(name =>
+            Dialstar.Engine.RaylibBackend.RaylibGraphics.FindMetrics() is { } m && m.Name == name ? m.Measure : null)));
         builder.Services.AddProblemDetails(o => o.CustomizeProblemDetails = c =>
         {
             // The game's client reads "error"; every problem body carries it.
@@ -118,6 +121,7 @@ public static class RankingServer
         app.UseRouting();
         app.UseRequestTimeouts();
         PlayerRoutes.Map(app);
+        DailyRoutes.Map(app);
         if (metricsPort > 0) app.MapPrometheusScrapingEndpoint("/metrics").RequireHost($"*:{metricsPort}");
         app.MapHealthChecks("/healthz/live", new HealthCheckOptions { Predicate = _ => false });
         app.MapHealthChecks("/healthz/ready", new HealthCheckOptions { Predicate = r => r.Tags.Contains("ready") });

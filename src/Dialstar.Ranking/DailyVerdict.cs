@@ -1,0 +1,11 @@
+namespace Dialstar.Ranking;
+
+/// <summary>
+/// What checking a daily replay found: accepted with the banked money it replays to and the
+/// player's name from its profile, or refused naming what failed.
+/// </summary>
+public sealed record DailyVerdict(bool Accepted, int Money, string Name, string Failure)
+{
+    public static DailyVerdict Refused(string failure) => new(false, 0, "", failure);
+    public static DailyVerdict Passed(int money, string name) => new(true, money, name, "");
+}
