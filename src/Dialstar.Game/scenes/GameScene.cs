@@ -41,5 +41,6 @@ public static class GameScene
         StageDirection.Build(root, game, events, studio.cameras, boardGroup, studioBoardGroup);
         gameGo.AddComponent<TurnCamera>().Init(game, studio.cameras);
         gameGo.AddComponent<KeyboardShortcuts>().game = game;
+        if (DailyShow.Current is { Playing: not null, Practice: true }) DailyPracticeNotice.Build(hud);
     }
 }

@@ -110,4 +110,34 @@ public class DailyGameTests
             Assert.Equal("2027-01-03", t.host.Prefs.GetString(PrefKeys.DailyPlayed, ""));
         });
     }
+
+    [Fact]
+    public void A_practice_try_says_so_on_screen_before_the_game_starts_and_is_marked_as_practice()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2027, 1, 2, 9, 0, 0, TimeSpan.Zero));
+        using var t = new SceneTest(new SceneTest.Options
+        {
+            clock = clock,
+            beforeScene = h =>
+            {
+                h.Prefs.SetInt(PrefKeys.PP_gameLaunched________, 1);
+                h.Prefs.SetInt(PrefKeys.NombreCambiado, 1);
+                h.Prefs.SetString(PrefKeys.DailyPlayed, "2027-01-02");
+            },
+        });
+        var menu = GameObject.FindObjectOfType<MainMenu>()!;
+        t.UntilText("Skip", 1);
+        t.Key(Key.Enter);
+        t.UntilDrawn(menu.dailyButton, 3);
+        t.Seconds(1);
+        t.AssertText("Next show in 15:00:00");
+        t.Press(menu.dailyButton);
+        t.Until(() => Game.Instance != null, "the game scene", 10);
+        t.UntilText("Practice", 5);
+        t.AssertText("game is practice and pays nothing.");
+        Assert.True(Game.Instance!.dailyPractice);
+        Assert.NotEqual(DLS_TurnPhase.SELECT_ACTION, Game.Instance.turnPhase_);
+        t.Seconds(DailyPracticeNotice.Shown + 1);
+        t.AssertNoText("Practice");
+    }
 }
