@@ -165,6 +165,67 @@ public sealed class NetworkRankingStore : IRankingStore
         throw new RankingStoreException("writing the player answered " + (int)res.StatusCode + why);
     }
 
+    /// <summary>
+    /// Sends the replay of a daily show's scored try. An answer the server gave (taken, already
+    /// taken, refused) is returned; no answer, or a server fault, throws, so the replay is kept.
+    /// </summary>
+    public DailyPostAnswer PostDaily(string contest, byte[] replay)
+    {
+        using var res = Authorised(() => new HttpRequestMessage(HttpMethod.Post, new Uri(server, "v1/daily/" + contest))
+        {
+            Content = new ByteArrayContent(replay) { Headers = { ContentType = new MediaTypeHeaderValue("application/octet-stream") } },
+        });
+        switch (res.StatusCode)
+        {
+            case HttpStatusCode.Created:
+            {
+                using var doc = Parse(Body(res), "the daily entry");
+                var o = doc.RootElement;
+                int Int(string name) => o.ValueKind == JsonValueKind.Object && o.TryGetProperty(name, out var v) && v.TryGetInt32(out var i) ? i : 0;
+                return new DailyPostAnswer(DailyPostAnswer.Outcome.Accepted, Int("money"), Int("rank"), Int("players"), "");
+            }
+            case HttpStatusCode.Conflict: return new DailyPostAnswer(DailyPostAnswer.Outcome.AlreadyScored, 0, 0, 0, ErrorText(res));
+            case HttpStatusCode.UnprocessableEntity or HttpStatusCode.RequestEntityTooLarge:
+                return new DailyPostAnswer(DailyPostAnswer.Outcome.Refused, 0, 0, 0, ErrorText(res));
+            default: throw new RankingStoreException("the daily entry answered " + (int)res.StatusCode);
+        }
+    }
+
+    /// <summary>A daily board from the server: its top ten and, with the player's money, the rows around it and the player's place.</summary>
+    public DailyBoardData DailyBoard(string contest, int? money)
+    {
+        var me = account?.Id;
+        (int players, List<DailyBoardRow> rows, int? rank) Read(string query, string what)
+        {
+            using var res = Send(() => new HttpRequestMessage(HttpMethod.Get, new Uri(server, "v1/daily/" + contest + query)), authorised: false);
+            if (res.StatusCode != HttpStatusCode.OK) throw new RankingStoreException(what + " answered " + (int)res.StatusCode);
+            using var doc = Parse(Body(res), what);
+            var o = doc.RootElement;
+            var rows = new List<DailyBoardRow>();
+            if (o.ValueKind != JsonValueKind.Object) return (0, rows, null);
+            if (o.TryGetProperty("rows", out var list) && list.ValueKind == JsonValueKind.Array)
+                foreach (var r in list.EnumerateArray())
+                {
+                    if (r.ValueKind != JsonValueKind.Object) continue;
+                    int rank = r.TryGetProperty("rank", out var k) && k.TryGetInt32(out var ki) ? ki : 0;
+                    int m = r.TryGetProperty("money", out var mv) && mv.TryGetInt32(out var mi) ? mi : 0;
+                    string id = r.TryGetProperty("id", out var iv) ? RankingRow.Text(iv) ?? "" : "";
+                    string name = r.TryGetProperty("name", out var nv) ? RankingRow.Text(nv) ?? "" : "";
+                    if (rank > 0) rows.Add(new DailyBoardRow(rank, new string(name.Where(c => !char.IsControl(c)).Take(24).ToArray()), m, id.Length > 0 && id == me));
+                    if (rows.Count == 20) break;
+                }
+            int players = o.TryGetProperty("players", out var p) && p.TryGetInt32(out var pi) ? pi : 0;
+            int? at = o.TryGetProperty("rank", out var rk) && rk.TryGetInt32(out var ri) ? ri : null;
+            return (players, rows, at);
+        }
+        var top = Read("/top?n=" + LocalDailyBoard.TopRows, "the daily board");
+        if (money is not { } score) return new DailyBoardData(contest, top.players, top.rows, Array.Empty<DailyBoardRow>(), null, null, Local: false);
+        var around = Read("/around?score=" + score.ToString(System.Globalization.CultureInfo.InvariantCulture), "the daily board");
+        var mine = around.rows.FirstOrDefault(r => r.IsPlayer)?.Rank ?? around.rank;
+        var near = mine is { } at && at > LocalDailyBoard.TopRows ? around.rows : new List<DailyBoardRow>();
+        return new DailyBoardData(contest, Math.Max(top.players, around.players), top.rows, near, mine, money, Local: false);
+    }
+
     /// <summary>A request with the token; a 401 means the server lost this installation, so it registers again, once.</summary>
     HttpResponseMessage Authorised(Func<HttpRequestMessage> make)
     {

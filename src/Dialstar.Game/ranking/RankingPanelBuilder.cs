@@ -58,6 +58,17 @@ public static class RankingPanelBuilder
             Theme.Red, Color.Rgb(140, 20, 30), ranking.Close, 58);
         close.gameObject.GetComponent<Image>()!.cornerRadius = 55;
 
+        // the day's board beside the fame ranking
+        var today = UiKit.ButtonC(win, "TodayTab", "", new Vector2(0f, 0f), new Vector2(190, 96), new Vector2(118, 96),
+            Color.Rgb(70, 200, 150), Color.Rgb(10, 110, 90), null, out var todayCaption, 40);
+        todayCaption.wrap = false;
+        UiKit.Localized(todayCaption, "ranking_today");
+        var board = DailyBoardPanel.Build(root);
+        today.OnClick(() =>
+        {
+            if (DailyShow.Today(today.gameObject.host) is { } contest) board.Open(contest, DailyShow.ScoreOf(contest));
+        });
+
         var view = UiKit.NodeC(win, "View", new Vector2(0.5f, 0f), new Vector2(RowWidth + 20, ViewHeight), new Vector2(0, 205 + ViewHeight / 2));
         view.AddComponent<Drawable>().paint = (c, r) => c.g.StrokeRoundedRect(r, 30, 3, c.Tint(Color.Rgb(120, 80, 220)));
         view.AddComponent<RectMask>();

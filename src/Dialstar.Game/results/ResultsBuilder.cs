@@ -277,6 +277,11 @@ public static class ResultsBuilder
         var watch = Make("WatchReplay", "watch_replay", 540, 420, 96, Theme.Violet, Theme.Deep, () => { }, 40);
         watch.transform.anchoredPosition += new Vector2(0, -150);
         watch.gameObject.AddComponent<WatchReplayButton>();
+        var board = Make("DailyBoardButton", "daily_board", 540, 420, 96, Color.Rgb(70, 200, 150), Color.Rgb(10, 110, 90), () => { }, 40);
+        board.transform.anchoredPosition += new Vector2(0, -260);
+        var opener = board.gameObject.AddComponent<DailyBoardButton>();
+        opener.results = ctrl;
+        opener.panel = DailyBoardPanel.Build(root);
     }
 
     /// <summary>

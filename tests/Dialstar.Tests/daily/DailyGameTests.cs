@@ -140,4 +140,36 @@ public class DailyGameTests
         t.Seconds(DailyPracticeNotice.Shown + 1);
         t.AssertNoText("Practice");
     }
+
+    [Fact]
+    public void The_ranking_screens_today_tab_shows_the_local_leagues_board_with_the_players_scored_try()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2027, 1, 2, 9, 0, 0, TimeSpan.Zero));
+        using var t = new SceneTest(new SceneTest.Options
+        {
+            clock = clock,
+            beforeScene = h =>
+            {
+                h.Prefs.SetInt(PrefKeys.PP_gameLaunched________, 1);
+                h.Prefs.SetString(PrefKeys.DailyPlayed, "2027-01-02");
+                h.Prefs.SetString(PrefKeys.DailyScore, "2027-01-02/English/100000");
+            },
+        });
+        var menu = Dialstar.Tests.Ranking.MenuIntro.Skip(t);
+        t.Until(() => menu.RankingButton.interactable, "the ranking loads", 10);
+        t.Press(menu._rankingButton.gameObject);
+        t.UntilText("Today", 3);
+        t.Press(menu.rankingPanel.FindDeep("TodayTab"));
+        t.UntilText("Today's board", 3);
+        var board = menu.rankingPanel.GetComponentInChildren<DailyBoardPanel>()!;
+        t.Until(() => board.shown != null, "the board is read", 5);
+        t.AssertText("Daily show #2 · Local league");
+        t.AssertText("Banked today: $100,000");
+        t.AssertText("Rank 1 of " + board.shown!.Players);
+        Assert.True(board.shown.Players > 20, "the league's rivals play too");
+        t.AssertDrawn(board.rowNames[9].gameObject);
+        t.Press("Close");
+        t.Frames(2);
+        t.AssertNoText("Today's board");
+    }
 }
