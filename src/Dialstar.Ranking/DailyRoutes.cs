@@ -62,10 +62,14 @@ public static class DailyRoutes
     /// <summary>Keeps a verified entry and answers its rank; the first of two racing entries wins, the other gets 409.</summary>
     public static async Task<IResult> KeepAsync(RankingStore store, string contest, string owner, DailyVerdict verdict, TimeProvider clock, CancellationToken ct)
     {
-        if (!await store.TryAddDailyAsync(contest, owner, verdict.Name, verdict.Money, clock.GetUtcNow().ToUnixTimeMilliseconds(), ct)) return AlreadyScored(contest);
+        if (await store.DailyGameOwnerAsync(contest, verdict.Fingerprint, ct) is { } holder && holder != owner) return Copied();
+        if (!await store.TryAddDailyAsync(contest, owner, verdict.Name, verdict.Money, clock.GetUtcNow().ToUnixTimeMilliseconds(), verdict.Fingerprint, ct))
+            return await store.DailyGameOwnerAsync(contest, verdict.Fingerprint, ct) is { } first && first != owner ? Copied() : AlreadyScored(contest);
         var (rank, players) = await store.DailyRankAsync(contest, owner, ct) ?? (0, 0);
         return Results.Json(new DailyAccepted(contest, verdict.Money, rank, players), RankingJson.Default.DailyAccepted, statusCode: StatusCodes.Status201Created);
     }
+
+    static IResult Copied() => Unprocessable("a copied replay: this very game is already another player's entry");
 
     static IResult AlreadyScored(string contest) => Problems.Of(StatusCodes.Status409Conflict, $"this installation already has its scored entry for {contest}");
 

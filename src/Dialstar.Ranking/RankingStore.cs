@@ -262,13 +262,24 @@ public sealed class RankingStore : IDisposable
         return Convert.ToInt64(await q.ExecuteScalarAsync(ct), System.Globalization.CultureInfo.InvariantCulture) > 0;
     }
 
-    /// <summary>Keeps a verified entry; false when the installation already has one for the contest (the first stays).</summary>
-    public async Task<bool> TryAddDailyAsync(string contest, string id, string name, int money, long now, CancellationToken ct = default)
+    /// <summary>The installation that entered this very game for a contest; null when nobody has.</summary>
+    public async Task<string?> DailyGameOwnerAsync(string contest, string fingerprint, CancellationToken ct = default)
+    {
+        await using var c = await OpenAsync(ct);
+        using var q = Command(c, null, "SELECT id FROM daily_scores WHERE contest = @c AND fingerprint = @f", ("@c", contest), ("@f", fingerprint));
+        return await q.ExecuteScalarAsync(ct) as string;
+    }
+
+    /// <summary>
+    /// Keeps a verified entry; false when the installation already has one for the contest (the first
+    /// stays) or the same game is already entered.
+    /// </summary>
+    public async Task<bool> TryAddDailyAsync(string contest, string id, string name, int money, long now, string fingerprint, CancellationToken ct = default)
     {
         using var timing = RankingMetrics.Time("daily_add");
         await using var c = await OpenAsync(ct);
-        return await ExecuteAsync(c, null, ct, "INSERT INTO daily_scores (contest, id, name, money, posted_at) VALUES (@c, @id, @n, @m, @t) ON CONFLICT DO NOTHING",
-            ("@c", contest), ("@id", id), ("@n", name), ("@m", money), ("@t", now)) == 1;
+        return await ExecuteAsync(c, null, ct, "INSERT INTO daily_scores (contest, id, name, money, posted_at, fingerprint) VALUES (@c, @id, @n, @m, @t, @f) ON CONFLICT DO NOTHING",
+            ("@c", contest), ("@id", id), ("@n", name), ("@m", money), ("@t", now), ("@f", fingerprint)) == 1;
     }
 
     const string DailyOrder = "ORDER BY money DESC, posted_at, id";
