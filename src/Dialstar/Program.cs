@@ -95,7 +95,13 @@ public static class Program
         }
         finally
         {
-            if (host != null) ReplayRecorder.Of(host)?.Abandon();
+            if (host != null)
+            {
+                ReplayRecorder.Of(host)?.Abandon();
+                // a daily entry on its way to the ranking server is given a moment; one that does not arrive goes at the next start
+                host.MakeCurrent();
+                RankingManager.Instance?.WaitForDailySend(TimeSpan.FromSeconds(10));
+            }
             host?.Dispose();
         }
     }

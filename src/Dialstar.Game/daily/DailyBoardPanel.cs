@@ -57,7 +57,7 @@ public sealed class DailyBoardPanel : MonoBehaviour
                           + (where.Length > 0 ? " · " + where : "");
             status.text = board.PlayerRank is { } r
                 ? GameTextsContainer.T("daily_rank").Replace("<r>", r.ToString(CultureInfo.InvariantCulture)).Replace("<n>", board.Players.ToString(CultureInfo.InvariantCulture))
-                : "";
+                : board.Top.Count == 0 ? GameTextsContainer.T("daily_empty") : "";
         }
         for (int i = 0; i < Slots; i++)
         {
