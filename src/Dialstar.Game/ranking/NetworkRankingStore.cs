@@ -24,6 +24,9 @@ public sealed class NetworkRankingStore : IRankingStore
     readonly string dataDir;
     readonly Uri server;
     readonly HttpClient http;
+    /// <summary>For daily entries: the server plays the game again before it answers, which takes seconds on a busy server.</summary>
+    readonly HttpClient slowHttp;
+    public static readonly TimeSpan DailyTimeout = TimeSpan.FromSeconds(60);
     volatile bool left;
     readonly Action<string> log;
     readonly Action<TimeSpan> sleep;
@@ -45,6 +48,10 @@ public sealed class NetworkRankingStore : IRankingStore
         http = handler != null ? new HttpClient(handler, disposeHandler: true) : new HttpClient();
         http.Timeout = timeout ?? TimeSpan.FromSeconds(4);
         http.MaxResponseContentBufferSize = MaxResponseBytes;
+        slowHttp = handler != null ? new HttpClient(handler, disposeHandler: false) : new HttpClient();
+        slowHttp.Timeout = timeout is { } t && t > DailyTimeout ? t : DailyTimeout;
+        slowHttp.MaxResponseContentBufferSize = MaxResponseBytes;
+        slowHttp.DefaultRequestHeaders.UserAgent.Add(new System.Net.Http.Headers.ProductInfoHeaderValue("Dialstar", GameVersion.Version));
         // The server's log tells which builds still call it.
         http.DefaultRequestHeaders.UserAgent.Add(new System.Net.Http.Headers.ProductInfoHeaderValue("Dialstar", GameVersion.Version));
     }
@@ -174,7 +181,7 @@ public sealed class NetworkRankingStore : IRankingStore
         using var res = Authorised(() => new HttpRequestMessage(HttpMethod.Post, new Uri(server, "v1/daily/" + contest))
         {
             Content = new ByteArrayContent(replay) { Headers = { ContentType = new MediaTypeHeaderValue("application/octet-stream") } },
-        });
+        }, slowHttp);
         switch (res.StatusCode)
         {
             case HttpStatusCode.Created:
@@ -227,11 +234,11 @@ public sealed class NetworkRankingStore : IRankingStore
     }
 
     /// <summary>A request with the token; a 401 means the server lost this installation, so it registers again, once.</summary>
-    HttpResponseMessage Authorised(Func<HttpRequestMessage> make)
+    HttpResponseMessage Authorised(Func<HttpRequestMessage> make, HttpClient? client = null)
     {
         if (left) throw new RankingStoreException("this installation left the online ranking");
         var used = account ?? throw new InvalidOperationException("not signed in");
-        var res = Send(make, authorised: true);
+        var res = Send(make, authorised: true, client);
         if (res.StatusCode != HttpStatusCode.Unauthorized) return res;
         res.Dispose();
         lock (registering)
@@ -244,11 +251,11 @@ public sealed class NetworkRankingStore : IRankingStore
                 account = Register();
             }
         }
-        return Send(make, authorised: true);
+        return Send(make, authorised: true, client);
     }
 
     /// <summary>Sends with retries on transient failures only; the last answer (or failure) is the result.</summary>
-    HttpResponseMessage Send(Func<HttpRequestMessage> make, bool authorised)
+    HttpResponseMessage Send(Func<HttpRequestMessage> make, bool authorised, HttpClient? client = null)
     {
         for (int attempt = 1; ; attempt++)
         {
@@ -257,7 +264,7 @@ public sealed class NetworkRankingStore : IRankingStore
             HttpResponseMessage res;
             try
             {
-                res = http.SendAsync(req).GetAwaiter().GetResult();
+                res = (client ?? http).SendAsync(req).GetAwaiter().GetResult();
             }
             catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
             {
@@ -315,5 +322,9 @@ public sealed class NetworkRankingStore : IRankingStore
         return "(no reason given)";
     }
 
-    public void Dispose() => http.Dispose();
+    public void Dispose()
+    {
+        slowHttp.Dispose();
+        http.Dispose();
+    }
 }
