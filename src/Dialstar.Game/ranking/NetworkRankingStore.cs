@@ -26,7 +26,7 @@ public sealed class NetworkRankingStore : IRankingStore
     readonly HttpClient http;
     /// <summary>For daily entries: the server plays the game again before it answers, which takes seconds on a busy server.</summary>
     readonly HttpClient slowHttp;
-    public static readonly TimeSpan DailyTimeout = TimeSpan.FromSeconds(60);
+    public static readonly TimeSpan DailyTimeout = TimeSpan.FromSeconds(120);
     volatile bool left;
     readonly Action<string> log;
     readonly Action<TimeSpan> sleep;

@@ -10,7 +10,7 @@ public static class DailyRun
     /// <param name="profile">values put in the profile before the first scene (a player who has played a while)</param>
     /// <param name="server">a ranking server's address: after the games the run goes on until the server has answered the daily entry (or <c>answerSeconds</c> have passed)</param>
     public static Played Play(uint seed, DateTime? utcNow, int games = 1, Action<Host>? profile = null, string? dataDir = null, string? language = null,
-        string? server = null, double answerSeconds = 20)
+        string? server = null, double answerSeconds = 120)
     {
         var dir = dataDir ?? TestDirs.New();
         var output = new StringWriter();
