@@ -40,6 +40,7 @@ public sealed class DailyBoardPanel : MonoBehaviour
             if (ticket != opened || destroyed) return;
             shown = board;
             Fill(board);
+            if (board == null) status.text = "";
         });
     }
 

@@ -277,13 +277,12 @@ public static class ResultsBuilder
         var watch = Make("WatchReplay", "watch_replay", 540, 420, 96, Theme.Violet, Theme.Deep, () => { }, 40);
         watch.transform.anchoredPosition += new Vector2(0, -150);
         watch.gameObject.AddComponent<WatchReplayButton>();
-        // the daily show's board: in the free corner beside the medal
-        var board = UiKit.ButtonC(root, "DailyBoardButton", "", new Vector2(1f, 0f), new Vector2(300, 110), new Vector2(-170, 470),
-            Color.Rgb(70, 200, 150), Color.Rgb(10, 110, 90), null, out var boardCaption, 40);
-        boardCaption.wrap = false;
-        UiKit.Localized(boardCaption, "daily_board");
+        // the daily show's board: beside "Watch replay", which moves aside for it in a daily game
+        var board = Make("DailyBoardButton", "daily_board", 540 + DailyBoardButton.Shift, 400, 96, Color.Rgb(70, 200, 150), Color.Rgb(10, 110, 90), () => { }, 40);
+        board.transform.anchoredPosition += new Vector2(0, -150);
         var opener = board.gameObject.AddComponent<DailyBoardButton>();
         opener.results = ctrl;
+        opener.watchReplay = watch.transform;
         opener.panel = DailyBoardPanel.Build(root);
     }
 

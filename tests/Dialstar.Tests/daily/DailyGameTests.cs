@@ -172,4 +172,42 @@ public class DailyGameTests
         t.Frames(2);
         t.AssertNoText("Today's board");
     }
+
+    [Fact]
+    public void After_a_daily_game_the_results_screen_opens_the_days_board_with_the_players_banked_money_and_place()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2027, 1, 2, 9, 0, 0, TimeSpan.Zero));
+        using var t = new SceneTest(new SceneTest.Options
+        {
+            clock = clock,
+            step = 1f / 30f,
+            beforeScene = h =>
+            {
+                var config = GameConfig.Current;
+                config.autoplay = true;
+                config.daily = true;
+                config.games = 2;
+            },
+        });
+        Ctrl_PantallaResultado? results = null;
+        t.Until(() => (results = GameObject.FindObjectOfType<Ctrl_PantallaResultado>()) is { cuentaTerminada: true }, "the daily game's results", 900);
+        var game = Game.Instance!;
+        int money = game.players_[game.userPlayerIndex].gameMoney_;
+        var button = results!.gameObject.FindDeep("DailyBoardButton")!;
+        t.Frames(2);
+        t.AssertDrawn(button);
+        // "Watch replay" has moved aside: the two sit in one row without touching
+        var watch = results.gameObject.FindDeep("WatchReplay")!.transform.worldBounds;
+        var mineRect = button.transform.worldBounds;
+        Assert.True(watch.xMax < mineRect.x && Math.Abs(watch.center.Y - mineRect.center.Y) < 1, $"{watch} / {mineRect}");
+        t.Press(button);
+        t.UntilText("Today's board", 3);
+        var board = results.GetComponentInChildren<DailyBoardPanel>()!;
+        t.Until(() => board.shown != null, "the board is read", 1);
+        Assert.Equal(money, board.shown!.PlayerMoney);
+        t.AssertText("Banked today: " + MoneyText.Dollars(money));
+        t.AssertText("Rank " + board.shown.PlayerRank + " of " + board.shown.Players);
+        var mine = board.shown.Top.Concat(board.shown.Around).Single(r => r.IsPlayer);
+        Assert.Equal(money, mine.Money);
+    }
 }
