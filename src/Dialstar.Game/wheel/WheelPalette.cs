@@ -29,7 +29,7 @@ public static class WheelPalette
         Color.Rgb(60, 30, 150),    // indigo
         Color.Rgb(255, 190, 50),   // amber
         Color.Rgb(0, 80, 170),     // navy
-        Color.Rgb(160, 50, 60),    // brick
+        Color.Rgb(150, 30, 50),    // brick
     };
 
     public static readonly Color Bankrupt = Color.Rgb(16, 14, 20);
