@@ -65,6 +65,13 @@ public static class SettingsBuilder
             Theme.Red, Color.Rgb(140, 20, 30), ctrl.ClickSalir, 48);
         var close = UiKit.LocalizedButton(win, "Close", "close", new Vector2(0.5f, 0f), new Vector2(370, 124), new Vector2(195, 1090),
             Theme.Green, Theme.GreenDark, ctrl.Close, 48);
+        // side by side, each caption keeps to one line and shrinks a little where it is long ("Salir del juego")
+        foreach (var b in new[] { quit, close })
+        {
+            var words = b.gameObject.GetComponentInChildren<Label>()!;
+            words.wrap = false;
+            words.minFontSize = 30;
+        }
         var hint = UiKit.TextC(win, "KeysHint", "", 32, Color.Rgb(190, 170, 240), new Vector2(0.5f, 1f), new Vector2(840, 50), new Vector2(0, -40));
         UiKit.Localized(hint, "keys_hint");
         // The build in the corner, for a player who reports a fault.
