@@ -39,7 +39,7 @@ public static class DesktopMotionProbe
             var output = p.StandardOutput.ReadToEndAsync();
             if (!p.WaitForExit(timeout) || !output.Wait(timeout))
             {
-                try { p.Kill(); } catch (InvalidOperationException) { }
+                try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
                 return null;
             }
             return p.ExitCode == 0 ? output.Result : null;
