@@ -158,7 +158,7 @@ public sealed class WheelFace : Graphic, ILayerVersion
                 for (int k = 0; k < 6; k++)
                 {
                     float r = R * (0.3f + k * 0.1f);
-                    foreach (var side in new[] { -1f, 1f })
+                    for (float side = -1; side <= 1; side += 2)
                     {
                         float a = (mid + side * step * 0.33f) * MathF.PI / 180f;
                         var at = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
