@@ -130,6 +130,7 @@ public static class BoardBuilder
         var go = new GameObject("Separator", parent);
         var img = UiKit.Image(go, CornerTop, ImageShape.Rounded, 6, CornerBottom);
         img.raycastTarget = false;
+        go.AddComponent<HighContrastCell>().tile = img;
         return go;
     });
 

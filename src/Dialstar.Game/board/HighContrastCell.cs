@@ -9,7 +9,9 @@ public sealed class HighContrastCell : MonoBehaviour
     public const float Frame = 6;
 
     // Set by the scene builder
-    [Wired] public Image tile = null!, face = null!;
+    [Wired] public Image tile = null!;
+    /// <summary>The letter's face; a separator cell has none and only turns black.</summary>
+    public Image? face;
     Color tileTop, faceTop;
     Color? tileBottom, faceBottom;
     bool kept, shown;
@@ -23,12 +25,14 @@ public sealed class HighContrastCell : MonoBehaviour
         if (on == shown && kept) return;
         if (!kept)
         {
-            (tileTop, tileBottom, faceTop, faceBottom) = (tile.color, tile.gradientBottom, face.color, face.gradientBottom);
+            (tileTop, tileBottom) = (tile.color, tile.gradientBottom);
+            if (face != null) (faceTop, faceBottom) = (face.color, face.gradientBottom);
             kept = true;
         }
         shown = on;
         tile.color = on ? Color.black : tileTop;
         tile.gradientBottom = on ? null : tileBottom;
+        if (face == null) return;
         face.color = on ? Color.white : faceTop;
         face.gradientBottom = on ? null : faceBottom;
         face.outlineColor = on ? Color.black : Color.clear;
