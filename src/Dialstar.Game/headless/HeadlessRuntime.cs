@@ -10,12 +10,14 @@ namespace Dialstar;
 /// at once: under --jobs every game thread runs the first, unoptimised and instrumented code while one
 /// background thread optimises it, so eight jobs cost each game about twice the CPU of one. The runtime
 /// reads the setting only as it starts, which is why the process starts again with it in its
-/// environment; what the run plays and prints is the same either way.
+/// environment (and a smaller youngest generation of the collector); what the run plays and prints is
+/// the same either way.
 /// </summary>
 public static class HeadlessRuntime
 {
     /// <summary>The runtime's own switch; a run that finds it already set (by the user or by its parent) keeps it.</summary>
     public const string TieringVariable = "DOTNET_TieredCompilation";
+    public const string Gen0Variable = "DOTNET_GCgen0size";
     /// <summary>Set in the restarted run to its parent's process id, so that it ends with its parent.</summary>
     public const string ParentVariable = "DIALSTAR_HEADLESS_PARENT";
 
@@ -60,6 +62,9 @@ public static class HeadlessRuntime
         if (Path.GetFileNameWithoutExtension(processPath).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) psi.ArgumentList.Add(programDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment[TieringVariable] = "0";
+        // A frame allocates little: an 8 MiB youngest generation (the default follows the cache size) keeps a
+        // run of six games under 100 MiB at no measured cost in time, with one job or eight.
+        if (!psi.Environment.ContainsKey(Gen0Variable)) psi.Environment[Gen0Variable] = "0x800000";
         psi.Environment[ParentVariable] = parentId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return psi;
     }
