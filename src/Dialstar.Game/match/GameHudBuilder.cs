@@ -159,6 +159,8 @@ public static class GameHudBuilder
         img.outlineWidth = 4;
         var label = UiKit.Caption(key, "", size.Y * 0.62f, Theme.Ink);
         label.shadowColor = Color.clear;
+        // a large W keeps inside the key's outline
+        label.transform.Stretch(8, 6, 8, 6);
         Hand(key, new Vector2(30, 60));
         var k = key.AddComponent<KeyboardKey>();
         k.text = label;
