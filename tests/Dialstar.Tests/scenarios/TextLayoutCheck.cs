@@ -24,13 +24,34 @@ public static class TextLayoutCheck
     public static List<string> AtEverySize(SceneTest t, string screen, string language, Action? settle = null)
     {
         var problems = new List<string>();
+        var heights = new Dictionary<int, Dictionary<GameObject, float>>();
         foreach (var size in Sizes)
         {
             SetSize(t, size);
             settle?.Invoke();
             problems.AddRange(Problems(t, $"{screen} / {language} / {size} %"));
+            heights[size] = DrawnHeights(t);
         }
+        // holding the layout by never growing is no answer: a good part of the screen's texts must grow
+        var both = heights[100].Keys.Where(heights[150].ContainsKey).ToList();
+        var same = both.Where(o => heights[150][o] < heights[100][o] * GrowthAt150).ToList();
+        if (both.Count > 0 && both.Count - same.Count < both.Count * GrowingShare)
+            problems.Add($"{screen} / {language}: only {both.Count - same.Count} of {both.Count} texts grow at 150 %; these keep their size: "
+                + string.Join(", ", same.Select(o => o.path)));
         return problems;
+    }
+
+    /// <summary>How much larger a text counts as grown at 150 %, and the least share of a screen's texts that must grow.</summary>
+    const float GrowthAt150 = 1.15f, GrowingShare = 0.25f;
+
+    static Dictionary<GameObject, float> DrawnHeights(SceneTest t)
+    {
+        var heights = new Dictionary<GameObject, float>();
+        foreach (var it in t.Frame.Texts)
+            if (FrameRecord.IsVisible(it) && it.owner?.GetComponent<Label>() is { followsTextSize: true } && !string.IsNullOrWhiteSpace(it.text)
+                && t.Frame.CoveredBy(it) == null)
+                heights.TryAdd(it.owner, it.rect.height);
+        return heights;
     }
 
     public static void AssertNone(List<string> problems) =>
