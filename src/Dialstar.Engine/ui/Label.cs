@@ -122,6 +122,12 @@ public sealed class Label : Graphic
         if (preferShort && size < fontSize * scale && !string.IsNullOrEmpty(shortText) && Fit(g, shortText, wrap, r, scale) is var brief
             && brief.size > size && Fits(g, brief.lines, brief.size, r))
             (lines, size) = brief;
+        else if (!wrap && minFontSize > 0 && scale > 1f && lines.Count == 1 && text.Contains(' ')
+            && Fit(g, text, true, r, scale) is var twoLarger && twoLarger.size > size && Fits(g, twoLarger.lines, twoLarger.size, r))
+        {
+            // a larger text size may take a second line where one line would give up the gain
+            (lines, size) = twoLarger;
+        }
         else if (minFontSize > 0 && !Fits(g, lines, size, r))
         {
             // at the floor and still too big: two lines for a one-line label, then the shorter wording
