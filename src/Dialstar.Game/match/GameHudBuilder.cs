@@ -38,7 +38,8 @@ public static class GameHudBuilder
         var wild = UiKit.PanelC(bar, "Wildcards", new Vector2(1f, 0.5f), new Vector2(250, 96), new Vector2(-140, 0), Color.Rgb(10, 6, 26), 40, null, Theme.Gold, 4).gameObject;
         var star = UiKit.NodeC(wild, "Star", new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(46, 0));
         star.AddComponent<Drawable>().paint = (ctx, r) => Icons.Star(ctx, r.center, 32, Theme.Gold);
-        var caption = UiKit.TextC(wild, "Caption", "", 24, Theme.Gold, new Vector2(0.6f, 0.72f), new Vector2(160, 30));
+        // the word under the count takes the panel's lower part down to its outline, so a larger text size shows
+        var caption = UiKit.TextC(wild, "Caption", "", 24, Theme.Gold, new Vector2(0.6f, 0.76f), new Vector2(160, 34));
         caption.minFontSize = 14;
         caption.wrap = false;
         UiKit.Localized(caption, "wildcards");
