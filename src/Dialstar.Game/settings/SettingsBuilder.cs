@@ -77,6 +77,8 @@ public static class SettingsBuilder
         // The build in the corner, for a player who reports a fault.
         var version = UiKit.Text(win, "Version", "", 28, Color.Rgb(150, 130, 200), new Vector2(0f, 0f), new Vector2(320, 40), new Vector2(40, 18), TextAlign.Left);
         version.wrap = false;
+        // the build's name for a fault report keeps its corner: larger, it would run into the title
+        version.followsTextSize = false;
         version.gameObject.AddComponent<AppVersion>();
         var cross = UiKit.IconButton(win, "CloseCross", new Vector2(1f, 0f), 96, new Vector2(-64, 64), Theme.Violet, Theme.Deep,
             (ctx, c, r) =>
