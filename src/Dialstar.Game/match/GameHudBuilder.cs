@@ -71,6 +71,9 @@ public static class GameHudBuilder
         game.vowelButton = vowel.gameObject;
         game.spinButton = spin.gameObject;
         foreach (var b in new[] { vowel, spin, solve }) b.OnClick(game.CloseTutorialHand);
+        PadSign(vowel.gameObject, "Y", Color.Rgb(235, 190, 30));
+        PadSign(spin.gameObject, "X", Color.Rgb(40, 110, 230));
+        PadSign(solve.gameObject, "RB", Color.Rgb(70, 70, 90));
         game._selectActionHand = Hand(spin.gameObject, new Vector2(60, 70));
         HudAnimations.Add(bar, -135, 300);
         return bar;
@@ -120,7 +123,35 @@ public static class GameHudBuilder
         checking = chk.AddComponent<CanvasGroup>();
         checking.alpha = 0;
         HudAnimations.Add(sheet, -SheetHeight / 2, SheetHeight / 2 + 40);
+        PadGrid(sel);
         return sheet;
+    }
+
+    /// <summary>The pad button that presses an action, in a round sign on the button's corner, shown while the pad is in use.</summary>
+    static void PadSign(GameObject button, string name, Color color)
+    {
+        var sign = UiKit.NodeC(button, "PadSign", new Vector2(1f, 0f), new Vector2(name.Length > 1 ? 86 : 66, 66), new Vector2(-14, 14));
+        var img = UiKit.Image(sign, color, ImageShape.Rounded, 33);
+        img.outlineColor = Color.white;
+        img.outlineWidth = 4;
+        img.raycastTarget = false;
+        var label = UiKit.Caption(sign, name, 36, Color.white);
+        label.wrap = false;
+        sign.SetActive(false);
+        button.AddComponent<PadBadge>().sign = sign;
+    }
+
+    /// <summary>
+    /// The pad's walk over a sheet's keys and buttons: the D-pad goes to the nearest one on screen and
+    /// A presses it. Enter keeps its meaning on these sheets (accept, check), so it does not press the ring's key.
+    /// </summary>
+    static void PadGrid(GameObject selecting)
+    {
+        var focus = selecting.AddComponent<FocusGroup>();
+        focus.collectFrom = selecting;
+        focus.spatial = true;
+        focus.enterPresses = false;
+        UiKit.FocusRing(selecting, focus);
     }
 
     static Label Title(GameObject parent)
