@@ -40,6 +40,21 @@ public sealed class InputState
     /// <summary>Where the last input came from: a key or typed text, a click or scroll, or the pad.</summary>
     public InputDevice lastDevice { get; private set; } = InputDevice.Keyboard;
 
+    /// <summary>
+    /// What a replay must start from besides the frames: the device last used (the hints and where a
+    /// focus ring first shows follow it) and the pad as it was held.
+    /// </summary>
+    public (InputDevice device, PadButton held, Vector2 stick) StartState => (lastDevice, padHeldBefore, padStick);
+
+    public void RestoreStartState(InputDevice device, PadButton held, Vector2 stick)
+    {
+        lastDevice = device;
+        padHeld = padHeldBefore = queuedPadHeld = held;
+        padStick = queuedStick = stick;
+        navHeld = Direction(held, stick);
+        navRepeatIn = NavDelay;
+    }
+
     /// <summary>The pop-up that holds the keyboard this frame (see <see cref="ModalLayer"/>).</summary>
     public GameObject? keyScope { get; internal set; }
 

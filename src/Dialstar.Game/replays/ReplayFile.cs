@@ -93,6 +93,13 @@ public sealed class ReplayFile
         }
         w.Write(s.fadeTime); w.Write(s.fadeAlpha);
         w.Write(s.gameNumber); w.Write(s.freeSpin); w.Write(s.autoplay); w.Write(s.textMetrics);
+        if (withPad)
+        {
+            w.Write((byte)s.lastDevice); w.Write7BitEncodedInt((int)s.padHeld);
+            w.Write((sbyte)MathF.Round(s.padStick.X * 100f)); w.Write((sbyte)MathF.Round(s.padStick.Y * 100f));
+        }
+        else if (s.lastDevice != InputDevice.Keyboard || s.padHeld != PadButton.None || s.padStick != Vector2.Zero)
+            throw new InvalidOperationException("the pad does not fit a version 1 replay");
         WriteFrames(w, withPad);
         w.Write7BitEncodedInt(checkpoints.Count);
         foreach (var c in checkpoints)
@@ -243,6 +250,13 @@ public sealed class ReplayFile
         }
         s.fadeTime = r.ReadSingle(); s.fadeAlpha = r.ReadSingle();
         s.gameNumber = r.ReadInt32(); s.freeSpin = r.ReadString(); s.autoplay = r.ReadBoolean(); s.textMetrics = r.ReadString();
+        if (version >= 2)
+        {
+            s.lastDevice = (InputDevice)r.ReadByte();
+            if (!Enum.IsDefined(s.lastDevice)) throw new InvalidDataException("input device");
+            s.padHeld = ReadPadButtons(r);
+            s.padStick = ReadStick(r);
+        }
         ReadFrames(r, f, size, version >= 2);
         int cps = Count(r, size / 7);
         for (int i = 0; i < cps; i++)
@@ -263,7 +277,6 @@ public sealed class ReplayFile
         bool held = false;
         PadButton padHeld = PadButton.None;
         var stick = Vector2.Zero;
-        const int AllPad = (int)PadButton.RightTrigger * 2 - 1;
         for (int i = 0; i < n; i++)
         {
             byte flags = r.ReadByte();
@@ -285,18 +298,29 @@ public sealed class ReplayFile
             }
             if ((flags & FPad) != 0)
             {
-                int h = r.Read7BitEncodedInt(), p = r.Read7BitEncodedInt();
-                if ((h & ~AllPad) != 0 || (p & ~AllPad) != 0) throw new InvalidDataException("pad buttons");
-                padHeld = (PadButton)h;
-                frame.padPressed = (PadButton)p;
-                sbyte x = r.ReadSByte(), y = r.ReadSByte();
-                if (Math.Abs((int)x) > 100 || Math.Abs((int)y) > 100) throw new InvalidDataException("stick");
-                stick = new Vector2(x / 100f, y / 100f);
+                padHeld = ReadPadButtons(r);
+                frame.padPressed = ReadPadButtons(r);
+                stick = ReadStick(r);
             }
             frame.padHeld = padHeld;
             frame.padStick = stick;
             f.frames.Add(frame);
         }
+    }
+
+    static PadButton ReadPadButtons(BinaryReader r)
+    {
+        const int all = (int)PadButton.RightTrigger * 2 - 1;
+        int b = r.Read7BitEncodedInt();
+        if ((b & ~all) != 0) throw new InvalidDataException("pad buttons");
+        return (PadButton)b;
+    }
+
+    static Vector2 ReadStick(BinaryReader r)
+    {
+        sbyte x = r.ReadSByte(), y = r.ReadSByte();
+        if (Math.Abs((int)x) > 100 || Math.Abs((int)y) > 100) throw new InvalidDataException("stick");
+        return new Vector2(x / 100f, y / 100f);
     }
 
     static Key[] ReadKeys(BinaryReader r)
