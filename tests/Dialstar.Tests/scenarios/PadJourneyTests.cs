@@ -24,9 +24,9 @@ public class PadJourneyTests
     }
 
     /// <summary>
-    /// Walks the focus ring to a control with the D-pad, as a player looking at the screen would: the
-    /// direction in which the control lies from the ring, the longer way first. Each ring the walk
-    /// passes is drawn; the walk fails if it does not arrive.
+    /// Walks the focus ring to a control with the D-pad, as a player looking at the screen would: down
+    /// a list, and on a grid the direction in which the control lies from the ring, the longer way
+    /// first. The ring it arrives with is drawn; the walk fails if it does not arrive.
     /// </summary>
     static void WalkTo(SceneTest t, GameObject target, int maxSteps = 40)
     {
@@ -35,7 +35,8 @@ public class PadJourneyTests
         {
             var at = group.focused;
             if (at == target && group.ring!.activeInHierarchy) { t.AssertDrawn(group.ring); return; }
-            if (at == null || !group.ring!.activeInHierarchy) { t.Pad(PadButton.Down); continue; }
+            // a list is walked in its order; a grid towards the control
+            if (at == null || !group.ring!.activeInHierarchy || !group.spatial) { t.Pad(PadButton.Down); continue; }
             var d = target.transform.worldBounds.center - at.transform.worldBounds.center;
             PadButton Way(bool horizontal) => horizontal ? (d.X > 0 ? PadButton.Right : PadButton.Left) : (d.Y > 0 ? PadButton.Down : PadButton.Up);
             bool wide = MathF.Abs(d.X) > MathF.Abs(d.Y);
@@ -161,6 +162,7 @@ public class PadJourneyTests
             Press(t, shop.bntsVestidor!.FindDeep("DressUp")!);
             t.Frames(2);
             t.AssertDrawn(shop.goPanelVestidor!);
+            Assert.False(FocusGroup.Usable(shop.bntsVestidor.FindDeep("DressUp")!), "the ring can reach Dress up under the open dresser");
             Press(t, shop.contentSecciones!.FindDeep("Tab_gafas")!);
             t.Frames(2);
             Press(t, shop.lCOntentElementosSeccion[shop.iSeccionAct].FindDeep("Item_2")!);
