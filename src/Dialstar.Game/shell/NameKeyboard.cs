@@ -6,14 +6,15 @@ namespace Dialstar.Scenes;
 /// </summary>
 public static class NameKeyboard
 {
-    const int Columns = 7;
-    const float KeyW = 112, KeyH = 92, Gap = 10;
+    // 26 letters and two keys three wide fill four rows of eight
+    const int Columns = 8, WideKey = 3;
+    const float KeyW = 96, KeyH = 92, Gap = 10;
 
-    /// <summary>The keys, in rows of seven from <paramref name="top"/> down; returns the node that holds them.</summary>
+    /// <summary>The keys, in rows of eight from <paramref name="top"/> down; returns the node that holds them.</summary>
     public static GameObject Build(GameObject win, TextInput field, float top)
     {
         var letters = Enumerable.Range('A', 26).Select(c => ((char)c).ToString()).ToList();
-        int rows = (letters.Count + 2 + Columns - 1) / Columns;
+        int rows = (letters.Count + 2 * WideKey + Columns - 1) / Columns;
         float width = Columns * KeyW + (Columns - 1) * Gap, height = rows * KeyH + (rows - 1) * Gap;
         var keys = UiKit.NodeC(win, "NameKeys", new Vector2(0.5f, 0f), new Vector2(width, height), new Vector2(0, top + height / 2));
         for (int i = 0; i < letters.Count; i++)
@@ -21,9 +22,9 @@ public static class NameKeyboard
             var l = letters[i];
             Key(keys, "Key" + l, l, i, 1, () => field.Type(l));
         }
-        var space = Key(keys, "KeySpace", "", letters.Count, 2, () => field.Type(" "));
+        var space = Key(keys, "KeySpace", "", letters.Count, WideKey, () => field.Type(" "));
         UiKit.Localized(space.GetComponentInChildren<Label>()!, "key_space");
-        var erase = Key(keys, "KeyErase", "", letters.Count + 2, 2, field.EraseLast);
+        var erase = Key(keys, "KeyErase", "", letters.Count + WideKey, WideKey, field.EraseLast);
         UiKit.Localized(erase.GetComponentInChildren<Label>()!, "erase");
         return keys;
     }

@@ -4,8 +4,8 @@ namespace Dialstar.Tests;
 
 /// <summary>
 /// A new player with a gamepad and nothing else: the name on the on-screen keyboard, a whole game, the
-/// dresser and the settings, every press injected as pad states into the input layer. The game's replay
-/// plays back identical, so the pad was recorded.
+/// dresser and the settings, every press injected as pad states into the input layer; and a game on
+/// the pad whose replay plays back identical.
 /// </summary>
 public class PadJourneyTests
 {
@@ -83,6 +83,13 @@ public class PadJourneyTests
         {
             var prompt = Gm.goCambiaNombre!;
             t.UntilDrawn(prompt.FindDeep("KeyK")!, 2);
+            // the keyboard sits between the field and Accept, inside the window
+            var keys = t.Frame.BoundsOf(prompt.FindDeep("NameKeys")!)!.Value;
+            var accept = t.AssertDrawn(prompt.FindDeep("Accept")!).VisibleRect;
+            var field = t.Frame.BoundsOf(prompt.FindDeep("Field")!)!.Value;
+            var window = t.Frame.BoundsOf(prompt.FindDeep("Window")!)!.Value;
+            Assert.True(field.yMax < keys.y && keys.yMax < accept.y, $"field {field}, keys {keys}, accept {accept}");
+            Assert.True(keys.x >= window.x && keys.xMax <= window.xMax, $"keys {keys} in window {window}");
             foreach (var key in new[] { "KeyK", "KeyI", "KeyM", "KeyErase", "KeyM" }) Press(t, prompt.FindDeep(key)!);
             Assert.Equal("KIM", prompt.GetComponentInChildren<TextInput>()!.text);
             Press(t, prompt.FindDeep("Accept")!);
@@ -137,19 +144,16 @@ public class PadJourneyTests
             Assert.True(spins >= 1 && solves >= 1, $"spins {spins}, solves {solves}");
             Assert.Equal(0, t.host.Log.ErrorCount);
         });
-        t.Step("the game's replay plays back identical: the pad went into the recording", () =>
+        t.Step("the game's replay holds the pad's presses", () =>
         {
             // written once the results have been counted
             t.Until(() => ReplayFolder.List(t.DataDir).Any(), "the replay is written", 10);
-            var file = Assert.Single(ReplayFolder.List(t.DataDir));
-            var f = ReplayCommand.Load(file, out var problem);
+            var f = ReplayCommand.Load(Assert.Single(ReplayFolder.List(t.DataDir)), out var problem);
             Assert.True(f != null, problem);
-            Assert.Contains(f.frames, fr => fr.padHeld != PadButton.None);
+            Assert.Contains(f.frames, fr => (fr.padHeld & PadButton.RightShoulder) != 0);
+            Assert.Contains(f.frames, fr => fr.padStick.X > 0.5f);
             // the player's solve won the panel
             Assert.StartsWith("game 1: winner=0 ", f.gameLine);
-            var output = new StringWriter();
-            Assert.True(ReplayCommand.PlayOne(f, output) == 0, output.ToString());
-            Assert.EndsWith("replay: identical", output.ToString().Trim());
         });
         t.Step("from the results the D-pad reaches Avatar, and in the dresser a card is worn", () =>
         {
@@ -193,5 +197,55 @@ public class PadJourneyTests
             t.Frames(2);
             Assert.False(settings.activeInHierarchy);
         });
+    }
+
+    [Fact]
+    public void A_game_played_on_the_pad_and_left_with_Start_plays_back_identical()
+    {
+        using var t = new SceneTest(new SceneTest.Options
+        {
+            scene = GameManager.GAME_SCENE_NAME,
+            beforeScene = h =>
+            {
+                PlayerPrefs.SetInt(PrefKeys.PP_gameLaunched________, 1);
+                PlayerPrefs.SetString(PrefKeys.PP_UserName____________, "Tester");
+                ReplayRecorder.Attach(h);
+            },
+        });
+        GameManager.Instance!.activeScene_ = DLS_Scene.Game;
+        var game = Game.Instance!;
+        t.Step("the host's welcome is answered with A, and the turn is the player's", () =>
+        {
+            t.Until(() => Ctrl_Presentadores.Instance!.IsShown(), "the host welcomes", 15);
+            t.Seconds(0.6);
+            t.Pad(PadButton.A);
+            t.Until(() => game.IsUserTurn && game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION && game.spinButton.GetComponent<Button>()!.IsInteractable(), "the player's turn", 20);
+        });
+        t.Step("X brings the wheel and the stick flicks it", () =>
+        {
+            t.Pad(PadButton.X);
+            t.Until(() => game.HUD(DLS_HUDS.HUD_Roulette)!.GetComponentInChildren<Roulette>() is { AcceptsSpin: true }, "the wheel waits", 5);
+            t.AssertText("Flick the stick");
+            Flick(t);
+            Assert.False(game.HUD(DLS_HUDS.HUD_Roulette)!.GetComponentInChildren<Roulette>()!.AcceptsSpin);
+            t.Seconds(12);
+        });
+        t.Step("Start opens the leave prompt and A leaves", () =>
+        {
+            t.Until(() => !Ctrl_Presentadores.Instance!.IsShown() || Ctrl_Presentadores.Instance.CurrentLayout() == 1, "no question open", 10);
+            if (Ctrl_Presentadores.Instance!.IsShown()) { t.Seconds(0.6); t.Pad(PadButton.A); }
+            t.Pad(PadButton.Start);
+            t.Until(() => Ctrl_Presentadores.Instance!.idAct == Ctrl_Presentadores.TXT_PREGUNTA_EXIT, "the leave prompt", 3);
+            t.Seconds(1);
+            t.Pad(PadButton.A);
+            t.Until(() => t.host.Scenes.activeSceneName == GameManager.MENU_SCENE_NAME, "back on the title", 5);
+        });
+        var f = ReplayCommand.Load(Assert.Single(ReplayFolder.List(t.DataDir)), out var problem);
+        Assert.True(f != null, problem);
+        Assert.Equal(ReplayResult.Left, f.result);
+        Assert.Contains(f.frames, fr => (fr.padHeld & PadButton.Start) != 0);
+        var output = new StringWriter();
+        Assert.True(ReplayCommand.PlayOne(f, output) == 0, output.ToString());
+        Assert.EndsWith("replay: identical", output.ToString().Trim());
     }
 }
