@@ -248,4 +248,31 @@ public class PadJourneyTests
         Assert.True(ReplayCommand.PlayOne(f, output) == 0, output.ToString());
         Assert.EndsWith("replay: identical", output.ToString().Trim());
     }
+
+    /// <summary>Walks a focus group with the D-pad (down, and back up) and asserts the ring visited every control a player can use, and only those.</summary>
+    internal static void AssertPadReachesEveryControl(SceneTest t, FocusGroup group)
+    {
+        var usable = group.items.Where(FocusGroup.Usable).ToHashSet();
+        Assert.NotEmpty(usable);
+        var visited = new HashSet<GameObject>();
+        foreach (var way in new[] { PadButton.Down, PadButton.Up })
+            for (int i = 0; i <= group.items.Count; i++)
+            {
+                t.Pad(way);
+                Assert.True(group.ring!.activeInHierarchy, "the ring is shown");
+                Assert.True(FocusGroup.Usable(group.focused!), "the ring went to " + group.focused!.path);
+                visited.Add(group.focused!);
+            }
+        Assert.True(usable.SetEquals(visited), "not reached by the pad: " + string.Join(", ", usable.Except(visited).Select(g => g.name)));
+    }
+
+    [Fact]
+    public void The_pad_reaches_every_control_of_the_settings()
+    {
+        using var t = SceneTest.OnProfile(_ => { });
+        Gm.PressSettingsButton();
+        t.UntilText("Quit game", 2);
+        t.Seconds(0.5);
+        AssertPadReachesEveryControl(t, Gm.PopupSettings!.GetComponentInChildren<FocusGroup>()!);
+    }
 }
