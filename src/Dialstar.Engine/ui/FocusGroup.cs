@@ -27,6 +27,12 @@ public sealed class FocusGroup : Behaviour
     /// walk and press while it is edited, and Enter and Tab stay the field's.
     /// </summary>
     public bool walksWhileEditing;
+    /// <summary>
+    /// For controls that stay built while out of use (a picker sheet slid off the screen): the group
+    /// walks only while this holds, and each time it starts to hold it begins afresh, as on enabling.
+    /// </summary>
+    public Func<bool>? usableWhen;
+    bool inUse = true;
     /// <summary>The ring drawn around the focused item; it is moved under that item.</summary>
     public GameObject? ring;
     public int focusedIndex { get; private set; } = -1;
@@ -40,9 +46,10 @@ public sealed class FocusGroup : Behaviour
         // the key that brought this group up is not also one of its own
         enabledFrame = gameObject.host.Clock.frameCount;
         focusedIndex = -1;
+        inUse = usableWhen?.Invoke() ?? true;
         Collect();
         // a player on the pad has no pointer to start from: the ring is there at once
-        firstPending = focusFirst || gameObject.host.Input.lastDevice == InputDevice.Pad;
+        firstPending = inUse && (focusFirst || gameObject.host.Input.lastDevice == InputDevice.Pad);
         if (firstPending) FocusFirst();
         PlaceRing();
     }
@@ -51,6 +58,17 @@ public sealed class FocusGroup : Behaviour
 
     protected internal override void Update()
     {
+        if (usableWhen != null)
+        {
+            bool now = usableWhen();
+            if (now && !inUse)
+            {
+                focusedIndex = -1;
+                firstPending = focusFirst || gameObject.host.Input.lastDevice == InputDevice.Pad;
+            }
+            inUse = now;
+            if (!inUse) { focusedIndex = -1; return; }
+        }
         if (gameObject.host.Clock.frameCount == enabledFrame) return;
         var editing = gameObject.host.Events.focused;
         bool editedHere = editing != null && items.Contains(editing.gameObject);

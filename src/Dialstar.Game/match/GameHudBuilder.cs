@@ -123,7 +123,6 @@ public static class GameHudBuilder
         checking = chk.AddComponent<CanvasGroup>();
         checking.alpha = 0;
         HudAnimations.Add(sheet, -SheetHeight / 2, SheetHeight / 2 + 40);
-        PadGrid(sel);
         return sheet;
     }
 
@@ -145,9 +144,11 @@ public static class GameHudBuilder
     /// The pad's walk over a sheet's keys and buttons: the D-pad goes to the nearest one on screen and
     /// A presses it. Enter keeps its meaning on these sheets (accept, check), so it does not press the ring's key.
     /// </summary>
-    static void PadGrid(GameObject selecting)
+    static void PadGrid(GameObject selecting, Game game, DLS_TurnPhase phase)
     {
         var focus = selecting.AddComponent<FocusGroup>();
+        // the sheet stays built while slid away: it walks only while it is the player's picker
+        focus.usableWhen = () => game.IsUserTurn && game.turnPhase_ == phase && !PickerKeys.HostSpeaking;
         focus.collectFrom = selecting;
         focus.spatial = true;
         focus.enterPresses = false;
@@ -208,6 +209,7 @@ public static class GameHudBuilder
     static GameObject BuildConsonants(GameObject root, Game game)
     {
         var sheet = Sheet(root, "HUD_Consonants", game, out var sel, out var chk);
+        PadGrid(sel.gameObject, game, DLS_TurnPhase.SELECT_CONSONANT);
         var hud = sheet.AddComponent<HUD_Consonants>();
         hud.game = game;
         hud.selectingCG = sel;
@@ -228,6 +230,7 @@ public static class GameHudBuilder
     static GameObject BuildVowels(GameObject root, Game game)
     {
         var sheet = Sheet(root, "HUD_Vowels", game, out var sel, out var chk);
+        PadGrid(sel.gameObject, game, DLS_TurnPhase.SELECT_VOWEL);
         var hud = sheet.AddComponent<HUD_Vowels>();
         hud.game = game;
         hud.selectingCG = sel;
@@ -267,6 +270,7 @@ public static class GameHudBuilder
     static GameObject BuildSolve(GameObject root, Game game)
     {
         var sheet = Sheet(root, "HUD_Solve", game, out var sel, out var chk);
+        PadGrid(sel.gameObject, game, DLS_TurnPhase.SOLVE);
         var hud = sheet.AddComponent<HUD_Solve>();
         hud.game = game;
         hud.selectingCG = sel;

@@ -1,8 +1,35 @@
 namespace Dialstar.Tests;
 
-/// <summary>The hints name the pad's buttons while the pad is in use and the keys once a key is pressed.</summary>
+/// <summary>
+/// The action bar on the pad: Y and the right shoulder open the vowel picker and the solve keyboard and
+/// B backs out of them (not to the leave prompt); the hints name the pad's buttons while the pad is in
+/// use and the keys once a key is pressed.
+/// </summary>
 public class PadHintTests
 {
+    [Theory]
+    [InlineData(PadButton.Y, DLS_TurnPhase.SELECT_VOWEL)]
+    [InlineData(PadButton.RightShoulder, DLS_TurnPhase.SOLVE)]
+    public void A_pad_button_opens_a_picker_whose_first_key_has_the_ring_and_B_backs_out(PadButton button, DLS_TurnPhase phase)
+    {
+        using var m = new MatchHost().ToActionChoice();
+        var t = m.t;
+        m.game.players_[0].panelMoney_ = 500;
+        m.game.SetTurnButtons();
+        t.Seconds(1);
+        t.Pad(button);
+        m.WaitPicker(phase);
+        t.Seconds(1);
+        var sheet = m.game.HUD(phase == DLS_TurnPhase.SOLVE ? DLS_HUDS.HUD_Solve : DLS_HUDS.HUD_Vowels)!;
+        var ring = sheet.FindDeep("FocusRing")!;
+        // the last input was the pad: the ring is on a key at once
+        t.AssertDrawn(ring);
+        Assert.True(FocusGroup.Usable(ring.parent!), ring.parent!.path);
+        t.Pad(PadButton.B);
+        t.Until(() => m.game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION, "back at the action choice", 5);
+        Assert.NotEqual(Ctrl_Presentadores.TXT_PREGUNTA_EXIT, m.hosts.idAct);
+    }
+
     [Fact]
     public void The_action_bar_and_the_wheel_name_the_pad_buttons_only_after_the_pad_was_used()
     {
