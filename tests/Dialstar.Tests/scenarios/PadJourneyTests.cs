@@ -275,4 +275,22 @@ public class PadJourneyTests
         t.Seconds(0.5);
         AssertPadReachesEveryControl(t, Gm.PopupSettings!.GetComponentInChildren<FocusGroup>()!);
     }
+
+    [Fact]
+    public void The_pad_reaches_every_row_of_the_accessibility_page_and_B_closes_it()
+    {
+        using var t = SceneTest.OnProfile(_ => { });
+        Gm.PressSettingsButton();
+        t.UntilText("Quit game", 2);
+        t.Seconds(0.5);
+        Press(t, Gm.PopupSettings!.FindDeep("Accessibility")!);
+        t.Seconds(0.5);
+        var panel = GameObject.FindObjectOfType<AccessibilityPanel>()!;
+        Assert.True(panel.gameObject.activeInHierarchy);
+        AssertPadReachesEveryControl(t, panel.GetComponentInChildren<FocusGroup>()!);
+        t.Pad(PadButton.B);
+        t.Frames(2);
+        Assert.False(panel.gameObject.activeInHierarchy);
+        Assert.True(Gm.PopupSettings!.activeInHierarchy, "B closed the page, not the settings under it");
+    }
 }
