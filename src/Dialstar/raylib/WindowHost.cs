@@ -314,6 +314,7 @@ public static class WindowHost
         typed.Clear();
         while ((ch = Raylib.GetCharPressed()) != 0) typed.Append(char.ConvertFromUtf32(ch));
         if (typed.Length > 0) host.Input.QueueText(typed.ToString());
+        PadPoller.Poll(host.Input);
     }
 
     /// <summary>Each visible text of a frame: the text, its canvas rectangle, and whether something drawn later hides it.</summary>
