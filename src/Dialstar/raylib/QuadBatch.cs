@@ -1,0 +1,222 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Dialstar.Engine.RaylibBackend;
+
+/// <summary>
+/// The frame's quads in a vertex array of our own: the drawing code writes vertices straight into it, and
+/// each batch reaches the GPU in one upload, drawn as a run of draw calls that each have their texture,
+/// blending and clip. raylib's own batch costs a native call per vertex and starts a new batch at every
+/// clip or blend change; here a change of state only starts a new draw call.
+/// </summary>
+internal sealed unsafe class QuadBatch : IDisposable
+{
+    [StructLayout(LayoutKind.Sequential, Pack = 1)]
+    public struct Vertex
+    {
+        public float x, y, u, v;
+        public uint rgba;
+    }
+
+    /// <summary>How the quads are laid over what is below them.</summary>
+    public enum Blend : byte { Alpha, Premultiplied, IntoLayer }
+
+    /// <summary>Quads in one upload: as far as 16-bit indices reach.</summary>
+    public const int Capacity = 16384;
+
+    struct Call
+    {
+        public int first, count;
+        public uint texture;
+        public Blend blend;
+        public bool clipped;
+        public int cx, cy, cw, ch;
+    }
+
+    // GL names, as rlgl takes them
+    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    readonly Vertex* vertices;
+    int quads;
+    Call[] calls = new Call[64];
+    int callCount;
+    Call state;
+
+    // A few buffers in turn: a software renderer may still be reading the last upload when the next is made.
+    readonly uint[] vaos, vbos;
+    int ring;
+    readonly uint ebo;
+    readonly uint shader;
+    readonly int mvpLoc, colourLoc;
+
+    public QuadBatch()
+    {
+        vertices = (Vertex*)NativeMemory.Alloc((nuint)(Capacity * 4 * sizeof(Vertex)));
+        var indices = new ushort[Capacity * 6];
+        for (int q = 0; q < Capacity; q++)
+        {
+            int v = q * 4, i = q * 6;
+            indices[i] = (ushort)v; indices[i + 1] = (ushort)(v + 1); indices[i + 2] = (ushort)(v + 2);
+            indices[i + 3] = (ushort)v; indices[i + 4] = (ushort)(v + 2); indices[i + 5] = (ushort)(v + 3);
+        }
+        shader = Rlgl.GetShaderIdDefault();
+        int* locs = Rlgl.GetShaderLocsDefault();
+        mvpLoc = locs[(int)ShaderLocationIndex.MatrixMvp];
+        colourLoc = locs[(int)ShaderLocationIndex.ColorDiffuse];
+        uint position = (uint)locs[(int)ShaderLocationIndex.VertexPosition];
+        uint texcoord = (uint)locs[(int)ShaderLocationIndex.VertexTexcoord01];
+        uint colour = (uint)locs[(int)ShaderLocationIndex.VertexColor];
+        const int Ring = 3;
+        vaos = new uint[Ring];
+        vbos = new uint[Ring];
+        fixed (ushort* ip = indices)
+        {
+            for (int k = 0; k < Ring; k++)
+            {
+                vaos[k] = Rlgl.LoadVertexArray();
+                Rlgl.EnableVertexArray(vaos[k]);
+                vbos[k] = Rlgl.LoadVertexBuffer(null, Capacity * 4 * sizeof(Vertex), true);
+                Rlgl.SetVertexAttribute(position, 2, GlFloat, false, sizeof(Vertex), 0);
+                Rlgl.EnableVertexAttribute(position);
+                Rlgl.SetVertexAttribute(texcoord, 2, GlFloat, false, sizeof(Vertex), 8);
+                Rlgl.EnableVertexAttribute(texcoord);
+                Rlgl.SetVertexAttribute(colour, 4, GlUnsignedByte, true, sizeof(Vertex), 16);
+                Rlgl.EnableVertexAttribute(colour);
+                if (k == 0) ebo = Rlgl.LoadVertexBufferElement(ip, indices.Length * sizeof(ushort), false);
+                else Rlgl.EnableVertexBufferElement(ebo);
+            }
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+    }
+
+    /// <summary>Uploads that drew something since the last call (raylib's own batch flushes are not among them).</summary>
+    public int TakeBatches() { int n = batches; batches = 0; return n; }
+    /// <summary>Draw calls since the last call: one per change of texture, blending or clip within a batch.</summary>
+    public int TakeDrawCalls() { int n = drawCalls; drawCalls = 0; return n; }
+    /// <summary>Vertices sent since the last call.</summary>
+    public int TakeVertices() { int n = sentVertices; sentVertices = 0; return n; }
+    int batches, drawCalls, sentVertices;
+
+    public bool Empty => quads == 0;
+
+    /// <summary>The texture and blending of the quads that follow.</summary>
+    public void Use(uint texture, Blend blend)
+    {
+        if (state.texture == texture && state.blend == blend) return;
+        state.texture = texture;
+        state.blend = blend;
+    }
+
+    /// <summary>The clip of the quads that follow, in the target's pixels with y down; none when <paramref name="on"/> is false.</summary>
+    public void Clip(bool on, int x, int y, int w, int h)
+    {
+        state.clipped = on;
+        state.cx = x; state.cy = y; state.cw = w; state.ch = h;
+    }
+
+    /// <summary>Room for <paramref name="n"/> quads (4 vertices each) in the current state; a full array is drawn first.</summary>
+    public Vertex* Reserve(int n, int surfaceHeight)
+    {
+        if (quads + n > Capacity) Flush(surfaceHeight);
+        if (callCount == 0 || !Same(calls[callCount - 1], state))
+        {
+            // a call that got no quads takes the new state instead
+            if (callCount > 0 && calls[callCount - 1].count == 0) callCount--;
+            if (callCount == calls.Length) Array.Resize(ref calls, calls.Length * 2);
+            var c = state;
+            c.first = quads;
+            c.count = 0;
+            calls[callCount++] = c;
+        }
+        calls[callCount - 1].count += n;
+        var p = vertices + quads * 4;
+        quads += n;
+        return p;
+    }
+
+    static bool Same(in Call a, in Call b) =>
+        a.texture == b.texture && a.blend == b.blend && a.clipped == b.clipped
+        && (!a.clipped || (a.cx == b.cx && a.cy == b.cy && a.cw == b.cw && a.ch == b.ch));
+
+    /// <summary>Draws what is waiting into the target bound now (<paramref name="surfaceHeight"/> pixels high).</summary>
+    public void Flush(int surfaceHeight)
+    {
+        if (quads == 0) { callCount = 0; return; }
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        uint vao = vaos[ring], vbo = vbos[ring];
+        ring = (ring + 1) % vaos.Length;
+        Rlgl.EnableShader(shader);
+        Rlgl.SetUniformMatrix(mvpLoc, mvp);
+        var white = new Vector4(1, 1, 1, 1);
+        Rlgl.SetUniform(colourLoc, &white, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.EnableVertexArray(vao);
+        Rlgl.UpdateVertexBuffer(vbo, vertices, quads * 4 * sizeof(Vertex), 0);
+        Rlgl.ActiveTextureSlot(0);
+        uint texture = 0;
+        var blend = Blend.Alpha;
+        bool clipped = false;
+        Rlgl.DisableScissorTest();
+        for (int i = 0; i < callCount; i++)
+        {
+            ref var c = ref calls[i];
+            if (c.count == 0) continue;
+            if (c.blend != blend)
+            {
+                // rlgl draws its own (empty) batch on a change of blending and unbinds what was bound
+                SetBlend(c.blend);
+                blend = c.blend;
+                Rlgl.EnableShader(shader);
+                Rlgl.EnableVertexArray(vao);
+                Rlgl.ActiveTextureSlot(0);
+                texture = 0;
+            }
+            if (c.texture != texture) { Rlgl.EnableTexture(c.texture); texture = c.texture; }
+            if (c.clipped)
+            {
+                if (!clipped) Rlgl.EnableScissorTest();
+                Rlgl.Scissor(c.cx, surfaceHeight - (c.cy + c.ch), c.cw, c.ch);
+            }
+            else if (clipped) Rlgl.DisableScissorTest();
+            clipped = c.clipped;
+            Rlgl.DrawVertexArrayElements(c.first * 6, c.count * 6, null);
+            drawCalls++;
+        }
+        if (clipped) Rlgl.DisableScissorTest();
+        if (blend != Blend.Alpha) SetBlend(Blend.Alpha);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        batches++;
+        sentVertices += quads * 4;
+        quads = 0;
+        callCount = 0;
+    }
+
+    static void SetBlend(Blend b)
+    {
+        switch (b)
+        {
+            case Blend.Alpha: Rlgl.SetBlendMode(BlendMode.Alpha); break;
+            case Blend.Premultiplied: Rlgl.SetBlendMode(BlendMode.AlphaPremultiply); break;
+            default:
+                // a layer keeps its coverage in alpha and its colour premultiplied by it
+                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+                Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+                break;
+        }
+    }
+
+    public void Dispose()
+    {
+        for (int k = 0; k < vaos.Length; k++)
+        {
+            Rlgl.UnloadVertexBuffer(vbos[k]);
+            Rlgl.UnloadVertexArray(vaos[k]);
+        }
+        Rlgl.UnloadVertexBuffer(ebo);
+        NativeMemory.Free(vertices);
+    }
+}
