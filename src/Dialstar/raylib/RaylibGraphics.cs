@@ -514,9 +514,14 @@ public sealed unsafe class RaylibGraphics : IGraphics
     public void FillPolygon(ReadOnlySpan<Vector2> pts, Color c)
     {
         if (pts.Length < 3) return;
+        // a fan from the first point, two of its triangles to a quad (the last may be one)
         uint k = Pack(c);
-        var v = Shapes(pts.Length - 2);
-        for (int i = 1; i + 1 < pts.Length; i++) { Put(ref v, pts[0], k); Put(ref v, pts[i], k); Put(ref v, pts[i + 1], k); Put(ref v, pts[i + 1], k); }
+        int last = pts.Length - 1;
+        var v = Shapes((pts.Length - 1) / 2);
+        for (int i = 1; i < last; i += 2)
+        {
+            Put(ref v, pts[0], k); Put(ref v, pts[i], k); Put(ref v, pts[i + 1], k); Put(ref v, pts[Math.Min(i + 2, last)], k);
+        }
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
