@@ -90,6 +90,22 @@ internal sealed unsafe class QuadBatch : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexBufferElement();
+        FindBlendFunctions();
+    }
+
+    // raylib's GL loader keeps the functions it found in exported pointers; with them the blending changes
+    // between two draw calls without rlgl, which first draws its own batch (empty here) at every change.
+    delegate* unmanaged<uint, uint, void> blendFunc;
+    delegate* unmanaged<uint, uint, uint, uint, void> blendFuncSeparate;
+
+    void FindBlendFunctions()
+    {
+        if (!NativeLibrary.TryLoad(Rlgl.NativeLibName, typeof(Rlgl).Assembly, null, out var lib)) return;
+        if (!NativeLibrary.TryGetExport(lib, "glad_glBlendFunc", out var f) || !NativeLibrary.TryGetExport(lib, "glad_glBlendFuncSeparate", out var fs)) return;
+        nint a = *(nint*)f, b = *(nint*)fs;
+        if (a == 0 || b == 0) return;
+        blendFunc = (delegate* unmanaged<uint, uint, void>)a;
+        blendFuncSeparate = (delegate* unmanaged<uint, uint, uint, uint, void>)b;
     }
 
     /// <summary>Uploads that drew something since the last call (raylib's own batch flushes are not among them).</summary>
@@ -165,13 +181,17 @@ internal sealed unsafe class QuadBatch : IDisposable
             if (c.count == 0) continue;
             if (c.blend != blend)
             {
-                // rlgl draws its own (empty) batch on a change of blending and unbinds what was bound
-                SetBlend(c.blend);
                 blend = c.blend;
-                Rlgl.EnableShader(shader);
-                Rlgl.EnableVertexArray(vao);
-                Rlgl.ActiveTextureSlot(0);
-                texture = 0;
+                if (blendFunc != null) SetBlendDirectly(blend);
+                else
+                {
+                    // rlgl draws its own (empty) batch on a change of blending and unbinds what was bound
+                    SetBlend(blend);
+                    Rlgl.EnableShader(shader);
+                    Rlgl.EnableVertexArray(vao);
+                    Rlgl.ActiveTextureSlot(0);
+                    texture = 0;
+                }
             }
             if (c.texture != texture) { Rlgl.EnableTexture(c.texture); texture = c.texture; }
             if (c.clipped)
@@ -185,7 +205,12 @@ internal sealed unsafe class QuadBatch : IDisposable
             drawCalls++;
         }
         if (clipped) Rlgl.DisableScissorTest();
-        if (blend != Blend.Alpha) SetBlend(Blend.Alpha);
+        // rlgl is left with the blending it set itself
+        if (blend != Blend.Alpha)
+        {
+            if (blendFunc != null) SetBlendDirectly(Blend.Alpha);
+            else SetBlend(Blend.Alpha);
+        }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
@@ -193,6 +218,17 @@ internal sealed unsafe class QuadBatch : IDisposable
         sentVertices += quads * 4;
         quads = 0;
         callCount = 0;
+    }
+
+    // every mode adds (the equation rlgl sets for each of them): only the factors change
+    void SetBlendDirectly(Blend b)
+    {
+        switch (b)
+        {
+            case Blend.Alpha: blendFunc(GlSrcAlpha, GlOneMinusSrcAlpha); break;
+            case Blend.Premultiplied: blendFunc(GlOne, GlOneMinusSrcAlpha); break;
+            default: blendFuncSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha); break;
+        }
     }
 
     static void SetBlend(Blend b)
