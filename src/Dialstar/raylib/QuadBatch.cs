@@ -49,9 +49,23 @@ internal sealed unsafe class QuadBatch : IDisposable
     readonly uint ebo;
     readonly uint shader;
     readonly int mvpLoc, colourLoc;
+    /// <summary>
+    /// Shapes need no texture: a program of our own gives each pixel its vertex colour without reading
+    /// raylib's white texel, which a software renderer pays for at every pixel it fills. 0 where it did
+    /// not build; shapes then use the default program too.
+    /// </summary>
+    readonly uint flatShader;
+    readonly int flatMvpLoc = -1;
+    readonly uint flatTexture;
 
-    public QuadBatch()
+    const string FlatVertex = "#version 330\nin vec3 vertexPosition;\nin vec4 vertexColor;\nout vec4 fragColor;\nuniform mat4 mvp;\n"
+        + "void main() { fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }\n";
+    const string FlatFragment = "#version 330\nin vec4 fragColor;\nout vec4 finalColor;\nvoid main() { finalColor = fragColor; }\n";
+
+    /// <param name="flatTexture">the texture that means "no texture": quads drawn with it use the flat program</param>
+    public QuadBatch(uint flatTexture)
     {
+        this.flatTexture = flatTexture;
         vertices = (Vertex*)NativeMemory.Alloc((nuint)(Capacity * 4 * sizeof(Vertex)));
         var indices = new ushort[Capacity * 6];
         for (int q = 0; q < Capacity; q++)
@@ -91,6 +105,26 @@ internal sealed unsafe class QuadBatch : IDisposable
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexBufferElement();
         FindBlendFunctions();
+        flatShader = LoadFlatShader(position, colour, out flatMvpLoc);
+    }
+
+    static uint LoadFlatShader(uint position, uint colour, out int mvp)
+    {
+        mvp = -1;
+        var vs = System.Text.Encoding.ASCII.GetBytes(FlatVertex + "\0");
+        var fs = System.Text.Encoding.ASCII.GetBytes(FlatFragment + "\0");
+        uint id;
+        fixed (byte* v = vs)
+        fixed (byte* f = fs)
+            id = Rlgl.LoadShaderCode((sbyte*)v, (sbyte*)f);
+        if (id == 0) return 0;
+        fixed (byte* n = "mvp\0"u8) mvp = Rlgl.GetLocationUniform(id, (sbyte*)n);
+        int p, c;
+        fixed (byte* n = "vertexPosition\0"u8) p = Rlgl.GetLocationAttrib(id, (sbyte*)n);
+        fixed (byte* n = "vertexColor\0"u8) c = Rlgl.GetLocationAttrib(id, (sbyte*)n);
+        // the vertex arrays are laid out for the default program's attribute places
+        if (mvp < 0 || p != position || c != colour) { Rlgl.UnloadShaderProgram(id); return 0; }
+        return id;
     }
 
     // raylib's GL loader keeps the functions it found in exported pointers; with them the blending changes
@@ -164,10 +198,16 @@ internal sealed unsafe class QuadBatch : IDisposable
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         uint vao = vaos[ring], vbo = vbos[ring];
         ring = (ring + 1) % vaos.Length;
+        if (flatShader != 0)
+        {
+            Rlgl.EnableShader(flatShader);
+            Rlgl.SetUniformMatrix(flatMvpLoc, mvp);
+        }
         Rlgl.EnableShader(shader);
         Rlgl.SetUniformMatrix(mvpLoc, mvp);
         var white = new Vector4(1, 1, 1, 1);
         Rlgl.SetUniform(colourLoc, &white, (int)ShaderUniformDataType.Vec4, 1);
+        uint program = shader;
         Rlgl.EnableVertexArray(vao);
         Rlgl.UpdateVertexBuffer(vbo, vertices, quads * 4 * sizeof(Vertex), 0);
         Rlgl.ActiveTextureSlot(0);
@@ -187,13 +227,19 @@ internal sealed unsafe class QuadBatch : IDisposable
                 {
                     // rlgl draws its own (empty) batch on a change of blending and unbinds what was bound
                     SetBlend(blend);
-                    Rlgl.EnableShader(shader);
+                    Rlgl.EnableShader(program);
                     Rlgl.EnableVertexArray(vao);
                     Rlgl.ActiveTextureSlot(0);
                     texture = 0;
                 }
             }
-            if (c.texture != texture) { Rlgl.EnableTexture(c.texture); texture = c.texture; }
+            if (c.texture != texture)
+            {
+                texture = c.texture;
+                uint wanted = texture == flatTexture && flatShader != 0 ? flatShader : shader;
+                if (wanted != program) { Rlgl.EnableShader(wanted); program = wanted; }
+                if (program == shader) Rlgl.EnableTexture(texture);
+            }
             if (c.clipped)
             {
                 if (!clipped) Rlgl.EnableScissorTest();
@@ -247,6 +293,7 @@ internal sealed unsafe class QuadBatch : IDisposable
 
     public void Dispose()
     {
+        if (flatShader != 0) Rlgl.UnloadShaderProgram(flatShader);
         for (int k = 0; k < vaos.Length; k++)
         {
             Rlgl.UnloadVertexBuffer(vbos[k]);

@@ -40,10 +40,11 @@ public sealed unsafe class RaylibGraphics : IGraphics
     bool fontsLoaded;
     QuadBatch batch = null!;
     /// <summary>
-    /// Shapes are drawn on raylib's one-texel white texture. A white block in the font atlas would save the
-    /// draw calls between shapes and text, but on a software renderer every pixel of a shape then pays for
-    /// a filtered read of the mipmapped atlas: measured, the whole process spent about a third more CPU a
-    /// frame, for ten fewer draw calls in the same single upload.
+    /// Shapes are drawn with raylib's one-texel white texture, which the batch takes to mean "no texture"
+    /// (its own flat program). A white block in the font atlas would save the draw calls between shapes
+    /// and text, but on a software renderer every pixel of a shape then pays for a filtered read of the
+    /// mipmapped atlas: measured, the whole process spent about a third more CPU a frame, for ten fewer
+    /// draw calls in the same single upload.
     /// </summary>
     uint shapeTexture;
     // The GL context is the window's thread's: the scene is built on another thread while the window
@@ -63,8 +64,8 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         windowThread = Environment.CurrentManagedThreadId;
         Rlgl.DisableBackfaceCulling();
-        batch = new QuadBatch();
         shapeTexture = Rlgl.GetTextureIdDefault();
+        batch = new QuadBatch(shapeTexture);
         screenHeight = Raylib.GetRenderHeight();
         var fonts = FontSet.Current;
         if (fonts.Files.Count == 0)
