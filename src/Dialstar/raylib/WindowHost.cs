@@ -120,7 +120,7 @@ public static class WindowHost
         if (!opt.IgnoreMouse) MouseButtonQueue.TryInstall(host.Log);
         host.Audio.output = RaylibAudioOutput.TryOpen(host.Log, opt.NoSoundDevice);
         host.Audio.deviceMissing = host.Audio.output == null;
-        host.ScreenCapture = new RaylibScreenCapture();
+        host.ScreenCapture = new RaylibScreenCapture(gfx);
         host.Device.OpenOnTheDesktop();
         host.Device.ClipboardWriter = Raylib.SetClipboardText;
         var recorder = opt.DrawListPath != null ? host.Renderer.Record() : null;
@@ -173,7 +173,7 @@ public static class WindowHost
             stats?.EndWork();
             Raylib.EndDrawing();
             int rebuilt = host.Renderer.layersRebuilt;
-            stats?.EndSwap(gfx.TakeVertexCount(), rebuilt - rebuiltBefore);
+            stats?.EndSwap(gfx.TakeVertexCount(), rebuilt - rebuiltBefore, gfx.TakeBatchCount(), gfx.TakeDrawCallCount());
             rebuiltBefore = rebuilt;
             if (first)
             {
