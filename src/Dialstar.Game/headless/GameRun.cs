@@ -18,6 +18,7 @@ public static class GameRun
         config.games = o.Games;
         config.daily = o.Daily;
         config.startLanguage = o.Lang != null ? CommandLine.ParseLanguage(o.Lang) : null;
+        config.startTextSize = o.TextSize;
         config.stdout = Console.Out;
         RankingSettings.Current.serverUrl = o.RankingUrl;
         RankingSettings.Current.allowInsecure = o.AllowInsecureRanking;
