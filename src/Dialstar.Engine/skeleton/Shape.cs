@@ -19,7 +19,23 @@ public sealed class Shape
     public float rotation;
     public Vector2 scale = Vector2.One;
 
-    public Matrix3x2 Local => Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(offset);
+    public Matrix3x2 Local
+    {
+        get
+        {
+            // made again only when the placement changed: a figure asks for it for every part every frame
+            if (offset != localOffset || rotation != localRotation || scale != localScale)
+            {
+                local = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(offset);
+                localOffset = offset; localRotation = rotation; localScale = scale;
+            }
+            return local;
+        }
+    }
+    Matrix3x2 local = Matrix3x2.Identity;
+    Vector2 localOffset, localScale = Vector2.One;
+    float localRotation;
+    ShapeMesh? mesh;
 
     public bool HasLocal => offset != Vector2.Zero || rotation != 0 || scale != Vector2.One;
 
@@ -45,7 +61,22 @@ public sealed class Shape
 
     public Shape Fixed() { fixedColor = true; return this; }
 
+    /// <summary>
+    /// Draws the shape; on a back end that takes ready-made quads, a curved shape is drawn from quads
+    /// made once for its segment count instead of being worked out again.
+    /// </summary>
     public void Draw(IGraphics g, Color c)
+    {
+        if (g.TakesQuads && kind is ShapeKind.Ellipse or ShapeKind.Sector or ShapeKind.Ring or ShapeKind.RoundedRect)
+        {
+            g.FillQuads((mesh ??= new ShapeMesh()).For(this, ShapeMesh.SegmentsFor(this, g)), c);
+            return;
+        }
+        DrawLive(g, c);
+    }
+
+    /// <summary>Draws the shape through the back end's own primitive.</summary>
+    public void DrawLive(IGraphics g, Color c)
     {
         switch (kind)
         {

@@ -471,6 +471,19 @@ public sealed unsafe class RaylibGraphics : IGraphics
         Rlgl.SetTexture(0);
     }
 
+    public bool TakesQuads => true;
+
+    public int CurveSegments(float radius, float sweepDeg) => Segments(radius, sweepDeg);
+
+    public void FillQuads(ReadOnlySpan<Vector2> corners, Color c)
+    {
+        if (corners.Length < 4) return;
+        BeginShape();
+        for (int i = 0; i + 3 < corners.Length; i += 4) { V(corners[i], c); V(corners[i + 1], c); V(corners[i + 2], c); V(corners[i + 3], c); }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => FillPolygon(stackalloc Vector2[] { a, b, c }, color);
 
     public void Line(Vector2 a, Vector2 b, float thickness, Color c)
