@@ -39,7 +39,7 @@ public sealed class LayerCache : Behaviour, IDrawable
     float builtScale;
     Matrix3x2 builtScreen, builtMatrix;
     ulong watched, built;
-    bool everBuilt, alwaysDirty;
+    bool everBuilt, alwaysDirty, builtThisFrame;
     Renderer? renderer;
     Matrix3x2 matrix;
 
@@ -49,6 +49,7 @@ public sealed class LayerCache : Behaviour, IDrawable
         renderer = r;
         matrix = m;
         alwaysDirty = false;
+        builtThisFrame = false;
         ulong h = 14695981039346656037UL;
         if (!followsTransform) Mix(ref h, m);
         Mix(ref h, version?.Invoke() ?? 0);
@@ -120,11 +121,8 @@ public sealed class LayerCache : Behaviour, IDrawable
 
     static float ScaleOf(Matrix3x2 m) => MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
 
-    public void Draw(DrawContext ctx)
+    bool Stale(Matrix3x2 screen)
     {
-        if (renderer == null) return;
-        var g = ctx.g;
-        var screen = g.ScreenMatrix;
         bool stale = !everBuilt || alwaysDirty || watched != built || picture == null;
         if (followsTransform)
         {
@@ -133,7 +131,23 @@ public sealed class LayerCache : Behaviour, IDrawable
             stale |= want > builtScale * 1.05f && builtScale < MaxScale() * 0.999f || want < builtScale * 0.6f;
         }
         else stale |= screen != builtScreen;
-        if (stale) Build(g, screen);
+        return stale;
+    }
+
+    /// <summary>Makes the picture now if this frame needs a new one (before drawing into another picture).</summary>
+    internal void Prepare(IGraphics g)
+    {
+        if (renderer == null) return;
+        var screen = g.ScreenMatrix;
+        if (Stale(screen)) Build(g, screen);
+    }
+
+    public void Draw(DrawContext ctx)
+    {
+        if (renderer == null) return;
+        var g = ctx.g;
+        var screen = g.ScreenMatrix;
+        if (!builtThisFrame && Stale(screen)) Build(g, screen);
         if (followsTransform)
         {
             Matrix3x2.Invert(builtMatrix, out var undo);
@@ -197,6 +211,7 @@ public sealed class LayerCache : Behaviour, IDrawable
         builtScreen = screen;
         builtMatrix = matrix;
         everBuilt = true;
+        builtThisFrame = true;
         rebuilds++;
         renderer.layersRebuilt++;
     }

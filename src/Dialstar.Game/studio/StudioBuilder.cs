@@ -26,11 +26,19 @@ public static class StudioBuilder
         var wallPaint = wall.AddComponent<Drawable>();
         var lights = wall.AddComponent<StudioLights>();
         wallPaint.paint = lights.PaintWall;
+        // The wall's gradient and panels never change: one picture, laid over the window as one quad
+        // instead of a dozen large translucent fills; only its lights are drawn every frame.
+        StillPicture(wall);
+        UiKit.Fill(wall, "WallLights").AddComponent<Drawable>().paint = lights.PaintWallLights;
 
         set.boardSlot = UiKit.NodeC(world, "StudioBoard", new Vector2(0.5f, 0f), new Vector2(1000, 440), new Vector2(0, 510));
 
         var floor = UiKit.NodeC(world, "Floor", new Vector2(0.5f, 0f), new Vector2(2000, 700), new Vector2(0, 1650));
-        floor.AddComponent<Drawable>().paint = lights.PaintFloor;
+        // the floor's ellipses reach above its rectangle: their picture gets a rectangle round them
+        var still = UiKit.NodeC(floor, "Still", new Vector2(0.5f, 0f), new Vector2(2000, 720), new Vector2(0, 40));
+        still.AddComponent<Drawable>().paint = lights.PaintFloor;
+        StillPicture(still);
+        UiKit.Fill(floor, "FloorLights").AddComponent<Drawable>().paint = lights.PaintFloorLights;
         set.wheelSlot = UiKit.NodeC(world, "WheelDecoration", new Vector2(0.5f, 0f), new Vector2(520, 200), new Vector2(0, 1610));
 
         int[] order = { 1, 2, 0 };
@@ -77,6 +85,17 @@ public static class StudioBuilder
         cache.followsTransform = true;
         cache.margin = margin;
         return cache;
+    }
+
+    /// <summary>
+    /// A large still piece of the set kept as a picture of its own drawing (its children are drawn as
+    /// usual): soft gradients need no more pixels in the picture than the window shows of them.
+    /// </summary>
+    static void StillPicture(GameObject go)
+    {
+        var cache = SetPiece(go, 0);
+        cache.selfOnly = true;
+        cache.oversample = 1f;
     }
 
     static RoundScreen BuildScreen(GameObject world, int i, Vector2 offset)
