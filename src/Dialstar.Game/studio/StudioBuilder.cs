@@ -28,7 +28,7 @@ public static class StudioBuilder
         wallPaint.paint = lights.PaintWall;
         // The wall's gradient and panels never change: one picture, laid over the window as one quad
         // instead of a dozen large translucent fills; only its lights are drawn every frame.
-        StillPicture(wall);
+        StillPicture(wall, 0.5f);
         UiKit.Fill(wall, "WallLights").AddComponent<Drawable>().paint = lights.PaintWallLights;
 
         set.boardSlot = UiKit.NodeC(world, "StudioBoard", new Vector2(0.5f, 0f), new Vector2(1000, 440), new Vector2(0, 510));
@@ -37,7 +37,7 @@ public static class StudioBuilder
         // the floor's ellipses reach above its rectangle: their picture gets a rectangle round them
         var still = UiKit.NodeC(floor, "Still", new Vector2(0.5f, 0f), new Vector2(2000, 720), new Vector2(0, 40));
         still.AddComponent<Drawable>().paint = lights.PaintFloor;
-        StillPicture(still);
+        StillPicture(still, 1f);
         UiKit.Fill(floor, "FloorLights").AddComponent<Drawable>().paint = lights.PaintFloorLights;
         set.wheelSlot = UiKit.NodeC(world, "WheelDecoration", new Vector2(0.5f, 0f), new Vector2(520, 200), new Vector2(0, 1610));
 
@@ -88,14 +88,16 @@ public static class StudioBuilder
     }
 
     /// <summary>
-    /// A large still piece of the set kept as a picture of its own drawing (its children are drawn as
-    /// usual): soft gradients need no more pixels in the picture than the window shows of them.
+    /// A large still piece of the set kept as a picture of its own drawing that moves with the cameras
+    /// (its children are drawn as usual). Its pixels are bounded: a picture holding the whole piece at
+    /// the closest zoom would be many times the window; soft gradients lose nothing at fewer pixels.
     /// </summary>
-    static void StillPicture(GameObject go)
+    static void StillPicture(GameObject go, float oversample)
     {
         var cache = SetPiece(go, 0);
         cache.selfOnly = true;
-        cache.oversample = 1f;
+        cache.oversample = oversample;
+        cache.maxSize = 1024;
     }
 
     static RoundScreen BuildScreen(GameObject world, int i, Vector2 offset)
