@@ -60,9 +60,19 @@ public sealed class LayerCache : Behaviour, IDrawable
     void Hash(GameObject go, ref ulong h, bool root)
     {
         var t = go.transform;
-        if (!root) Mix(ref h, t.localMatrix);
-        var rect = t.rect;
-        Mix(ref h, rect.x); Mix(ref h, rect.y); Mix(ref h, rect.width); Mix(ref h, rect.height);
+        if (root)
+        {
+            var rect = t.rect;
+            Mix(ref h, rect.x); Mix(ref h, rect.y); Mix(ref h, rect.width); Mix(ref h, rect.height);
+        }
+        else
+        {
+            // the root's rectangle and every placement under it decide each rectangle and matrix below:
+            // reading the placements is cheap, working out each rectangle walks up to the canvas
+            Mix(ref h, t.anchorMin); Mix(ref h, t.anchorMax); Mix(ref h, t.pivot);
+            Mix(ref h, t.anchoredPosition); Mix(ref h, t.sizeDelta); Mix(ref h, t.localScale);
+            Mix(ref h, t.localEulerAngles.X); Mix(ref h, t.localEulerAngles.Y); Mix(ref h, t.localEulerAngles.Z);
+        }
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -116,6 +126,7 @@ public sealed class LayerCache : Behaviour, IDrawable
 
     static void Mix(ref ulong h, int v) => h = (h ^ (uint)v) * 1099511628211UL;
     static void Mix(ref ulong h, float v) => Mix(ref h, BitConverter.SingleToInt32Bits(v));
+    static void Mix(ref ulong h, Vector2 v) { Mix(ref h, v.X); Mix(ref h, v.Y); }
     static void Mix(ref ulong h, Color c) { Mix(ref h, c.r); Mix(ref h, c.g); Mix(ref h, c.b); Mix(ref h, c.a); }
     static void Mix(ref ulong h, Matrix3x2 m) { Mix(ref h, m.M11); Mix(ref h, m.M12); Mix(ref h, m.M21); Mix(ref h, m.M22); Mix(ref h, m.M31); Mix(ref h, m.M32); }
 
