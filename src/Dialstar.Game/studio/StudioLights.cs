@@ -76,6 +76,13 @@ public sealed class StudioLights : MonoBehaviour
         }
     }
 
+    static bool OnCanvas(DrawContext ctx, Rect local)
+    {
+        var b = local.BoundsUnder(ctx.matrix);
+        var c = DrawRecorder.CanvasRect;
+        return b.xMax >= c.x && b.x <= c.xMax && b.yMax >= c.y && b.y <= c.yMax;
+    }
+
     public void PaintAudience(DrawContext ctx, Rect r)
     {
         var g = ctx.g;
@@ -88,6 +95,8 @@ public sealed class StudioLights : MonoBehaviour
             {
                 float x = r.x + (i + 0.5f + (row % 2) * 0.3f) * r.width / n;
                 float bob = MathF.Sin(t * BobSpeeds[k++ % BobSpeeds.Length] + i * 1.7f) * 6;
+                // most of the back rows sit below the window's edge: what no camera shows is not sent
+                if (!OnCanvas(ctx, new Rect(x - 70, y - 40 + bob, 140, 170))) continue;
                 var shade = Color.Lerp(Color.Rgb(24, 10, 50), Color.Rgb(60, 30, 100), row / 3f);
                 g.FillEllipse(new Vector2(x, y + 70 + bob), new Vector2(70, 60), ctx.Tint(shade));
                 g.FillEllipse(new Vector2(x, y + bob), new Vector2(34, 40), ctx.Tint(shade));
