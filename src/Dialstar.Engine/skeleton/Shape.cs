@@ -23,18 +23,16 @@ public sealed class Shape
     {
         get
         {
-            // made again only when the placement changed: a figure asks for it for every part every frame
-            if (offset != localOffset || rotation != localRotation || scale != localScale)
-            {
-                local = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(offset);
-                localOffset = offset; localRotation = rotation; localScale = scale;
-            }
-            return local;
+            // made again only when the placement changed: a figure asks for it for every part every frame,
+            // and figures sharing their parts may be drawn on other threads (one read, one write)
+            // (a boxed tuple: the placement and its matrix are swapped in whole)
+            if (placed is ValueTuple<Vector2, float, Vector2, Matrix3x2> p && p.Item1 == offset && p.Item2 == rotation && p.Item3 == scale) return p.Item4;
+            var made = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(offset);
+            placed = (offset, rotation, scale, made);
+            return made;
         }
     }
-    Matrix3x2 local = Matrix3x2.Identity;
-    Vector2 localOffset, localScale = Vector2.One;
-    float localRotation;
+    object? placed;
     ShapeMesh? mesh;
 
     public bool HasLocal => offset != Vector2.Zero || rotation != 0 || scale != Vector2.One;
