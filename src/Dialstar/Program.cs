@@ -70,6 +70,8 @@ public static class Program
         // read (or made) while the window opens, so the first frame finds them ready.
         GameManager.PlaysNoSound = RaylibAudioOutput.SurelySilent(GameConfig.SoundRuntimeDir, GameConfig.SoundServer);
         var stats = o.FrameStats ? new FrameStats() : null;
+        // asked while the window opens: gsettings may take a moment to answer
+        var desktopMotion = Task.Run(DesktopMotionProbe.Read);
         var gfx = new RaylibGraphics();
         Host? host = null;
         try
@@ -77,6 +79,7 @@ public static class Program
             int code = WindowHost.Run(() =>
             {
                 host = GameRun.MakeHost(hostOptions, o, gfx);
+                AccessibilityOptions.DesktopMotion = desktopMotion.Result;
                 if (ReplayRecorder.Of(host) is { } recorder) recorder.textMetrics = RaylibGraphics.FindMetrics()?.Name ?? "raylib built-in font";
                 var viewer = ReplayViewer.Of(host);
                 viewer.launch = ReplayWindow.StartWatching;

@@ -137,6 +137,9 @@ public static class GameHudBuilder
         badge.outlineColor = Theme.Gold;
         badge.outlineWidth = 10;
         var letter = UiKit.TextC(badgeGo, "Letter", "", 200, Theme.Ink, new Vector2(0.5f, 0.5f), new Vector2(280, 280));
+        // found or not also as a tick or a cross, not only as the badge's colour
+        var verdict = UiKit.NodeC(badgeGo, "Verdict", new Vector2(1f, 1f), new Vector2(120, 120), new Vector2(-24, -24));
+        verdict.AddComponent<VerdictMark>().badge = badge;
         return (badge, letter);
     }
 
