@@ -6,11 +6,15 @@ namespace Dialstar.Engine;
 /// is made into one picture when the pop-up appears and that picture is shown instead. The screen under
 /// it goes on updating (its behaviours run, its cached layers see their changes) but is not drawn again,
 /// so its large fills and the translucent backdrop cost one textured quad a frame; it shows as it is
-/// the frame the pop-up closes or starts to fade. A new window size makes the picture again.
+/// the frame the pop-up closes or starts to fade. A new window size or <see cref="version"/> makes the
+/// picture again.
 /// </summary>
 public sealed class CoverPicture : Behaviour, IDrawable
 {
     internal override bool HasUpdate => false;
+
+    /// <summary>A number that changes when the screen under it should be shown anew (a setting that changes its look).</summary>
+    public Func<int>? version;
 
     /// <summary>How often the picture was made: for tests and the frame figures.</summary>
     public int made { get; private set; }
@@ -18,6 +22,7 @@ public sealed class CoverPicture : Behaviour, IDrawable
     IRenderTarget? picture;
     Rect dest;
     Matrix3x2 builtScreen;
+    int builtVersion;
 
     public void Draw(DrawContext ctx) { }
 
@@ -25,7 +30,8 @@ public sealed class CoverPicture : Behaviour, IDrawable
     internal void Show(Renderer renderer, IGraphics g, List<DrawItem> list, int from, int cover)
     {
         var screen = g.ScreenMatrix;
-        if (picture == null || screen != builtScreen)
+        int v = version?.Invoke() ?? 0;
+        if (picture == null || screen != builtScreen || v != builtVersion)
         {
             // cached layers under the cover make their own pictures first: pictures do not nest
             for (int i = from; i < cover; i++)
@@ -43,6 +49,7 @@ public sealed class CoverPicture : Behaviour, IDrawable
             try { renderer.DrawItems(g, list, from, cover + 1); }
             finally { g.EndLayer(); }
             builtScreen = screen;
+            builtVersion = v;
             made++;
         }
         // under an opaque ground the picture's colours are exact whatever its coverage came to

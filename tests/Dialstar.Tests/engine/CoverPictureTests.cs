@@ -77,6 +77,22 @@ public class CoverPictureTests
     }
 
     [Fact]
+    public void A_new_version_shows_the_screen_under_it_anew_once()
+    {
+        using var s = new Stage();
+        int look = 0;
+        s.cover.version = () => look;
+        s.Drawn();
+        int paints = s.paints;
+        look = 1;
+        s.Drawn();
+        s.Drawn();
+        Assert.Equal(paints + 1, s.paints);
+        Assert.Equal(2, s.cover.made);
+        Assert.Equal(s.ticker.updates - 1, s.painted);
+    }
+
+    [Fact]
     public void A_pop_up_still_fading_in_lets_the_screen_under_it_draw_every_frame()
     {
         using var s = new Stage(popupAlpha: 0.6f);
