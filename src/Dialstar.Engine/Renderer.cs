@@ -89,7 +89,8 @@ public sealed class Renderer
 
     void Visit(GameObject go, Matrix3x2 parentMatrix, float alpha, Rect? clip, bool ray, bool isCanvasRoot, ref int seq)
     {
-        if (!go.activeInHierarchy) return;
+        // a child is only visited from an active parent: its own switch is all that is left to ask
+        if (isCanvasRoot ? !go.activeInHierarchy : !go.activeSelf || go.destroyed) return;
         if (!isCanvasRoot && go.GetComponent<Canvas>() is { overrideSorting: true, enabled: true } nested)
         {
             // A nested world canvas is seen through its cameras, like a root one: the camera frames the

@@ -23,6 +23,7 @@ public static class Program
                 : ContentTools.CheckContent(Console.Out);
         if (o.Layouts.Count > 0) return ContentTools.Layout(o.Layouts, Console.Out);
 
+        if (o.Headless && HeadlessRuntime.Relaunch(args, typeof(Program).Assembly) is { } relaunched) return relaunched;
         if (o.Replays.Count > 0 && o.Headless)
         {
             // a window's game was laid out by its fonts' widths: the check measures with the same ones

@@ -158,6 +158,8 @@ public static class BoardBuilder
         var letter = letterGo.AddComponent<Label>();
         letter.text = " ";
         letter.fontSize = fontSize;
+        // the boxes set the letters' size; the player's text size is for the words around the board
+        letter.followsTextSize = false;
         letter.wrap = false;
         letter.color = Color.black;
         letterGo.AddComponent<CanvasGroup>().alpha = 0;

@@ -76,9 +76,14 @@ public static class SettingsBuilder
         }
         var hint = UiKit.TextC(win, "KeysHint", "", 32, Color.Rgb(190, 170, 240), new Vector2(0.5f, 1f), new Vector2(840, 50), new Vector2(0, -40));
         UiKit.Localized(hint, "keys_hint");
+        var byDevice = hint.gameObject.AddComponent<DeviceHint>();
+        byDevice.keysCode = "keys_hint";
+        byDevice.padCode = "keys_hint_pad";
         // The build in the corner, for a player who reports a fault.
         var version = UiKit.Text(win, "Version", "", 28, Color.Rgb(150, 130, 200), new Vector2(0f, 0f), new Vector2(320, 40), new Vector2(40, 18), TextAlign.Left);
         version.wrap = false;
+        // the build's name for a fault report keeps its corner: larger, it would run into the title
+        version.followsTextSize = false;
         version.gameObject.AddComponent<AppVersion>();
         var cross = UiKit.IconButton(win, "CloseCross", new Vector2(1f, 0f), 96, new Vector2(-64, 64), Theme.Violet, Theme.Deep,
             (ctx, c, r) =>
