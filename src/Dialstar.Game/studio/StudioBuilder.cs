@@ -26,18 +26,17 @@ public static class StudioBuilder
         var wallPaint = wall.AddComponent<Drawable>();
         var lights = wall.AddComponent<StudioLights>();
         wallPaint.paint = lights.PaintWall;
-        // The wall's gradient and panels never change: one picture, laid over the window as one quad
-        // instead of a dozen large translucent fills; only its lights are drawn every frame.
-        StillPicture(wall, 0.5f);
+        // What moves on the wall apart from what stands still. The still part is not kept as a picture:
+        // with shapes filled from their vertex colours, one textured quad over the window costs as much
+        // as the gradient and panels it would stand for.
         UiKit.Fill(wall, "WallLights").AddComponent<Drawable>().paint = lights.PaintWallLights;
 
         set.boardSlot = UiKit.NodeC(world, "StudioBoard", new Vector2(0.5f, 0f), new Vector2(1000, 440), new Vector2(0, 510));
 
         var floor = UiKit.NodeC(world, "Floor", new Vector2(0.5f, 0f), new Vector2(2000, 700), new Vector2(0, 1650));
-        // the floor's ellipses reach above its rectangle: their picture gets a rectangle round them
+        // the floor's ellipses reach above its rectangle: they are centred in a rectangle round them
         var still = UiKit.NodeC(floor, "Still", new Vector2(0.5f, 0f), new Vector2(2000, 720), new Vector2(0, 40));
         still.AddComponent<Drawable>().paint = lights.PaintFloor;
-        StillPicture(still, 1f);
         UiKit.Fill(floor, "FloorLights").AddComponent<Drawable>().paint = lights.PaintFloorLights;
         set.wheelSlot = UiKit.NodeC(world, "WheelDecoration", new Vector2(0.5f, 0f), new Vector2(520, 200), new Vector2(0, 1610));
 
@@ -85,19 +84,6 @@ public static class StudioBuilder
         cache.followsTransform = true;
         cache.margin = margin;
         return cache;
-    }
-
-    /// <summary>
-    /// A large still piece of the set kept as a picture of its own drawing that moves with the cameras
-    /// (its children are drawn as usual). Its pixels are bounded: a picture holding the whole piece at
-    /// the closest zoom would be many times the window; soft gradients lose nothing at fewer pixels.
-    /// </summary>
-    static void StillPicture(GameObject go, float oversample)
-    {
-        var cache = SetPiece(go, 0);
-        cache.selfOnly = true;
-        cache.oversample = oversample;
-        cache.maxSize = 1024;
     }
 
     static RoundScreen BuildScreen(GameObject world, int i, Vector2 offset)

@@ -2,7 +2,7 @@ namespace Dialstar.Scenes;
 
 /// <summary>
 /// Paints the studio around the set pieces: the back wall and its light columns, the floor and its
-/// bulbs, the crowd. The wall and the floor stand still and are kept as pictures; their lights move.
+/// bulbs, the crowd. What stands still and what moves are painted apart.
 /// </summary>
 public sealed class StudioLights : MonoBehaviour
 {
