@@ -63,8 +63,18 @@ public sealed unsafe class RaylibGraphics : IGraphics
         FontPath = fonts.Main(true);
         fontFiles = fonts;
         Metrics = TextMetrics.Shared(fonts);
-        float scale = Math.Min(Raylib.GetScreenWidth() / RectTransform.CanvasWidth, Raylib.GetScreenHeight() / RectTransform.CanvasHeight);
-        LoadFonts(AtlasSize(scale), latinFirst: true);
+        int size = AtlasSize(Math.Min(Raylib.GetScreenWidth() / RectTransform.CanvasWidth, Raylib.GetScreenHeight() / RectTransform.CanvasHeight));
+        var early = earlyFonts;
+        earlyFonts = null;
+        // taken when text is first drawn or at the next frame: the first frame (the studio's white
+        // flash) draws none, and the upload would only hold it up
+        if (early != null && early.Value.size == size) pendingFonts = early;
+        else
+        {
+            // the window came out another size than foreseen: those atlases are of no use
+            if (early != null) FreeAtlases(early.Value.pixels.Result);
+            LoadFonts(size, latinFirst: true);
+        }
         log.Add((false, $"Fonts: {string.Join(", ", fonts.Files.Select(f => Path.GetFileName(f.Path)))}{(fonts.IsShipped ? "" : " (the game's own were not found)")}, {FontCharset.Codepoints.Length} characters"));
     }
 
@@ -85,19 +95,54 @@ public sealed unsafe class RaylibGraphics : IGraphics
     /// <summary>The size the fuller atlases are to be made at, once the first frame is out (the work would slow it).</summary>
     int? fullerFontsSize;
 
+    /// <summary>The Latin atlases, made on a worker while the window opens, and the size they were made at.</summary>
+    (int size, Task<((Font, RImage) bold, (Font, RImage) regular)> pixels)? earlyFonts;
+
+    /// <summary>Atlases made before the window opened, not yet uploaded.</summary>
+    (int size, Task<((Font, RImage) bold, (Font, RImage) regular)> pixels)? pendingFonts;
+
+    void TakePendingFonts()
+    {
+        if (pendingFonts is not { } p) return;
+        pendingFonts = null;
+        LoadFonts(p.size, p.pixels.Result);
+    }
+
+    static int[] LatinFirst() => FontCharset.Codepoints.Where(c => c < 0x250 || c >= 0x2000).ToArray();
+
+    /// <summary>
+    /// Starts making the first atlases for a window of this size before it opens: the glyphs need no
+    /// window, and opening one takes longer than they do. <see cref="Init"/> takes them if the window
+    /// came out that size.
+    /// </summary>
+    public void PrepareFonts(int windowWidth, int windowHeight)
+    {
+        int size = AtlasSize(Math.Min(windowWidth / RectTransform.CanvasWidth, windowHeight / RectTransform.CanvasHeight));
+        earlyFonts = (size, Task.Run(() =>
+        {
+            var fonts = FontSet.Current;
+            return fonts.Files.Count == 0 ? default : RasterizeBoth(fonts, LatinFirst(), size);
+        }));
+    }
+
     void LoadFonts(int size, bool latinFirst = false)
     {
         if (fontFiles is not { } f) return;
         DropFullerFonts();
         if (fontsLoaded) UnloadFonts();
         var all = FontCharset.Codepoints;
-        var first = latinFirst ? all.Where(c => c < 0x250 || c >= 0x2000).ToArray() : all;
-        var (b, r) = RasterizeBoth(f, first, size);
+        var first = latinFirst ? LatinFirst() : all;
+        LoadFonts(size, RasterizeBoth(f, first, size), first.Length < all.Length);
+    }
+
+    void LoadFonts(int size, ((Font, RImage) bold, (Font, RImage) regular) atlases, bool latinOnly = true)
+    {
+        var (b, r) = atlases;
         bold = Upload(b);
         regular = Upload(r);
         fontsLoaded = true;
         atlasSize = size;
-        fullerFontsSize = first.Length < all.Length ? size : null;
+        fullerFontsSize = latinOnly ? size : null;
         framesSinceFonts = 0;
     }
 
@@ -140,7 +185,12 @@ public sealed unsafe class RaylibGraphics : IGraphics
         fullerFontsSize = null;
         if (fullerFonts is not { } t) return;
         fullerFonts = null;
-        var (b, r) = t.Result;
+        FreeAtlases(t.Result);
+    }
+
+    static void FreeAtlases(((Font, RImage) bold, (Font, RImage) regular) atlases)
+    {
+        var (b, r) = atlases;
         foreach (var (font, atlas) in new[] { b, r })
         {
             if (font.Glyphs == null) continue;
@@ -210,10 +260,13 @@ public sealed unsafe class RaylibGraphics : IGraphics
     public void SetScreenMatrix(Matrix3x2 canvasToWindow)
     {
         screen = canvasToWindow;
+        if (!firstFrame) TakePendingFonts();
+        firstFrame = false;
         TakeFullerFonts();
         if (fontsLoaded && atlasSize < 96 && AtlasSize(canvasToWindow.M11) > atlasSize * 1.15f) LoadFonts(AtlasSize(canvasToWindow.M11));
     }
     public Matrix3x2 ScreenMatrix => screen;
+    bool firstFrame = true;
 
 
     static RColor C(Color c)
@@ -482,7 +535,11 @@ public sealed unsafe class RaylibGraphics : IGraphics
         Quad(a + n, c, a - n, c, b - n, c, b + n, c);
     }
 
-    Font F(FontWeight w) => w == FontWeight.Bold ? bold : regular;
+    Font F(FontWeight w)
+    {
+        if (pendingFonts != null) TakePendingFonts();
+        return w == FontWeight.Bold ? bold : regular;
+    }
 
     public void DrawText(string text, Vector2 topLeft, float size, Color c, FontWeight weight, float spacing)
     {
@@ -661,6 +718,9 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     public void Unload()
     {
+        foreach (var unused in new[] { earlyFonts, pendingFonts })
+            if (unused is { } u) FreeAtlases(u.pixels.Result);
+        earlyFonts = pendingFonts = null;
         DropFullerFonts();
         if (fontsLoaded) UnloadFonts();
     }

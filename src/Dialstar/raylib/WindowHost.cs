@@ -77,6 +77,8 @@ public static class WindowHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool fit = opt.Width == null || opt.Height == null;
+        // a window fitted to the monitor is most often the default size (a 1080-line monitor)
+        gfx.PrepareFonts(opt.Width ?? 540, opt.Height ?? 960);
         // A window that is resized to the monitor opens hidden, so it does not flash at the wrong size.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (fit || opt.Fullscreen ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(opt.Width ?? 540, opt.Height ?? 960, opt.Title);
