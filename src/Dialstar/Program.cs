@@ -90,7 +90,7 @@ public static class Program
                 DrawListPath = GameConfig.DrawListPath, LogFrameTimes = GameConfig.LogFrameTimes, NoSoundDevice = GameManager.PlaysNoSound,
                 Fps = o.Fps, Stats = stats,
             });
-            if (stats != null) Console.WriteLine(stats.Report());
+            if (stats != null) Console.WriteLine(stats.Report() + "\n" + NativeMemory.Report());
             return code;
         }
         finally

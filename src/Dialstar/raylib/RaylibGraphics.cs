@@ -16,7 +16,11 @@ public sealed unsafe class RaylibGraphics : IGraphics
         /// <summary>Frees a picture made from pixels; a render target's own texture goes with its target.</summary>
         public void Dispose()
         {
-            if (t.Id != 0 && owned) Raylib.UnloadTexture(t);
+            if (t.Id != 0 && owned)
+            {
+                Raylib.UnloadTexture(t);
+                NativeMemory.Remove(NativeMemory.Kind.Textures, (long)t.Width * t.Height * 4);
+            }
             t = default;
         }
         public bool owned;
@@ -29,7 +33,13 @@ public sealed unsafe class RaylibGraphics : IGraphics
         public ITexture texture => tex;
         public int width => rt.Texture.Width;
         public int height => rt.Texture.Height;
-        public void Dispose() => Raylib.UnloadRenderTexture(rt);
+        public void Dispose()
+        {
+            if (rt.Id == 0) return;
+            Raylib.UnloadRenderTexture(rt);
+            NativeMemory.Remove(NativeMemory.Kind.Targets, TargetBytes(rt.Texture.Width, rt.Texture.Height));
+            rt = default;
+        }
     }
 
     Font regular, bold;
@@ -175,6 +185,8 @@ public sealed unsafe class RaylibGraphics : IGraphics
         bold = Upload(b);
         regular = Upload(r);
         fontsLoaded = true;
+        // the glyph pictures of both passes, made and freed on other threads, are given back
+        NativeMemory.TrimCHeap();
     }
 
     /// <summary>Frees atlases still being made that will not be used (the window grew, or closes).</summary>
@@ -251,6 +263,9 @@ public sealed unsafe class RaylibGraphics : IGraphics
         if (p.font.Glyphs == null) return Raylib.GetFontDefault();
         var f = p.font;
         f.Texture = Raylib.LoadTextureFromImage(p.atlas);
+        var (atlasBytes, glyphBytes) = FontBytes(f, p.atlas);
+        NativeMemory.Add(NativeMemory.Kind.FontAtlases, atlasBytes);
+        NativeMemory.Add(NativeMemory.Kind.FontGlyphs, glyphBytes);
         Raylib.UnloadImage(p.atlas);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
         return f;
@@ -620,6 +635,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         OnWindowThread();
         var t = new Target { rt = Raylib.LoadRenderTexture(w, h) };
+        NativeMemory.Add(NativeMemory.Kind.Targets, TargetBytes(w, h));
         t.tex.t = t.rt.Texture;
         Raylib.SetTextureFilter(t.rt.Texture, TextureFilter.Bilinear);
         return t;
@@ -711,6 +727,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         {
             var img = new RImage { Data = data, Width = image.width, Height = image.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var t = Raylib.LoadTextureFromImage(img);
+            NativeMemory.Add(NativeMemory.Kind.Textures, (long)image.width * image.height * 4);
             Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
             return new Tex { t = t, owned = true };
         }
@@ -725,8 +742,33 @@ public sealed unsafe class RaylibGraphics : IGraphics
         if (fontsLoaded) UnloadFonts();
     }
 
+    /// <summary>A colour picture and the depth buffer raylib gives every render target.</summary>
+    static long TargetBytes(int w, int h) => (long)w * h * 8;
+
+    /// <summary>What a font holds: its atlas with every mipmap level, and the glyph images raylib keeps with it.</summary>
+    static (long atlas, long glyphs) FontBytes(Font f, RImage atlas)
+    {
+        long a = 0;
+        for (int level = 0, w = atlas.Width, h = atlas.Height; level < Math.Max(1, atlas.Mipmaps); level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            a += Raylib.GetPixelDataSize(w, h, atlas.Format);
+        long g = 0;
+        for (int i = 0; i < f.GlyphCount; i++) g += Raylib.GetPixelDataSize(f.Glyphs[i].Image.Width, f.Glyphs[i].Image.Height, f.Glyphs[i].Image.Format);
+        return (a, g);
+    }
+
+    static void ForgetFont(Font f)
+    {
+        if (f.Glyphs == null || f.Texture.Id == Raylib.GetFontDefault().Texture.Id) return;
+        var atlas = new RImage { Width = f.Texture.Width, Height = f.Texture.Height, Mipmaps = f.Texture.Mipmaps, Format = f.Texture.Format };
+        var (a, g) = FontBytes(f, atlas);
+        NativeMemory.Remove(NativeMemory.Kind.FontAtlases, a);
+        NativeMemory.Remove(NativeMemory.Kind.FontGlyphs, g);
+    }
+
     void UnloadFonts()
     {
+        ForgetFont(bold);
+        if (bold.Texture.Id != regular.Texture.Id) ForgetFont(regular);
         Raylib.UnloadFont(bold);
         if (bold.Texture.Id != regular.Texture.Id) Raylib.UnloadFont(regular);
         fontsLoaded = false;

@@ -66,6 +66,7 @@ public static class WindowHost
     public static int Run(Func<Host> makeHost, RaylibGraphics gfx, WindowOptions opt)
     {
         var sw = Stopwatch.StartNew();
+        NativeMemory.KeepCHeapLean();
         Host? made = null;
         ExceptionDispatchInfo? failed = null;
         var building = new Thread(() =>
