@@ -193,7 +193,8 @@ public static class Compare
     /// <summary>
     /// Cores busy of screens that wait for the player, against raylib drawing a still frame at the same
     /// cap: the process's CPU time over a stretch of wall time, read from outside, once the screen has
-    /// settled (the menu's intro and its podium count-up last about 21 s).
+    /// settled (the menu's intro and its podium count-up last about 21 s) and the window has been left
+    /// alone long enough to rest (3 s).
     /// </summary>
     static IEnumerable<string[]> Idle(int runs)
     {
@@ -201,10 +202,10 @@ public static class Compare
         var dir = WarmDataDir("idle");
         for (int i = 0; i < runs; i++)
         {
-            double still = Cores(baseDll, "default-font --seconds 4.5", null, 1.5, 4);
+            double still = Cores(baseDll, "default-font --seconds 4.5", null, 1.5, 4.5);
             menu.Add(Cores(gameDll, WindowArgs(25, dir, false), null, 21.5, 24.5), still);
-            ranking.Add(Cores(gameDll, WindowArgs(5.5, dir, false), new() { ["DIALSTAR_START_SCENE"] = "Ranking" }, 3, 5), still);
-            chest.Add(Cores(gameDll, WindowArgs(5.5, dir, false), new() { ["DIALSTAR_START_SCENE"] = "Chest" }, 3, 5), still);
+            ranking.Add(Cores(gameDll, WindowArgs(8, dir, false), new() { ["DIALSTAR_START_SCENE"] = "Ranking" }, 4.5, 7.5), still);
+            chest.Add(Cores(gameDll, WindowArgs(8, dir, false), new() { ["DIALSTAR_START_SCENE"] = "Chest" }, 4.5, 7.5), still);
         }
         yield return menu.Row("idle main menu after the intro, cores busy (baseline: still frame at 60 fps)", "", "≤ 2×");
         yield return ranking.Row("ranking panel over the menu, cores busy", "", "≤ 2×");

@@ -137,11 +137,26 @@ public static class WindowHost
         host.Fullscreen = opt.Fullscreen;
         bool shownFullscreen = opt.Fullscreen;
         double watched = 0;
+        // a bot, a replay or an uncapped run is never left alone
+        var pacing = opt.IgnoreMouse || opt.Drive != null || period == 0 ? null : new IdlePacing();
+        var clock = Stopwatch.StartNew();
+        bool focused = Raylib.IsWindowFocused();
         while (true)
         {
             // Closing the window, like the time running out, still draws one last frame: the screenshot
             // of --screenshot is taken from it however the game quits.
             bool closing = Raylib.WindowShouldClose();
+            if (pacing != null && !first)
+            {
+                bool input = closing || host.Fullscreen != shownFullscreen || InputArrived(ref focused);
+                if (!pacing.RunFrame(clock.Elapsed.TotalSeconds, input, host.WaitingForPlayer))
+                {
+                    // nothing is drawn and the picture on screen stays; the window's events are still read
+                    deadline = WaitFor(deadline + period, period);
+                    Raylib.PollInputEvents();
+                    continue;
+                }
+            }
             // The game asks for full screen (settings, F11) through the host; the window follows here, and
             // the host is told the state the window really has, so the settings' switch shows that.
             if (host.Fullscreen != shownFullscreen) SwitchFullscreen(host.Fullscreen);
@@ -196,6 +211,26 @@ public static class WindowHost
         gfx.Unload();
         Raylib.CloseWindow();
         return result;
+    }
+
+    /// <summary>
+    /// Whether anything came from the player or the window since the last tick: a key, the mouse moving,
+    /// a button, the wheel, a new size or focus. Reads raylib's state without taking from its queues,
+    /// which the next frame reads.
+    /// </summary>
+    static bool InputArrived(ref bool focused)
+    {
+        bool f = Raylib.IsWindowFocused();
+        bool changed = f != focused;
+        focused = f;
+        if (changed || Raylib.IsWindowResized() || MouseButtonQueue.Pending) return true;
+        var d = Raylib.GetMouseDelta();
+        if (d.X != 0 || d.Y != 0 || Raylib.GetMouseWheelMove() != 0) return true;
+        if (Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left)
+            || Raylib.IsMouseButtonDown(MouseButton.Right)) return true;
+        foreach (var (rk, _) in KeyMap)
+            if (Raylib.IsKeyDown(rk) || Raylib.IsKeyReleased(rk)) return true;
+        return false;
     }
 
     /// <summary>The wheel icon for the title bar and the task switcher, in the sizes they pick from.</summary>
