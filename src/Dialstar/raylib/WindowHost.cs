@@ -67,6 +67,8 @@ public static class WindowHost
     {
         var sw = Stopwatch.StartNew();
         NativeMemory.KeepCHeapLean();
+        // the widths text is laid out by, read from the font files beside the scene's build, which needs them last
+        Task.Run(RaylibGraphics.FindMetrics);
         Host? made = null;
         ExceptionDispatchInfo? failed = null;
         var building = new Thread(() =>
