@@ -11,7 +11,7 @@ namespace Dialstar.Engine;
 public sealed class IdlePacing
 {
     public const double RestAfterSeconds = 3;
-    public const int RestFrameRate = 10;
+    public const int RestFrameRate = 8;
     // a tick that comes a little early still counts: the window's ticks are 1/60 s apart
     const double Slack = 0.5 / 60;
 

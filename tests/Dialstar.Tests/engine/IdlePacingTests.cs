@@ -34,9 +34,11 @@ public class IdlePacingTests
         var run = Frames(true, 9, 14, click);
         Assert.Contains(run, t => Math.Abs(t - click) < Tick / 2);
         // resting before the click, every tick from it until it has been left alone again
-        Assert.InRange(run.Count(t => t < click - Tick / 2), 10, 12);
+        int rest = (int)((click - 9) * IdlePacing.RestFrameRate);
+        Assert.InRange(run.Count(t => t < click - Tick / 2), rest - 1, rest + 1);
         Assert.Equal(180, run.Count(t => t > click - Tick / 2 && t < click + IdlePacing.RestAfterSeconds - Tick / 2));
-        Assert.InRange(run.Count(t => t >= click + IdlePacing.RestAfterSeconds + 0.5), 3, 5);
+        rest = (int)((14 - click - IdlePacing.RestAfterSeconds - 0.5) * IdlePacing.RestFrameRate);
+        Assert.InRange(run.Count(t => t >= click + IdlePacing.RestAfterSeconds + 0.5), rest - 1, rest + 1);
     }
 
     [Fact]
@@ -49,7 +51,8 @@ public class IdlePacingTests
         int skipped = 0;
         for (int n = 0; n < 60; n++, i++) if (!pacing.RunFrame(i * Tick, false, true)) skipped++;
         Assert.True(pacing.Resting);
-        // ten more ticks reach the three seconds alone; of the fifty at rest one in six runs
-        Assert.InRange(skipped, 43, 47);
+        // ten more ticks reach the three seconds alone; of the fifty at rest one a resting frame's time runs
+        int runAtRest = 50 * IdlePacing.RestFrameRate / 60;
+        Assert.InRange(skipped, 50 - runAtRest - 2, 50 - runAtRest + 1);
     }
 }
