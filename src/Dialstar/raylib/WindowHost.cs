@@ -222,6 +222,12 @@ public static class WindowHost
     /// </summary>
     static bool InputArrived(ref bool focused)
     {
+        // raylib empties its queues of pressed keys and typed characters at every poll: what a skipped
+        // tick finds there is kept for the frame that now runs
+        int c;
+        while ((c = Raylib.GetKeyPressed()) != 0) keptKeys.Enqueue(c);
+        while ((c = Raylib.GetCharPressed()) != 0) keptChars.Enqueue(c);
+        if (keptKeys.Count > 0 || keptChars.Count > 0) return true;
         bool f = Raylib.IsWindowFocused();
         bool changed = f != focused;
         focused = f;
@@ -234,6 +240,11 @@ public static class WindowHost
             if (Raylib.IsKeyDown(rk) || Raylib.IsKeyReleased(rk)) return true;
         return false;
     }
+
+    static readonly Queue<int> keptKeys = new(), keptChars = new();
+
+    static int NextKeyPressed() => keptKeys.Count > 0 ? keptKeys.Dequeue() : Raylib.GetKeyPressed();
+    static int NextCharPressed() => keptChars.Count > 0 ? keptChars.Dequeue() : Raylib.GetCharPressed();
 
     /// <summary>The wheel icon for the title bar and the task switcher, in the sizes they pick from.</summary>
     static unsafe void SetIcon(List<(bool error, string line)> log)
@@ -337,7 +348,7 @@ public static class WindowHost
         // between two frames leaves no trace in the key state but is still in the queue.
         int pressed;
         pressedKeys.Clear();
-        while ((pressed = Raylib.GetKeyPressed()) != 0)
+        while ((pressed = NextKeyPressed()) != 0)
         {
             if (!KeyLookup.TryGetValue((KeyboardKey)pressed, out var k)) continue;
             pressedKeys.Add(k);
@@ -352,7 +363,7 @@ public static class WindowHost
         }
         int ch;
         typed.Clear();
-        while ((ch = Raylib.GetCharPressed()) != 0) typed.Append(char.ConvertFromUtf32(ch));
+        while ((ch = NextCharPressed()) != 0) typed.Append(char.ConvertFromUtf32(ch));
         if (typed.Length > 0) host.Input.QueueText(typed.ToString());
     }
 
