@@ -37,6 +37,12 @@ public sealed class Host : IDisposable
     public int ScreenHeight { get; set; } = 1920;
     public int RefreshRate { get; set; } = 60;
 
+    /// <summary>
+    /// How much larger than their style's size labels draw their text: the player's text size. A label
+    /// that keeps its own size (the letter board's) ignores it.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Full screen as the game wants it; the window host applies a change before the next frame.</summary>
     public bool Fullscreen { get; set; }
 

@@ -78,7 +78,7 @@ public sealed class LayerCache : Behaviour, IDrawable
                 case Label l:
                     Mix(ref h, l.color);
                     Mix(ref h, l.text.GetHashCode());
-                    Mix(ref h, l.fontSize); Mix(ref h, (int)l.weight * 16 + (int)l.alignment); Mix(ref h, l.wrap ? 1 : 0);
+                    Mix(ref h, l.fontSize); Mix(ref h, l.TextScale); Mix(ref h, (int)l.weight * 16 + (int)l.alignment); Mix(ref h, l.wrap ? 1 : 0);
                     Mix(ref h, l.minFontSize); Mix(ref h, l.lineSpacing); Mix(ref h, l.letterSpacing);
                     Mix(ref h, l.outlineColor); Mix(ref h, l.outlineWidth); Mix(ref h, l.shadowColor);
                     Mix(ref h, l.shadowOffset.X); Mix(ref h, l.shadowOffset.Y);

@@ -17,6 +17,7 @@ public static class GameRun
         config.autoplay = o.Autoplay;
         config.games = o.Games;
         config.startLanguage = o.Lang != null ? CommandLine.ParseLanguage(o.Lang) : null;
+        config.startTextSize = o.TextSize;
         config.stdout = Console.Out;
         RankingSettings.Current.serverUrl = o.RankingUrl;
         RankingSettings.Current.allowInsecure = o.AllowInsecureRanking;

@@ -38,7 +38,8 @@ public static class GameHudBuilder
         var wild = UiKit.PanelC(bar, "Wildcards", new Vector2(1f, 0.5f), new Vector2(250, 96), new Vector2(-140, 0), Color.Rgb(10, 6, 26), 40, null, Theme.Gold, 4).gameObject;
         var star = UiKit.NodeC(wild, "Star", new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(46, 0));
         star.AddComponent<Drawable>().paint = (ctx, r) => Icons.Star(ctx, r.center, 32, Theme.Gold);
-        var caption = UiKit.TextC(wild, "Caption", "", 24, Theme.Gold, new Vector2(0.6f, 0.72f), new Vector2(160, 30));
+        // the word under the count takes the panel's lower part down to its outline, so a larger text size shows
+        var caption = UiKit.TextC(wild, "Caption", "", 24, Theme.Gold, new Vector2(0.6f, 0.76f), new Vector2(160, 34));
         caption.minFontSize = 14;
         caption.wrap = false;
         UiKit.Localized(caption, "wildcards");
@@ -137,6 +138,9 @@ public static class GameHudBuilder
         badge.outlineColor = Theme.Gold;
         badge.outlineWidth = 10;
         var letter = UiKit.TextC(badgeGo, "Letter", "", 200, Theme.Ink, new Vector2(0.5f, 0.5f), new Vector2(280, 280));
+        // found or not also as a tick or a cross, not only as the badge's colour
+        var verdict = UiKit.NodeC(badgeGo, "Verdict", new Vector2(1f, 1f), new Vector2(120, 120), new Vector2(-24, -24));
+        verdict.AddComponent<VerdictMark>().badge = badge;
         return (badge, letter);
     }
 
@@ -159,6 +163,8 @@ public static class GameHudBuilder
         img.outlineWidth = 4;
         var label = UiKit.Caption(key, "", size.Y * 0.62f, Theme.Ink);
         label.shadowColor = Color.clear;
+        // a large W keeps inside the key's outline
+        label.transform.Stretch(8, 6, 8, 6);
         Hand(key, new Vector2(30, 60));
         var k = key.AddComponent<KeyboardKey>();
         k.text = label;

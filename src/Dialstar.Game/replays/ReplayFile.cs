@@ -45,12 +45,16 @@ public sealed class ReplayFile
         return body.ToArray();
     }
 
+    const int PackQuality = 6, PackWindow = 22;
+
     /// <summary>A body packed into a whole file: head, checksum, compressed body.</summary>
     internal static byte[] Pack(byte[] body)
     {
-        var packed = new MemoryStream();
-        using (var b = new BrotliStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) b.Write(body);
-        var data = packed.ToArray();
+        // Quality 6 packs a game's body within a tenth of the smallest size at about a fiftieth of the
+        // work (the smallest took some 45 ms for each autoplay game); any quality reads back the same.
+        var buffer = new byte[BrotliEncoder.GetMaxCompressedLength(body.Length)];
+        if (!BrotliEncoder.TryCompress(body, buffer, out int written, PackQuality, PackWindow)) throw new InvalidOperationException("the replay did not pack");
+        var data = buffer.AsSpan(0, written).ToArray();
         var outp = new MemoryStream();
         outp.Write(Mark);
         outp.Write(BitConverter.GetBytes((ushort)FormatVersion));

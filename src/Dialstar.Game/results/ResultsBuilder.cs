@@ -91,16 +91,16 @@ public static class ResultsBuilder
         return go;
     }
 
-    static Label Caption(GameObject parent, string code, Vector2 offset, float width, TextAlign align = TextAlign.Left)
+    static Label Caption(GameObject parent, string code, Vector2 offset, float width, TextAlign align = TextAlign.Left, float height = 46)
     {
-        var l = UiKit.Text(parent, "Caption_" + code, "", 36, Color.Rgb(190, 170, 240), new Vector2(0f, 0f), new Vector2(width, 46), offset, align);
+        var l = UiKit.Text(parent, "Caption_" + code, "", 36, Color.Rgb(190, 170, 240), new Vector2(0f, 0f), new Vector2(width, height), offset, align);
         l.transform.pivot = new Vector2(0f, 0f);
         return UiKit.Localized(l, code);
     }
 
-    static Label Big(GameObject parent, string name, Vector2 offset, float width, float size, Color color, TextAlign align = TextAlign.Left)
+    static Label Big(GameObject parent, string name, Vector2 offset, float width, float size, Color color, TextAlign align = TextAlign.Left, float? height = null)
     {
-        var l = UiKit.Text(parent, name, "0", size, color, new Vector2(0f, 0f), new Vector2(width, size * 1.15f), offset, align);
+        var l = UiKit.Text(parent, name, "0", size, color, new Vector2(0f, 0f), new Vector2(width, height ?? size * 1.15f), offset, align);
         l.transform.pivot = new Vector2(0f, 0f);
         l.shadowColor = Color.Rgb(0, 0, 0, 130);
         l.shadowOffset = new Vector2(0, 5);
@@ -137,10 +137,11 @@ public static class ResultsBuilder
         Icon(coins, "Icon", ShowArt.Coin, new Vector2(90, 85), 120);
         Caption(coins, "coins", new Vector2(170, 14), 380);
         ctrl.txtDineroAnt = Big(coins, "Total", new Vector2(170, 56), 390, 92, Theme.Gold);
-        Caption(coins, "winnings", new Vector2(570, 18), 330, TextAlign.Right);
-        ctrl.txtDineroGanado = Big(coins, "Won", new Vector2(570, 58), 330, 50, Color.Rgb(120, 240, 130), TextAlign.Right);
-        Caption(coins, "win_bonus", new Vector2(570, 108), 200, TextAlign.Right).fontSize = 30;
-        ctrl.txtDineroExtraGanado = Big(coins, "Bonus", new Vector2(780, 104), 120, 40, Theme.Cyan, TextAlign.Right);
+        // three lines on the right stacked without overlapping boxes, so that larger text only fills them
+        Caption(coins, "winnings", new Vector2(570, 10), 330, TextAlign.Right, 42);
+        ctrl.txtDineroGanado = Big(coins, "Won", new Vector2(570, 53), 330, 50, Color.Rgb(120, 240, 130), TextAlign.Right, 56);
+        Caption(coins, "win_bonus", new Vector2(570, 114), 200, TextAlign.Right).fontSize = 30;
+        ctrl.txtDineroExtraGanado = Big(coins, "Bonus", new Vector2(780, 114), 120, 40, Theme.Cyan, TextAlign.Right);
 
         // fame
         var fame = Row(card, "Fame", 212);
@@ -190,6 +191,7 @@ public static class ResultsBuilder
         exp.outlineColor = Color.Rgb(10, 20, 60, 200);
         exp.outlineWidth = 3;
         exp.wrap = false;
+        exp.transform.Stretch(12, 5, 12, 5);
         ctrl.txtExpAct = exp;
 
         var burst = At(level, "LevelUp", new Vector2(0f, 0f), new Vector2(360, 260), new Vector2(90, 85), new Vector2(0.5f, 0.5f));

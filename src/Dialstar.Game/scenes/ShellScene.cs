@@ -27,6 +27,7 @@ public static class ShellScene
         root.AddComponent<PersistentObject>();
         GameObject.DontDestroyOnLoad(root);
         root.AddComponent<GameTextsContainer>();
+        root.AddComponent<TextSizeFollower>();
         root.AddComponent<AudioManager>();
         // the back end first: the event launcher subscribes to it when enabled
         root.AddComponent<BackendManager>();

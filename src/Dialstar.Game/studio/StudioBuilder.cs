@@ -136,7 +136,12 @@ public static class StudioBuilder
         var atrilGo = UiKit.NodeC(front, "Atril", new Vector2(0.5f, 0f), new Vector2(w + 30, 34), new Vector2(0, 10));
         var atril = UiKit.Image(atrilGo, Color.white, ImageShape.Rounded, 16);
         var plate = UiKit.PanelC(front, "NamePlate", new Vector2(0.5f, 0f), new Vector2(w - 30, 62), new Vector2(0, 72), Color.Rgb(20, 14, 40, 235), 16);
-        var name = UiKit.TextC(plate.gameObject, "Name", "", 40, Color.white, new Vector2(0.5f, 0.5f), new Vector2(w - 44, 58));
+        // the seat's number before the name, so that a podium is told apart without its colour
+        var name = UiKit.TextC(plate.gameObject, "Name", "", 40, Color.white, new Vector2(0.5f, 0.5f), new Vector2(w - 104, 58), new Vector2(24, 0));
+        var ring = UiKit.PanelC(plate.gameObject, "SeatNumber", new Vector2(0f, 0.5f), new Vector2(58, 58), new Vector2(34, 0), Theme.Cream, 29, null, Theme.Seats[seat], 6);
+        var number = UiKit.TextC(ring.gameObject, "Digit", (seat + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 38, Theme.Ink,
+            new Vector2(0.5f, 0.5f), new Vector2(46, 46));
+        number.minFontSize = 38;
         var money = UiKit.PanelC(front, "PanelMoney", new Vector2(0.5f, 0f), new Vector2(w - 40, 86), new Vector2(0, 160), Color.Rgb(10, 8, 24), 16, null, Theme.Seats[seat], 5);
         var panelMoney = UiKit.TextC(money.gameObject, "Value", "", 60, Theme.Gold, new Vector2(0.5f, 0.5f), new Vector2(w - 50, 82));
         var bank = UiKit.PanelC(front, "GameMoney", new Vector2(0.5f, 0f), new Vector2(w - 90, 54), new Vector2(0, 238), Color.Rgb(10, 8, 24, 210), 14);
@@ -150,8 +155,10 @@ public static class StudioBuilder
         tarima.nameTxt = name;
         tarima.panelMoneyTxt = panelMoney;
         tarima.gameMoneyTxt = gameMoney;
-        var seatColour = Theme.Seats[seat];
-        tarima.tarimaMaterials = new[] { Color.Lerp(Color.Rgb(40, 26, 70), seatColour, 0.25f), Color.Lerp(Color.Rgb(90, 60, 160), seatColour, 0.55f) };
+        tarima.seat = seat;
+        tarima.moneyFrame = money;
+        tarima.seatRing = ring;
+        tarima.tarimaMaterials = Tarima.Materials(SeatColours.Of(seat, ColourScheme.Standard));
         tarima.atrilMaterials = new[] { Color.Rgb(70, 60, 96), Color.Rgb(255, 226, 140) };
         // The podium body is what the lit and unlit looks apply to.
         tarima.SetBody(body);
