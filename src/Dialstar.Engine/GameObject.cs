@@ -49,6 +49,7 @@ public sealed class GameObject
         if (parent != null) parent.children.Remove(this);
         else host.World.RemoveRoot(this);
         parent = newParent;
+        RectTransform.LayoutChanged();
         if (newParent != null)
         {
             if (index < 0 || index > newParent.children.Count) newParent.children.Add(this);

@@ -108,7 +108,7 @@ public sealed class Host : IDisposable
         if (replay != null) { dt = replay.dt; realDt = -1f; }
         var capture = FrameTaken != null ? new InputFrame { dt = dt } : null;
         Clock.Advance(dt, realDt < 0 ? dt : realDt);
-        Input.BeginFrame(replay, capture);
+        Input.BeginFrame(replay, capture, dt);
         if (capture != null) FrameTaken!(capture);
         Input.keyScope = ModalLayer.CurrentScope(this);
         World.RunStarts();

@@ -72,6 +72,9 @@ public static class GameHudBuilder
         game.vowelButton = vowel.gameObject;
         game.spinButton = spin.gameObject;
         foreach (var b in new[] { vowel, spin, solve }) b.OnClick(game.CloseTutorialHand);
+        PadSign(vowel.gameObject, "Y", Color.Rgb(235, 190, 30));
+        PadSign(spin.gameObject, "X", Color.Rgb(40, 110, 230));
+        PadSign(solve.gameObject, "RB", Color.Rgb(70, 70, 90));
         game._selectActionHand = Hand(spin.gameObject, new Vector2(60, 70));
         HudAnimations.Add(bar, -135, 300);
         return bar;
@@ -122,6 +125,35 @@ public static class GameHudBuilder
         checking.alpha = 0;
         HudAnimations.Add(sheet, -SheetHeight / 2, SheetHeight / 2 + 40);
         return sheet;
+    }
+
+    /// <summary>The pad button that presses an action, in a round sign on the button's corner, shown while the pad is in use.</summary>
+    static void PadSign(GameObject button, string name, Color color)
+    {
+        var sign = UiKit.NodeC(button, "PadSign", new Vector2(1f, 0f), new Vector2(name.Length > 1 ? 86 : 66, 66), new Vector2(-14, 14));
+        var img = UiKit.Image(sign, color, ImageShape.Rounded, 33);
+        img.outlineColor = Color.white;
+        img.outlineWidth = 4;
+        img.raycastTarget = false;
+        var label = UiKit.Caption(sign, name, 36, Color.white);
+        label.wrap = false;
+        sign.SetActive(false);
+        button.AddComponent<PadBadge>().sign = sign;
+    }
+
+    /// <summary>
+    /// The pad's walk over a sheet's keys and buttons: the D-pad goes to the nearest one on screen and
+    /// A presses it. Enter keeps its meaning on these sheets (accept, check), so it does not press the ring's key.
+    /// </summary>
+    static void PadGrid(GameObject selecting, Game game, DLS_TurnPhase phase)
+    {
+        var focus = selecting.AddComponent<FocusGroup>();
+        // the sheet stays built while slid away: it walks only while it is the player's picker
+        focus.usableWhen = () => game.IsUserTurn && game.turnPhase_ == phase && !PickerKeys.HostSpeaking;
+        focus.collectFrom = selecting;
+        focus.spatial = true;
+        focus.enterPresses = false;
+        UiKit.FocusRing(selecting, focus);
     }
 
     static Label Title(GameObject parent)
@@ -183,6 +215,7 @@ public static class GameHudBuilder
     static GameObject BuildConsonants(GameObject root, Game game)
     {
         var sheet = Sheet(root, "HUD_Consonants", game, out var sel, out var chk);
+        PadGrid(sel.gameObject, game, DLS_TurnPhase.SELECT_CONSONANT);
         var hud = sheet.AddComponent<HUD_Consonants>();
         hud.game = game;
         hud.selectingCG = sel;
@@ -203,6 +236,7 @@ public static class GameHudBuilder
     static GameObject BuildVowels(GameObject root, Game game)
     {
         var sheet = Sheet(root, "HUD_Vowels", game, out var sel, out var chk);
+        PadGrid(sel.gameObject, game, DLS_TurnPhase.SELECT_VOWEL);
         var hud = sheet.AddComponent<HUD_Vowels>();
         hud.game = game;
         hud.selectingCG = sel;
@@ -242,6 +276,7 @@ public static class GameHudBuilder
     static GameObject BuildSolve(GameObject root, Game game)
     {
         var sheet = Sheet(root, "HUD_Solve", game, out var sel, out var chk);
+        PadGrid(sel.gameObject, game, DLS_TurnPhase.SOLVE);
         var hud = sheet.AddComponent<HUD_Solve>();
         hud.game = game;
         hud.selectingCG = sel;

@@ -27,4 +27,8 @@ public sealed class ReplayStart
     public bool autoplay;
     /// <summary>Which text widths the game was laid out by: empty for the headless host's fixed advance, else the window's fonts.</summary>
     public string textMetrics = "";
+    /// <summary>The input device last used and the pad as held when the game began (version 2 on; older files: the keyboard, nothing held).</summary>
+    public InputDevice lastDevice = InputDevice.Keyboard;
+    public PadButton padHeld;
+    public Vector2 padStick;
 }

@@ -24,6 +24,8 @@ public static class ResultsBuilder
 
         var dim = UiKit.Fill(root, "Dim");
         UiKit.Image(dim, Color.Rgb(10, 4, 30, 215), ImageShape.Rect, 0, Color.Rgb(30, 8, 60, 240));
+        // the studio behind the results stays as it was when they came up
+        dim.AddComponent<CoverPicture>();
 
         var rays = At(root, "Rays", new Vector2(0.5f, 0f), new Vector2(1100, 1100), new Vector2(0, 330), new Vector2(0.5f, 0.5f));
         var sun = rays.AddComponent<Sunburst>();
@@ -272,13 +274,17 @@ public static class ResultsBuilder
             UiKit.Localized(cap, code);
             return b;
         }
-        Make("Home", "home", 180, 290, 140, Theme.Violet, Theme.Deep, ctrl.ClickHome, 50);
-        Make("NextGame", "next_game", 540, 390, 170, Color.Rgb(255, 210, 60), Color.Rgb(230, 120, 10), ctrl.ClickNextGame, 54)
-            .gameObject.AddComponent<Pulse>();
-        Make("Avatar", "avatar", 900, 290, 140, Theme.Pink, Color.Rgb(150, 20, 80), ctrl.ClickAvatar, 50);
+        var home = Make("Home", "home", 180, 290, 140, Theme.Violet, Theme.Deep, ctrl.ClickHome, 50);
+        var next = Make("NextGame", "next_game", 540, 390, 170, Color.Rgb(255, 210, 60), Color.Rgb(230, 120, 10), ctrl.ClickNextGame, 54);
+        next.gameObject.AddComponent<Pulse>();
+        var avatar = Make("Avatar", "avatar", 900, 290, 140, Theme.Pink, Color.Rgb(150, 20, 80), ctrl.ClickAvatar, 50);
         var watch = Make("WatchReplay", "watch_replay", 540, 420, 96, Theme.Violet, Theme.Deep, () => { }, 40);
         watch.transform.anchoredPosition += new Vector2(0, -150);
         watch.gameObject.AddComponent<WatchReplayButton>();
+        // Enter or A with nothing focused goes on to the next game; the arrows or the D-pad reach the others
+        var focus = UiKit.KeyboardFocus(root, false, next.gameObject, home.gameObject, avatar.gameObject, watch.gameObject);
+        focus.defaultItem = next;
+        focus.spatial = true;
     }
 
     /// <summary>

@@ -18,6 +18,8 @@ public static class SettingsBuilder
         go.AddComponent<ModalLayer>();
         var dim = UiKit.Fill(go, "Dim");
         UiKit.Image(dim, Color.Rgb(0, 0, 0, 170));
+        // the accessibility page changes the studio's look: the picture under the window follows it
+        dim.AddComponent<CoverPicture>().version = () => AccessibilityOptions.Version;
         var win = UiKit.PanelC(go, "Window", new Vector2(0.5f, 0.5f), new Vector2(920, 1300), default, Theme.Deep, 48, Theme.Night, Theme.Gold, 8).gameObject;
         var title = UiKit.TextC(win, "Title", "", 76, Theme.Gold, new Vector2(0.5f, 0f), new Vector2(700, 110), new Vector2(0, 90));
         title.shadowColor = Color.Rgb(0, 0, 0, 150);
@@ -74,6 +76,9 @@ public static class SettingsBuilder
         }
         var hint = UiKit.TextC(win, "KeysHint", "", 32, Color.Rgb(190, 170, 240), new Vector2(0.5f, 1f), new Vector2(840, 50), new Vector2(0, -40));
         UiKit.Localized(hint, "keys_hint");
+        var byDevice = hint.gameObject.AddComponent<DeviceHint>();
+        byDevice.keysCode = "keys_hint";
+        byDevice.padCode = "keys_hint_pad";
         // The build in the corner, for a player who reports a fault.
         var version = UiKit.Text(win, "Version", "", 28, Color.Rgb(150, 130, 200), new Vector2(0f, 0f), new Vector2(320, 40), new Vector2(40, 18), TextAlign.Left);
         version.wrap = false;

@@ -66,7 +66,7 @@ public static class WindowHost
     public static int Run(Func<Host> makeHost, RaylibGraphics gfx, WindowOptions opt)
     {
         var sw = Stopwatch.StartNew();
-        NativeMemory.KeepCHeapLean();
+        WindowMemory.KeepCHeapLean();
         // the widths text is laid out by, read from the font files beside the scene's build, which needs them last
         Task.Run(RaylibGraphics.FindMetrics);
         Host? made = null;
@@ -125,7 +125,7 @@ public static class WindowHost
         if (!opt.IgnoreMouse) MouseButtonQueue.TryInstall(host.Log);
         host.Audio.output = RaylibAudioOutput.TryOpen(host.Log, opt.NoSoundDevice);
         host.Audio.deviceMissing = host.Audio.output == null;
-        host.ScreenCapture = new RaylibScreenCapture();
+        host.ScreenCapture = new RaylibScreenCapture(gfx);
         host.Device.OpenOnTheDesktop();
         host.Device.ClipboardWriter = Raylib.SetClipboardText;
         var recorder = opt.DrawListPath != null ? host.Renderer.Record() : null;
@@ -193,7 +193,7 @@ public static class WindowHost
             stats?.EndWork();
             Raylib.EndDrawing();
             int rebuilt = host.Renderer.layersRebuilt;
-            stats?.EndSwap(gfx.TakeVertexCount(), rebuilt - rebuiltBefore);
+            stats?.EndSwap(gfx.TakeVertexCount(), rebuilt - rebuiltBefore, gfx.TakeBatchCount(), gfx.TakeDrawCallCount());
             rebuiltBefore = rebuilt;
             if (first)
             {
@@ -365,6 +365,7 @@ public static class WindowHost
         typed.Clear();
         while ((ch = NextCharPressed()) != 0) typed.Append(char.ConvertFromUtf32(ch));
         if (typed.Length > 0) host.Input.QueueText(typed.ToString());
+        PadPoller.Poll(host.Input);
     }
 
     /// <summary>Each visible text of a frame: the text, its canvas rectangle, and whether something drawn later hides it.</summary>

@@ -38,7 +38,7 @@ public class MenuTextSizeTests
     public static TheoryData<string, string> Cases()
     {
         var data = new TheoryData<string, string>();
-        foreach (var screen in new[] { "menu", "settings", "replays list", "exit prompt", "name prompt", "rate prompt", "ranking", "chest" })
+        foreach (var screen in new[] { "menu", "settings", "accessibility", "replays list", "exit prompt", "name prompt", "rate prompt", "ranking", "chest" })
             foreach (var language in TextLayoutCheck.Languages)
                 data.Add(screen, language);
         return data;
@@ -65,6 +65,14 @@ public class MenuTextSizeTests
             case "settings":
                 MenuIn(t);
                 t.Press(Menu()._settingsButton!.gameObject);
+                t.Seconds(1);
+                break;
+            case "accessibility":
+                MenuIn(t);
+                t.Press(Menu()._settingsButton!.gameObject);
+                t.Seconds(1);
+                t.Press(Gm.PopupSettings!.FindDeep("Accessibility"));
+                t.Until(() => GameObject.FindObjectOfType<AccessibilityPanel>() is { gameObject.activeInHierarchy: true }, "the accessibility window opens", 2);
                 t.Seconds(1);
                 break;
             case "replays list":

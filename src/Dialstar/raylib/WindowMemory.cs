@@ -8,7 +8,7 @@ namespace Dialstar.Engine.RaylibBackend;
 /// from pixels, render targets (colour and depth), and the fonts (their atlases with mipmaps, and the
 /// glyph images raylib keeps beside them). With a software renderer all of it is the process's memory.
 /// </summary>
-public static class NativeMemory
+public static class WindowMemory
 {
     public enum Kind { Textures, Targets, FontAtlases, FontGlyphs }
 
