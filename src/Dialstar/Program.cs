@@ -94,7 +94,7 @@ public static class Program
                 DrawListPath = GameConfig.DrawListPath, LogFrameTimes = GameConfig.LogFrameTimes, NoSoundDevice = GameManager.PlaysNoSound,
                 Fps = o.Fps, Stats = stats,
             });
-            if (stats != null) Console.WriteLine(stats.Report());
+            if (stats != null) Console.WriteLine(stats.Report() + "\n" + WindowMemory.Report());
             return code;
         }
         finally

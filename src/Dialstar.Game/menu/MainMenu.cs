@@ -61,14 +61,20 @@ public sealed class MainMenu : MonoBehaviour
 
     protected internal override void OnDestroy()
     {
+        Host.Current.WaitingForPlayer = false;
         if (GameTextsContainer.Instance is { } texts) texts.OnChangeLanguage -= OnLanguageChanged;
     }
 
     protected internal override void Start() => StartCoroutine(StartRoutine());
 
-    /// <summary>Once the player has agreed to rate, the rate button goes.</summary>
+    /// <summary>
+    /// Once the player has agreed to rate, the rate button goes. Once the buttons are in, the menu waits
+    /// for the player (unless the chest wheel turns): a window left alone on it draws fewer frames, the
+    /// marquee, the lights and the crowd going on at that rate.
+    /// </summary>
     protected internal override void Update()
     {
+        Host.Current.WaitingForPlayer = buttonsIn && freeSpin.ruletaAbierta is not { dandoVueltas: true };
         if (btnRate is { activeSelf: true } && PlayerPrefs.GetInt(PrefKeys.Rated, 0) != 0) btnRate.SetActive(false);
     }
 
