@@ -12,6 +12,13 @@ public sealed class DailyChecks(DailyVerifier verifier)
 
     public DailyVerifier Verifier => verifier;
 
+    /// <summary>Whether every in-line checker is at work now.</summary>
+    public bool Busy => slots.CurrentCount == 0;
+
+    /// <summary>The verifier the server and its workers use: games laid out in a window check with the window's text widths.</summary>
+    public static DailyVerifier ServerVerifier() => new(name =>
+        Dialstar.Engine.RaylibBackend.RaylibGraphics.FindMetrics() is { } m && m.Name == name ? m.Measure : null);
+
     public async Task<DailyVerdict> CheckAsync(byte[] replay, DateOnly date, SystemLanguage language, CancellationToken ct)
     {
         await slots.WaitAsync(ct);

@@ -177,7 +177,7 @@ public sealed class RankingStore : IDisposable
         await ExecuteAsync(c, null, "VACUUM INTO @f", ("@f", Path.GetFullPath(file)));
     }
 
-    async Task<DbConnection> OpenAsync(CancellationToken ct)
+    internal async Task<DbConnection> OpenAsync(CancellationToken ct)
     {
         Interlocked.Increment(ref queries);
         return await source.OpenConnectionAsync(ct);
@@ -277,7 +277,13 @@ public sealed class RankingStore : IDisposable
     public async Task<(int rank, int players)?> DailyRankAsync(string contest, string id, CancellationToken ct = default)
     {
         await using var c = await OpenAsync(ct);
-        using var q = Command(c, null,
+        return await DailyRankAsync(c, null, contest, id, ct);
+    }
+
+    /// <summary>The rank statement on a connection of the caller's, so that a queue worker reads it in the transaction that kept the entry.</summary>
+    internal static async Task<(int rank, int players)?> DailyRankAsync(DbConnection c, DbTransaction? tx, string contest, string id, CancellationToken ct)
+    {
+        using var q = Command(c, tx,
             "SELECT (SELECT count(*) FROM daily_scores o WHERE o.contest = s.contest AND (o.money > s.money OR o.money = s.money AND (o.posted_at < s.posted_at OR o.posted_at = s.posted_at AND o.id < s.id))) + 1, " +
             "(SELECT count(*) FROM daily_scores a WHERE a.contest = s.contest) FROM daily_scores s WHERE s.contest = @c AND s.id = @id",
             ("@c", contest), ("@id", id));
@@ -347,10 +353,10 @@ public sealed class RankingStore : IDisposable
         return q;
     }
 
-    static Task<int> ExecuteAsync(DbConnection c, DbTransaction? tx, string sql, params (string name, object value)[] values) =>
+    internal static Task<int> ExecuteAsync(DbConnection c, DbTransaction? tx, string sql, params (string name, object value)[] values) =>
         ExecuteAsync(c, tx, default, sql, values);
 
-    static async Task<int> ExecuteAsync(DbConnection c, DbTransaction? tx, CancellationToken ct, string sql, params (string name, object value)[] values)
+    internal static async Task<int> ExecuteAsync(DbConnection c, DbTransaction? tx, CancellationToken ct, string sql, params (string name, object value)[] values)
     {
         using var q = Command(c, tx, sql, values);
         return await q.ExecuteNonQueryAsync(ct);
