@@ -1,7 +1,7 @@
 namespace Dialstar.Ranking;
 
 /// <summary>
-/// The daily check queue (PostgreSQL only): how many checking loops the server runs itself (so that
+/// The daily checks: how many a server runs in-line at once, and for the queue (PostgreSQL only) how many checking loops the server runs itself (so that
 /// a lone server drains its queue), how many a `--worker` process runs, how long a worker holds a
 /// job before another may take it, and how often a job is taken before it is given up.
 /// </summary>
@@ -10,6 +10,8 @@ public sealed class DailyQueueOptions
     public const string Section = "Daily";
 
     public int ServerWorkers { get; set; } = 1;
+    /// <summary>Entries a server checks in-line at once before it queues them; 0 queues every entry (PostgreSQL only).</summary>
+    public int InlineChecks { get; set; } = Environment.ProcessorCount;
     public int WorkerThreads { get; set; } = 1;
     public double LeaseSeconds { get; set; } = 120;
     public int MaxAttempts { get; set; } = 3;

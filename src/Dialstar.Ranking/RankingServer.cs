@@ -79,7 +79,9 @@ public static class RankingServer
             ownWritesFor: TimeSpan.FromSeconds(sp.GetRequiredService<ServerSettings>().Database.OwnWritesFromPrimarySeconds)));
         builder.Services.AddSingleton<RequestGuard>();
         // the window's text widths, so that a game played in a window checks as it was laid out
-        builder.Services.AddSingleton(_ => new DailyChecks(DailyChecks.ServerVerifier()));
+        // SQLite has no queue: there at least one entry is checked in-line at a time.
+        builder.Services.AddSingleton(sp => new DailyChecks(DailyChecks.ServerVerifier(),
+            sp.GetRequiredService<IOptions<DailyQueueOptions>>().Value.InlineChecks is var n && sp.GetRequiredService<RankingStore>().IsPostgres ? n : Math.Max(1, n)));
         AddDailyQueue(builder.Services, builder.Configuration, server: true);
         builder.Services.AddProblemDetails(o => o.CustomizeProblemDetails = c =>
         {
@@ -135,6 +137,7 @@ public static class RankingServer
     {
         services.AddOptions<DailyQueueOptions>().Bind(configuration.GetSection(DailyQueueOptions.Section))
             .Validate(o => o.ServerWorkers >= 0, "Daily:ServerWorkers must be 0 or more")
+            .Validate(o => o.InlineChecks >= 0, "Daily:InlineChecks must be 0 or more")
             .Validate(o => o.WorkerThreads >= 1, "Daily:WorkerThreads must be at least 1")
             .Validate(o => o.LeaseSeconds > 0, "Daily:LeaseSeconds must be above 0")
             .Validate(o => o.MaxAttempts >= 1, "Daily:MaxAttempts must be at least 1")
