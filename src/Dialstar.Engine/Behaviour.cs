@@ -43,6 +43,12 @@ public abstract class Behaviour : Component
     /// <summary>A key pressed this frame, unless a pop-up that does not hold this object has the keyboard.</summary>
     protected bool KeyDown(Key k) => gameObject.host.Input.GetKeyDown(k) && ModalLayer.Allows(gameObject);
 
+    /// <summary>A pad button pressed this frame, under the same rule as <see cref="KeyDown"/>.</summary>
+    protected bool PadDown(PadButton b) => gameObject.host.Input.GetPadButtonDown(b) && ModalLayer.Allows(gameObject);
+
+    /// <summary>"Yes, go on": Enter on the keyboard or A on the pad, under the same rule as <see cref="KeyDown"/>.</summary>
+    protected bool ConfirmDown => KeyDown(Key.Enter) || PadDown(PadButton.A);
+
     /// <summary>The back key (Escape) this frame, under the same rule as <see cref="KeyDown"/>.</summary>
     protected bool BackKeyDown => KeyDown(Key.Escape);
 

@@ -17,7 +17,7 @@ public sealed class FrameStats
     readonly float[] work = new float[Capacity], workWall = new float[Capacity], swap = new float[Capacity];
     long workCpuStart, workCpuEnd;
     readonly long[] alloc = new long[Capacity];
-    readonly int[] vertices = new int[Capacity];
+    readonly int[] vertices = new int[Capacity], batches = new int[Capacity], drawCalls = new int[Capacity];
     long layerRebuilds;
     int count;
     long workStart, swapStart, allocStart;
@@ -87,7 +87,9 @@ public sealed class FrameStats
     }
 
     /// <summary>Closes a frame: the swap lasted from the end of the work until now.</summary>
-    public void EndSwap(int verticesSent, int layersRebuilt = 0)
+    /// <param name="batchesSent">uploads of vertices to the GPU (one a frame, and one for each picture drawn into)</param>
+    /// <param name="drawCallsSent">draw calls: a batch has one per change of texture, blending or clip</param>
+    public void EndSwap(int verticesSent, int layersRebuilt = 0, int batchesSent = 0, int drawCallsSent = 0)
     {
         long now = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
@@ -111,6 +113,8 @@ public sealed class FrameStats
         swap[count] = (float)Stopwatch.GetElapsedTime(swapStart, now).TotalMilliseconds;
         alloc[count] = allocated;
         vertices[count] = verticesSent;
+        batches[count] = batchesSent;
+        drawCalls[count] = drawCallsSent;
         layerRebuilds += layersRebuilt;
         count++;
     }
@@ -138,6 +142,8 @@ public sealed class FrameStats
         var s = swap.AsSpan(0, n).ToArray(); Array.Sort(s);
         var a = alloc.AsSpan(0, n).ToArray(); Array.Sort(a);
         var v = vertices.AsSpan(0, n).ToArray(); Array.Sort(v);
+        var bt = batches.AsSpan(0, n).ToArray(); Array.Sort(bt);
+        var dc = drawCalls.AsSpan(0, n).ToArray(); Array.Sort(dc);
         double allocMean = n > 0 ? a.Average() : 0;
         double steadySeconds = n > 0 ? Stopwatch.GetElapsedTime(steadyStart, lastEnd).TotalSeconds : 0;
         Stop();
@@ -150,6 +156,8 @@ public sealed class FrameStats
             string.Format(inv, "swap-ms: p50={0:F2} p95={1:F2}", Percentile(s, n, 0.5), Percentile(s, n, 0.95)),
             string.Format(inv, "alloc-bytes-per-frame: p50={0} mean={1:F0} max={2}", n > 0 ? a[(n - 1) / 2] : 0, allocMean, n > 0 ? a[n - 1] : 0),
             string.Format(inv, "vertices-per-frame: p50={0} max={1}", n > 0 ? v[(n - 1) / 2] : 0, n > 0 ? v[n - 1] : 0),
+            string.Format(inv, "batches-per-frame: p50={0} mean={1:F2} max={2}", n > 0 ? bt[(n - 1) / 2] : 0, n > 0 ? bt.Average() : 0, n > 0 ? bt[n - 1] : 0),
+            string.Format(inv, "draw-calls-per-frame: p50={0} mean={1:F2} max={2}", n > 0 ? dc[(n - 1) / 2] : 0, n > 0 ? dc.Average() : 0, n > 0 ? dc[n - 1] : 0),
             string.Format(inv, "layer-rebuilds-per-frame: {0:F3}", n > 0 ? layerRebuilds / (double)n : 0),
             string.Format(inv, "fps: {0:F1}", steadySeconds > 0 ? n / steadySeconds : 0),
             string.Format(inv, "cpu-cores: {0:F3}", steadySeconds > 0 ? cpuSeconds / steadySeconds : 0),

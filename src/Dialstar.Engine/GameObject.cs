@@ -49,6 +49,7 @@ public sealed class GameObject
         if (parent != null) parent.children.Remove(this);
         else host.World.RemoveRoot(this);
         parent = newParent;
+        RectTransform.LayoutChanged();
         if (newParent != null)
         {
             if (index < 0 || index > newParent.children.Count) newParent.children.Add(this);
@@ -178,13 +179,47 @@ public sealed class GameObject
         return null;
     }
 
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
-        FindObjectsOfType<T>(includeInactive).FirstOrDefault();
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive) return FindObjectsOfType<T>(true).FirstOrDefault();
+        // The bot and several controllers ask every frame: walk only the active branches and stop at the first.
+        var world = Host.Current.World;
+        return FirstActive<T>(world.PersistentRoots) ?? FirstActive<T>(world.SceneRoots);
+    }
 
-    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
-        Host.Current.World.AllObjects()
-            .Where(o => includeInactive || o.activeInHierarchy)
-            .SelectMany(o => o.GetComponents<T>()).ToList();
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var world = Host.Current.World;
+        if (includeInactive) return world.AllObjects().SelectMany(o => o.GetComponents<T>()).ToList();
+        var found = new List<T>();
+        foreach (var r in world.PersistentRoots) if (r.activeInHierarchy) r.CollectActive(found);
+        foreach (var r in world.SceneRoots) if (r.activeInHierarchy) r.CollectActive(found);
+        return found;
+    }
+
+    // An object is active in the hierarchy when it and every parent are active and not destroyed, so a
+    // walk from an active root that skips inactive children meets exactly the active objects, in tree order.
+    static T? FirstActive<T>(IReadOnlyList<GameObject> roots) where T : class
+    {
+        foreach (var r in roots)
+            if (r.activeInHierarchy && r.FirstActiveInBranch<T>() is { } found) return found;
+        return null;
+    }
+
+    T? FirstActiveInBranch<T>() where T : class
+    {
+        if (GetComponent<T>() is { } mine) return mine;
+        foreach (var ch in children)
+            if (!ch.destroyed && ch.activeSelf_ && ch.FirstActiveInBranch<T>() is { } found) return found;
+        return null;
+    }
+
+    void CollectActive<T>(List<T> into) where T : class
+    {
+        foreach (var c in components) if (c is T t && !c.destroyed) into.Add(t);
+        foreach (var ch in children)
+            if (!ch.destroyed && ch.activeSelf_) ch.CollectActive(into);
+    }
 
     // ---- destruction ----
 

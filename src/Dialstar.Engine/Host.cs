@@ -37,6 +37,12 @@ public sealed class Host : IDisposable
     public int ScreenHeight { get; set; } = 1920;
     public int RefreshRate { get; set; } = 60;
 
+    /// <summary>
+    /// How much larger than their style's size labels draw their text: the player's text size. A label
+    /// that keeps its own size (the letter board's) ignores it.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Full screen as the game wants it; the window host applies a change before the next frame.</summary>
     public bool Fullscreen { get; set; }
 
@@ -96,7 +102,7 @@ public sealed class Host : IDisposable
         if (replay != null) { dt = replay.dt; realDt = -1f; }
         var capture = FrameTaken != null ? new InputFrame { dt = dt } : null;
         Clock.Advance(dt, realDt < 0 ? dt : realDt);
-        Input.BeginFrame(replay, capture);
+        Input.BeginFrame(replay, capture, dt);
         if (capture != null) FrameTaken!(capture);
         Input.keyScope = ModalLayer.CurrentScope(this);
         World.RunStarts();

@@ -11,11 +11,24 @@ public sealed class RectTransform
     static readonly Rect CanvasRect = new(0, 0, CanvasWidth, CanvasHeight);
 
     public GameObject gameObject { get; }
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
+    public Vector2 anchorMin { get => anchorMin_; set { anchorMin_ = value; LayoutChanged(); } }
+    public Vector2 anchorMax { get => anchorMax_; set { anchorMax_ = value; LayoutChanged(); } }
+    public Vector2 pivot { get => pivot_; set { pivot_ = value; LayoutChanged(); } }
     public Vector2 anchoredPosition;
-    public Vector2 sizeDelta = new(100, 100);
+    public Vector2 sizeDelta { get => sizeDelta_; set { sizeDelta_ = value; LayoutChanged(); } }
+    Vector2 anchorMin_ = new(0.5f, 0.5f), anchorMax_ = new(0.5f, 0.5f), pivot_ = new(0.5f, 0.5f), sizeDelta_ = new(100, 100);
+
+    /// <summary>
+    /// Counts every change of what sizes a rectangle (anchors, pivot, size delta, a new parent) anywhere.
+    /// A size depends on every parent's up to the root; it is kept while nothing of that kind has
+    /// changed, which in a running scene is most frames (moving, turning and scaling change no size).
+    /// One count for all hosts keeps it simple: another host's change only costs a recomputation.
+    /// </summary>
+    static long layoutChanges;
+    long sizeKeptAt = -1;
+    Vector2 keptSize;
+
+    internal static void LayoutChanged() => Interlocked.Increment(ref layoutChanges);
     public Vector2 localScale = Vector2.One;
     /// <summary>Euler angles in degrees: z turns in the plane; x and y foreshorten (a card turning in depth).</summary>
     public Vector3 localEulerAngles;
@@ -42,8 +55,12 @@ public sealed class RectTransform
     {
         get
         {
+            long now = Volatile.Read(ref layoutChanges);
+            if (sizeKeptAt == now) return keptSize;
             var pr = ParentRect;
-            return pr.size * (anchorMax - anchorMin) + sizeDelta;
+            keptSize = pr.size * (anchorMax_ - anchorMin_) + sizeDelta_;
+            sizeKeptAt = now;
+            return keptSize;
         }
     }
 
@@ -80,11 +97,15 @@ public sealed class RectTransform
     {
         get
         {
-            float rx = localEulerAngles.X * MathF.PI / 180f, ry = localEulerAngles.Y * MathF.PI / 180f;
+            var e = localEulerAngles;
+            var t = localPosition;
+            // most objects are not turned: no trigonometry for them
+            if (e.X == 0 && e.Y == 0 && e.Z == 0) return new Matrix3x2(localScale.X, 0, 0, localScale.Y, t.X, t.Y);
+            float rx = e.X * MathF.PI / 180f, ry = e.Y * MathF.PI / 180f;
             var s = new Vector2(localScale.X * MathF.Cos(ry), localScale.Y * MathF.Cos(rx));
             return Matrix3x2.CreateScale(s)
-                 * Matrix3x2.CreateRotation(localEulerAngles.Z * MathF.PI / 180f)
-                 * Matrix3x2.CreateTranslation(localPosition);
+                 * Matrix3x2.CreateRotation(e.Z * MathF.PI / 180f)
+                 * Matrix3x2.CreateTranslation(t);
         }
     }
 

@@ -10,4 +10,4 @@ public sealed record DailyBoard(
     [property: JsonPropertyName("contest")] string Contest,
     [property: JsonPropertyName("players")] int Players,
     [property: JsonPropertyName("rows")] List<DailyRow> Rows,
-    [property: JsonPropertyName("rank")] int? Rank = null);
+    [property: JsonPropertyName("rank"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] int? Rank = null);

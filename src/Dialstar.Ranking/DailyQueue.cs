@@ -48,7 +48,7 @@ public sealed class DailyQueue(RankingStore store, TimeProvider clock, DailyQueu
     public async Task<DailyJob?> TakeAsync(string worker, CancellationToken ct = default)
     {
         var now = Now;
-        await using var c = await store.OpenAsync(ct);
+        await using var c = await store.OpenForQueueAsync(ct);
         await RankingStore.ExecuteAsync(c, null, ct,
             "UPDATE daily_jobs SET state = 2, status = 422, answer = @a, done_at = @t, replay = ''::bytea WHERE state = 1 AND lease_until < @t AND attempts >= @m",
             ("@a", $"the replay could not be checked: its check stopped {options.MaxAttempts} times"), ("@t", now), ("@m", options.MaxAttempts));
@@ -70,23 +70,14 @@ public sealed class DailyQueue(RankingStore store, TimeProvider clock, DailyQueu
     public async Task<bool> CompleteAsync(DailyJob job, string worker, DailyVerdict verdict, CancellationToken ct = default)
     {
         var now = Now;
-        await using var c = await store.OpenAsync(ct);
+        await using var c = await store.OpenForQueueAsync(ct);
         await using var tx = await c.BeginTransactionAsync(ct);
         using (var own = RankingStore.Command(c, tx, "SELECT 1 FROM daily_jobs WHERE id = @id AND state = 1 AND worker = @w FOR UPDATE", ("@id", job.Id), ("@w", worker)))
             if (await own.ExecuteScalarAsync(ct) is null) return false;
-        int status;
-        string answer;
-        if (!verdict.Accepted) (status, answer) = (StatusCodes.Status422UnprocessableEntity, verdict.Failure);
-        else if (await RankingStore.ExecuteAsync(c, tx, ct,
-                     "INSERT INTO daily_scores (contest, id, name, money, posted_at) VALUES (@c, @id, @n, @m, @t) ON CONFLICT DO NOTHING",
-                     ("@c", job.Contest), ("@id", job.Owner), ("@n", verdict.Name), ("@m", verdict.Money), ("@t", now)) == 0)
-            (status, answer) = (StatusCodes.Status409Conflict, DailyRoutes.AlreadyScoredText(job.Contest));
-        else
-        {
-            var (rank, players) = await RankingStore.DailyRankAsync(c, tx, job.Contest, job.Owner, ct) ?? (0, 0);
-            status = StatusCodes.Status201Created;
-            answer = JsonSerializer.Serialize(new DailyAccepted(job.Contest, verdict.Money, rank, players), RankingJson.Default.DailyAccepted);
-        }
+        var (status, accepted, failure) = verdict.Accepted
+            ? await DailyRoutes.KeepAsync(c, tx, job.Contest, job.Owner, verdict, now, ct)
+            : (StatusCodes.Status422UnprocessableEntity, null, verdict.Failure);
+        var answer = accepted is not null ? JsonSerializer.Serialize(accepted, RankingJson.Default.DailyAccepted) : failure;
         await RankingStore.ExecuteAsync(c, tx, ct,
             "UPDATE daily_jobs SET state = 2, status = @s, answer = @a, done_at = @t, replay = ''::bytea WHERE id = @id",
             ("@s", status), ("@a", answer), ("@t", now), ("@id", job.Id));
@@ -110,7 +101,7 @@ public sealed class DailyQueue(RankingStore store, TimeProvider clock, DailyQueu
     /// <summary>Deletes answered jobs older than the keeping time; their status route then answers 404.</summary>
     public async Task<int> PurgeAsync(CancellationToken ct = default)
     {
-        await using var c = await store.OpenAsync(ct);
+        await using var c = await store.OpenForQueueAsync(ct);
         return await RankingStore.ExecuteAsync(c, null, ct, "DELETE FROM daily_jobs WHERE state = 2 AND done_at < @t",
             ("@t", Now - (long)(options.KeepDoneHours * 3600_000)));
     }

@@ -75,10 +75,33 @@ public static class DailyRoutes
     /// <summary>Keeps a verified entry and answers its rank; the first of two racing entries wins, the other gets 409.</summary>
     public static async Task<IResult> KeepAsync(RankingStore store, string contest, string owner, DailyVerdict verdict, TimeProvider clock, CancellationToken ct)
     {
-        if (!await store.TryAddDailyAsync(contest, owner, verdict.Name, verdict.Money, clock.GetUtcNow().ToUnixTimeMilliseconds(), ct)) return AlreadyScored(contest);
-        var (rank, players) = await store.DailyRankAsync(contest, owner, ct) ?? (0, 0);
-        return Results.Json(new DailyAccepted(contest, verdict.Money, rank, players), RankingJson.Default.DailyAccepted, statusCode: StatusCodes.Status201Created);
+        await using var c = await store.OpenAsync(ct);
+        var (status, accepted, failure) = await KeepAsync(c, null, contest, owner, verdict, clock.GetUtcNow().ToUnixTimeMilliseconds(), ct);
+        return accepted is not null
+            ? Results.Json(accepted, RankingJson.Default.DailyAccepted, statusCode: StatusCodes.Status201Created)
+            : Problems.Of(status, failure);
     }
+
+    /// <summary>
+    /// The keeping itself, on the caller's connection (a queue worker's transaction): a game another
+    /// installation entered already is refused as a copy, an installation's second entry gets 409.
+    /// </summary>
+    internal static async Task<(int status, DailyAccepted? accepted, string failure)> KeepAsync(System.Data.Common.DbConnection c, System.Data.Common.DbTransaction? tx,
+        string contest, string owner, DailyVerdict verdict, long now, CancellationToken ct)
+    {
+        if (await RankingStore.DailyGameOwnerAsync(c, tx, contest, verdict.Fingerprint, ct) is { } holder && holder != owner)
+            return (StatusCodes.Status422UnprocessableEntity, null, CopiedText);
+        if (!await RankingStore.TryAddDailyAsync(c, tx, contest, owner, verdict.Name, verdict.Money, now, verdict.Fingerprint, ct))
+            return await RankingStore.DailyGameOwnerAsync(c, tx, contest, verdict.Fingerprint, ct) is { } first && first != owner
+                ? (StatusCodes.Status422UnprocessableEntity, null, CopiedText)
+                : (StatusCodes.Status409Conflict, null, AlreadyScoredText(contest));
+        var (rank, players) = await RankingStore.DailyRankAsync(c, tx, contest, owner, ct) ?? (0, 0);
+        return (StatusCodes.Status201Created, new DailyAccepted(contest, verdict.Money, rank, players), "");
+    }
+
+    static IResult Copied() => Unprocessable(CopiedText);
+
+    const string CopiedText = "a copied replay: this very game is already another player's entry";
 
     static IResult AlreadyScored(string contest) => Problems.Of(StatusCodes.Status409Conflict, AlreadyScoredText(contest));
 

@@ -64,7 +64,31 @@ public sealed class DailyVerifier
             return DailyVerdict.Refused("wrong contest: the replay's panels are not those of " + key);
         int money = game.players_.Count > game.userPlayerIndex ? game.players_[game.userPlayerIndex].gameMoney_ : -1;
         if (money != file.money) return DailyVerdict.Refused($"a diverging replay: it banks {money}, the file claims {file.money}");
-        return DailyVerdict.Passed(money, NameOf(file));
+        return DailyVerdict.Passed(money, NameOf(file), Fingerprint(file));
+    }
+
+    /// <summary>
+    /// A hash of what decides the game: the start (generator state, profile, contest) and every
+    /// frame's step and input. Another installation posting a copy of this game, however it is
+    /// repacked, brings the same one.
+    /// </summary>
+    public static string Fingerprint(ReplayFile file)
+    {
+        using var sha = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        var ms = new MemoryStream();
+        using (var w = new BinaryWriter(ms, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(file.start.rngState);
+            w.Write(file.start.daily);
+            w.Write(file.frames.Count);
+            foreach (var f in file.frames)
+            {
+                w.Write(f.dt); w.Write(f.pointer.X); w.Write(f.pointer.Y); w.Write(f.held); w.Write(f.scroll); w.Write(f.text);
+                foreach (var keys in new[] { f.down, f.up, f.repeat }) { w.Write(keys.Length); foreach (var k in keys) w.Write((byte)k); }
+            }
+        }
+        sha.AppendData(ms.ToArray());
+        return Convert.ToHexString(sha.GetHashAndReset()).ToLowerInvariant();
     }
 
     /// <summary>The player's name from the profile the game started with; empty when it holds none.</summary>

@@ -40,8 +40,10 @@ public static class RankingSchema
             name text NOT NULL,
             money integer NOT NULL,
             posted_at bigint NOT NULL,
+            fingerprint text COLLATE "C" NOT NULL,
             PRIMARY KEY (contest, id));
         CREATE INDEX IF NOT EXISTS daily_scores_board ON daily_scores (contest, money DESC, posted_at, id);
+        CREATE UNIQUE INDEX IF NOT EXISTS daily_scores_game ON daily_scores (contest, fingerprint);
         """,
         """
         CREATE TABLE IF NOT EXISTS daily_jobs (
@@ -88,8 +90,10 @@ public static class RankingSchema
             name TEXT NOT NULL,
             money INTEGER NOT NULL,
             posted_at INTEGER NOT NULL,
+            fingerprint TEXT NOT NULL,
             PRIMARY KEY (contest, id));
         CREATE INDEX IF NOT EXISTS daily_scores_board ON daily_scores (contest, money DESC, posted_at, id);
+        CREATE UNIQUE INDEX IF NOT EXISTS daily_scores_game ON daily_scores (contest, fingerprint);
         """,
     ];
 }

@@ -183,6 +183,9 @@ public sealed class RankingStore : IDisposable
         return await source.OpenConnectionAsync(ct);
     }
 
+    /// <summary>A connection for the daily queue's own loops, which poll in the background and are no request's cost.</summary>
+    internal async Task<DbConnection> OpenForQueueAsync(CancellationToken ct) => await source.OpenConnectionAsync(ct);
+
     /// <summary>Writes the row if it is still as <paramref name="previous"/> saw it; false when another write came first.</summary>
     public async Task<bool> TryWriteAsync(PlayerRow row, long now, double allowance, WriteTarget previous, CancellationToken ct = default)
     {
@@ -262,13 +265,34 @@ public sealed class RankingStore : IDisposable
         return Convert.ToInt64(await q.ExecuteScalarAsync(ct), System.Globalization.CultureInfo.InvariantCulture) > 0;
     }
 
-    /// <summary>Keeps a verified entry; false when the installation already has one for the contest (the first stays).</summary>
-    public async Task<bool> TryAddDailyAsync(string contest, string id, string name, int money, long now, CancellationToken ct = default)
+    /// <summary>The installation that entered this very game for a contest; null when nobody has.</summary>
+    public async Task<string?> DailyGameOwnerAsync(string contest, string fingerprint, CancellationToken ct = default)
+    {
+        await using var c = await OpenAsync(ct);
+        return await DailyGameOwnerAsync(c, null, contest, fingerprint, ct);
+    }
+
+    internal static async Task<string?> DailyGameOwnerAsync(DbConnection c, DbTransaction? tx, string contest, string fingerprint, CancellationToken ct)
+    {
+        using var q = Command(c, tx, "SELECT id FROM daily_scores WHERE contest = @c AND fingerprint = @f", ("@c", contest), ("@f", fingerprint));
+        return await q.ExecuteScalarAsync(ct) as string;
+    }
+
+    /// <summary>
+    /// Keeps a verified entry; false when the installation already has one for the contest (the first
+    /// stays) or the same game is already entered.
+    /// </summary>
+    public async Task<bool> TryAddDailyAsync(string contest, string id, string name, int money, long now, string fingerprint, CancellationToken ct = default)
+    {
+        await using var c = await OpenAsync(ct);
+        return await TryAddDailyAsync(c, null, contest, id, name, money, now, fingerprint, ct);
+    }
+
+    internal static async Task<bool> TryAddDailyAsync(DbConnection c, DbTransaction? tx, string contest, string id, string name, int money, long now, string fingerprint, CancellationToken ct)
     {
         using var timing = RankingMetrics.Time("daily_add");
-        await using var c = await OpenAsync(ct);
-        return await ExecuteAsync(c, null, ct, "INSERT INTO daily_scores (contest, id, name, money, posted_at) VALUES (@c, @id, @n, @m, @t) ON CONFLICT DO NOTHING",
-            ("@c", contest), ("@id", id), ("@n", name), ("@m", money), ("@t", now)) == 1;
+        return await ExecuteAsync(c, tx, ct, "INSERT INTO daily_scores (contest, id, name, money, posted_at, fingerprint) VALUES (@c, @id, @n, @m, @t, @f) ON CONFLICT DO NOTHING",
+            ("@c", contest), ("@id", id), ("@n", name), ("@m", money), ("@t", now), ("@f", fingerprint)) == 1;
     }
 
     const string DailyOrder = "ORDER BY money DESC, posted_at, id";

@@ -23,6 +23,7 @@ public static class Program
                 : ContentTools.CheckContent(Console.Out);
         if (o.Layouts.Count > 0) return ContentTools.Layout(o.Layouts, Console.Out);
 
+        if (o.Headless && HeadlessRuntime.Relaunch(args, typeof(Program).Assembly) is { } relaunched) return relaunched;
         if (o.Replays.Count > 0 && o.Headless)
         {
             // a window's game was laid out by its fonts' widths: the check measures with the same ones
@@ -70,6 +71,8 @@ public static class Program
         // read (or made) while the window opens, so the first frame finds them ready.
         GameManager.PlaysNoSound = RaylibAudioOutput.SurelySilent(GameConfig.SoundRuntimeDir, GameConfig.SoundServer);
         var stats = o.FrameStats ? new FrameStats() : null;
+        // asked while the window opens: gsettings may take a moment to answer
+        var desktopMotion = Task.Run(DesktopMotionProbe.Read);
         var gfx = new RaylibGraphics();
         Host? host = null;
         try
@@ -77,6 +80,7 @@ public static class Program
             int code = WindowHost.Run(() =>
             {
                 host = GameRun.MakeHost(hostOptions, o, gfx);
+                AccessibilityOptions.DesktopMotion = desktopMotion.Result;
                 if (ReplayRecorder.Of(host) is { } recorder) recorder.textMetrics = RaylibGraphics.FindMetrics()?.Name ?? "raylib built-in font";
                 var viewer = ReplayViewer.Of(host);
                 viewer.launch = ReplayWindow.StartWatching;
@@ -95,7 +99,13 @@ public static class Program
         }
         finally
         {
-            if (host != null) ReplayRecorder.Of(host)?.Abandon();
+            if (host != null)
+            {
+                ReplayRecorder.Of(host)?.Abandon();
+                // a daily entry on its way to the ranking server is given a moment; one that does not arrive goes at the next start
+                host.MakeCurrent();
+                RankingManager.Instance?.WaitForDailySend(TimeSpan.FromSeconds(10));
+            }
             host?.Dispose();
         }
     }

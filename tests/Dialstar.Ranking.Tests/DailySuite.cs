@@ -168,6 +168,20 @@ public abstract class DailySuite(DailyReplays replays) : IClassFixture<DailyRepl
         Assert.Equal(HttpStatusCode.Unauthorized, (await server.SendAsync(HttpMethod.Post, Today, null, new ByteArrayContent(replays.First))).StatusCode);
     }
 
+    [SkippableFact]
+    public async Task Another_installation_posting_a_copy_of_a_game_already_entered_is_refused_even_repacked()
+    {
+        using var server = Start();
+        var owner = await server.RegisterAsync();
+        var thief = await server.RegisterAsync();
+        Assert.Equal(HttpStatusCode.Created, (await Post(server, owner, replays.First)).StatusCode);
+        var repacked = ReplayFile.Read(replays.First, out _)!;
+        repacked.recordedAt = repacked.recordedAt.AddMinutes(3);
+        foreach (var copy in new[] { replays.First, repacked.ToBytes() })
+            Assert.Contains("a copied replay", await Refusal(await Post(server, thief, copy), HttpStatusCode.UnprocessableEntity));
+        Assert.Equal(HttpStatusCode.Created, (await Post(server, thief, replays.Second)).StatusCode);
+    }
+
     [Theory]
     [InlineData("2026-03-07", "2026-03-07T23:59:00Z", true)]
     [InlineData("2026-03-06", "2026-03-07T05:59:00Z", true)]

@@ -117,7 +117,7 @@ public sealed class PostgresDailyQueueTests(DailyReplays replays) : IClassFixtur
         Assert.Equal(first!.Id, again!.Id);
         Assert.Equal(2, again.Attempts);
         // the stopped worker comes back too late: nothing it found is kept
-        Assert.False(await queue.CompleteAsync(first, "stopped", DailyVerdict.Passed(900, "x")));
+        Assert.False(await queue.CompleteAsync(first, "stopped", DailyVerdict.Passed(900, "x", "f")));
         Assert.Equal(0L, Convert.ToInt64(server.Database.Scalar("SELECT count(*) FROM daily_scores")));
         // the second worker stops as well: after the last attempt the job is answered as unchecked
         clock.Advance(TimeSpan.FromSeconds(61));

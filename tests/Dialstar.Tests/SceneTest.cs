@@ -220,6 +220,22 @@ public sealed class SceneTest : IDisposable
 
     public void Type(string text) => run.Type(text);
 
+    /// <summary>A pad button pressed for a frame and let go for the next, through the input layer as a polled pad gives it.</summary>
+    public void Pad(PadButton b)
+    {
+        host.Input.QueuePad(b, Vector2.Zero);
+        Frames(1);
+        host.Input.QueuePad(PadButton.None, Vector2.Zero);
+        Frames(1);
+    }
+
+    /// <summary>The left stick held at <paramref name="stick"/> for <paramref name="frames"/> frames (it stays there until moved again).</summary>
+    public void Stick(Vector2 stick, int frames = 1)
+    {
+        host.Input.QueuePad(PadButton.None, stick);
+        Frames(frames);
+    }
+
     // ---- reading ----
 
     public GameObject Find(string name) =>

@@ -1,8 +1,13 @@
 namespace Dialstar.Engine;
 
-/// <summary>Chooses the live camera of a world canvas and blends between framings.</summary>
+/// <summary>
+/// Chooses the live camera of a world canvas and blends between framings; while <see cref="cutsOnly"/>
+/// says so, every change of camera is a cut.
+/// </summary>
 public sealed class CameraBrain : Behaviour
 {
+    /// <summary>When it returns true, cameras cut instead of flying (the player asked for less motion).</summary>
+    public Func<bool>? cutsOnly;
     readonly List<VirtualCamera> stack = new();
     Vector2 fromCenter, curCenter = new(540, 960);
     float fromZoom = 1, curZoom = 1, fromRot, curRot;
@@ -17,7 +22,7 @@ public sealed class CameraBrain : Behaviour
         if (was) return;
         fromCenter = curCenter; fromZoom = curZoom; fromRot = curRot;
         blendDur = cam.blendTime;
-        blendT = blendDur <= 0 ? 1 : 0;
+        blendT = blendDur <= 0 || CutsOnly ? 1 : 0;
     }
 
     internal void Deactivate(VirtualCamera cam)
@@ -27,8 +32,13 @@ public sealed class CameraBrain : Behaviour
         if (!wasLive || live == null) return;
         fromCenter = curCenter; fromZoom = curZoom; fromRot = curRot;
         blendDur = live.blendTime;
-        blendT = blendDur <= 0 ? 1 : 0;
+        blendT = blendDur <= 0 || CutsOnly ? 1 : 0;
     }
+
+    bool CutsOnly => cutsOnly?.Invoke() == true;
+
+    /// <summary>A blend from one framing to the next is under way.</summary>
+    public bool blending => blendT < 1;
 
     /// <summary>Jumps to the live camera without a blend.</summary>
     public void Cut() => blendT = 1;
@@ -37,7 +47,7 @@ public sealed class CameraBrain : Behaviour
     {
         var cam = live;
         if (cam == null) return;
-        if (blendT < 1) blendT = Math.Min(1, blendT + Time.deltaTime / Math.Max(0.0001f, blendDur));
+        if (blendT < 1) blendT = CutsOnly ? 1 : Math.Min(1, blendT + Time.deltaTime / Math.Max(0.0001f, blendDur));
         float u = Easing.Apply(Ease.InOutSine, blendT);
         curCenter = Vector2.Lerp(fromCenter, cam.center, u);
         curZoom = fromZoom + (cam.zoom - fromZoom) * u;

@@ -14,6 +14,11 @@ public sealed class Label : Graphic
     /// one-line label takes two lines, then the <see cref="shortText"/> is tried.
     /// </summary>
     public float minFontSize;
+    /// <summary>
+    /// The host's <see cref="Host.TextScale"/> enlarges the text. A larger size is shrunk where the box is
+    /// too small for it, but never below the size the label has without it, so what fits at 100 % fits at any size.
+    /// </summary>
+    public bool followsTextSize = true;
     /// <summary>The least part of <see cref="fontSize"/> a label is shrunk to.</summary>
     public const float ShrinkFloor = 0.7f;
     /// <summary>A shorter wording shown when <see cref="text"/> does not fit even at the floor (a tab's "Augenbr.").</summary>
@@ -101,34 +106,45 @@ public sealed class Label : Graphic
         return (sb.ToString(), links);
     }
 
-    (string text, string? shortText, float size, float width, float height, float fitSize, List<string> lines)? cache;
+    (string text, string? shortText, float size, float scale, float width, float height, float fitSize, List<string> lines)? cache;
+
+    /// <summary>The text size this label follows now: the host's, or 1 when it keeps its own.</summary>
+    public float TextScale => followsTextSize && gameObject?.host is { } h ? h.TextScale : 1f;
 
     /// <summary>The lines and the size actually used for the current rectangle.</summary>
     public (List<string> lines, float size) Layout(IGraphics g)
     {
         var r = transform.rect;
-        if (cache is { } c && c.text == text && c.shortText == shortText && c.size == fontSize && c.width == r.width && c.height == r.height)
+        float scale = TextScale;
+        if (cache is { } c && c.text == text && c.shortText == shortText && c.size == fontSize && c.scale == scale && c.width == r.width && c.height == r.height)
             return (c.lines, c.fitSize);
-        var (lines, size) = Fit(g, text, wrap, r);
-        if (preferShort && size < fontSize && !string.IsNullOrEmpty(shortText) && Fit(g, shortText, wrap, r) is var brief
+        var (lines, size) = Fit(g, text, wrap, r, scale);
+        if (preferShort && size < fontSize * scale && !string.IsNullOrEmpty(shortText) && Fit(g, shortText, wrap, r, scale) is var brief
             && brief.size > size && Fits(g, brief.lines, brief.size, r))
             (lines, size) = brief;
+        else if (!wrap && minFontSize > 0 && scale > 1f && lines.Count == 1 && text.Contains(' ')
+            && Fit(g, text, true, r, scale) is var twoLarger && twoLarger.size > size && Fits(g, twoLarger.lines, twoLarger.size, r))
+        {
+            // a larger text size may take a second line where one line would give up the gain
+            (lines, size) = twoLarger;
+        }
         else if (minFontSize > 0 && !Fits(g, lines, size, r))
         {
             // at the floor and still too big: two lines for a one-line label, then the shorter wording
-            if (!wrap && Fit(g, text, true, r) is var two && Fits(g, two.lines, two.size, r)) (lines, size) = two;
-            else if (!string.IsNullOrEmpty(shortText) && Fit(g, shortText, wrap, r) is var shorter) (lines, size) = shorter;
+            if (!wrap && Fit(g, text, true, r, scale) is var two && Fits(g, two.lines, two.size, r)) (lines, size) = two;
+            else if (!string.IsNullOrEmpty(shortText) && Fit(g, shortText, wrap, r, scale) is var shorter) (lines, size) = shorter;
         }
-        cache = (text, shortText, fontSize, r.width, r.height, size, lines);
+        cache = (text, shortText, fontSize, scale, r.width, r.height, size, lines);
         return (lines, size);
     }
 
-    (List<string> lines, float size) Fit(IGraphics g, string content, bool wrapWords, Rect r)
+    (List<string> lines, float size) Fit(IGraphics g, string content, bool wrapWords, Rect r, float scale)
     {
-        float size = fontSize;
+        float size = fontSize * scale;
         var lines = Wrap(g, content, wrapWords, size, r.width);
-        if (minFontSize <= 0) return (lines, size);
-        float floor = Math.Max(minFontSize, fontSize * ShrinkFloor);
+        if (minFontSize <= 0 && scale <= 1f) return (lines, size);
+        // the floor is the unscaled style's: a larger text size gives up its gain before the label shrinks
+        float floor = minFontSize > 0 ? Math.Max(minFontSize, fontSize * ShrinkFloor) : fontSize;
         while (size > floor && !Fits(g, lines, size, r))
         {
             size = Math.Max(floor, size - 2f);

@@ -46,17 +46,37 @@ public sealed class TextInput : Behaviour, IPointerClickHandler
     internal void ProcessKeys(InputState input)
     {
         if (!editing) return;
+        bool changed = Append(input.typed);
+        if (input.GetKeyDown(Key.Backspace) && text_.Length > 0) { text_ = text_[..^1]; changed = true; }
+        if (input.GetKeyDown(Key.Enter)) { EndEdit(); return; }
+        if (changed) Refresh();
+    }
+
+    /// <summary>Adds characters as typing would (an on-screen keyboard): only accepted ones, up to the limit.</summary>
+    public void Type(string s)
+    {
+        if (Append(s)) Refresh();
+    }
+
+    /// <summary>Removes the last character, as Backspace does.</summary>
+    public void EraseLast()
+    {
+        if (text_.Length == 0) return;
+        text_ = text_[..^1];
+        Refresh();
+    }
+
+    bool Append(string s)
+    {
         bool changed = false;
-        foreach (var ch in input.typed)
+        foreach (var ch in s)
         {
             if (char.IsControl(ch) || accepts?.Invoke(ch) == false) continue;
             if (text_.Length >= characterLimit) break;
             text_ += ch;
             changed = true;
         }
-        if (input.GetKeyDown(Key.Backspace) && text_.Length > 0) { text_ = text_[..^1]; changed = true; }
-        if (input.GetKeyDown(Key.Enter)) { EndEdit(); return; }
-        if (changed) Refresh();
+        return changed;
     }
 
     protected internal override void Update()

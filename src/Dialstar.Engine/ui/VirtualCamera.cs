@@ -33,7 +33,8 @@ public sealed class VirtualCamera : Behaviour
     {
         if (follow == null) return;
         var target = follow.position + followOffset;
-        float k = 1 - MathF.Exp(-followDamping * Time.deltaTime);
+        // a brain that only cuts keeps the followed object framed without a glide
+        float k = brain?.cutsOnly?.Invoke() == true ? 1 : 1 - MathF.Exp(-followDamping * Time.deltaTime);
         center += (target - center) * k;
     }
 }

@@ -32,6 +32,7 @@ public static class BoardBuilder
         backdrop.transform.Place(new Vector2(0.5f, 0f), new Vector2(PanelBackgroundSize.minWidth, 720), default, new Vector2(0.5f, 0f));
         var glow = backdrop.AddComponent<Drawable>();
         glow.paint = PaintBackdrop;
+        Veil(backdrop, -40);
 
         var frameGo = new GameObject("Panel", backdrop);
         frameGo.transform.Place(new Vector2(0.5f, 0f), new Vector2(PanelSize.minWidth, PanelSize.minWidth / FrameAspect), default, new Vector2(0.5f, 0f));
@@ -81,6 +82,7 @@ public static class BoardBuilder
         float gridW = 14 * cell + 13 * gap, gridH = 4 * cell * 1.5f + 3 * gap;
         var root = UiKit.Node(parent, "StudioBoard", anchor, new Vector2(width, gridH + cell * 3.2f));
         StudioBuilder.SetPiece(root, 30);
+        Veil(root, -120);
         var body = UiKit.Fill(root, "Body").AddComponent<Drawable>();
         body.paint = PaintStudioBoard;
 
@@ -110,6 +112,17 @@ public static class BoardBuilder
         return plato;
     }
 
+    /// <summary>The high-contrast board's dark veil over the studio around a board, <paramref name="reach"/> past its edges.</summary>
+    static void Veil(GameObject under, float reach)
+    {
+        var holder = UiKit.Fill(under, "HighContrastShade");
+        holder.transform.Stretch(reach, reach, reach, reach);
+        var veil = UiKit.Fill(holder, "Veil");
+        UiKit.Image(veil, Color.Rgb(4, 2, 12, 225), ImageShape.Rounded, 60).raycastTarget = false;
+        veil.SetActive(false);
+        holder.AddComponent<HighContrastShade>().veil = veil;
+    }
+
     // ---- cells ----
 
     public static readonly Prefab SeparatorTemplate = new("Separator", parent =>
@@ -117,6 +130,7 @@ public static class BoardBuilder
         var go = new GameObject("Separator", parent);
         var img = UiKit.Image(go, CornerTop, ImageShape.Rounded, 6, CornerBottom);
         img.raycastTarget = false;
+        go.AddComponent<HighContrastCell>().tile = img;
         return go;
     });
 
@@ -132,10 +146,11 @@ public static class BoardBuilder
         faceImg.raycastTarget = false;
         face.AddComponent<CanvasGroup>().alpha = 0;
 
+        // a letter just found: blue, and framed in white so that it stands out without its colour
         var mark = UiKit.Fill(face, "Mark");
         var markImg = UiKit.Image(mark, MarkTop, ImageShape.Rounded, 6, MarkBottom);
-        markImg.outlineColor = Color.Rgb(190, 230, 255);
-        markImg.outlineWidth = 3;
+        markImg.outlineColor = Color.white;
+        markImg.outlineWidth = MathF.Max(4, fontSize * 0.09f);
         markImg.raycastTarget = false;
         mark.SetActive(false);
 
@@ -143,22 +158,36 @@ public static class BoardBuilder
         var letter = letterGo.AddComponent<Label>();
         letter.text = " ";
         letter.fontSize = fontSize;
+        // the boxes set the letters' size; the player's text size is for the words around the board
+        letter.followsTextSize = false;
         letter.wrap = false;
         letter.color = Color.black;
         letterGo.AddComponent<CanvasGroup>().alpha = 0;
+        // a letter typed while solving is underlined, so that it differs from a found one by more than its blue
+        var typed = UiKit.Node(face, "Typed", new Vector2(0.5f, 1f), new Vector2(fontSize * 0.62f, MathF.Max(3, fontSize * 0.08f)), new Vector2(0, -fontSize * 0.1f));
+        typed.transform.pivot = new Vector2(0.5f, 1f);
+        UiKit.Image(typed, Typed, ImageShape.Rounded, 2).raycastTarget = false;
+        typed.AddComponent<CanvasGroup>().alpha = 0;
 
+        // the box that takes the next typed letter: a thick gold frame and a caret at its foot
         var select = UiKit.Fill(go, "Select");
         var selImg = UiKit.Image(select, Color.Rgb(255, 210, 60, 120), ImageShape.Rounded, 6);
         selImg.outlineColor = Theme.Gold;
         selImg.outlineWidth = 7;
         selImg.raycastTarget = false;
         select.AddComponent<CanvasGroup>().alpha = 0;
+        var caret = UiKit.Node(select, "Caret", new Vector2(0.5f, 1f), new Vector2(fontSize * 0.5f, MathF.Max(4, fontSize * 0.1f)), new Vector2(0, -fontSize * 0.16f));
+        caret.transform.pivot = new Vector2(0.5f, 1f);
+        UiKit.Image(caret, Theme.Ink, ImageShape.Rounded, 3).raycastTarget = false;
 
         var box = go.AddComponent<LetterBox>();
         box.letterText = letter;
         box.mark = mark;
         box.editedTextColor = Typed;
         go.AddComponent<LetterBoxAnimFunctions>();
+        var contrast = go.AddComponent<HighContrastCell>();
+        contrast.tile = tile;
+        contrast.face = faceImg;
         go.AddComponent<Animator>().controller = LetterBoxController;
         return go;
     });
@@ -167,27 +196,31 @@ public static class BoardBuilder
 
     static AnimatorController BuildLetterBoxController()
     {
-        const string Face = "Face", Letter = "Face/Letter", Select = "Select";
+        const string Face = "Face", Letter = "Face/Letter", Select = "Select", Typed = "Face/Typed";
         var c = new AnimatorController();
 
         // At rest without a character: just the tile.
         var idle = new AnimClip("Idle", 0.01f)
+            .Curve(Typed, AnimProperty.Opacity, (0, 0))
             .Curve(Face, AnimProperty.Opacity, (0, 0)).Curve(Letter, AnimProperty.Opacity, (0, 0)).Curve(Select, AnimProperty.Opacity, (0, 0))
             .Mark(0, nameof(LetterBoxAnimFunctions.SetDisabledStatusFlag));
         // Leaving the board: the face folds away.
         var disable = new AnimClip("Disable", 0.22f)
+            .Curve(Typed, AnimProperty.Opacity, (0, 0))
             .Curve(Face, AnimProperty.ScaleY, (0, 1), (0.22f, 0))
             .Curve(Face, AnimProperty.Opacity, (0, 1), (0.2f, 1), (0.22f, 0))
             .Curve(Select, AnimProperty.Opacity, (0, 0))
             .Mark(0.22f, nameof(LetterBoxAnimFunctions.SetDisabledStatusFlag));
         // A blank face turns in, letter unseen.
         var hide = new AnimClip("Hide", 0.2f)
+            .Curve(Typed, AnimProperty.Opacity, (0, 0))
             .Curve(Face, AnimProperty.ScaleX, (0, 0), (0.2f, 1)).Curve(Face, AnimProperty.ScaleY, (0, 1))
             .Curve(Face, AnimProperty.Opacity, (0, 1)).Curve(Letter, AnimProperty.Opacity, (0, 0)).Curve(Select, AnimProperty.Opacity, (0, 0))
             .Mark(0, nameof(LetterBoxAnimFunctions.RestoreLetterColorAndRemoveText))
             .Mark(0.2f, nameof(LetterBoxAnimFunctions.SetHiddenStatusFlag));
         // The face flips over and comes back with the letter.
         var show = new AnimClip("Show", 0.34f)
+            .Curve(Typed, AnimProperty.Opacity, (0, 0))
             .Curve(Face, AnimProperty.ScaleX, (0, 1), (0.12f, 0), (0.34f, 1)).Curve(Face, AnimProperty.ScaleY, (0, 1))
             .Curve(Face, AnimProperty.Opacity, (0, 1))
             .Curve(Letter, AnimProperty.Opacity, (0, 0), (0.119f, 0), (0.12f, 1))
@@ -196,12 +229,14 @@ public static class BoardBuilder
             .Mark(0.34f, nameof(LetterBoxAnimFunctions.SetShownStatusFlag));
         // The box that takes the next typed letter glows.
         var select = new AnimClip("SelectForSolve", 1.0f, loop: true)
+            .Curve(Typed, AnimProperty.Opacity, (0, 0))
             .Curve(Face, AnimProperty.ScaleX, (0, 1)).Curve(Face, AnimProperty.ScaleY, (0, 1))
             .Curve(Face, AnimProperty.Opacity, (0, 1)).Curve(Letter, AnimProperty.Opacity, (0, 0))
             .Curve(Select, AnimProperty.Opacity, (0, 1), (0.5f, 0.45f), (1f, 1))
             .Mark(0, nameof(LetterBoxAnimFunctions.RestoreLetterColorAndRemoveText));
         // A typed letter pops in, in the typing colour.
         var edited = new AnimClip("Edited", 0.18f)
+            .Curve(Typed, AnimProperty.Opacity, (0, 1))
             .Curve(Face, AnimProperty.ScaleX, (0, 1)).Curve(Face, AnimProperty.ScaleY, (0, 1))
             .Curve(Face, AnimProperty.Opacity, (0, 1)).Curve(Select, AnimProperty.Opacity, (0, 0))
             .Curve(Letter, AnimProperty.Opacity, (0, 1)).Curve(Letter, AnimProperty.Scale, (0, 1.35f), (0.18f, 1))

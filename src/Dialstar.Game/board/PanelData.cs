@@ -35,7 +35,39 @@ public sealed class PanelData
             Load("");
             return;
         }
-        Load(text);
+        LoadShared(text);
+    }
+
+    /// <summary>
+    /// A parse of the game's own files, kept for the process: its checks and the easy phrases are the
+    /// costliest part of a host's start, and every host (each game of --jobs, each replay the server
+    /// checks) reads the same files. Each catalogue still gets lists of its own and its problems logged.
+    /// </summary>
+    sealed record Parsed(SystemLanguage language, List<string> letters, List<List<PanelInfo>> subjects, List<List<int>> easy, List<(int line, string message)> problems);
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Parsed> parsedFiles = new();
+    List<(int line, string message)>? parsing;
+
+    /// <summary>A shipped file: parsed once for the process, copied into this catalogue.</summary>
+    void LoadShared(string text)
+    {
+        // the content check listens to every problem with the phrase named: it parses afresh
+        if (onProblem != null) { Load(text); return; }
+        string key = DataFile + "\n" + text;
+        if (!parsedFiles.TryGetValue(key, out var parsed))
+        {
+            parsing = new();
+            try { Load(text); }
+            finally { (parsed, parsing) = (new Parsed(language_, letterList_, panelsBySubject_, easyBySubject_, parsing), null); }
+            parsedFiles.TryAdd(key, parsed);
+        }
+        else foreach (var (line, message) in parsed.problems) Report(line, message);
+        language_ = parsed.language;
+        letterList_ = new List<string>(parsed.letters);
+        panelsBySubject_ = parsed.subjects.Select(s => s.Select(p => new PanelInfo(p.text_, p.subject_)).ToList()).ToList();
+        easyBySubject_ = parsed.easy.Select(e => new List<int>(e)).ToList();
+        lastSubjectIndex = -1;
+        lastPanelIndex = panelsBySubject_.Select(_ => -1).ToList();
     }
 
     /// <summary>Parses the text of a puzzle file.</summary>
@@ -43,6 +75,7 @@ public sealed class PanelData
     {
         letterList_ = new List<string>();
         panelsBySubject_ = new List<List<PanelInfo>>();
+        easyBySubject_ = new List<List<int>>();
         lastSubjectIndex = -1;
         language_ = SystemLanguage.Unknown;
         var lines = SplitLines(text);
@@ -188,6 +221,7 @@ public sealed class PanelData
 
     void Report(int line, string message)
     {
+        parsing?.Add((line, message));
         if (onProblem != null) onProblem(line, message);
         else if (Host.HasCurrent) Debug.LogError(DataFile + ":" + line + ": " + message);
     }

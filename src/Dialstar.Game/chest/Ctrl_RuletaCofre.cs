@@ -262,7 +262,7 @@ public sealed partial class Ctrl_RuletaCofre : MonoBehaviour
         goBrilloRotatorio.transform.localRotation += velBrilloRotatorio * dt;
 
         if (!usable) return;
-        if (KeyDown(Key.Enter) || KeyDown(Key.Space))
+        if (ConfirmDown || KeyDown(Key.Space) || PadDown(PadButton.X))
         {
             if (_currentPrize == null) ClickGirar();
             else ClickOk();

@@ -10,6 +10,8 @@ public static class CommandLine
         public string? DataDir;
         public uint? Seed;
         public string? Lang;
+        /// <summary>--text-size: 100, 125 or 150, stored as the player's choice.</summary>
+        public int? TextSize;
         public int Width = 540, Height = 960;
         /// <summary>--windowed was given; otherwise the window fits the monitor.</summary>
         public bool WindowSizeGiven;
@@ -40,6 +42,7 @@ public static class CommandLine
         "  --data-dir DIR       where the profile, log and photos live (default: the user's data folder)",
         "  --seed N             seed of the shared random generator (same seed and inputs, same run)",
         "  --lang NAME          start in this language: English, Spanish, Portuguese, German, French, Italian",
+        "  --text-size PERCENT  start with this text size: 100, 125 or 150 (kept, as the settings keep it)",
         "  --windowed WxH       window size in pixels (default: the largest 9:16 window the screen takes)",
         "  --fullscreen         start full screen",
         "  --headless           no window: run on a virtual clock as fast as possible",
@@ -131,6 +134,13 @@ public static class CommandLine
                     o.Lang = Value();
                     if (o.Lang == null || ParseLanguage(o.Lang) == null) { error = "--lang needs one of English, Spanish, Portuguese, German, French, Italian"; return null; }
                     break;
+                case "--text-size":
+                {
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var percent) || Array.IndexOf(AccessibilityOptions.TextSizes, percent) < 0)
+                    { error = "--text-size needs 100, 125 or 150"; return null; }
+                    o.TextSize = percent;
+                    break;
+                }
                 case "--windowed":
                 {
                     var v = Value();

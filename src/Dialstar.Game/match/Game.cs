@@ -267,7 +267,8 @@ public partial class Game : MonoBehaviour
         if (ia == null) { ChangeTurn(); yield break; }
         var p = turnPlayer;
         var figure = plato.playerSkeletons.Length > turnIndex_ ? plato.playerSkeletons[turnIndex_] : null;
-        ia.Iniciar(p.name_, coloresTarimas[turnIndex_], figure?.ObtStringAvatar() ?? "", p.panelMoney_, p.comodinAmount_);
+        var seatColour = AccessibilityOptions.Colours == ColourScheme.ColourBlindSafe ? SeatColours.Of(turnIndex_) : coloresTarimas[turnIndex_];
+        ia.Iniciar(p.name_, seatColour, figure?.ObtStringAvatar() ?? "", p.panelMoney_, p.comodinAmount_);
         ia.IniciarTurno();
     }
 

@@ -38,7 +38,8 @@ public static class GameHudBuilder
         var wild = UiKit.PanelC(bar, "Wildcards", new Vector2(1f, 0.5f), new Vector2(250, 96), new Vector2(-140, 0), Color.Rgb(10, 6, 26), 40, null, Theme.Gold, 4).gameObject;
         var star = UiKit.NodeC(wild, "Star", new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(46, 0));
         star.AddComponent<Drawable>().paint = (ctx, r) => Icons.Star(ctx, r.center, 32, Theme.Gold);
-        var caption = UiKit.TextC(wild, "Caption", "", 24, Theme.Gold, new Vector2(0.6f, 0.72f), new Vector2(160, 30));
+        // the word under the count takes the panel's lower part down to its outline, so a larger text size shows
+        var caption = UiKit.TextC(wild, "Caption", "", 24, Theme.Gold, new Vector2(0.6f, 0.76f), new Vector2(160, 34));
         caption.minFontSize = 14;
         caption.wrap = false;
         UiKit.Localized(caption, "wildcards");
@@ -71,6 +72,9 @@ public static class GameHudBuilder
         game.vowelButton = vowel.gameObject;
         game.spinButton = spin.gameObject;
         foreach (var b in new[] { vowel, spin, solve }) b.OnClick(game.CloseTutorialHand);
+        PadSign(vowel.gameObject, "Y", Color.Rgb(235, 190, 30));
+        PadSign(spin.gameObject, "X", Color.Rgb(40, 110, 230));
+        PadSign(solve.gameObject, "RB", Color.Rgb(70, 70, 90));
         game._selectActionHand = Hand(spin.gameObject, new Vector2(60, 70));
         HudAnimations.Add(bar, -135, 300);
         return bar;
@@ -123,6 +127,35 @@ public static class GameHudBuilder
         return sheet;
     }
 
+    /// <summary>The pad button that presses an action, in a round sign on the button's corner, shown while the pad is in use.</summary>
+    static void PadSign(GameObject button, string name, Color color)
+    {
+        var sign = UiKit.NodeC(button, "PadSign", new Vector2(1f, 0f), new Vector2(name.Length > 1 ? 86 : 66, 66), new Vector2(-14, 14));
+        var img = UiKit.Image(sign, color, ImageShape.Rounded, 33);
+        img.outlineColor = Color.white;
+        img.outlineWidth = 4;
+        img.raycastTarget = false;
+        var label = UiKit.Caption(sign, name, 36, Color.white);
+        label.wrap = false;
+        sign.SetActive(false);
+        button.AddComponent<PadBadge>().sign = sign;
+    }
+
+    /// <summary>
+    /// The pad's walk over a sheet's keys and buttons: the D-pad goes to the nearest one on screen and
+    /// A presses it. Enter keeps its meaning on these sheets (accept, check), so it does not press the ring's key.
+    /// </summary>
+    static void PadGrid(GameObject selecting, Game game, DLS_TurnPhase phase)
+    {
+        var focus = selecting.AddComponent<FocusGroup>();
+        // the sheet stays built while slid away: it walks only while it is the player's picker
+        focus.usableWhen = () => game.IsUserTurn && game.turnPhase_ == phase && !PickerKeys.HostSpeaking;
+        focus.collectFrom = selecting;
+        focus.spatial = true;
+        focus.enterPresses = false;
+        UiKit.FocusRing(selecting, focus);
+    }
+
     static Label Title(GameObject parent)
     {
         var t = UiKit.TextC(parent, "Title", "", 56, Theme.Gold, new Vector2(0.5f, 0f), new Vector2(1000, 90), new Vector2(0, 70));
@@ -137,6 +170,9 @@ public static class GameHudBuilder
         badge.outlineColor = Theme.Gold;
         badge.outlineWidth = 10;
         var letter = UiKit.TextC(badgeGo, "Letter", "", 200, Theme.Ink, new Vector2(0.5f, 0.5f), new Vector2(280, 280));
+        // found or not also as a tick or a cross, not only as the badge's colour
+        var verdict = UiKit.NodeC(badgeGo, "Verdict", new Vector2(1f, 1f), new Vector2(120, 120), new Vector2(-24, -24));
+        verdict.AddComponent<VerdictMark>().badge = badge;
         return (badge, letter);
     }
 
@@ -159,6 +195,8 @@ public static class GameHudBuilder
         img.outlineWidth = 4;
         var label = UiKit.Caption(key, "", size.Y * 0.62f, Theme.Ink);
         label.shadowColor = Color.clear;
+        // a large W keeps inside the key's outline
+        label.transform.Stretch(8, 6, 8, 6);
         Hand(key, new Vector2(30, 60));
         var k = key.AddComponent<KeyboardKey>();
         k.text = label;
@@ -177,6 +215,7 @@ public static class GameHudBuilder
     static GameObject BuildConsonants(GameObject root, Game game)
     {
         var sheet = Sheet(root, "HUD_Consonants", game, out var sel, out var chk);
+        PadGrid(sel.gameObject, game, DLS_TurnPhase.SELECT_CONSONANT);
         var hud = sheet.AddComponent<HUD_Consonants>();
         hud.game = game;
         hud.selectingCG = sel;
@@ -197,6 +236,7 @@ public static class GameHudBuilder
     static GameObject BuildVowels(GameObject root, Game game)
     {
         var sheet = Sheet(root, "HUD_Vowels", game, out var sel, out var chk);
+        PadGrid(sel.gameObject, game, DLS_TurnPhase.SELECT_VOWEL);
         var hud = sheet.AddComponent<HUD_Vowels>();
         hud.game = game;
         hud.selectingCG = sel;
@@ -236,6 +276,7 @@ public static class GameHudBuilder
     static GameObject BuildSolve(GameObject root, Game game)
     {
         var sheet = Sheet(root, "HUD_Solve", game, out var sel, out var chk);
+        PadGrid(sel.gameObject, game, DLS_TurnPhase.SOLVE);
         var hud = sheet.AddComponent<HUD_Solve>();
         hud.game = game;
         hud.selectingCG = sel;

@@ -49,6 +49,12 @@ public static class HostOverlayBuilder
         };
         var text = UiKit.TextC(bubble, "Message", "", 58, Theme.Ink, new Vector2(0.5f, 0f), new Vector2(820, 360), new Vector2(0, 200));
         text.minFontSize = 34;
+        // Larger text: the bubble reaches higher over the board and the message takes the new room; the
+        // bottom, its buttons and the tail stay where they are.
+        bubble.AddComponent<TextSizeGrowth>().heightAt150 = 220;
+        var message = text.gameObject.AddComponent<TextSizeGrowth>();
+        message.heightAt150 = 220;
+        message.centreShift = 0.5f;
         text.shadowColor = Color.clear;
         ctrl.txtMsg = text;
         ctrl.btnVerdeContinuar = UiKit.ButtonC(bubble, "Continue", "", new Vector2(0.5f, 1f), new Vector2(460, 130), new Vector2(0, -100),

@@ -14,6 +14,7 @@ public static class StageDirection
         var go = new GameObject(name, parent);
         var cam = go.AddComponent<VirtualCamera>();
         cam.brain = brain;
+        brain.cutsOnly ??= () => AccessibilityOptions.ReducedMotion;
         cam.center = center;
         cam.zoom = zoom;
         cam.blendTime = blend;

@@ -6,7 +6,12 @@ public sealed class IntroStageEvents : MonoBehaviour
     // Set by the scene builder
     [Wired] public MainMenu mainMenu = null!;
 
-    public void DLSNameInPanel() => mainMenu.plato.SetGameNameIn3DPanel();
+    /// <summary>The title lights up on the board; with reduced motion it has been there from the start.</summary>
+    public void DLSNameInPanel()
+    {
+        if (AccessibilityOptions.ReducedMotion && mainMenu.TitleShown()) return;
+        mainMenu.plato.SetGameNameIn3DPanel();
+    }
 
     /// <summary>Near the end of the intro: too late to skip; the menu takes over.</summary>
     public void DisableSkipPossibility()

@@ -129,6 +129,14 @@ public sealed class MainMenu : MonoBehaviour
             _initialWhiteFade.SetActive(true);
             introDirector.gameObject.SetActive(true);
             introDirector.Play();
+            // Reduced motion shows the intro as its last frame: the set framed for the menu with the title
+            // on the board. The intro keeps its timing (its cameras stay off), so the game that follows is
+            // the same as with full motion.
+            if (AccessibilityOptions.ReducedMotion)
+            {
+                CutToMenuCamera();
+                plato.SetGameNameIn3DPanel();
+            }
         }
         else
         {
@@ -190,7 +198,7 @@ public sealed class MainMenu : MonoBehaviour
         btnAvatar.SetActive(true);
     }
 
-    bool TitleShown() => plato.letterBoxes3D_.Any(row => row?.Any(b => b is { status_: LetterBoxStatus.SHOWN }) == true) == true;
+    public bool TitleShown() => plato.letterBoxes3D_.Any(row => row?.Any(b => b is { status_: LetterBoxStatus.SHOWN }) == true) == true;
 
     void CutToMenuCamera()
     {

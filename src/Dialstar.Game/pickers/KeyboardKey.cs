@@ -1,7 +1,7 @@
 namespace Dialstar;
 
 /// <summary>One letter key built at run time; it reacts when touched, not when released.</summary>
-public sealed class KeyboardKey : MonoBehaviour, IPointerDownHandler
+public sealed class KeyboardKey : MonoBehaviour, IPointerDownHandler, IFocusable
 {
     public Label? text;
     public iKeyAction? keyAction_;
@@ -36,4 +36,8 @@ public sealed class KeyboardKey : MonoBehaviour, IPointerDownHandler
     }
 
     public void PressKey() => keyAction_?.PressKey(index_);
+
+    public bool CanFocus => status_ != KeyStatus.DISABLED;
+
+    public void Activate() => PressKey();
 }

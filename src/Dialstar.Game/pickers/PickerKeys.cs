@@ -45,6 +45,21 @@ public static class PickerKeys
     public static string PhraseText(Panel? board) =>
         string.Concat((board?.paneltexts_ ?? Array.Empty<string>()).Skip(1).Select(t => t.ToUpperInvariant()));
 
+    /// <summary>Presses the Back button of the vowel picker or the solve keyboard when the player's one is open; false when neither is.</summary>
+    public static bool BackOut(Game g)
+    {
+        if (!g.IsUserTurn || HostSpeaking) return false;
+        var hud = g.turnPhase_ switch
+        {
+            DLS_TurnPhase.SELECT_VOWEL => g.HUD(DLS_HUDS.HUD_Vowels),
+            DLS_TurnPhase.SOLVE => g.HUD(DLS_HUDS.HUD_Solve),
+            _ => null,
+        };
+        if (hud?.FindDeep("BackButton")?.GetComponent<Button>() is not { } back || !back.IsInteractable()) return false;
+        back.Click();
+        return true;
+    }
+
     /// <summary>A host's message is on screen: its buttons take the keys, not the controls under it.</summary>
     public static bool HostSpeaking => Ctrl_Presentadores.Instance?.IsShown() == true;
 

@@ -12,8 +12,9 @@ namespace Dialstar;
 /// </summary>
 public sealed class ReplayFile
 {
-    /// <summary>Version 2 adds the daily show after the text widths; version 1 files still play.</summary>
-    public const int FormatVersion = 2;
+    /// <summary>Version 2 adds the gamepad to the frames, version 3 the daily show after the pad's start; older files still read.</summary>
+    public const int FormatVersion = 3;
+    const int OldestVersion = 1;
     public const string Extension = ".dsreplay";
     static readonly byte[] Mark = "DSRPLAY"u8.ToArray();
     const int HeadLength = 7 + 2 + 4 + 8;
@@ -38,30 +39,39 @@ public sealed class ReplayFile
 
     public byte[] ToBytes() => Pack(BodyBytes());
 
+    /// <summary>The file as an older program wrote it (a game without the pad), to check that those still read.</summary>
+    internal byte[] ToBytes(int version) => Pack(BodyBytes(version), version);
+
     /// <summary>The body before it is packed.</summary>
-    internal byte[] BodyBytes()
+    internal byte[] BodyBytes(int version = FormatVersion)
     {
         var body = new MemoryStream();
-        using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true)) WriteBody(w);
+        using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true)) WriteBody(w, version >= 2, version >= 3);
         return body.ToArray();
     }
 
+    const int PackQuality = 6, PackWindow = 22;
+
     /// <summary>A body packed into a whole file: head, checksum, compressed body.</summary>
-    internal static byte[] Pack(byte[] body)
+    internal static byte[] Pack(byte[] body) => Pack(body, FormatVersion);
+
+    static byte[] Pack(byte[] body, int version)
     {
-        var packed = new MemoryStream();
-        using (var b = new BrotliStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) b.Write(body);
-        var data = packed.ToArray();
+        // Quality 6 packs a game's body within a tenth of the smallest size at about a fiftieth of the
+        // work (the smallest took some 45 ms for each autoplay game); any quality reads back the same.
+        var buffer = new byte[BrotliEncoder.GetMaxCompressedLength(body.Length)];
+        if (!BrotliEncoder.TryCompress(body, buffer, out int written, PackQuality, PackWindow)) throw new InvalidOperationException("the replay did not pack");
+        var data = buffer.AsSpan(0, written).ToArray();
         var outp = new MemoryStream();
         outp.Write(Mark);
-        outp.Write(BitConverter.GetBytes((ushort)FormatVersion));
+        outp.Write(BitConverter.GetBytes((ushort)version));
         outp.Write(BitConverter.GetBytes(data.Length));
         outp.Write(SHA256.HashData(data), 0, 8);
         outp.Write(data);
         return outp.ToArray();
     }
 
-    void WriteBody(BinaryWriter w)
+    void WriteBody(BinaryWriter w, bool withPad, bool withDaily)
     {
         w.Write(programVersion);
         w.Write(catalogueHash);
@@ -87,8 +97,16 @@ public sealed class ReplayFile
         }
         w.Write(s.fadeTime); w.Write(s.fadeAlpha);
         w.Write(s.gameNumber); w.Write(s.freeSpin); w.Write(s.autoplay); w.Write(s.textMetrics);
-        w.Write(s.daily); w.Write(s.dailyPractice);
-        WriteFrames(w);
+        if (withPad)
+        {
+            w.Write((byte)s.lastDevice); w.Write7BitEncodedInt((int)s.padHeld);
+            w.Write((sbyte)MathF.Round(s.padStick.X * 100f)); w.Write((sbyte)MathF.Round(s.padStick.Y * 100f));
+        }
+        else if (s.lastDevice != InputDevice.Keyboard || s.padHeld != PadButton.None || s.padStick != Vector2.Zero)
+            throw new InvalidOperationException("the pad does not fit a version 1 replay");
+        if (withDaily) { w.Write(s.daily); w.Write(s.dailyPractice); }
+        else if (s.daily.Length > 0) throw new InvalidOperationException("the daily show does not fit a version " + (withPad ? 2 : 1) + " replay");
+        WriteFrames(w, withPad);
         w.Write7BitEncodedInt(checkpoints.Count);
         foreach (var c in checkpoints)
         {
@@ -98,14 +116,16 @@ public sealed class ReplayFile
     }
 
     // Each frame is a byte of flags and only what changed: most frames of a game are one byte.
-    const byte FStep = 1, FPointer = 2, FHeld = 4, FKeys = 8, FText = 16, FScroll = 32, FPointerExact = 64;
+    const byte FStep = 1, FPointer = 2, FHeld = 4, FKeys = 8, FText = 16, FScroll = 32, FPointerExact = 64, FPad = 128;
 
-    void WriteFrames(BinaryWriter w)
+    void WriteFrames(BinaryWriter w, bool withPad)
     {
         w.Write7BitEncodedInt(frames.Count);
         float dt = 1f / 60f;
         var pointer = Vector2.Zero;
         bool held = false;
+        PadButton padHeld = PadButton.None;
+        var stick = Vector2.Zero;
         foreach (var f in frames)
         {
             byte flags = 0;
@@ -117,6 +137,11 @@ public sealed class ReplayFile
             if (f.down.Length + f.up.Length + f.repeat.Length > 0) flags |= FKeys;
             if (f.text.Length > 0) flags |= FText;
             if (f.scroll != 0) flags |= FScroll;
+            if (f.padHeld != padHeld || f.padPressed != PadButton.None || f.padStick != stick)
+            {
+                if (!withPad) throw new InvalidOperationException("the pad does not fit a version 1 replay");
+                flags |= FPad;
+            }
             w.Write(flags);
             if ((flags & FStep) != 0) w.Write(f.dt);
             if ((flags & FPointer) != 0)
@@ -128,7 +153,12 @@ public sealed class ReplayFile
             if ((flags & FKeys) != 0) { WriteKeys(w, f.down); WriteKeys(w, f.up); WriteKeys(w, f.repeat); }
             if ((flags & FText) != 0) w.Write(f.text);
             if ((flags & FScroll) != 0) w.Write(f.scroll);
-            dt = f.dt; pointer = f.pointer; held = f.held;
+            if ((flags & FPad) != 0)
+            {
+                w.Write7BitEncodedInt((int)f.padHeld); w.Write7BitEncodedInt((int)f.padPressed);
+                w.Write((sbyte)MathF.Round(f.padStick.X * 100f)); w.Write((sbyte)MathF.Round(f.padStick.Y * 100f));
+            }
+            dt = f.dt; pointer = f.pointer; held = f.held; padHeld = f.padHeld; stick = f.padStick;
         }
     }
 
@@ -153,7 +183,7 @@ public sealed class ReplayFile
         if (bytes.Length < Mark.Length || !bytes.AsSpan(0, Mark.Length).SequenceEqual(Mark)) { problem = "not a replay file"; return null; }
         if (bytes.Length < HeadLength) { problem = "the file is cut short"; return null; }
         int version = BitConverter.ToUInt16(bytes, 7);
-        if (version is < 1 or > FormatVersion) { problem = $"replay format version {version}; this program reads versions 1 to {FormatVersion}"; return null; }
+        if (version < OldestVersion || version > FormatVersion) { problem = $"replay format version {version}; this program reads versions {OldestVersion} to {FormatVersion}"; return null; }
         int length = BitConverter.ToInt32(bytes, 9);
         if (length < 0 || length > MaxBody) { problem = "the file is damaged (its length field is wrong)"; return null; }
         if (bytes.Length - HeadLength < length) { problem = "the file is cut short"; return null; }
@@ -226,8 +256,15 @@ public sealed class ReplayFile
         }
         s.fadeTime = r.ReadSingle(); s.fadeAlpha = r.ReadSingle();
         s.gameNumber = r.ReadInt32(); s.freeSpin = r.ReadString(); s.autoplay = r.ReadBoolean(); s.textMetrics = r.ReadString();
-        if (version >= 2) { s.daily = r.ReadString(); s.dailyPractice = r.ReadBoolean(); }
-        ReadFrames(r, f, size);
+        if (version >= 2)
+        {
+            s.lastDevice = (InputDevice)r.ReadByte();
+            if (!Enum.IsDefined(s.lastDevice)) throw new InvalidDataException("input device");
+            s.padHeld = ReadPadButtons(r);
+            s.padStick = ReadStick(r);
+        }
+        if (version >= 3) { s.daily = r.ReadString(); s.dailyPractice = r.ReadBoolean(); }
+        ReadFrames(r, f, size, version >= 2);
         int cps = Count(r, size / 7);
         for (int i = 0; i < cps; i++)
             f.checkpoints.Add(new ReplayCheckpoint(r.ReadUInt32(), r.ReadByte(), r.ReadByte(), r.ReadByte(),
@@ -238,17 +275,19 @@ public sealed class ReplayFile
 
     static long CheckTicks(long t) => t < DateTime.MinValue.Ticks || t > DateTime.MaxValue.Ticks ? throw new InvalidDataException("date") : t;
 
-    static void ReadFrames(BinaryReader r, ReplayFile f, long size)
+    static void ReadFrames(BinaryReader r, ReplayFile f, long size, bool withPad)
     {
         int n = Count(r, size);
         f.frames.Capacity = n;
         float dt = 1f / 60f;
         var pointer = Vector2.Zero;
         bool held = false;
+        PadButton padHeld = PadButton.None;
+        var stick = Vector2.Zero;
         for (int i = 0; i < n; i++)
         {
             byte flags = r.ReadByte();
-            if (flags >= 128 || (flags & FPointer) != 0 && (flags & FPointerExact) != 0) throw new InvalidDataException("frame flags");
+            if (!withPad && (flags & FPad) != 0 || (flags & FPointer) != 0 && (flags & FPointerExact) != 0) throw new InvalidDataException("frame flags");
             if ((flags & FStep) != 0) dt = r.ReadSingle();
             if (!(dt >= 0f && dt <= 1f)) throw new InvalidDataException("time step");
             if ((flags & FPointer) != 0)
@@ -264,8 +303,31 @@ public sealed class ReplayFile
                 frame.scroll = r.ReadSingle();
                 if (!float.IsFinite(frame.scroll)) throw new InvalidDataException("scroll");
             }
+            if ((flags & FPad) != 0)
+            {
+                padHeld = ReadPadButtons(r);
+                frame.padPressed = ReadPadButtons(r);
+                stick = ReadStick(r);
+            }
+            frame.padHeld = padHeld;
+            frame.padStick = stick;
             f.frames.Add(frame);
         }
+    }
+
+    static PadButton ReadPadButtons(BinaryReader r)
+    {
+        const int all = (int)PadButton.RightTrigger * 2 - 1;
+        int b = r.Read7BitEncodedInt();
+        if ((b & ~all) != 0) throw new InvalidDataException("pad buttons");
+        return (PadButton)b;
+    }
+
+    static Vector2 ReadStick(BinaryReader r)
+    {
+        sbyte x = r.ReadSByte(), y = r.ReadSByte();
+        if (Math.Abs((int)x) > 100 || Math.Abs((int)y) > 100) throw new InvalidDataException("stick");
+        return new Vector2(x / 100f, y / 100f);
     }
 
     static Key[] ReadKeys(BinaryReader r)

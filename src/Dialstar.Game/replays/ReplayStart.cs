@@ -31,4 +31,8 @@ public sealed class ReplayStart
     public string daily = "";
     /// <summary>The daily game was a practice try.</summary>
     public bool dailyPractice;
+    /// <summary>The input device last used and the pad as held when the game began (version 2 on; older files: the keyboard, nothing held).</summary>
+    public InputDevice lastDevice = InputDevice.Keyboard;
+    public PadButton padHeld;
+    public Vector2 padStick;
 }

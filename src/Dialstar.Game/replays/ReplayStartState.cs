@@ -25,6 +25,7 @@ public static class ReplayStartState
             s.daily = contest.Key;
             s.dailyPractice = daily.NextIsPractice;
         }
+        (s.lastDevice, s.padHeld, s.padStick) = host.Input.StartState;
         var backend = BackendManager.Instance;
         s.remoteReady = backend?.isRemoteReady ?? false;
         if ((backend?.client as EmbeddedBackend)?.embeddedRemoteConfig.Values is { } values)
@@ -61,6 +62,7 @@ public static class ReplayStartState
     {
         host.Random.State = s.rngState;
         host.Clock.Restore(s.time, s.unscaledTime, s.frameCount, s.timeScale);
+        host.Input.RestoreStartState(s.lastDevice, s.padHeld, s.padStick);
         if (GameDataManager.Instance is { } data)
             for (int i = 0; i < data.PanelsData.Length && i < s.lastDraws.Count; i++)
             {

@@ -29,7 +29,7 @@ public static class ResultBannerBuilder
         lightsOff.SetActive(false);
         var glowGo = UiKit.NodeC(face, "Glow", new Vector2(0.5f, 0.5f), new Vector2(820, 120));
         var glow = UiKit.Image(glowGo, Color.white, ImageShape.Rounded, 40);
-        var label = UiKit.TextC(face, "Text", "", 92, Theme.Gold, new Vector2(0.5f, 0.5f), new Vector2(860, 150));
+        var label = UiKit.TextC(face, "Text", "", 92, Theme.Gold, new Vector2(0.5f, 0.5f), new Vector2(820, 120));
         label.outlineColor = Color.Rgb(40, 0, 30);
         label.outlineWidth = 6;
         var st = label.gameObject.AddComponent<SetText>();

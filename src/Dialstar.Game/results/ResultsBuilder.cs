@@ -24,6 +24,8 @@ public static class ResultsBuilder
 
         var dim = UiKit.Fill(root, "Dim");
         UiKit.Image(dim, Color.Rgb(10, 4, 30, 215), ImageShape.Rect, 0, Color.Rgb(30, 8, 60, 240));
+        // the studio behind the results stays as it was when they came up
+        dim.AddComponent<CoverPicture>();
 
         var rays = At(root, "Rays", new Vector2(0.5f, 0f), new Vector2(1100, 1100), new Vector2(0, 330), new Vector2(0.5f, 0.5f));
         var sun = rays.AddComponent<Sunburst>();
@@ -91,16 +93,16 @@ public static class ResultsBuilder
         return go;
     }
 
-    static Label Caption(GameObject parent, string code, Vector2 offset, float width, TextAlign align = TextAlign.Left)
+    static Label Caption(GameObject parent, string code, Vector2 offset, float width, TextAlign align = TextAlign.Left, float height = 46)
     {
-        var l = UiKit.Text(parent, "Caption_" + code, "", 36, Color.Rgb(190, 170, 240), new Vector2(0f, 0f), new Vector2(width, 46), offset, align);
+        var l = UiKit.Text(parent, "Caption_" + code, "", 36, Color.Rgb(190, 170, 240), new Vector2(0f, 0f), new Vector2(width, height), offset, align);
         l.transform.pivot = new Vector2(0f, 0f);
         return UiKit.Localized(l, code);
     }
 
-    static Label Big(GameObject parent, string name, Vector2 offset, float width, float size, Color color, TextAlign align = TextAlign.Left)
+    static Label Big(GameObject parent, string name, Vector2 offset, float width, float size, Color color, TextAlign align = TextAlign.Left, float? height = null)
     {
-        var l = UiKit.Text(parent, name, "0", size, color, new Vector2(0f, 0f), new Vector2(width, size * 1.15f), offset, align);
+        var l = UiKit.Text(parent, name, "0", size, color, new Vector2(0f, 0f), new Vector2(width, height ?? size * 1.15f), offset, align);
         l.transform.pivot = new Vector2(0f, 0f);
         l.shadowColor = Color.Rgb(0, 0, 0, 130);
         l.shadowOffset = new Vector2(0, 5);
@@ -137,10 +139,11 @@ public static class ResultsBuilder
         Icon(coins, "Icon", ShowArt.Coin, new Vector2(90, 85), 120);
         Caption(coins, "coins", new Vector2(170, 14), 380);
         ctrl.txtDineroAnt = Big(coins, "Total", new Vector2(170, 56), 390, 92, Theme.Gold);
-        Caption(coins, "winnings", new Vector2(570, 18), 330, TextAlign.Right);
-        ctrl.txtDineroGanado = Big(coins, "Won", new Vector2(570, 58), 330, 50, Color.Rgb(120, 240, 130), TextAlign.Right);
-        Caption(coins, "win_bonus", new Vector2(570, 108), 200, TextAlign.Right).fontSize = 30;
-        ctrl.txtDineroExtraGanado = Big(coins, "Bonus", new Vector2(780, 104), 120, 40, Theme.Cyan, TextAlign.Right);
+        // three lines on the right stacked without overlapping boxes, so that larger text only fills them
+        Caption(coins, "winnings", new Vector2(570, 10), 330, TextAlign.Right, 42);
+        ctrl.txtDineroGanado = Big(coins, "Won", new Vector2(570, 53), 330, 50, Color.Rgb(120, 240, 130), TextAlign.Right, 56);
+        Caption(coins, "win_bonus", new Vector2(570, 114), 200, TextAlign.Right).fontSize = 30;
+        ctrl.txtDineroExtraGanado = Big(coins, "Bonus", new Vector2(780, 114), 120, 40, Theme.Cyan, TextAlign.Right);
 
         // fame
         var fame = Row(card, "Fame", 212);
@@ -190,6 +193,7 @@ public static class ResultsBuilder
         exp.outlineColor = Color.Rgb(10, 20, 60, 200);
         exp.outlineWidth = 3;
         exp.wrap = false;
+        exp.transform.Stretch(12, 5, 12, 5);
         ctrl.txtExpAct = exp;
 
         var burst = At(level, "LevelUp", new Vector2(0f, 0f), new Vector2(360, 260), new Vector2(90, 85), new Vector2(0.5f, 0.5f));
@@ -270,13 +274,24 @@ public static class ResultsBuilder
             UiKit.Localized(cap, code);
             return b;
         }
-        Make("Home", "home", 180, 290, 140, Theme.Violet, Theme.Deep, ctrl.ClickHome, 50);
-        Make("NextGame", "next_game", 540, 390, 170, Color.Rgb(255, 210, 60), Color.Rgb(230, 120, 10), ctrl.ClickNextGame, 54)
-            .gameObject.AddComponent<Pulse>();
-        Make("Avatar", "avatar", 900, 290, 140, Theme.Pink, Color.Rgb(150, 20, 80), ctrl.ClickAvatar, 50);
+        var home = Make("Home", "home", 180, 290, 140, Theme.Violet, Theme.Deep, ctrl.ClickHome, 50);
+        var next = Make("NextGame", "next_game", 540, 390, 170, Color.Rgb(255, 210, 60), Color.Rgb(230, 120, 10), ctrl.ClickNextGame, 54);
+        next.gameObject.AddComponent<Pulse>();
+        var avatar = Make("Avatar", "avatar", 900, 290, 140, Theme.Pink, Color.Rgb(150, 20, 80), ctrl.ClickAvatar, 50);
         var watch = Make("WatchReplay", "watch_replay", 540, 420, 96, Theme.Violet, Theme.Deep, () => { }, 40);
         watch.transform.anchoredPosition += new Vector2(0, -150);
         watch.gameObject.AddComponent<WatchReplayButton>();
+        // the daily show's board: beside "Watch replay", which moves aside for it in a daily game
+        var board = Make("DailyBoardButton", "daily_board", 540 + DailyBoardButton.Shift, 400, 96, Color.Rgb(70, 200, 150), Color.Rgb(10, 110, 90), () => { }, 40);
+        board.transform.anchoredPosition += new Vector2(0, -150);
+        var opener = board.gameObject.AddComponent<DailyBoardButton>();
+        opener.results = ctrl;
+        opener.watchReplay = watch.transform;
+        opener.panel = DailyBoardPanel.Build(root);
+        // Enter or A with nothing focused goes on to the next game; the arrows or the D-pad reach the others
+        var focus = UiKit.KeyboardFocus(root, false, next.gameObject, home.gameObject, avatar.gameObject, watch.gameObject, board.gameObject);
+        focus.defaultItem = next;
+        focus.spatial = true;
     }
 
     /// <summary>

@@ -50,6 +50,12 @@ public static class AvatarScene
         BuildDresser(ui, shop);
         RedCarpetBuilder.BuildPanels(root, ui, shop);
         carpet.SetActive(false);
+        // keys and pad reach every button on screen, whichever panel is open: tabs, cards and swatches
+        // are made when a section opens, so the group finds them anew
+        var focus = ui.AddComponent<FocusGroup>();
+        focus.collectFrom = root;
+        focus.spatial = true;
+        UiKit.FocusRing(ui, focus);
     }
 
     /// <summary>

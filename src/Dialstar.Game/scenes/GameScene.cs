@@ -41,5 +41,7 @@ public static class GameScene
         StageDirection.Build(root, game, events, studio.cameras, boardGroup, studioBoardGroup);
         gameGo.AddComponent<TurnCamera>().Init(game, studio.cameras);
         gameGo.AddComponent<KeyboardShortcuts>().game = game;
+        // built in every game, shown only on a practice try of the daily show
+        DailyPracticeNotice.Build(hud).gameObject.SetActive(DailyShow.Current is { Playing: not null, Practice: true });
     }
 }

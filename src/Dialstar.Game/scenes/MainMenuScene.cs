@@ -126,11 +126,13 @@ public static class MainMenuScene
         int[] seats = { 0, 1, 2 };
         var tl = go.AddComponent<Timeline>();
         tl.timelineName = "Intro";
-        tl.Mark(0f, "audience", () => { audience.Activate(); brain.Cut(); })
-          .Mark(0.3f, "wheel", wheel.Activate)
-          .Mark(2.0f, "podiums", podiums.Activate)
+        // with reduced motion the menu's framing holds from the start: the intro's shots are not taken
+        Action Shot(VirtualCamera cam) => () => { if (!AccessibilityOptions.ReducedMotion) cam.Activate(); };
+        tl.Mark(0f, "audience", () => { if (AccessibilityOptions.ReducedMotion) return; audience.Activate(); brain.Cut(); })
+          .Mark(0.3f, "wheel", Shot(wheel))
+          .Mark(2.0f, "podiums", Shot(podiums))
           .Mark(2.4f, "wave", () => plato.SetAvatarAnimation(seats, Ctrl_Vestidor.POSE_SALUDAR, false))
-          .Mark(3.6f, "board", board.Activate)
+          .Mark(3.6f, "board", Shot(board))
           .Mark(4.7f, nameof(IntroStageEvents.DLSNameInPanel), events.DLSNameInPanel)
           .Mark(5.6f, "idle", () => plato.SetAvatarAnimation(seats, Ctrl_Vestidor.POSE_IDDLE, true))
           .Mark(6.0f, "menu", () => menu.menuCamera!.Activate())

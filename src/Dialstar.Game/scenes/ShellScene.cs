@@ -27,6 +27,7 @@ public static class ShellScene
         root.AddComponent<PersistentObject>();
         GameObject.DontDestroyOnLoad(root);
         root.AddComponent<GameTextsContainer>();
+        root.AddComponent<TextSizeFollower>();
         root.AddComponent<AudioManager>();
         // the back end first: the event launcher subscribes to it when enabled
         root.AddComponent<BackendManager>();
@@ -89,13 +90,14 @@ public static class ShellScene
         UiKit.Canvas(go, 800);
         go.AddComponent<ModalLayer>();
         UiKit.Image(go, Color.Rgb(0, 0, 0, 170));
-        var win = UiKit.PanelC(go, "Window", new Vector2(0.5f, 0.45f), new Vector2(900, 640), default, Theme.Deep, 48, Theme.Night, Theme.Gold, 8).gameObject;
+        // tall enough for the on-screen keyboard under the field
+        var win = UiKit.PanelC(go, "Window", new Vector2(0.5f, 0.5f), new Vector2(900, 1120), default, Theme.Deep, 48, Theme.Night, Theme.Gold, 8).gameObject;
         UiKit.Localized(UiKit.TextC(win, "Title", "", 70, Theme.Gold, new Vector2(0.5f, 0f), new Vector2(800, 110), new Vector2(0, 90)), "name_title");
         UiKit.Localized(UiKit.TextC(win, "Hint", "", 42, Theme.Cream, new Vector2(0.5f, 0f), new Vector2(800, 90), new Vector2(0, 190)), "name_hint");
-        var input = UiKit.NameField(win, "Field", new Vector2(0.5f, 0.5f), new Vector2(760, 130), new Vector2(0, 20), 64, 30);
+        var input = UiKit.NameField(win, "Field", new Vector2(0.5f, 0f), new Vector2(760, 130), new Vector2(0, 340), 64, 30);
         var ctrl = go.AddComponent<Ctrl_CambiaNombre>();
         ctrl.inputNombre = input;
-        var empty = UiKit.TextC(win, "EmptyNameHint", "", 36, Color.Rgb(255, 150, 170), new Vector2(0.5f, 0.5f), new Vector2(800, 50), new Vector2(0, 115));
+        var empty = UiKit.TextC(win, "EmptyNameHint", "", 36, Color.Rgb(255, 150, 170), new Vector2(0.5f, 0f), new Vector2(800, 50), new Vector2(0, 435));
         empty.wrap = false;
         UiKit.Localized(empty, "name_empty");
         empty.gameObject.SetActive(false);
@@ -104,6 +106,13 @@ public static class ShellScene
             Theme.Green, Theme.GreenDark, ctrl.ClickAceptar, out var cap);
         UiKit.Localized(cap, "accept");
         input.onEndEdit.Add(_ => ctrl.ClickAceptar());
+        NameKeyboard.Build(win, input, 480);
+        // the field keeps the keyboard: the pad walks the keys and Accept beside it
+        var focus = win.AddComponent<FocusGroup>();
+        focus.collectFrom = win;
+        focus.spatial = true;
+        focus.walksWhileEditing = true;
+        UiKit.FocusRing(win, focus);
         go.SetActive(false);
         return go;
     }

@@ -9,10 +9,20 @@ public enum MotionLevel { Full = 0, Reduced = 1 }
 /// <summary>
 /// The player's accessibility choices, kept in the preference store so that they survive a restart.
 /// Drawing code reads them every frame; <see cref="Version"/> moves on each change, for caches that
-/// were built with the old values.
+/// were built with the old values. The version, the listeners and the desktop's preference belong to
+/// the running host, so that hosts side by side (tests) never see each other's.
 /// </summary>
 public static class AccessibilityOptions
 {
+    sealed class State
+    {
+        public int version;
+        public Action? changed;
+        public MotionLevel desktopMotion = MotionLevel.Full;
+    }
+
+    static State S => Host.Current.GetStatic(() => new State());
+
     public const string ColoursKey = "a11y_colours";
     public const string TextSizeKey = "a11y_text_size";
     public const string MotionKey = "a11y_motion";
@@ -21,9 +31,13 @@ public static class AccessibilityOptions
     public static readonly int[] TextSizes = { 100, 125, 150 };
 
     /// <summary>Moves on every change of any option.</summary>
-    public static int Version { get; private set; }
+    public static int Version => S.version;
 
-    public static event Action? Changed;
+    public static event Action? Changed
+    {
+        add => S.changed += value;
+        remove => S.changed -= value;
+    }
 
     public static ColourScheme Colours
     {
@@ -58,7 +72,16 @@ public static class AccessibilityOptions
     public static bool ReducedMotion => Motion == MotionLevel.Reduced;
 
     /// <summary>What the desktop asks for when the player has not chosen; the program sets it at start.</summary>
-    public static MotionLevel DesktopMotion { get; set; } = MotionLevel.Full;
+    public static MotionLevel DesktopMotion
+    {
+        get => S.desktopMotion;
+        set
+        {
+            if (S.desktopMotion == value) return;
+            S.desktopMotion = value;
+            if (!PlayerPrefs.HasKey(MotionKey)) Announce();
+        }
+    }
 
     public static bool HighContrastBoard
     {
@@ -70,7 +93,13 @@ public static class AccessibilityOptions
     {
         PlayerPrefs.SetInt(key, value);
         PlayerPrefs.Save();
-        Version++;
-        Changed?.Invoke();
+        Announce();
+    }
+
+    static void Announce()
+    {
+        var s = S;
+        s.version++;
+        s.changed?.Invoke();
     }
 }

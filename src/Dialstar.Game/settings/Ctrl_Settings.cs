@@ -5,7 +5,7 @@ namespace Dialstar;
 /// <summary>
 /// The settings pop-up of the main menu: the sound switch, the language carousel (the table's
 /// languages in order, wrapping), the display name, full screen, leaving the online ranking (with
-/// a ranking server only, after a second press), and the way out of the game.
+/// a ranking server only, after a second press), the accessibility window, and the way out of the game.
 /// Escape closes it; a name being typed is kept when it closes.
 /// </summary>
 public sealed class Ctrl_Settings : MonoBehaviour
@@ -24,7 +24,7 @@ public sealed class Ctrl_Settings : MonoBehaviour
     /// <summary>The full-screen switch, animated like the sound switch.</summary>
     public Animator? animatorPantalla;
     public SetText? soundState, fullScreenState;
-    public GameObject? leaveRanking, window, quit, close;
+    public GameObject? leaveRanking, window, quit, close, accessibility;
     public SetText? leaveCaption;
     const float LeaveRoom = 150;
     bool leaveAsked, leaving;
@@ -172,7 +172,7 @@ public sealed class Ctrl_Settings : MonoBehaviour
         {
             float shift = online ? LeaveRoom : -LeaveRoom;
             window.transform.sizeDelta = new Vector2(window.transform.sizeDelta.X, window.transform.sizeDelta.Y + shift);
-            foreach (var b in new[] { quit, close }) b.transform.anchoredPosition += new Vector2(0, shift);
+            foreach (var b in new[] { quit, close, accessibility }) b?.transform.anchoredPosition += new Vector2(0, shift);
         }
         leaveRanking.SetActive(online);
         leaveAsked = false;
@@ -198,6 +198,13 @@ public sealed class Ctrl_Settings : MonoBehaviour
             leaveAsked = false;
             leaveCaption?.CheckAndChangeText(ok ? "left_ranking" : "leave_ranking_failed");
         });
+    }
+
+    /// <summary>Colours, text size, motion and the high-contrast board, in a window over the settings.</summary>
+    public void ClickAccessibility()
+    {
+        AudioManager.Instance?.PlayClick(1f);
+        AccessibilityPanel.Open();
     }
 
     /// <summary>Quit: the settings close and the main menu's exit prompt asks to confirm.</summary>

@@ -3,7 +3,7 @@ namespace Dialstar.Scenes;
 /// <summary>
 /// The settings pop-up of the shell: a dimmed screen and a window with the sound switch, the
 /// language carousel, the name field, the full-screen switch, "Leave the online ranking" (only with a
-/// ranking server), Quit and Close, all reachable from
+/// ranking server), the accessibility window's button, Quit and Close, all reachable from
 /// the keyboard. It holds the keyboard while open.
 /// </summary>
 public static class SettingsBuilder
@@ -18,6 +18,8 @@ public static class SettingsBuilder
         go.AddComponent<ModalLayer>();
         var dim = UiKit.Fill(go, "Dim");
         UiKit.Image(dim, Color.Rgb(0, 0, 0, 170));
+        // the accessibility page changes the studio's look: the picture under the window follows it
+        dim.AddComponent<CoverPicture>().version = () => AccessibilityOptions.Version;
         var win = UiKit.PanelC(go, "Window", new Vector2(0.5f, 0.5f), new Vector2(920, 1300), default, Theme.Deep, 48, Theme.Night, Theme.Gold, 8).gameObject;
         var title = UiKit.TextC(win, "Title", "", 76, Theme.Gold, new Vector2(0.5f, 0f), new Vector2(700, 110), new Vector2(0, 90));
         title.shadowColor = Color.Rgb(0, 0, 0, 150);
@@ -57,15 +59,31 @@ public static class SettingsBuilder
         ctrl.leaveCaption = leave.gameObject.GetComponentInChildren<SetText>();
         leave.gameObject.SetActive(false);
 
-        var quit = UiKit.LocalizedButton(win, "Quit", "quit_game", new Vector2(0.5f, 0f), new Vector2(560, 124), new Vector2(0, 940),
-            Theme.Red, Color.Rgb(140, 20, 30), ctrl.ClickSalir, 54);
-        var close = UiKit.LocalizedButton(win, "Close", "close", new Vector2(0.5f, 0f), new Vector2(560, 124), new Vector2(0, 1090),
-            Theme.Green, Theme.GreenDark, ctrl.Close, 54);
+        // colours, text size, motion and the board's contrast have a window of their own
+        var access = UiKit.LocalizedButton(win, "Accessibility", "accessibility", new Vector2(0.5f, 0f), new Vector2(760, 110), new Vector2(0, 940),
+            Theme.Violet, Theme.Deep, ctrl.ClickAccessibility, 48);
+        access.gameObject.GetComponentInChildren<Label>()!.wrap = false;
+        var quit = UiKit.LocalizedButton(win, "Quit", "quit_game", new Vector2(0.5f, 0f), new Vector2(370, 124), new Vector2(-195, 1090),
+            Theme.Red, Color.Rgb(140, 20, 30), ctrl.ClickSalir, 48);
+        var close = UiKit.LocalizedButton(win, "Close", "close", new Vector2(0.5f, 0f), new Vector2(370, 124), new Vector2(195, 1090),
+            Theme.Green, Theme.GreenDark, ctrl.Close, 48);
+        // side by side, each caption keeps to one line and shrinks a little where it is long ("Salir del juego")
+        foreach (var b in new[] { quit, close })
+        {
+            var words = b.gameObject.GetComponentInChildren<Label>()!;
+            words.wrap = false;
+            words.minFontSize = 30;
+        }
         var hint = UiKit.TextC(win, "KeysHint", "", 32, Color.Rgb(190, 170, 240), new Vector2(0.5f, 1f), new Vector2(840, 50), new Vector2(0, -40));
         UiKit.Localized(hint, "keys_hint");
+        var byDevice = hint.gameObject.AddComponent<DeviceHint>();
+        byDevice.keysCode = "keys_hint";
+        byDevice.padCode = "keys_hint_pad";
         // The build in the corner, for a player who reports a fault.
         var version = UiKit.Text(win, "Version", "", 28, Color.Rgb(150, 130, 200), new Vector2(0f, 0f), new Vector2(320, 40), new Vector2(40, 18), TextAlign.Left);
         version.wrap = false;
+        // the build's name for a fault report keeps its corner: larger, it would run into the title
+        version.followsTextSize = false;
         version.gameObject.AddComponent<AppVersion>();
         var cross = UiKit.IconButton(win, "CloseCross", new Vector2(1f, 0f), 96, new Vector2(-64, 64), Theme.Violet, Theme.Deep,
             (ctx, c, r) =>
@@ -81,10 +99,11 @@ public static class SettingsBuilder
 
         ctrl.window = win;
         ctrl.quit = quit.gameObject;
+        ctrl.accessibility = access.gameObject;
         ctrl.close = close.gameObject;
         controllerGo.SetParent(go);
         UiKit.KeyboardFocus(controllerGo, false, sound.gameObject, prev.gameObject, next.gameObject, input.gameObject,
-            full.gameObject, leave.gameObject, quit.gameObject, close.gameObject, cross.gameObject, replays.gameObject);
+            full.gameObject, leave.gameObject, access.gameObject, quit.gameObject, close.gameObject, cross.gameObject, replays.gameObject);
         go.SetActive(false);
         return go;
     }

@@ -32,6 +32,8 @@ public sealed class GameConfig
     /// <summary>The number the autoplay run gives its first game (a --jobs game is one of many).</summary>
     public int firstGameNumber = 1;
     public SystemLanguage? startLanguage;
+    /// <summary>A text size asked for on the command line (100, 125, 150); stored at start as the player's choice.</summary>
+    public int? startTextSize;
     /// <summary>Where the autoplay run prints its one line per game.</summary>
     public TextWriter stdout = TextWriter.Null;
 

@@ -360,6 +360,11 @@ public sealed class GameManager : Singleton<GameManager>
             // the shop reads the back key itself, to step out of what it has open first
             if (Ctrl_AvatarShop.Instance == null) FadeToChangeScene(DLS_Scene.MainMenu);
         }
-        else if (activeScene_ == DLS_Scene.Game) game_?.PresentadorSalir();
+        else if (activeScene_ == DLS_Scene.Game)
+        {
+            // B on the pad first backs out of the vowel picker or the solve keyboard, as their Back button
+            if (Input.GetPadButtonDown(PadButton.B) && game_ != null && PickerKeys.BackOut(game_)) return;
+            game_?.PresentadorSalir();
+        }
     }
 }

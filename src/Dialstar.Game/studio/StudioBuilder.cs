@@ -26,11 +26,18 @@ public static class StudioBuilder
         var wallPaint = wall.AddComponent<Drawable>();
         var lights = wall.AddComponent<StudioLights>();
         wallPaint.paint = lights.PaintWall;
+        // What moves on the wall apart from what stands still. The still part is not kept as a picture:
+        // with shapes filled from their vertex colours, one textured quad over the window costs as much
+        // as the gradient and panels it would stand for.
+        UiKit.Fill(wall, "WallLights").AddComponent<Drawable>().paint = lights.PaintWallLights;
 
         set.boardSlot = UiKit.NodeC(world, "StudioBoard", new Vector2(0.5f, 0f), new Vector2(1000, 440), new Vector2(0, 510));
 
         var floor = UiKit.NodeC(world, "Floor", new Vector2(0.5f, 0f), new Vector2(2000, 700), new Vector2(0, 1650));
-        floor.AddComponent<Drawable>().paint = lights.PaintFloor;
+        // the floor's ellipses reach above its rectangle: they are centred in a rectangle round them
+        var still = UiKit.NodeC(floor, "Still", new Vector2(0.5f, 0f), new Vector2(2000, 720), new Vector2(0, 40));
+        still.AddComponent<Drawable>().paint = lights.PaintFloor;
+        UiKit.Fill(floor, "FloorLights").AddComponent<Drawable>().paint = lights.PaintFloorLights;
         set.wheelSlot = UiKit.NodeC(world, "WheelDecoration", new Vector2(0.5f, 0f), new Vector2(520, 200), new Vector2(0, 1610));
 
         int[] order = { 1, 2, 0 };
@@ -136,7 +143,12 @@ public static class StudioBuilder
         var atrilGo = UiKit.NodeC(front, "Atril", new Vector2(0.5f, 0f), new Vector2(w + 30, 34), new Vector2(0, 10));
         var atril = UiKit.Image(atrilGo, Color.white, ImageShape.Rounded, 16);
         var plate = UiKit.PanelC(front, "NamePlate", new Vector2(0.5f, 0f), new Vector2(w - 30, 62), new Vector2(0, 72), Color.Rgb(20, 14, 40, 235), 16);
-        var name = UiKit.TextC(plate.gameObject, "Name", "", 40, Color.white, new Vector2(0.5f, 0.5f), new Vector2(w - 44, 58));
+        // the seat's number before the name, so that a podium is told apart without its colour
+        var name = UiKit.TextC(plate.gameObject, "Name", "", 40, Color.white, new Vector2(0.5f, 0.5f), new Vector2(w - 104, 58), new Vector2(24, 0));
+        var ring = UiKit.PanelC(plate.gameObject, "SeatNumber", new Vector2(0f, 0.5f), new Vector2(58, 58), new Vector2(34, 0), Theme.Cream, 29, null, Theme.Seats[seat], 6);
+        var number = UiKit.TextC(ring.gameObject, "Digit", (seat + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 38, Theme.Ink,
+            new Vector2(0.5f, 0.5f), new Vector2(46, 46));
+        number.minFontSize = 38;
         var money = UiKit.PanelC(front, "PanelMoney", new Vector2(0.5f, 0f), new Vector2(w - 40, 86), new Vector2(0, 160), Color.Rgb(10, 8, 24), 16, null, Theme.Seats[seat], 5);
         var panelMoney = UiKit.TextC(money.gameObject, "Value", "", 60, Theme.Gold, new Vector2(0.5f, 0.5f), new Vector2(w - 50, 82));
         var bank = UiKit.PanelC(front, "GameMoney", new Vector2(0.5f, 0f), new Vector2(w - 90, 54), new Vector2(0, 238), Color.Rgb(10, 8, 24, 210), 14);
@@ -150,8 +162,10 @@ public static class StudioBuilder
         tarima.nameTxt = name;
         tarima.panelMoneyTxt = panelMoney;
         tarima.gameMoneyTxt = gameMoney;
-        var seatColour = Theme.Seats[seat];
-        tarima.tarimaMaterials = new[] { Color.Lerp(Color.Rgb(40, 26, 70), seatColour, 0.25f), Color.Lerp(Color.Rgb(90, 60, 160), seatColour, 0.55f) };
+        tarima.seat = seat;
+        tarima.moneyFrame = money;
+        tarima.seatRing = ring;
+        tarima.tarimaMaterials = Tarima.Materials(SeatColours.Of(seat, ColourScheme.Standard));
         tarima.atrilMaterials = new[] { Color.Rgb(70, 60, 96), Color.Rgb(255, 226, 140) };
         // The podium body is what the lit and unlit looks apply to.
         tarima.SetBody(body);

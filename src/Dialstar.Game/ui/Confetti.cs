@@ -1,6 +1,9 @@
 namespace Dialstar.Scenes;
 
-/// <summary>Confetti raining over its rectangle: paper bits that tumble, sway and wrap round.</summary>
+/// <summary>
+/// Confetti raining over its rectangle: paper bits that tumble, sway and wrap round. With reduced motion
+/// none is drawn; the bits still fall unseen, so that the shared random draws stay the same.
+/// </summary>
 public sealed class Confetti : Graphic
 {
     struct Bit { public Vector2 p; public float vy, phase, spin, size; public int colour; }
@@ -47,6 +50,7 @@ public sealed class Confetti : Graphic
 
     public override void Draw(DrawContext ctx)
     {
+        if (AccessibilityOptions.ReducedMotion) return;
         foreach (var b in bits)
         {
             float flip = MathF.Abs(MathF.Cos(t * b.spin + b.phase));

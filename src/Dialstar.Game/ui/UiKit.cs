@@ -197,6 +197,8 @@ public static class UiKit
         var field = PanelC(parent, name, anchor, size, offset, Theme.Cream, radius, null, Theme.GoldDark, 5);
         var label = Caption(field.gameObject, "", fontSize, Theme.Ink);
         label.shadowColor = Color.clear;
+        // the name keeps off the gold outline however large the text is
+        label.transform.Stretch(12, 5, 12, 5);
         var input = field.gameObject.AddComponent<TextInput>();
         input.label = label;
         input.characterLimit = UserNameRule.MaxLength;

@@ -1,6 +1,9 @@
 namespace Dialstar;
 
-/// <summary>Shakes a transform around where it was for a while, then puts it back and switches off.</summary>
+/// <summary>
+/// Shakes a transform around where it was for a while, then puts it back and switches off. With reduced
+/// motion it stays still (the random draws are made all the same, so the game's draws do not move).
+/// </summary>
 public sealed class CameraShake : MonoBehaviour
 {
     public RectTransform? camTransform;
@@ -23,7 +26,7 @@ public sealed class CameraShake : MonoBehaviour
         if (remaining > 0)
         {
             var p = Random.insideUnitSphere * shakeAmount;
-            camTransform!.localPosition = originalPos + new Vector2(p.X, p.Y);
+            camTransform!.localPosition = AccessibilityOptions.ReducedMotion ? originalPos : originalPos + new Vector2(p.X, p.Y);
             remaining -= Time.deltaTime * decreaseFactor;
         }
         else

@@ -43,7 +43,7 @@ public sealed class IA_TirarRuleta : IA_Display
         if (r <= 0)
         {
             goGajo.color = r == BANKRUPT ? colorBancarrota
-                : r == LOST_TURN ? colorPierdeTurno : colorComodin;
+                : r == LOST_TURN ? colorPierdeTurno : Safe ? WheelPalette.SafeWildcard : colorComodin;
             On(txtGajo1.gameObject, false);
             On(txtGajo2.gameObject, false);
             On(goLetra, false);
@@ -58,7 +58,12 @@ public sealed class IA_TirarRuleta : IA_Display
                 l.gameObject.SetActive(true);
             }
             On(goLetra, true);
-            if (lColoresGajos.Count > 0) goGajo.color = lColoresGajos[Random.Range(0, lColoresGajos.Count)];
+            if (lColoresGajos.Count > 0)
+            {
+                // the same draw in both schemes: the colour scheme never moves the game's random numbers
+                int pick = Random.Range(0, lColoresGajos.Count);
+                goGajo.color = Safe ? WheelPalette.SafeMoney[pick % WheelPalette.SafeMoney.Length] : lColoresGajos[pick];
+            }
         }
 
         if (r < 0)
@@ -85,4 +90,6 @@ public sealed class IA_TirarRuleta : IA_Display
         else if (ultimoResultado == BANKRUPT) ia.Bancarrota();
         else ia.PerderTurno();
     }
+
+    static bool Safe => AccessibilityOptions.Colours == ColourScheme.ColourBlindSafe;
 }

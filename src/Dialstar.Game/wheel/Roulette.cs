@@ -184,11 +184,16 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
         physics.wheel.ApplyAngularImpulse(defaultForce);
     }
 
+    // the waiting hint names the pad's stick or the mouse and Space, whichever the player last used
+    bool hintForPad;
+
     public void ActualizarAvisoTirada()
     {
         txtAvisoTirada.text = estadoAct switch
         {
-            Estado.Inicio => WheelText("wheel_drag", "Drag the wheel or press Space to spin!"),
+            Estado.Inicio => (hintForPad = Input.lastDevice == InputDevice.Pad)
+                ? WheelText("wheel_drag_pad", "Flick the stick or press A to spin!")
+                : WheelText("wheel_drag", "Drag the wheel or press Space to spin!"),
             Estado.Tirando => WheelText("wheel_waiting", "Spinning..."),
             _ => WheelText("wheel_result", "Result:"),
         };
@@ -334,6 +339,7 @@ public sealed class Roulette : MonoBehaviour, IPointerDownHandler, IDragHandler,
 
     protected internal override void Update()
     {
+        if (estadoAct == Estado.Inicio && txtAvisoTirada != null && (Input.lastDevice == InputDevice.Pad) != hintForPad) ActualizarAvisoTirada();
         float h = 1f / stepsPerSecond;
         stepClock = MathF.Min(stepClock + Time.deltaTime, maxStepTimePerFrame);
         while (stepClock >= h * 0.999f)

@@ -10,6 +10,8 @@ public sealed class SpinDisplayLayout : MonoBehaviour
 
     protected internal override void LateUpdate()
     {
-        sector.anchorMin.X = sector.anchorMax.X = letterGroup.activeSelf ? besideLetterX : aloneX;
+        float x = letterGroup.activeSelf ? besideLetterX : aloneX;
+        sector.anchorMin = sector.anchorMin with { X = x };
+        sector.anchorMax = sector.anchorMax with { X = x };
     }
 }

@@ -10,11 +10,11 @@ public static class StudioWheel
         lying.transform.localScale = new Vector2(1f, 0.34f);
         var plate = UiKit.NodeC(lying, "Plate", new Vector2(0.5f, 0.5f), new Vector2(500, 500));
         var prizes = WheelBuilder.ShowSectors();
-        var colours = new List<Color>();
-        int money = 0;
-        foreach (var p in prizes) colours.Add(WheelBuilder.ColorOf(p, p.value > 0 ? money++ : 0));
+        var standard = WheelPalette.SectorColours(prizes, ColourScheme.Standard);
+        var safe = WheelPalette.SectorColours(prizes, ColourScheme.ColourBlindSafe);
         plate.AddComponent<Drawable>().paint = (ctx, r) =>
         {
+            var colours = AccessibilityOptions.Colours == ColourScheme.ColourBlindSafe ? safe : standard;
             var c = r.center;
             float R = r.width / 2;
             ctx.g.FillCircleGradient(c + new Vector2(0, 40), R + 30, ctx.Tint(Color.Rgb(0, 0, 0, 110)), ctx.Tint(Color.Rgb(0, 0, 0, 0)));

@@ -23,35 +23,7 @@ public static class WheelBuilder
         25, 1000, -3, 75, 150, 50, 250, -2, 100, 25, 500, 75,
     }.Select(v => new DLS_Prize(v)).ToList();
 
-    static readonly Color[] MoneyPalette =
-    {
-        Color.Rgb(232, 36, 52),    // red
-        Color.Rgb(255, 138, 18),   // orange
-        Color.Rgb(40, 150, 240),   // sky
-        Color.Rgb(150, 60, 210),   // purple
-        Color.Rgb(255, 204, 26),   // yellow
-        Color.Rgb(232, 48, 150),   // magenta
-        Color.Rgb(24, 178, 170),   // teal
-        Color.Rgb(52, 84, 214),    // blue
-        Color.Rgb(122, 200, 40),   // lime
-    };
-
-    public static Color ColorOf(DLS_Prize p, int moneyIndex) => p.value switch
-    {
-        -3 => Color.Rgb(16, 14, 20),
-        -2 => Color.Rgb(248, 246, 240),
-        0 => Color.Rgb(18, 150, 70),
-        >= 1000 => Color.Rgb(214, 220, 232),
-        _ => MoneyPalette[moneyIndex % MoneyPalette.Length],
-    };
-
-    static List<Color> SectorColors(List<DLS_Prize> prizes)
-    {
-        var list = new List<Color>();
-        int k = 0;
-        foreach (var p in prizes) list.Add(ColorOf(p, p.value > 0 && p.value < 1000 ? k++ : k));
-        return list;
-    }
+    public static Color ColorOf(DLS_Prize p, int moneyIndex) => WheelPalette.Of(p, moneyIndex, ColourScheme.Standard);
 
     /// <summary>Builds the overlay under <paramref name="parent"/>, switched off, and returns its controller.</summary>
     public static Roulette Build(GameObject parent)
@@ -104,7 +76,8 @@ public static class WheelBuilder
         facePicture.selfOnly = true;
         facePicture.oversample = 1.5f;
         face.prizes = prizes;
-        face.sectorColors = SectorColors(prizes);
+        face.sectorColors = WheelPalette.SectorColours(prizes, ColourScheme.Standard);
+        face.safeColors = WheelPalette.SectorColours(prizes, ColourScheme.ColourBlindSafe);
         face.pegRadius = roulette.pegRadiusPx;
         roulette.goRuletaGira = gira;
         // Sector 0 under the needle, the needle resting between two pegs.

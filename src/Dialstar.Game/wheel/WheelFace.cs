@@ -2,14 +2,17 @@ namespace Dialstar;
 
 /// <summary>
 /// The turning face of the wheel: coloured sectors clockwise from sector 0 (centred straight down
-/// in the face's own drawing), each with its value in stacked digits or its word along the radius,
-/// gold dividers, and the pegs. Touches count on the disc only.
+/// in the face's own drawing), each with its value in stacked digits or its word (and a pattern) along
+/// the radius, gold dividers, and the pegs. The colours follow the player's colour scheme. Touches
+/// count on the disc only.
 /// </summary>
 public sealed class WheelFace : Graphic, ILayerVersion
 {
     // Set by the scene builder
     [Wired] public List<DLS_Prize> prizes = new();
     [Wired] public List<Color> sectorColors = new();
+    /// <summary>The sectors' colours in the colour-blind safe scheme.</summary>
+    public List<Color> safeColors = new();
 
     /// <summary>Peg centres in the face's local space.</summary>
     public List<Vector2> pegs = new();
@@ -31,7 +34,10 @@ public sealed class WheelFace : Graphic, ILayerVersion
             h.Add(hubRadius);
             h.Add(pegs.Count);
             for (int i = 0; i < prizes.Count; i++) h.Add(prizes[i].value);
-            for (int i = 0; i < sectorColors.Count; i++) h.Add(sectorColors[i]);
+            bool safe = Safe;
+            h.Add(safe);
+            var colours = safe ? safeColors : sectorColors;
+            for (int i = 0; i < colours.Count; i++) h.Add(colours[i]);
             return h.ToHashCode();
         }
     }
@@ -54,6 +60,7 @@ public sealed class WheelFace : Graphic, ILayerVersion
             // A soft band of light through the middle of the sector and a darker lip at the rim.
             g.FillRing(c, R * 0.36f, R * 0.78f, mid - step / 2, mid + step / 2, ctx.Tint(Color.Rgb(255, 255, 255, 26)));
             g.FillRing(c, R * 0.9f, R, mid - step / 2, mid + step / 2, ctx.Tint(Color.Rgb(0, 0, 0, 54)));
+            Pattern(ctx, prizes[i].value, mid, step, R);
         }
         for (int i = 0; i < n; i++)
         {
@@ -74,7 +81,14 @@ public sealed class WheelFace : Graphic, ILayerVersion
         g.SetTransform(ctx.matrix);
     }
 
-    public Color SectorColor(int i) => i < sectorColors.Count ? sectorColors[i] : Color.Rgb(120, 120, 140);
+    bool Safe => AccessibilityOptions.Colours == ColourScheme.ColourBlindSafe && safeColors.Count > 0;
+
+    /// <summary>The sector's colour in the player's colour scheme.</summary>
+    public Color SectorColor(int i)
+    {
+        var colours = Safe ? safeColors : sectorColors;
+        return i < colours.Count ? colours[i] : Color.Rgb(120, 120, 140);
+    }
 
     /// <summary>Dark ink on light sectors, white on the others.</summary>
     public Color TextColor(int i)
@@ -103,8 +117,11 @@ public sealed class WheelFace : Graphic, ILayerVersion
         switch (p.value)
         {
             case 0:
-                Upright(ctx, "\u2605", mid, R * 0.8f, 70f, Color.Rgb(255, 214, 40), Color.Rgb(90, 50, 0, 200));
-                Radial(ctx, Roulette.WheelText("result_wildcard", "WILDCARD"), mid, R * 0.66f, R * 0.25f, 40f, Color.Rgb(255, 230, 120), Color.Rgb(0, 60, 20, 200));
+                // on the safe scheme's gold the star turns white and the word dark
+                bool light = ink == Ink;
+                Upright(ctx, "\u2605", mid, R * 0.8f, 70f, light ? Color.white : Color.Rgb(255, 214, 40), Color.Rgb(90, 50, 0, 200));
+                Radial(ctx, Roulette.WheelText("result_wildcard", "WILDCARD"), mid, R * 0.66f, R * 0.25f, 40f,
+                    light ? Ink : Color.Rgb(255, 230, 120), light ? Color.Rgb(255, 255, 255, 150) : Color.Rgb(0, 60, 20, 200));
                 break;
             case -2:
                 Radial(ctx, Roulette.WheelText("result_lose_turn", "LOSE A TURN"), mid, R * 0.9f, R * 0.25f, 40f, ink, outline);
@@ -116,6 +133,50 @@ public sealed class WheelFace : Graphic, ILayerVersion
                 Upright(ctx, "?", mid, R * 0.7f, 90f, ink, outline);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The sectors that are not money carry a pattern besides their word, so that they are told apart
+    /// without their colour: stripes across bankrupt, dots on lose a turn, small stars on the wildcard.
+    /// </summary>
+    void Pattern(DrawContext ctx, int value, float mid, float step, float R)
+    {
+        var g = ctx.g;
+        float a0 = mid - step / 2, a1 = mid + step / 2;
+        switch (value)
+        {
+            case -3:
+                for (int k = 0; k < 9; k++)
+                {
+                    float r = hubRadius + 14 + k * (R * 0.86f - hubRadius) / 9;
+                    g.FillRing(Vector2.Zero, r, r + 9, a0 + 0.6f, a1 - 0.6f, ctx.Tint(Color.Rgb(255, 255, 255, 46)));
+                }
+                break;
+            case -2:
+            case 0:
+                var spot = value == -2 ? Color.Rgb(28, 22, 48, 95) : Color.Rgb(255, 250, 210, 150);
+                for (int k = 0; k < 6; k++)
+                {
+                    float r = R * (0.3f + k * 0.1f);
+                    for (float side = -1; side <= 1; side += 2)
+                    {
+                        float a = (mid + side * step * 0.33f) * MathF.PI / 180f;
+                        var at = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+                        if (value == -2) g.FillEllipse(at, new Vector2(6.5f, 6.5f), ctx.Tint(spot));
+                        else Sparkle(g, at, 8f, ctx.Tint(spot));
+                    }
+                }
+                break;
+        }
+    }
+
+    /// <summary>A four-pointed sparkle: two thin crossed diamonds.</summary>
+    static void Sparkle(IGraphics g, Vector2 c, float r, Color col)
+    {
+        g.FillTriangle(c + new Vector2(0, -r), c + new Vector2(r * 0.3f, 0), c + new Vector2(-r * 0.3f, 0), col);
+        g.FillTriangle(c + new Vector2(0, r), c + new Vector2(-r * 0.3f, 0), c + new Vector2(r * 0.3f, 0), col);
+        g.FillTriangle(c + new Vector2(-r, 0), c + new Vector2(0, -r * 0.3f), c + new Vector2(0, r * 0.3f), col);
+        g.FillTriangle(c + new Vector2(r, 0), c + new Vector2(0, r * 0.3f), c + new Vector2(0, -r * 0.3f), col);
     }
 
     /// <summary>One glyph centred at a radius, its top towards the rim.</summary>

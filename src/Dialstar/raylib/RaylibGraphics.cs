@@ -5,7 +5,11 @@ using RImage = Raylib_cs.Image;
 
 namespace Dialstar.Engine.RaylibBackend;
 
-/// <summary>The drawing primitives on raylib. Each draw is placed by a CPU-side matrix (rlgl push).</summary>
+/// <summary>
+/// The drawing primitives on raylib. Every shape, glyph and picture is transformed here on the CPU and
+/// written into one array of quads (<see cref="QuadBatch"/>), so a frame is one upload of vertices unless
+/// it draws into a picture. Both weights of the font share one atlas.
+/// </summary>
 public sealed unsafe class RaylibGraphics : IGraphics
 {
     sealed class Tex : ITexture, IDisposable
@@ -32,17 +36,25 @@ public sealed unsafe class RaylibGraphics : IGraphics
         public void Dispose() => Raylib.UnloadRenderTexture(rt);
     }
 
-    Font regular, bold;
+    FontFace regular = null!, bold = null!;
     bool fontsLoaded;
+    QuadBatch batch = null!;
+    /// <summary>
+    /// Shapes are drawn with raylib's one-texel white texture, which the batch takes to mean "no texture"
+    /// (its own flat program). A white block in the font atlas would save the draw calls between shapes
+    /// and text, but on a software renderer every pixel of a shape then pays for a filtered read of the
+    /// mipmapped atlas: measured, the whole process spent about a third more CPU a frame, for ten fewer
+    /// draw calls in the same single upload.
+    /// </summary>
+    uint shapeTexture;
     // The GL context is the window's thread's: the scene is built on another thread while the window
     // opens, and anything of it that reaches for the GPU or the fonts there is a fault to show at once.
     int windowThread = -1;
     Matrix3x2 screen = Matrix3x2.Identity;   // canvas -> window pixels
     Matrix3x2 current = Matrix3x2.Identity;
-    bool pushed;
     readonly Stack<Rect> clips = new();
     Target? activeTarget;
-    uint whiteTex;
+    int screenHeight;
 
     public bool CanDraw => true;
     public string? FontPath { get; private set; }
@@ -52,12 +64,14 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         windowThread = Environment.CurrentManagedThreadId;
         Rlgl.DisableBackfaceCulling();
-        whiteTex = Rlgl.GetTextureIdDefault();
+        shapeTexture = Rlgl.GetTextureIdDefault();
+        batch = new QuadBatch(shapeTexture);
+        screenHeight = Raylib.GetRenderHeight();
         var fonts = FontSet.Current;
         if (fonts.Files.Count == 0)
         {
             log.Add((true, "No TrueType font was found (neither content/fonts nor a system font); text falls back to raylib's built-in font and accents show as '?'."));
-            regular = bold = Raylib.GetFontDefault();
+            UseBuiltInFont();
             return;
         }
         FontPath = fonts.Main(true);
@@ -79,41 +93,76 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     /// <summary>
     /// The scripts past Latin, rasterized on a worker while the first frames run: until they are
-    /// ready the atlases hold Latin and the signs, all the game's own texts need.
+    /// ready the atlas holds Latin and the signs, all the game's own texts need.
     /// </summary>
-    Task<((Font, RImage) bold, (Font, RImage) regular)>? fullerFonts;
-    /// <summary>The size the fuller atlases are to be made at, once the first frame is out (the work would slow it).</summary>
+    Task<FontAtlas>? fullerFonts;
+    /// <summary>The size the fuller atlas is to be made at, once the first frame is out (the work would slow it).</summary>
     int? fullerFontsSize;
 
     void LoadFonts(int size, bool latinFirst = false)
     {
         if (fontFiles is not { } f) return;
         DropFullerFonts();
-        if (fontsLoaded) UnloadFonts();
+        if (fontsLoaded) { Flush(); UnloadFonts(); }
         var all = FontCharset.Codepoints;
         var first = latinFirst ? all.Where(c => c < 0x250 || c >= 0x2000).ToArray() : all;
-        var (b, r) = RasterizeBoth(f, first, size);
-        bold = Upload(b);
-        regular = Upload(r);
-        fontsLoaded = true;
+        Upload(RasterizeBoth(f, first, size));
         atlasSize = size;
         fullerFontsSize = first.Length < all.Length ? size : null;
         framesSinceFonts = 0;
     }
 
     /// <summary>
-    /// The glyphs are rasterized and their atlases shrunk into mipmaps on the CPU, the two weights side
-    /// by side; only the upload needs the window's thread. (The GPU's own mipmap pass costs a shader
-    /// compile on a software renderer, several times what the pixels cost.)
+    /// The glyphs are rasterized, the two weights side by side, laid into one atlas and shrunk into
+    /// mipmaps on the CPU; only the upload needs the window's thread.
+    /// (The GPU's own mipmap pass costs a shader compile on a software renderer, several times what the
+    /// pixels cost.)
     /// </summary>
-    static ((Font, RImage) bold, (Font, RImage) regular) RasterizeBoth(FontSet f, int[] cps, int size)
+    static FontAtlas RasterizeBoth(FontSet f, int[] cps, int size)
     {
         var boldPixels = Task.Run(() => Rasterize(f, true, cps, size));
         var regularPixels = Rasterize(f, false, cps, size);
-        return (boldPixels.Result, regularPixels);
+        return Combine(boldPixels.Result, regularPixels);
     }
 
-    /// <summary>Puts the atlases of every script in place once the worker has them (on the window's thread).</summary>
+    /// <summary>Bold above regular in one grey-and-alpha picture: text of either weight needs no change of texture.</summary>
+    static FontAtlas Combine((Font font, RImage atlas) b, (Font font, RImage atlas) r)
+    {
+        var result = new FontAtlas();
+        if (b.font.Glyphs == null || r.font.Glyphs == null)
+        {
+            // a weight without glyphs: raylib's built-in font stands in for both
+            foreach (var (font, atlas) in new[] { b, r })
+                if (font.Glyphs != null) { FreeGlyphs(font); Raylib.UnloadImage(atlas); }
+            return result;
+        }
+        int w = Math.Max(b.atlas.Width, r.atlas.Width);
+        int h = b.atlas.Height + r.atlas.Height;
+        var data = (byte*)Raylib.MemAlloc((uint)(w * h * 2));
+        // grey 255 everywhere, alpha from the glyphs and 0 round them (where the narrower atlas ends)
+        for (int i = 0; i < w * h; i++) { data[2 * i] = 255; data[2 * i + 1] = 0; }
+        CopyRows(b.atlas, data, w, 0);
+        CopyRows(r.atlas, data, w, b.atlas.Height);
+        var regular = r.font;
+        for (int i = 0; i < regular.GlyphCount; i++) regular.Recs[i].Y += b.atlas.Height;
+        Raylib.UnloadImage(b.atlas);
+        Raylib.UnloadImage(r.atlas);
+        var image = new RImage { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        Raylib.ImageMipmaps(&image);
+        result.bold = b.font;
+        result.regular = regular;
+        result.image = image;
+        return result;
+    }
+
+    static void CopyRows(RImage from, byte* to, int toWidth, int top)
+    {
+        var src = (byte*)from.Data;
+        for (int y = 0; y < from.Height; y++)
+            Buffer.MemoryCopy(src + y * from.Width * 2, to + (top + y) * toWidth * 2, from.Width * 2, from.Width * 2);
+    }
+
+    /// <summary>Puts the atlas of every script in place once the worker has it (on the window's thread).</summary>
     void TakeFullerFonts()
     {
         // called before each frame is drawn: the second call comes after the first frame
@@ -125,14 +174,13 @@ public sealed unsafe class RaylibGraphics : IGraphics
         }
         if (fullerFonts is not { IsCompleted: true } t) return;
         fullerFonts = null;
-        var (b, r) = t.Result;
+        // what is waiting was laid out on the old atlas
+        Flush();
         if (fontsLoaded) UnloadFonts();
-        bold = Upload(b);
-        regular = Upload(r);
-        fontsLoaded = true;
+        Upload(t.Result);
     }
 
-    /// <summary>Frees atlases still being made that will not be used (the window grew, or closes).</summary>
+    /// <summary>Frees an atlas still being made that will not be used (the window grew, or closes).</summary>
     int framesSinceFonts;
 
     void DropFullerFonts()
@@ -140,19 +188,22 @@ public sealed unsafe class RaylibGraphics : IGraphics
         fullerFontsSize = null;
         if (fullerFonts is not { } t) return;
         fullerFonts = null;
-        var (b, r) = t.Result;
-        foreach (var (font, atlas) in new[] { b, r })
-        {
-            if (font.Glyphs == null) continue;
-            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
-            Raylib.MemFree(font.Recs);
-            Raylib.UnloadImage(atlas);
-        }
+        var a = t.Result;
+        if (a.bold.Glyphs == null) return;
+        FreeGlyphs(a.bold);
+        FreeGlyphs(a.regular);
+        Raylib.UnloadImage(a.image);
+    }
+
+    static void FreeGlyphs(Font font)
+    {
+        Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        Raylib.MemFree(font.Recs);
     }
 
     /// <summary>
-    /// One weight's glyphs, each from the first file of the set that has it, in one atlas with
-    /// mipmaps, in memory: no window needed. The glyphs keep the ascending order of the characters.
+    /// One weight's glyphs, each from the first file of the set that has it, in one atlas, in memory:
+    /// no window needed. The glyphs keep the ascending order of the characters.
     /// </summary>
     static (Font font, RImage atlas) Rasterize(FontSet set, bool boldWeight, int[] cps, int size)
     {
@@ -163,7 +214,6 @@ public sealed unsafe class RaylibGraphics : IGraphics
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, Padding, 0);
         font.Recs = recs;
-        Raylib.ImageMipmaps(&atlas);
         return (font, atlas);
     }
 
@@ -196,175 +246,163 @@ public sealed unsafe class RaylibGraphics : IGraphics
         return glyphs;
     }
 
-    static Font Upload((Font font, RImage atlas) p)
+    void Upload(FontAtlas a)
     {
-        if (p.font.Glyphs == null) return Raylib.GetFontDefault();
-        var f = p.font;
-        f.Texture = Raylib.LoadTextureFromImage(p.atlas);
-        Raylib.UnloadImage(p.atlas);
-        Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-        return f;
+        if (a.bold.Glyphs == null) { UseBuiltInFont(); return; }
+        var texture = Raylib.LoadTextureFromImage(a.image);
+        Raylib.UnloadImage(a.image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        a.bold.Texture = texture;
+        a.regular.Texture = texture;
+        bold = new FontFace(a.bold);
+        regular = new FontFace(a.regular);
+        fontsLoaded = true;
     }
+
+    /// <summary>raylib's own font (its texture is raylib's to keep).</summary>
+    void UseBuiltInFont() => regular = bold = new FontFace(Raylib.GetFontDefault());
 
     /// <summary>Sets where the canvas lands in the window for this frame.</summary>
     public void SetScreenMatrix(Matrix3x2 canvasToWindow)
     {
         screen = canvasToWindow;
+        screenHeight = Raylib.GetRenderHeight();
         TakeFullerFonts();
         if (fontsLoaded && atlasSize < 96 && AtlasSize(canvasToWindow.M11) > atlasSize * 1.15f) LoadFonts(AtlasSize(canvasToWindow.M11));
     }
     public Matrix3x2 ScreenMatrix => screen;
 
 
-    static RColor C(Color c)
+    static uint Pack(Color c)
     {
         var (r, g, b, a) = c.ToBytes();
-        return new RColor(r, g, b, a);
+        return r | ((uint)g << 8) | ((uint)b << 16) | ((uint)a << 24);
     }
 
-    // Shapes are transformed here on the CPU; only raylib's own text and texture drawing needs the
-    // matrix in the native library, and it is handed over then. Setting it for every shape cost more
-    // than drawing the shape.
+    static uint Pack(RColor c) => c.R | ((uint)c.G << 8) | ((uint)c.B << 16) | ((uint)c.A << 24);
+
+    // The current transform to the pixels of what is drawn into (the window, or a picture).
     Matrix3x2 full = Matrix3x2.Identity;
-    bool nativeMatrixStale = true;
+    /// <summary>How what is drawn now is blended: into a layer's picture it keeps its coverage.</summary>
+    QuadBatch.Blend drawBlend = QuadBatch.Blend.Alpha;
 
     public void SetTransform(Matrix3x2 m)
     {
         current = m;
         full = m * (activeTarget != null ? targetMatrix : screen);
         pixelScale = MathF.Sqrt(full.M11 * full.M11 + full.M12 * full.M12);
-        nativeMatrixStale = true;
     }
 
-    /// <summary>Before our own vertices: the native matrix must be the identity.</summary>
-    void NativeIdentity()
+    int SurfaceHeight => activeTarget != null ? activeTarget.height : screenHeight;
+
+    /// <summary>Draws what is waiting now (before reading pixels, or before raylib draws on its own).</summary>
+    public void Flush() => batch?.Flush(SurfaceHeight);
+
+    public void EndFrame() => Flush();
+
+    /// <summary>Room for <paramref name="quads"/> quads of shapes.</summary>
+    QuadBatch.Vertex* Shapes(int quads)
     {
-        if (!pushed) return;
-        Rlgl.PopMatrix();
-        pushed = false;
-        nativeMatrixStale = true;
+        batch.Use(shapeTexture, drawBlend);
+        return batch.Reserve(quads, SurfaceHeight);
     }
 
-    /// <summary>Before raylib draws text or a texture: the native matrix is the current transform.</summary>
-    void NativeMatrix()
+    /// <summary>One vertex of a shape, placed by the current transform (the one white texel is read wherever).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    void Put(ref QuadBatch.Vertex* v, float x, float y, uint c)
     {
-        if (pushed && !nativeMatrixStale) return;
-        if (pushed) Rlgl.PopMatrix();
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(new Matrix4x4(full)));
-        pushed = true;
-        nativeMatrixStale = false;
+        v->x = x * full.M11 + y * full.M21 + full.M31;
+        v->y = x * full.M12 + y * full.M22 + full.M32;
+        v->u = 0.5f;
+        v->v = 0.5f;
+        v->rgba = c;
+        v++;
     }
 
-    public void EndFrame()
+    void Put(ref QuadBatch.Vertex* v, Vector2 p, uint c) => Put(ref v, p.X, p.Y, c);
+
+    public void FillRect(Rect r, Color c)
     {
-        if (pushed) { Rlgl.PopMatrix(); pushed = false; }
-        nativeMatrixStale = true;
+        uint k = Pack(c);
+        var v = Shapes(1);
+        AxisQuad(ref v, r.x, r.y, r.xMax, r.yMax, k);
     }
 
-    public void FillRect(Rect r, Color c) => Quad(r.min, c, new Vector2(r.x, r.yMax), c, r.max, c, new Vector2(r.xMax, r.y), c);
-
-    void Quad(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc, Vector2 d, Color cd)
+    void Quad(Vector2 a, uint ca, Vector2 b, uint cb, Vector2 c, uint cc, Vector2 d, uint cd)
     {
-        BeginShape();
-        V(a, ca); V(b, cb); V(c, cc); V(d, cd);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var v = Shapes(1);
+        Put(ref v, a, ca); Put(ref v, b, cb); Put(ref v, c, cc); Put(ref v, d, cd);
     }
 
-    // Each call into the native library costs more than the vertex itself: a colour is only sent when
-    // it changes, and shapes on the white texture need no texture coordinates at all.
-    static long lastColour = -1;
+    /// <summary>The vertices drawn since the last call (text and pictures count four a quad).</summary>
+    public int TakeVertexCount() => batch?.TakeVertices() ?? 0;
+    /// <summary>The uploads of vertices since the last call: one a frame, and one more for each picture drawn into.</summary>
+    public int TakeBatchCount() => batch?.TakeBatches() ?? 0;
+    /// <summary>The draw calls since the last call: a batch has one per change of texture, blending or clip.</summary>
+    public int TakeDrawCallCount() => batch?.TakeDrawCalls() ?? 0;
 
-    int vertices;
-
-    /// <summary>The vertices sent since the last call (text and pictures count four a quad).</summary>
-    public int TakeVertexCount()
+    public void FillRectGradient(Rect r, Color top, Color bottom)
     {
-        int n = vertices;
-        vertices = 0;
-        return n;
+        uint t = Pack(top), b = Pack(bottom);
+        Quad(r.min, t, new Vector2(r.x, r.yMax), b, r.max, b, new Vector2(r.xMax, r.y), t);
     }
 
-    void V(Vector2 p, Color c)
+    public void FillRectGradientH(Rect r, Color left, Color right)
     {
-        vertices++;
-        p = Vector2.Transform(p, full);
-        var (r, g, b, a) = c.ToBytes();
-        long packed = (long)r | ((long)g << 8) | ((long)b << 16) | ((long)a << 24);
-        if (packed != lastColour)
-        {
-            Rlgl.Color4ub(r, g, b, a);
-            lastColour = packed;
-        }
-        Rlgl.Vertex2f(p.X, p.Y);
+        uint l = Pack(left), rt = Pack(right);
+        Quad(r.min, l, new Vector2(r.x, r.yMax), l, r.max, rt, new Vector2(r.xMax, r.y), rt);
     }
 
-    public void FillRectGradient(Rect r, Color top, Color bottom) =>
-        Quad(r.min, top, new Vector2(r.x, r.yMax), bottom, r.max, bottom, new Vector2(r.xMax, r.y), top);
-
-    public void FillRectGradientH(Rect r, Color left, Color right) =>
-        Quad(r.min, left, new Vector2(r.x, r.yMax), left, r.max, right, new Vector2(r.xMax, r.y), right);
-
-
-    // Rounded shapes are built from quads like every other shape, so that a run of shapes stays one
-    // draw call (switching between raylib's triangle shapes and quads would start a new one each time).
+    // Rounded shapes are built from quads like every other shape, so that a run of shapes stays one draw call.
     public void FillRoundedRect(Rect r, float radius, Color c)
     {
+        uint k = Pack(c);
         float rad = Math.Min(radius, Math.Min(r.width, r.height) / 2);
-        if (rad <= 0.5f) { Quad(r.min, c, new Vector2(r.x, r.yMax), c, r.max, c, new Vector2(r.xMax, r.y), c); return; }
+        if (rad <= 0.5f) { var q = Shapes(1); AxisQuad(ref q, r.x, r.y, r.xMax, r.yMax, k); return; }
         float x0 = r.x, x1 = r.x + rad, x2 = r.xMax - rad, x3 = r.xMax;
         float y0 = r.y, y1 = r.y + rad, y2 = r.yMax - rad, y3 = r.yMax;
-        BeginShape();
-        AxisQuad(x1, y0, x2, y3, c);
-        AxisQuad(x0, y1, x1, y2, c);
-        AxisQuad(x2, y1, x3, y2, c);
-        Corners(x1, y1, x2, y2, 0, rad, c);
-        Rlgl.End();
+        int n = Segments(rad, 90);
+        var v = Shapes(3 + 4 * ((n + 1) / 2));
+        AxisQuad(ref v, x1, y0, x2, y3, k);
+        AxisQuad(ref v, x0, y1, x1, y2, k);
+        AxisQuad(ref v, x2, y1, x3, y2, k);
+        Corners(ref v, x1, y1, x2, y2, 0, rad, n, k);
     }
 
     public void StrokeRoundedRect(Rect r, float radius, float thickness, Color c)
     {
+        uint k = Pack(c);
         float rad = Math.Min(radius, Math.Min(r.width, r.height) / 2);
         float t = thickness;
         float x0 = r.x, x1 = r.x + rad, x2 = r.xMax - rad, x3 = r.xMax;
         float y0 = r.y, y1 = r.y + rad, y2 = r.yMax - rad, y3 = r.yMax;
-        BeginShape();
-        AxisQuad(x1, y0, x2, y0 + t, c);
-        AxisQuad(x1, y3 - t, x2, y3, c);
-        AxisQuad(x0, y1, x0 + t, y2, c);
-        AxisQuad(x3 - t, y1, x3, y2, c);
-        Corners(x1, y1, x2, y2, Math.Max(0, rad - t), rad, c);
-        Rlgl.End();
+        float inner = Math.Max(0, rad - t);
+        int n = Segments(rad, 90);
+        var v = Shapes(4 + 4 * (inner <= 0 ? (n + 1) / 2 : n));
+        AxisQuad(ref v, x1, y0, x2, y0 + t, k);
+        AxisQuad(ref v, x1, y3 - t, x2, y3, k);
+        AxisQuad(ref v, x0, y1, x0 + t, y2, k);
+        AxisQuad(ref v, x3 - t, y1, x3, y2, k);
+        Corners(ref v, x1, y1, x2, y2, inner, rad, n, k);
     }
 
-    void BeginShape()
+    void AxisQuad(ref QuadBatch.Vertex* v, float ax, float ay, float bx, float by, uint c)
     {
-        NativeIdentity();
-        Rlgl.SetTexture(whiteTex);
-        Rlgl.Begin(DrawMode.Quads);
-        lastColour = -1;
+        Put(ref v, ax, ay, c); Put(ref v, ax, by, c); Put(ref v, bx, by, c); Put(ref v, bx, ay, c);
     }
 
-    void AxisQuad(float ax, float ay, float bx, float by, Color c)
+    /// <summary>The four quarter rings (fans when <paramref name="inner"/> is 0) around the inner corners.</summary>
+    void Corners(ref QuadBatch.Vertex* v, float x1, float y1, float x2, float y2, float inner, float outer, int n, uint c)
     {
-        V(new Vector2(ax, ay), c); V(new Vector2(ax, by), c); V(new Vector2(bx, by), c); V(new Vector2(bx, ay), c);
-    }
-
-    /// <summary>The four quarter rings (a fan when <paramref name="inner"/> is 0) around the inner corners.</summary>
-    void Corners(float x1, float y1, float x2, float y2, float inner, float outer, Color c)
-    {
-        int n = Segments(outer, 90);
         var dirs = QuarterDirections(n);
-        Corner(new Vector2(x2, y1), 3, dirs, inner, outer, c);
-        Corner(new Vector2(x2, y2), 0, dirs, inner, outer, c);
-        Corner(new Vector2(x1, y2), 1, dirs, inner, outer, c);
-        Corner(new Vector2(x1, y1), 2, dirs, inner, outer, c);
+        Corner(ref v, new Vector2(x2, y1), 3, dirs, inner, outer, c);
+        Corner(ref v, new Vector2(x2, y2), 0, dirs, inner, outer, c);
+        Corner(ref v, new Vector2(x1, y2), 1, dirs, inner, outer, c);
+        Corner(ref v, new Vector2(x1, y1), 2, dirs, inner, outer, c);
     }
 
     /// <summary>One quarter, turned by <paramref name="quarters"/> right angles from the lower right one.</summary>
-    void Corner(Vector2 centre, int quarters, Vector2[] dirs, float inner, float outer, Color c)
+    void Corner(ref QuadBatch.Vertex* v, Vector2 centre, int quarters, Vector2[] dirs, float inner, float outer, uint c)
     {
         int n = dirs.Length - 1;
         static Vector2 Turn(Vector2 d, int q) => q switch { 0 => d, 1 => new Vector2(-d.Y, d.X), 2 => -d, _ => new Vector2(d.Y, -d.X) };
@@ -376,7 +414,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
                 var a = centre + Turn(dirs[i], quarters) * outer;
                 var b = centre + Turn(dirs[i + 1], quarters) * outer;
                 var d = centre + Turn(dirs[Math.Min(i + 2, n)], quarters) * outer;
-                V(centre, c); V(a, c); V(b, c); V(d, c);
+                Put(ref v, centre, c); Put(ref v, a, c); Put(ref v, b, c); Put(ref v, d, c);
             }
             return;
         }
@@ -384,7 +422,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         {
             var da = Turn(dirs[i], quarters);
             var db = Turn(dirs[i + 1], quarters);
-            V(centre + da * inner, c); V(centre + da * outer, c); V(centre + db * outer, c); V(centre + db * inner, c);
+            Put(ref v, centre + da * inner, c); Put(ref v, centre + da * outer, c); Put(ref v, centre + db * outer, c); Put(ref v, centre + db * inner, c);
         }
     }
 
@@ -417,61 +455,95 @@ public sealed unsafe class RaylibGraphics : IGraphics
         return Math.Clamp(n, 1, 128);
     }
 
-    public void FillEllipse(Vector2 center, Vector2 radii, Color c) => Fan(center, c, radii, c, 0, 360);
+    public void FillEllipse(Vector2 center, Vector2 radii, Color c)
+    {
+        uint k = Pack(c);
+        Fan(center, k, radii, k, 0, 360);
+    }
 
     public void FillCircleGradient(Vector2 center, float radius, Color inner, Color outer) =>
-        Fan(center, inner, new Vector2(radius, radius), outer, 0, 360);
+        Fan(center, Pack(inner), new Vector2(radius, radius), Pack(outer), 0, 360);
 
-    void Fan(Vector2 center, Color ci, Vector2 radii, Color co, float startDeg, float endDeg)
+    // Points on a circle step round by a rotation: two sines for the whole shape, none per vertex.
+    void Fan(Vector2 center, uint ci, Vector2 radii, uint co, float startDeg, float endDeg)
     {
         // A quad of the centre and three points on the rim is two fan triangles: half the vertices
         // of one degenerate quad per segment.
         int n = Math.Max(3, Segments(Math.Max(radii.X, radii.Y), Math.Abs(endDeg - startDeg)));
         if ((n & 1) == 1) n++;
         float a0 = startDeg * MathF.PI / 180, step = (endDeg - startDeg) * MathF.PI / 180 / n;
-        BeginShape();
-        var p0 = center + new Vector2(MathF.Cos(a0) * radii.X, MathF.Sin(a0) * radii.Y);
+        var (s0, c0) = MathF.SinCos(a0);
+        var (ss, cs) = MathF.SinCos(step);
+        var v = Shapes(n / 2);
+        float dx = c0, dy = s0;
+        var p0 = new Vector2(center.X + dx * radii.X, center.Y + dy * radii.Y);
         for (int i = 0; i < n; i += 2)
         {
-            float a = a0 + step * (i + 1), b = a + step;
-            var p1 = center + new Vector2(MathF.Cos(a) * radii.X, MathF.Sin(a) * radii.Y);
-            var p2 = center + new Vector2(MathF.Cos(b) * radii.X, MathF.Sin(b) * radii.Y);
-            V(center, ci); V(p0, co); V(p1, co); V(p2, co);
+            float ex = dx * cs - dy * ss, ey = dx * ss + dy * cs;
+            float fx = ex * cs - ey * ss, fy = ex * ss + ey * cs;
+            dx = fx; dy = fy;
+            var p1 = new Vector2(center.X + ex * radii.X, center.Y + ey * radii.Y);
+            var p2 = new Vector2(center.X + fx * radii.X, center.Y + fy * radii.Y);
+            Put(ref v, center, ci); Put(ref v, p0, co); Put(ref v, p1, co); Put(ref v, p2, co);
             p0 = p2;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     public void FillRing(Vector2 center, float inner, float outer, float startDeg, float endDeg, Color c)
     {
+        uint k = Pack(c);
         int n = Segments(outer, Math.Abs(endDeg - startDeg));
         float a0 = startDeg * MathF.PI / 180, step = (endDeg - startDeg) * MathF.PI / 180 / n;
-        BeginShape();
+        var (s0, c0) = MathF.SinCos(a0);
+        var (ss, cs) = MathF.SinCos(step);
+        var v = Shapes(n);
+        var da = new Vector2(c0, s0);
         for (int i = 0; i < n; i++)
         {
-            float a = a0 + step * i, b = a + step;
-            var da = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            var db = new Vector2(MathF.Cos(b), MathF.Sin(b));
-            V(center + da * inner, c); V(center + da * outer, c); V(center + db * outer, c); V(center + db * inner, c);
+            var db = new Vector2(da.X * cs - da.Y * ss, da.X * ss + da.Y * cs);
+            Put(ref v, center + da * inner, k); Put(ref v, center + da * outer, k); Put(ref v, center + db * outer, k); Put(ref v, center + db * inner, k);
+            da = db;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
-    public void FillSector(Vector2 center, float radius, float startDeg, float endDeg, Color c) =>
-        Fan(center, c, new Vector2(radius, radius), c, startDeg, endDeg);
+    public void FillSector(Vector2 center, float radius, float startDeg, float endDeg, Color c)
+    {
+        uint k = Pack(c);
+        Fan(center, k, new Vector2(radius, radius), k, startDeg, endDeg);
+    }
 
     public void FillPolygon(ReadOnlySpan<Vector2> pts, Color c)
     {
         if (pts.Length < 3) return;
-        BeginShape();
-        for (int i = 1; i + 1 < pts.Length; i++) { V(pts[0], c); V(pts[i], c); V(pts[i + 1], c); V(pts[i + 1], c); }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        // a fan from the first point, two of its triangles to a quad (the last may be one)
+        uint k = Pack(c);
+        int last = pts.Length - 1;
+        var v = Shapes((pts.Length - 1) / 2);
+        for (int i = 1; i < last; i += 2)
+        {
+            Put(ref v, pts[0], k); Put(ref v, pts[i], k); Put(ref v, pts[i + 1], k); Put(ref v, pts[Math.Min(i + 2, last)], k);
+        }
     }
 
-    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => FillPolygon(stackalloc Vector2[] { a, b, c }, color);
+    public bool TakesQuads => true;
+
+    public int CurveSegments(float radius, float sweepDeg) => Segments(radius, sweepDeg);
+
+    public void FillQuads(ReadOnlySpan<Vector2> corners, Color c)
+    {
+        int quads = corners.Length / 4;
+        if (quads == 0) return;
+        uint k = Pack(c);
+        var v = Shapes(quads);
+        for (int i = 0; i < quads * 4; i++) Put(ref v, corners[i], k);
+    }
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        uint k = Pack(color);
+        var v = Shapes(1);
+        Put(ref v, a, k); Put(ref v, b, k); Put(ref v, c, k); Put(ref v, c, k);
+    }
 
     public void Line(Vector2 a, Vector2 b, float thickness, Color c)
     {
@@ -479,17 +551,59 @@ public sealed unsafe class RaylibGraphics : IGraphics
         float len = d.Length();
         if (len < 1e-4f) return;
         var n = new Vector2(-d.Y, d.X) / len * (thickness / 2);
-        Quad(a + n, c, a - n, c, b - n, c, b + n, c);
+        uint k = Pack(c);
+        Quad(a + n, k, a - n, k, b - n, k, b + n, k);
     }
 
-    Font F(FontWeight w) => w == FontWeight.Bold ? bold : regular;
+    FontFace F(FontWeight w) => w == FontWeight.Bold ? bold : regular;
 
+    /// <summary>raylib's line gap between the lines of one text.</summary>
+    const float LineSpacing = 2;
+
+    /// <summary>The glyphs laid out as raylib lays them out (its advances, padding and line gap), written as quads.</summary>
     public void DrawText(string text, Vector2 topLeft, float size, Color c, FontWeight weight, float spacing)
     {
         if (text.Length == 0) return;
-        NativeMatrix();
-        vertices += 4 * text.Length;
-        Raylib.DrawTextEx(F(weight), text, topLeft, size, spacing, C(c));
+        var face = F(weight);
+        var font = face.font;
+        uint k = Pack(c);
+        float scale = size / font.BaseSize, pad = font.GlyphPadding;
+        float tw = font.Texture.Width, th = font.Texture.Height;
+        batch.Use(font.Texture.Id, drawBlend);
+        int surface = SurfaceHeight;
+        float x = 0, y = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(text[i], text[++i]);
+            if (cp == '\n') { y += size + LineSpacing; x = 0; continue; }
+            int g = face.Index(cp);
+            var glyph = font.Glyphs[g];
+            var rec = font.Recs[g];
+            if (cp != ' ' && cp != '\t')
+            {
+                float gx = topLeft.X + x + (glyph.OffsetX - pad) * scale, gy = topLeft.Y + y + (glyph.OffsetY - pad) * scale;
+                float gw = (rec.Width + 2 * pad) * scale, gh = (rec.Height + 2 * pad) * scale;
+                float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th, u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
+                var v = batch.Reserve(1, surface);
+                Textured(ref v, gx, gy, u0, v0, k);
+                Textured(ref v, gx, gy + gh, u0, v1, k);
+                Textured(ref v, gx + gw, gy + gh, u1, v1, k);
+                Textured(ref v, gx + gw, gy, u1, v0, k);
+            }
+            x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + spacing;
+        }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    void Textured(ref QuadBatch.Vertex* v, float x, float y, float u, float t, uint c)
+    {
+        v->x = x * full.M11 + y * full.M21 + full.M31;
+        v->y = x * full.M12 + y * full.M22 + full.M32;
+        v->u = u;
+        v->v = t;
+        v->rgba = c;
+        v++;
     }
 
     void OnWindowThread([System.Runtime.CompilerServices.CallerMemberName] string what = "")
@@ -503,7 +617,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         OnWindowThread();
         if (text.Length == 0) return new Vector2(0, size);
         if (Metrics is { } m) return m.Measure(text, size, weight, spacing);
-        return Raylib.MeasureTextEx(F(weight), text, size, spacing);
+        return Raylib.MeasureTextEx(F(weight).font, text, size, spacing);
     }
 
     /// <summary>The fixed-size metrics text is laid out by (see <see cref="TextMetrics"/>); null with raylib's built-in font.</summary>
@@ -516,10 +630,26 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         var t = tex switch { Tex x => x.t, _ => default };
         if (t.Id == 0) return;
-        NativeMatrix();
-        vertices += 4;
-        Raylib.DrawTexturePro(t, new RRect(source.x, source.y, source.width, source.height),
-            new RRect(dest.x, dest.y, dest.width, dest.height), Vector2.Zero, 0, C(tint));
+        batch.Use(t.Id, drawBlend);
+        TexturedQuad(t, source, dest, Pack(tint));
+    }
+
+    /// <summary>A picture's rectangle of texels on a rectangle, as raylib's DrawTexturePro lays it (a negative height reads it upside down).</summary>
+    void TexturedQuad(Texture2D t, Rect source, Rect dest, uint k)
+    {
+        float sx = source.x, sy = source.y, sw = source.width, sh = source.height;
+        bool flipX = sw < 0;
+        if (flipX) sw = -sw;
+        if (sh < 0) sy -= sh;
+        float w = t.Width, h = t.Height;
+        float u0 = sx / w, u1 = (sx + sw) / w, v0 = sy / h, v1 = (sy + sh) / h;
+        if (flipX) (u0, u1) = (u1, u0);
+        float x0 = dest.x, y0 = dest.y, x1 = dest.x + Math.Abs(dest.width), y1 = dest.y + Math.Abs(dest.height);
+        var v = batch.Reserve(1, SurfaceHeight);
+        Textured(ref v, x0, y0, u0, v0, k);
+        Textured(ref v, x0, y1, u0, v1, k);
+        Textured(ref v, x1, y1, u1, v1, k);
+        Textured(ref v, x1, y0, u1, v0, k);
     }
 
     public void PushClip(Rect canvasRect)
@@ -547,8 +677,8 @@ public sealed unsafe class RaylibGraphics : IGraphics
     void RestoreClip()
     {
         if (clips.Count > 0) ApplyClip(clips.Peek());
-        else if (outerScissor is { } o && activeTarget == null) Raylib.BeginScissorMode(o.x, o.y, o.w, o.h);
-        else Raylib.EndScissorMode();
+        else if (outerScissor is { } o && activeTarget == null) batch.Clip(true, o.x, o.y, o.w, o.h);
+        else batch.Clip(false, 0, 0, 0, 0);
     }
 
     void ApplyClip(Rect r)
@@ -556,7 +686,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         var m = activeTarget != null ? targetMatrix : screen;
         var a = Vector2.Transform(r.min, m);
         var b = Vector2.Transform(r.max, m);
-        Raylib.BeginScissorMode((int)a.X, (int)a.Y, Math.Max(0, (int)(b.X - a.X)), Math.Max(0, (int)(b.Y - a.Y)));
+        batch.Clip(true, (int)a.X, (int)a.Y, Math.Max(0, (int)(b.X - a.X)), Math.Max(0, (int)(b.Y - a.Y)));
     }
 
     public IRenderTarget CreateRenderTarget(int w, int h)
@@ -571,18 +701,24 @@ public sealed unsafe class RaylibGraphics : IGraphics
     public void BeginTarget(IRenderTarget target, Color clear)
     {
         OnWindowThread();
-        EndFrame();
+        Flush();
         activeTarget = (Target)target;
         // The window's clip is in window pixels and means nothing inside a picture.
-        Raylib.EndScissorMode();
+        batch.Clip(false, 0, 0, 0, 0);
         Raylib.BeginTextureMode(activeTarget.rt);
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(C(clear));
     }
 
+    static RColor C(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RColor(r, g, b, a);
+    }
+
     public void EndTarget()
     {
-        EndFrame();
+        Flush();
         Raylib.EndTextureMode();
         activeTarget = null;
         RestoreClip();
@@ -592,24 +728,21 @@ public sealed unsafe class RaylibGraphics : IGraphics
     Matrix3x2 targetMatrix = Matrix3x2.Identity;
     Rect[] layerSavedClips = Array.Empty<Rect>();
 
-    // GL blend factors: a layer keeps its coverage in alpha and its colour premultiplied by it, so
-    // laying it over the frame gives what drawing its shapes there would have given.
-    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-
     public void BeginLayer(IRenderTarget target, Matrix3x2 canvasToTarget)
     {
         layerSavedClips = clips.ToArray();
         clips.Clear();
         targetMatrix = canvasToTarget;
         BeginTarget(target, Color.clear);
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        // a layer keeps its coverage in alpha and its colour premultiplied by it, so laying it over the
+        // frame gives what drawing its shapes there would have given
+        drawBlend = QuadBatch.Blend.IntoLayer;
     }
 
     public void EndLayer()
     {
-        EndFrame();
-        Raylib.EndBlendMode();
+        Flush();
+        drawBlend = QuadBatch.Blend.Alpha;
         targetMatrix = Matrix3x2.Identity;
         clips.Clear();
         for (int i = layerSavedClips.Length - 1; i >= 0; i--) clips.Push(layerSavedClips[i]);
@@ -619,18 +752,18 @@ public sealed unsafe class RaylibGraphics : IGraphics
     public void DrawLayer(IRenderTarget target, Rect dest, float alpha, bool inCurrentTransform, Matrix3x2 sinceMade)
     {
         var t = ((Target)target).rt.Texture;
-        if (inCurrentTransform) NativeMatrix();
-        else NativeIdentity();
-        vertices += 4;
         byte a = (byte)Math.Clamp(MathF.Round(alpha * 255), 0, 255);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(t, new RRect(0, 0, t.Width, -t.Height), new RRect(dest.x, dest.y, dest.width, dest.height), Vector2.Zero, 0, new RColor(a, a, a, a));
-        Raylib.EndBlendMode();
+        var saved = full;
+        if (!inCurrentTransform) full = Matrix3x2.Identity;
+        batch.Use(t.Id, QuadBatch.Blend.Premultiplied);
+        TexturedQuad(t, new Rect(0, 0, t.Width, -t.Height), dest, Pack(new RColor(a, a, a, a)));
+        full = saved;
     }
 
     public PixelImage ReadPixels(IRenderTarget target)
     {
         OnWindowThread();
+        Flush();
         var t = (Target)target;
         var img = Raylib.LoadImageFromTexture(t.rt.Texture);
         Raylib.ImageFlipVertical(ref img);
@@ -663,12 +796,15 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         DropFullerFonts();
         if (fontsLoaded) UnloadFonts();
+        batch?.Dispose();
+        batch = null!;
     }
 
     void UnloadFonts()
     {
-        Raylib.UnloadFont(bold);
-        if (bold.Texture.Id != regular.Texture.Id) Raylib.UnloadFont(regular);
+        FreeGlyphs(bold.font);
+        FreeGlyphs(regular.font);
+        Raylib.UnloadTexture(bold.font.Texture);
         fontsLoaded = false;
     }
 }

@@ -120,7 +120,7 @@ public static class WindowHost
         if (!opt.IgnoreMouse) MouseButtonQueue.TryInstall(host.Log);
         host.Audio.output = RaylibAudioOutput.TryOpen(host.Log, opt.NoSoundDevice);
         host.Audio.deviceMissing = host.Audio.output == null;
-        host.ScreenCapture = new RaylibScreenCapture();
+        host.ScreenCapture = new RaylibScreenCapture(gfx);
         host.Device.OpenOnTheDesktop();
         host.Device.ClipboardWriter = Raylib.SetClipboardText;
         var recorder = opt.DrawListPath != null ? host.Renderer.Record() : null;
@@ -173,7 +173,7 @@ public static class WindowHost
             stats?.EndWork();
             Raylib.EndDrawing();
             int rebuilt = host.Renderer.layersRebuilt;
-            stats?.EndSwap(gfx.TakeVertexCount(), rebuilt - rebuiltBefore);
+            stats?.EndSwap(gfx.TakeVertexCount(), rebuilt - rebuiltBefore, gfx.TakeBatchCount(), gfx.TakeDrawCallCount());
             rebuiltBefore = rebuilt;
             if (first)
             {
@@ -314,6 +314,7 @@ public static class WindowHost
         typed.Clear();
         while ((ch = Raylib.GetCharPressed()) != 0) typed.Append(char.ConvertFromUtf32(ch));
         if (typed.Length > 0) host.Input.QueueText(typed.ToString());
+        PadPoller.Poll(host.Input);
     }
 
     /// <summary>Each visible text of a frame: the text, its canvas rectangle, and whether something drawn later hides it.</summary>

@@ -269,4 +269,28 @@ public class CatalogueTests
         Assert.Contains("subject \"ANIMALS\" entry 1", line);
         Assert.DoesNotContain("SECRET", line);
     }
+
+    static string Contents(PanelData d) => d.language_ + "|" + string.Concat(d.letterList_) + "|" +
+        string.Join("/", d.panelsBySubject_.Select(s => string.Join(",", s.Select(p => p.subject_ + ":" + p.text_)))) + "|" +
+        string.Join("/", d.easyBySubject_.Select(e => string.Join(",", e))) + "|" + string.Join(",", d.lastPanelIndex) + "|" + d.lastSubjectIndex;
+
+    [Fact]
+    public void A_shipped_catalogue_read_by_several_hosts_is_one_parse_copied_into_each()
+    {
+        using var b = new BoardHost();
+        var fresh = new PanelData("puzzles/Spanish.txt");
+        fresh.Load(Resources.LoadText("puzzles/Spanish.txt")!);
+        var first = new PanelData("puzzles/Spanish.txt");
+        first.Load();
+        Assert.Equal(Contents(fresh), Contents(first));
+        // what one catalogue does to its lists (draws, edits) never reaches another
+        first.GetNextPanel();
+        first.panelsBySubject_[1][0].text_ = "CHANGED";
+        first.panelsBySubject_[2].Clear();
+        first.easyBySubject_[1].Clear();
+        first.letterList_.Clear();
+        var second = new PanelData("puzzles/Spanish.txt");
+        second.Load();
+        Assert.Equal(Contents(fresh), Contents(second));
+    }
 }

@@ -110,4 +110,104 @@ public class DailyGameTests
             Assert.Equal("2027-01-03", t.host.Prefs.GetString(PrefKeys.DailyPlayed, ""));
         });
     }
+
+    [Fact]
+    public void A_practice_try_says_so_on_screen_before_the_game_starts_and_is_marked_as_practice()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2027, 1, 2, 9, 0, 0, TimeSpan.Zero));
+        using var t = new SceneTest(new SceneTest.Options
+        {
+            clock = clock,
+            beforeScene = h =>
+            {
+                h.Prefs.SetInt(PrefKeys.PP_gameLaunched________, 1);
+                h.Prefs.SetInt(PrefKeys.NombreCambiado, 1);
+                h.Prefs.SetString(PrefKeys.DailyPlayed, "2027-01-02");
+            },
+        });
+        var menu = GameObject.FindObjectOfType<MainMenu>()!;
+        t.UntilText("Skip", 1);
+        t.Key(Key.Enter);
+        t.UntilDrawn(menu.dailyButton, 3);
+        t.Seconds(1);
+        t.AssertText("Next show in 15:00:00");
+        t.Press(menu.dailyButton);
+        t.Until(() => Game.Instance != null, "the game scene", 10);
+        t.UntilText("Practice", 5);
+        t.AssertText("game is practice and pays nothing.");
+        Assert.True(Game.Instance!.dailyPractice);
+        Assert.NotEqual(DLS_TurnPhase.SELECT_ACTION, Game.Instance.turnPhase_);
+        t.Seconds(DailyPracticeNotice.Shown + 1);
+        t.AssertNoText("Practice");
+    }
+
+    [Fact]
+    public void The_ranking_screens_today_tab_shows_the_local_leagues_board_with_the_players_scored_try()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2027, 1, 2, 9, 0, 0, TimeSpan.Zero));
+        using var t = new SceneTest(new SceneTest.Options
+        {
+            clock = clock,
+            beforeScene = h =>
+            {
+                h.Prefs.SetInt(PrefKeys.PP_gameLaunched________, 1);
+                h.Prefs.SetString(PrefKeys.DailyPlayed, "2027-01-02");
+                h.Prefs.SetString(PrefKeys.DailyScore, "2027-01-02/English/100000");
+            },
+        });
+        var menu = Dialstar.Tests.Ranking.MenuIntro.Skip(t);
+        t.Until(() => menu.RankingButton.interactable, "the ranking loads", 10);
+        t.Press(menu._rankingButton.gameObject);
+        t.UntilText("Today", 3);
+        t.Press(menu.rankingPanel.FindDeep("TodayTab"));
+        t.UntilText("Today's board", 3);
+        var board = menu.rankingPanel.GetComponentInChildren<DailyBoardPanel>()!;
+        t.Until(() => board.shown != null, "the board is read", 5);
+        t.AssertText("Daily show #2 · Local league");
+        t.AssertText("Banked today: $100,000");
+        t.AssertText("Rank 1 of " + board.shown!.Players);
+        Assert.True(board.shown.Players > 20, "the league's rivals play too");
+        t.AssertDrawn(board.rowNames[9].gameObject);
+        t.Press("Close");
+        t.Frames(2);
+        t.AssertNoText("Today's board");
+    }
+
+    [Fact]
+    public void After_a_daily_game_the_results_screen_opens_the_days_board_with_the_players_banked_money_and_place()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2027, 1, 2, 9, 0, 0, TimeSpan.Zero));
+        using var t = new SceneTest(new SceneTest.Options
+        {
+            clock = clock,
+            step = 1f / 30f,
+            beforeScene = h =>
+            {
+                var config = GameConfig.Current;
+                config.autoplay = true;
+                config.daily = true;
+                config.games = 2;
+            },
+        });
+        Ctrl_PantallaResultado? results = null;
+        t.Until(() => (results = GameObject.FindObjectOfType<Ctrl_PantallaResultado>()) is { cuentaTerminada: true }, "the daily game's results", 900);
+        var game = Game.Instance!;
+        int money = game.players_[game.userPlayerIndex].gameMoney_;
+        var button = results!.gameObject.FindDeep("DailyBoardButton")!;
+        t.Frames(2);
+        t.AssertDrawn(button);
+        // "Watch replay" has moved aside: the two sit in one row without touching
+        var watch = results.gameObject.FindDeep("WatchReplay")!.transform.worldBounds;
+        var mineRect = button.transform.worldBounds;
+        Assert.True(watch.xMax < mineRect.x && Math.Abs(watch.center.Y - mineRect.center.Y) < 1, $"{watch} / {mineRect}");
+        t.Press(button);
+        t.UntilText("Today's board", 3);
+        var board = results.GetComponentInChildren<DailyBoardPanel>()!;
+        t.Until(() => board.shown != null, "the board is read", 1);
+        Assert.Equal(money, board.shown!.PlayerMoney);
+        t.AssertText("Banked today: " + MoneyText.Dollars(money));
+        t.AssertText("Rank " + board.shown.PlayerRank + " of " + board.shown.Players);
+        var mine = board.shown.Top.Concat(board.shown.Around).Single(r => r.IsPlayer);
+        Assert.Equal(money, mine.Money);
+    }
 }

@@ -4,10 +4,13 @@ using Dialstar.Scenes;
 /// <summary>Autoplay runs of the day's show on the headless host with the device clock set, as <c>--headless --autoplay --daily</c> plays them.</summary>
 public static class DailyRun
 {
-    public sealed record Played(string dataDir, string[] lines, string[] replays, List<string[]> seats, List<int> rivalLevels, List<int> wildcardsAtStart, List<string> phrases);
+    public sealed record Played(string dataDir, string[] lines, string[] replays, List<string[]> seats, List<int> rivalLevels, List<int> wildcardsAtStart, List<string> phrases,
+        DailyPostAnswer? answer = null, int money = 0);
 
     /// <param name="profile">values put in the profile before the first scene (a player who has played a while)</param>
-    public static Played Play(uint seed, DateTime utcNow, int games = 1, Action<Host>? profile = null, string? dataDir = null, string? language = null)
+    /// <param name="server">a ranking server's address: after the games the run goes on until the server has answered the daily entry (or <c>answerSeconds</c> have passed)</param>
+    public static Played Play(uint seed, DateTime? utcNow, int games = 1, Action<Host>? profile = null, string? dataDir = null, string? language = null,
+        string? server = null, double answerSeconds = 120)
     {
         var dir = dataDir ?? TestDirs.New();
         var output = new StringWriter();
@@ -17,7 +20,7 @@ public static class DailyRun
         var wildcards = new List<int>();
         var phrases = new List<string>();
         Game? seen = null;
-        using (var host = new Host(new HostOptions { DataDir = dir, Seed = seed, Headless = true, LogToStderr = false, UtcNow = () => utcNow }))
+        using (var host = new Host(new HostOptions { DataDir = dir, Seed = seed, Headless = true, LogToStderr = false, UtcNow = () => utcNow ?? DateTime.UtcNow }))
         {
             var config = GameConfig.Current;
             config.autoplay = true;
@@ -25,6 +28,7 @@ public static class DailyRun
             config.games = games;
             config.stdout = output;
             if (language != null) config.startLanguage = CommandLine.ParseLanguage(language);
+            if (server != null) RankingSettings.Current.serverUrl = server;
             profile?.Invoke(host);
             SceneCatalog.RegisterAll(host);
             ReplayRecorder.Attach(host);
@@ -44,7 +48,18 @@ public static class DailyRun
                 if (ReplayRecorder.Of(host)?.LastSaved is { } saved && !replays.Contains(saved)) replays.Add(saved);
             }
             Assert.True(host.QuitRequested, "the daily games did not end");
+            int money = seen is { } last ? last.players_[last.userPlayerIndex].gameMoney_ : 0;
+            DailyPostAnswer? answer = null;
+            if (server != null)
+            {
+                var until = DateTime.UtcNow.AddSeconds(answerSeconds);
+                while ((answer = RankingManager.Instance?.LastDailyAnswer) == null && DateTime.UtcNow < until)
+                {
+                    host.Frame(1f / 30f);
+                    Thread.Sleep(5);
+                }
+            }
+            return new Played(dir, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), replays.ToArray(), seats, levels, wildcards, phrases, answer, money);
         }
-        return new Played(dir, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), replays.ToArray(), seats, levels, wildcards, phrases);
     }
 }

@@ -293,7 +293,11 @@ public sealed class ReaderPropertyTests : IDisposable
             {
                 dt = i % 5 == 0 ? 0.0171f : 1f / 60f, pointer = i % 3 == 0 ? new Vector2(i * 2.5f, 1900 - i) : new Vector2(0.1f * i, 3),
                 held = i % 7 < 3, down = i % 11 == 0 ? new[] { Key.A, Key.Enter } : InputFrame.NoKeys, text = i == 9 ? "Ñé" : "", scroll = i == 4 ? -1 : 0,
+                // the pad: a button held now and then, a tap, the stick leaning
+                padHeld = i % 13 < 4 ? PadButton.A | PadButton.Down : PadButton.None, padPressed = i == 20 ? PadButton.B : PadButton.None,
+                padStick = i % 17 < 5 ? new Vector2(0.5f, -0.25f) : Vector2.Zero,
             });
+        f.start.lastDevice = InputDevice.Pad;
         f.checkpoints.Add(new ReplayCheckpoint(12345, 4, 1, 2, 100, -5, 0));
         f.checkpoints.Add(new ReplayCheckpoint(999, 5, 2, 0, 0, 0, 300));
         return f.ToBytes();

@@ -11,6 +11,7 @@ public class CommandLineTests
         { new[] { "--seed", "4294967295" }, o => o.Seed, 4294967295u },
         { new[] { "--seed", "0" }, o => o.Seed, 0u },
         { new[] { "--lang", "german" }, o => o.Lang, "german" },
+        { new[] { "--text-size", "150" }, o => o.TextSize, 150 },
         { new[] { "--windowed", "720X1280" }, o => (o.Width, o.Height, o.WindowSizeGiven), (720, 1280, true) },
         { new[] { "--fullscreen" }, o => o.Fullscreen, true },
         { new[] { "--headless" }, o => o.Headless, true },
@@ -78,6 +79,9 @@ public class CommandLineTests
     [InlineData("--seed", "4294967296")]
     [InlineData("--seed", "12x")]
     [InlineData("--lang", "Klingon")]
+    [InlineData("--text-size", "140")]
+    [InlineData("--text-size", "+125")]
+    [InlineData("--text-size")]
     [InlineData("--lang")]
     [InlineData("--windowed", "540")]
     [InlineData("--windowed", "100x960")]
@@ -160,6 +164,7 @@ public class CommandLineTests
     {
         "--seed" or "--games" or "--after" or "--fps" or "--jobs" => "1",
         "--lang" => "French",
+        "--text-size" => "125",
         "--windowed" => "540x960",
         "--ranking-url" => "https://ranking.example.org",
         "--fullscreen" or "--headless" or "--autoplay" or "--daily" or "--check-content" or "--frame-stats" or "--verbose" or "--help" or "--version" or "--allow-insecure-ranking" => "",

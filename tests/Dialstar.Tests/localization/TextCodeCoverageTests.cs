@@ -37,6 +37,9 @@ public class TextCodeCoverageTests
         [("ProfileNotices.cs", "CodeOf(prefs.Fault)")] = () => Enum.GetValues<SaveFault>().Select(ProfileNotices.CodeOf),
         // a lost game's banner names the place
         [("Game.Rounds.cs", "\"place_\" + Math.Clamp(place, 2, 3).ToString(CultureInfo.InvariantCulture)")] = () => new[] { "place_2", "place_3" },
+        // the hints that name the keys or the pad's buttons, as their builders give them
+        [("DeviceHint.cs", "keysCode")] = () => new[] { "keys_hint" },
+        [("DeviceHint.cs", "padCode")] = () => new[] { "keys_hint_pad" },
     };
 
     static Texts ShippedTable() => new(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Texts.csv")));

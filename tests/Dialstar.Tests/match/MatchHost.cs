@@ -16,11 +16,14 @@ sealed class MatchHost : IDisposable
     /// <param name="hints">false: a profile that has seen every first-time hint already</param>
     /// <param name="firstGame">true: no game of the profile has reached its results yet</param>
     /// <param name="language">the device's language, which the texts follow</param>
+    /// <param name="graphics">what measures the texts (the real fonts' widths for layout tests)</param>
     public MatchHost(string phrase = "BIG BLUE BOAT", int? panels = null, uint seed = 1, int wildcards = 0,
-        Action<string>? prepare = null, bool hints = false, string subject = "TEST", bool firstGame = false, string language = "en")
+        Action<string>? prepare = null, bool hints = false, string subject = "TEST", bool firstGame = false, string language = "en",
+        IGraphics? graphics = null)
     {
         t = new SceneTest(new SceneTest.Options
         {
+            graphics = graphics,
             scene = GameManager.GAME_SCENE_NAME,
             seed = seed,
             deviceLanguage = language,

@@ -233,6 +233,25 @@ public class MainMenuJourneyTests
             t.Frames(1);
             Assert.Equal("Desactivado", Shown());
         });
+        t.Step("Tab reaches Accessibility; its window opens in Spanish, Enter picks the safe colours, Escape comes back", () =>
+        {
+            t.Key(Key.Tab);
+            Assert.Same(Settings.FindDeep("Accessibility"), settingsRing.parent);
+            t.Key(Key.Enter);
+            t.UntilText("Accesibilidad", 1);
+            t.AssertText("Para daltónicos");
+            var access = Gm.gameObject.FindDeep("PopupAccessibility")!;
+            var ring = access.FindDeep("FocusRing")!;
+            t.Key(Key.Tab);
+            Assert.Same(access.FindDeep("ColoursSafe"), ring.parent);
+            t.Key(Key.Enter);
+            Assert.Equal(ColourScheme.ColourBlindSafe, AccessibilityOptions.Colours);
+            t.Key(Key.Escape);
+            t.Frames(1);
+            Assert.False(access.activeSelf);
+            Assert.True(Settings.activeSelf);
+            Assert.Same(Settings.FindDeep("Accessibility"), settingsRing.parent);
+        });
         t.Step("Quit closes the settings and opens the exit prompt, where Enter stays", () =>
         {
             t.Key(Key.Tab);

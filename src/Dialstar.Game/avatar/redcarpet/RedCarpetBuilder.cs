@@ -281,10 +281,11 @@ public static class RedCarpetBuilder
         picImg.color = Color.white;
         picImg.raycastTarget = false;
         shop.imgDentroFoto = picImg;
-        var title = UiKit.TextC(card, "Title", "", 50, Theme.Ink, new Vector2(0.5f, 0f), new Vector2(800, 70), new Vector2(0, 900));
+        var title = UiKit.TextC(card, "Title", "", 50, Theme.Ink, new Vector2(0.5f, 0f), new Vector2(800, 64), new Vector2(0, 898));
         UiKit.Localized(title, "photo_saved");
         shop.txtTituloFoto = title.GetComponent<SetText>()!;
-        var file = UiKit.TextC(card, "File", "", 30, Color.Rgb(110, 100, 130), new Vector2(0.5f, 0f), new Vector2(820, 64), new Vector2(0, 968));
+        // the file's name sits clear of the title's box, so that neither grows into the other
+        var file = UiKit.TextC(card, "File", "", 30, Color.Rgb(110, 100, 130), new Vector2(0.5f, 0f), new Vector2(820, 56), new Vector2(0, 974));
         file.minFontSize = 18;
         shop.txtArchivoFoto = file;
         var open = UiKit.ButtonC(card, "OpenFolder", "", new Vector2(0.27f, 1f), new Vector2(380, 130), new Vector2(0, -100),

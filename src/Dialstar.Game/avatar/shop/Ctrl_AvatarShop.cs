@@ -208,11 +208,21 @@ public sealed partial class Ctrl_AvatarShop : MonoBehaviour
         goPanelVestidor.SetActive(true);
         CambiarSeccion(0, sound: false);
         PlacaNombre?.SetActive(false);
+        CoverSceneButtons(true);
+    }
+
+    /// <summary>The open dresser covers Dress up and Red carpet: out of the focus ring's reach as out of the mouse's.</summary>
+    void CoverSceneButtons(bool covered)
+    {
+        if (bntsVestidor == null) return;
+        var g = bntsVestidor.GetComponent<CanvasGroup>() ?? bntsVestidor.AddComponent<CanvasGroup>();
+        g.interactable = !covered;
     }
 
     public void CerrarVestidor()
     {
         goPanelVestidor.SetActive(false);
+        CoverSceneButtons(false);
         ActivarCamara(vCameraInicial);
         vestidorVestidor.CargarAvatar();
         PlacaNombre?.SetActive(true);
