@@ -11,4 +11,5 @@ namespace Dialstar.Ranking;
 [JsonSerializable(typeof(ErrorBody))]
 [JsonSerializable(typeof(DailyBoard))]
 [JsonSerializable(typeof(DailyAccepted))]
+[JsonSerializable(typeof(DailyQueued))]
 public sealed partial class RankingJson : JsonSerializerContext;

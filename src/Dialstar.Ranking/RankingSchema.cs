@@ -9,7 +9,9 @@ namespace Dialstar.Ranking;
 /// the fame budget left after its last write. Ids compare byte by
 /// byte on both databases (collation "C" on PostgreSQL), so ties break the same way everywhere.
 /// A daily score is one row per contest ("2027-01-02/English") and installation, kept only once its
-/// replay checked out; the board orders by money, then by who posted first.
+/// replay checked out; the board orders by money, then by who posted first. On PostgreSQL, daily
+/// entries waiting for their check are jobs (state 0 waiting, 1 taken by a worker until its lease
+/// ends, 2 done with the answer kept for the status route); SQLite checks every entry in-line.
 /// </summary>
 public static class RankingSchema
 {
@@ -42,6 +44,24 @@ public static class RankingSchema
             PRIMARY KEY (contest, id));
         CREATE INDEX IF NOT EXISTS daily_scores_board ON daily_scores (contest, money DESC, posted_at, id);
         CREATE UNIQUE INDEX IF NOT EXISTS daily_scores_game ON daily_scores (contest, fingerprint);
+        """,
+        """
+        CREATE TABLE IF NOT EXISTS daily_jobs (
+            id bigserial PRIMARY KEY,
+            job_key text COLLATE "C" NOT NULL UNIQUE,
+            contest text COLLATE "C" NOT NULL,
+            owner text COLLATE "C" NOT NULL REFERENCES installations (id) ON DELETE CASCADE,
+            replay bytea NOT NULL,
+            state smallint NOT NULL DEFAULT 0,
+            attempts integer NOT NULL DEFAULT 0,
+            worker text NOT NULL DEFAULT '',
+            lease_until bigint NOT NULL DEFAULT 0,
+            created_at bigint NOT NULL,
+            done_at bigint NOT NULL DEFAULT 0,
+            status integer NOT NULL DEFAULT 0,
+            answer text NOT NULL DEFAULT '');
+        CREATE INDEX IF NOT EXISTS daily_jobs_open ON daily_jobs (id) WHERE state < 2;
+        CREATE INDEX IF NOT EXISTS daily_jobs_done ON daily_jobs (done_at) WHERE state = 2;
         """,
     ];
 

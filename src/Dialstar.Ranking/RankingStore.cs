@@ -177,11 +177,14 @@ public sealed class RankingStore : IDisposable
         await ExecuteAsync(c, null, "VACUUM INTO @f", ("@f", Path.GetFullPath(file)));
     }
 
-    async Task<DbConnection> OpenAsync(CancellationToken ct)
+    internal async Task<DbConnection> OpenAsync(CancellationToken ct)
     {
         Interlocked.Increment(ref queries);
         return await source.OpenConnectionAsync(ct);
     }
+
+    /// <summary>A connection for the daily queue's own loops, which poll in the background and are no request's cost.</summary>
+    internal async Task<DbConnection> OpenForQueueAsync(CancellationToken ct) => await source.OpenConnectionAsync(ct);
 
     /// <summary>Writes the row if it is still as <paramref name="previous"/> saw it; false when another write came first.</summary>
     public async Task<bool> TryWriteAsync(PlayerRow row, long now, double allowance, WriteTarget previous, CancellationToken ct = default)
@@ -266,7 +269,12 @@ public sealed class RankingStore : IDisposable
     public async Task<string?> DailyGameOwnerAsync(string contest, string fingerprint, CancellationToken ct = default)
     {
         await using var c = await OpenAsync(ct);
-        using var q = Command(c, null, "SELECT id FROM daily_scores WHERE contest = @c AND fingerprint = @f", ("@c", contest), ("@f", fingerprint));
+        return await DailyGameOwnerAsync(c, null, contest, fingerprint, ct);
+    }
+
+    internal static async Task<string?> DailyGameOwnerAsync(DbConnection c, DbTransaction? tx, string contest, string fingerprint, CancellationToken ct)
+    {
+        using var q = Command(c, tx, "SELECT id FROM daily_scores WHERE contest = @c AND fingerprint = @f", ("@c", contest), ("@f", fingerprint));
         return await q.ExecuteScalarAsync(ct) as string;
     }
 
@@ -276,9 +284,14 @@ public sealed class RankingStore : IDisposable
     /// </summary>
     public async Task<bool> TryAddDailyAsync(string contest, string id, string name, int money, long now, string fingerprint, CancellationToken ct = default)
     {
-        using var timing = RankingMetrics.Time("daily_add");
         await using var c = await OpenAsync(ct);
-        return await ExecuteAsync(c, null, ct, "INSERT INTO daily_scores (contest, id, name, money, posted_at, fingerprint) VALUES (@c, @id, @n, @m, @t, @f) ON CONFLICT DO NOTHING",
+        return await TryAddDailyAsync(c, null, contest, id, name, money, now, fingerprint, ct);
+    }
+
+    internal static async Task<bool> TryAddDailyAsync(DbConnection c, DbTransaction? tx, string contest, string id, string name, int money, long now, string fingerprint, CancellationToken ct)
+    {
+        using var timing = RankingMetrics.Time("daily_add");
+        return await ExecuteAsync(c, tx, ct, "INSERT INTO daily_scores (contest, id, name, money, posted_at, fingerprint) VALUES (@c, @id, @n, @m, @t, @f) ON CONFLICT DO NOTHING",
             ("@c", contest), ("@id", id), ("@n", name), ("@m", money), ("@t", now), ("@f", fingerprint)) == 1;
     }
 
@@ -288,7 +301,13 @@ public sealed class RankingStore : IDisposable
     public async Task<(int rank, int players)?> DailyRankAsync(string contest, string id, CancellationToken ct = default)
     {
         await using var c = await OpenAsync(ct);
-        using var q = Command(c, null,
+        return await DailyRankAsync(c, null, contest, id, ct);
+    }
+
+    /// <summary>The rank statement on a connection of the caller's, so that a queue worker reads it in the transaction that kept the entry.</summary>
+    internal static async Task<(int rank, int players)?> DailyRankAsync(DbConnection c, DbTransaction? tx, string contest, string id, CancellationToken ct)
+    {
+        using var q = Command(c, tx,
             "SELECT (SELECT count(*) FROM daily_scores o WHERE o.contest = s.contest AND (o.money > s.money OR o.money = s.money AND (o.posted_at < s.posted_at OR o.posted_at = s.posted_at AND o.id < s.id))) + 1, " +
             "(SELECT count(*) FROM daily_scores a WHERE a.contest = s.contest) FROM daily_scores s WHERE s.contest = @c AND s.id = @id",
             ("@c", contest), ("@id", id));
@@ -358,10 +377,10 @@ public sealed class RankingStore : IDisposable
         return q;
     }
 
-    static Task<int> ExecuteAsync(DbConnection c, DbTransaction? tx, string sql, params (string name, object value)[] values) =>
+    internal static Task<int> ExecuteAsync(DbConnection c, DbTransaction? tx, string sql, params (string name, object value)[] values) =>
         ExecuteAsync(c, tx, default, sql, values);
 
-    static async Task<int> ExecuteAsync(DbConnection c, DbTransaction? tx, CancellationToken ct, string sql, params (string name, object value)[] values)
+    internal static async Task<int> ExecuteAsync(DbConnection c, DbTransaction? tx, CancellationToken ct, string sql, params (string name, object value)[] values)
     {
         using var q = Command(c, tx, sql, values);
         return await q.ExecuteNonQueryAsync(ct);

@@ -69,6 +69,7 @@ public sealed class RankingTestServer : IDisposable
 
     public RankingStore Store => factory.Services.GetRequiredService<RankingStore>();
     public DailyChecks Checks => factory.Services.GetRequiredService<DailyChecks>();
+    public IServiceProvider Services => factory.Services;
 
     public async Task<Registration> RegisterAsync()
     {
