@@ -25,16 +25,20 @@ public static class QueueLoad
         var processes = new List<Process>();
         try
         {
-            processes.Add(Start("--db", cs, "--urls", url, "--Daily:ServerWorkers", "0", "--Daily:InlineChecks", "0"));
+            // room for the whole burst at once: the server's own request limits are not what is measured
+            processes.Add(Start("--db", cs, "--urls", url, "--Daily:ServerWorkers", "0", "--Daily:InlineChecks", "0",
+                "--Server:MaxConcurrentRequests", "5000", "--Server:MaxConcurrentConnections", "5000", "--Server:MaxConnectionsPerAddress", "5000"));
             using var http = new HttpClient { BaseAddress = new Uri(url), Timeout = TimeSpan.FromSeconds(120) };
             await WaitUntil(async () => { try { return (await http.GetAsync("/healthz")).IsSuccessStatusCode; } catch (HttpRequestException) { return false; } }, 60);
-            var accounts = await Task.WhenAll(Enumerable.Range(0, posts).Select(async _ =>
-            {
-                var r = await http.PostAsync("/v1/installations", null);
-                r.EnsureSuccessStatusCode();
-                var a = (await r.Content.ReadFromJsonAsync<Dictionary<string, object>>())!;
-                return new Account(a["id"].ToString()!, a["token"].ToString()!);
-            }));
+            var accounts = new List<Account>();
+            for (int i = 0; i < posts; i += 50)
+                accounts.AddRange(await Task.WhenAll(Enumerable.Range(0, Math.Min(50, posts - i)).Select(async _ =>
+                {
+                    var r = await http.PostAsync("/v1/installations", null);
+                    r.EnsureSuccessStatusCode();
+                    var a = (await r.Content.ReadFromJsonAsync<Dictionary<string, object>>())!;
+                    return new Account(a["id"].ToString()!, a["token"].ToString()!);
+                })));
             for (int w = 0; w < workers; w++) processes.Add(Start("--worker", "--db", cs, "--Daily:WorkerThreads", "1", "--Daily:PollSeconds", "0.05"));
             await Task.Delay(3000);
 

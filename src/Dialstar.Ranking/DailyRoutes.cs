@@ -119,7 +119,8 @@ public static class DailyRoutes
         if (!state.Done)
         {
             http.Response.Headers.RetryAfter = "1";
-            return Results.Json(new DailyQueued(ChecksPath + key, state.Ahead), RankingJson.Default.DailyQueued, statusCode: StatusCodes.Status202Accepted);
+            return new WithLocation(Results.Json(new DailyQueued(ChecksPath + key, state.Ahead), RankingJson.Default.DailyQueued, statusCode: StatusCodes.Status202Accepted),
+                ChecksPath + key);
         }
         return state.Status == StatusCodes.Status201Created
             ? Results.Text(state.Answer, "application/json", System.Text.Encoding.UTF8, StatusCodes.Status201Created)

@@ -59,6 +59,7 @@ public sealed class PostgresDailyQueueTests(DailyReplays replays) : IClassFixtur
         }
         var waiting = await Status(server, paths[1]);
         Assert.Equal(HttpStatusCode.Accepted, waiting.status);
+        Assert.Equal(paths[1], (await server.Http.GetAsync(paths[1])).Headers.Location?.ToString());
         Assert.Equal(2, waiting.body.GetProperty("ahead").GetInt32());
 
         var worker = new DailyWorker(QueueOf(server), server.Checks.Verifier, NullLogger.Instance, "test");

@@ -172,16 +172,33 @@ public sealed class NetworkRankingStore : IRankingStore
         throw new RankingStoreException("writing the player answered " + (int)res.StatusCode + why);
     }
 
+    const string DailyChecksPath = "/v1/daily/checks/";
+    const int DailyPolls = 30;
+
     /// <summary>
     /// Sends the replay of a daily show's scored try. An answer the server gave (taken, already
-    /// taken, refused) is returned; no answer, or a server fault, throws, so the replay is kept.
+    /// taken, refused) is returned, also when a busy server answers it after queueing it; no answer,
+    /// a server fault or a check still waiting after some 30 s throws, so the replay is kept.
     /// </summary>
     public DailyPostAnswer PostDaily(string contest, byte[] replay)
     {
-        using var res = Authorised(() => new HttpRequestMessage(HttpMethod.Post, new Uri(server, "v1/daily/" + contest))
+        var res = Authorised(() => new HttpRequestMessage(HttpMethod.Post, new Uri(server, "v1/daily/" + contest))
         {
             Content = new ByteArrayContent(replay) { Headers = { ContentType = new MediaTypeHeaderValue("application/octet-stream") } },
         }, slowHttp);
+        // A busy server queues the entry and gives the address of its verdict; ask there a while, and
+        // past that keep the replay: sent again later, it is answered as already scored or checked then.
+        for (int polls = 0; res.StatusCode == HttpStatusCode.Accepted; polls++)
+        {
+            var status = res.Headers.Location?.OriginalString;
+            var wait = res.Headers.RetryAfter?.Delta ?? TimeSpan.FromSeconds(1);
+            res.Dispose();
+            if (status is null || !status.StartsWith(DailyChecksPath, StringComparison.Ordinal) || polls >= DailyPolls)
+                throw new RankingStoreException("the daily entry is still waiting for its check");
+            sleep(TimeSpan.FromSeconds(Math.Clamp(wait.TotalSeconds, 0.2, 5)));
+            res = Send(() => new HttpRequestMessage(HttpMethod.Get, new Uri(server, status)), authorised: false);
+        }
+        using var answered = res;
         switch (res.StatusCode)
         {
             case HttpStatusCode.Created:

@@ -42,4 +42,46 @@ public class DailyServerEndToEndTests
         Assert.Empty(DailyOutbox.Pending(offline));
         await app.StopAsync();
     }
+
+    /// <summary>
+    /// A server that queues every entry (on PostgreSQL, with its own checking loop): the game's post
+    /// gets 202, asks at the status address, and ends with the verified answer as if checked in-line.
+    /// Needs DIALSTAR_TEST_POSTGRES (.ci/run sets it); skipped without.
+    /// </summary>
+    [SkippableFact]
+    public async Task A_queued_entry_is_answered_through_its_status_address()
+    {
+        var cs = Environment.GetEnvironmentVariable("DIALSTAR_TEST_POSTGRES");
+        Skip.If(string.IsNullOrWhiteSpace(cs), "needs DIALSTAR_TEST_POSTGRES");
+        var schema = "g" + Guid.NewGuid().ToString("N");
+        await Execute(cs!, $"CREATE SCHEMA {schema}");
+        try
+        {
+            var db = new Npgsql.NpgsqlConnectionStringBuilder(cs) { SearchPath = schema }.ConnectionString;
+            await using var app = Dialstar.Ranking.RankingServer.Build(new[] { "--urls", "http://127.0.0.1:0", "--db", db,
+                "--Daily:InlineChecks", "0", "--Daily:ServerWorkers", "1", "--Daily:PollSeconds", "0.05" });
+            await app.StartAsync();
+            var url = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+            var run = DailyRun.Play(3, null, server: url);
+            Assert.True(run.answer is { Result: DailyPostAnswer.Outcome.Accepted, Rank: 1, Players: 1 }, $"{run.answer}");
+            Assert.Equal(run.money, run.answer!.Money);
+            Assert.Empty(DailyOutbox.Pending(run.dataDir));
+            await using (var c = new Npgsql.NpgsqlConnection(db))
+            {
+                await c.OpenAsync();
+                await using var q = new Npgsql.NpgsqlCommand("SELECT count(*) FROM daily_jobs WHERE state = 2 AND status = 201", c);
+                Assert.Equal(1L, (long)(await q.ExecuteScalarAsync())!);
+            }
+            await app.StopAsync();
+        }
+        finally { await Execute(cs!, $"DROP SCHEMA {schema} CASCADE"); }
+    }
+
+    static async Task Execute(string cs, string sql)
+    {
+        await using var c = new Npgsql.NpgsqlConnection(cs);
+        await c.OpenAsync();
+        await using var q = new Npgsql.NpgsqlCommand(sql, c);
+        await q.ExecuteNonQueryAsync();
+    }
 }
