@@ -47,4 +47,18 @@ public interface IGraphics
     /// <paramref name="sinceMade"/> takes what the picture showed, in canvas space, to where it is now.
     /// </summary>
     void DrawLayer(IRenderTarget target, Rect dest, float alpha, bool inCurrentTransform, Matrix3x2 sinceMade) { }
+
+    /// <summary>
+    /// The back end draws ready-made quads (<see cref="FillQuads"/>) as it draws its own shapes, and
+    /// <see cref="CurveSegments"/> tells the segments it would give a curve: figures then draw their parts
+    /// from quads made once instead of working out every curve every frame.
+    /// </summary>
+    bool TakesQuads => false;
+    /// <summary>Segments of a curve of <paramref name="radius"/> over <paramref name="sweepDeg"/> under the current transform.</summary>
+    int CurveSegments(float radius, float sweepDeg) => Math.Clamp((int)MathF.Ceiling(sweepDeg / 10f), 1, 128);
+    /// <summary>Fills quads given as four corners each, in the current transform; triangles repeat a corner.</summary>
+    void FillQuads(ReadOnlySpan<Vector2> corners, Color c)
+    {
+        for (int i = 0; i + 3 < corners.Length; i += 4) FillPolygon(corners.Slice(i, 4), c);
+    }
 }

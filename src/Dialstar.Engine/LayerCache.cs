@@ -39,7 +39,7 @@ public sealed class LayerCache : Behaviour, IDrawable
     float builtScale;
     Matrix3x2 builtScreen, builtMatrix;
     ulong watched, built;
-    bool everBuilt, alwaysDirty;
+    bool everBuilt, alwaysDirty, builtThisFrame;
     Renderer? renderer;
     Matrix3x2 matrix;
 
@@ -49,6 +49,7 @@ public sealed class LayerCache : Behaviour, IDrawable
         renderer = r;
         matrix = m;
         alwaysDirty = false;
+        builtThisFrame = false;
         ulong h = 14695981039346656037UL;
         if (!followsTransform) Mix(ref h, m);
         Mix(ref h, version?.Invoke() ?? 0);
@@ -59,9 +60,19 @@ public sealed class LayerCache : Behaviour, IDrawable
     void Hash(GameObject go, ref ulong h, bool root)
     {
         var t = go.transform;
-        if (!root) Mix(ref h, t.localMatrix);
-        var rect = t.rect;
-        Mix(ref h, rect.x); Mix(ref h, rect.y); Mix(ref h, rect.width); Mix(ref h, rect.height);
+        if (root)
+        {
+            var rect = t.rect;
+            Mix(ref h, rect.x); Mix(ref h, rect.y); Mix(ref h, rect.width); Mix(ref h, rect.height);
+        }
+        else
+        {
+            // the root's rectangle and every placement under it decide each rectangle and matrix below:
+            // reading the placements is cheap, working out each rectangle walks up to the canvas
+            Mix(ref h, t.anchorMin); Mix(ref h, t.anchorMax); Mix(ref h, t.pivot);
+            Mix(ref h, t.anchoredPosition); Mix(ref h, t.sizeDelta); Mix(ref h, t.localScale);
+            Mix(ref h, t.localEulerAngles.X); Mix(ref h, t.localEulerAngles.Y); Mix(ref h, t.localEulerAngles.Z);
+        }
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -115,16 +126,14 @@ public sealed class LayerCache : Behaviour, IDrawable
 
     static void Mix(ref ulong h, int v) => h = (h ^ (uint)v) * 1099511628211UL;
     static void Mix(ref ulong h, float v) => Mix(ref h, BitConverter.SingleToInt32Bits(v));
+    static void Mix(ref ulong h, Vector2 v) { Mix(ref h, v.X); Mix(ref h, v.Y); }
     static void Mix(ref ulong h, Color c) { Mix(ref h, c.r); Mix(ref h, c.g); Mix(ref h, c.b); Mix(ref h, c.a); }
     static void Mix(ref ulong h, Matrix3x2 m) { Mix(ref h, m.M11); Mix(ref h, m.M12); Mix(ref h, m.M21); Mix(ref h, m.M22); Mix(ref h, m.M31); Mix(ref h, m.M32); }
 
     static float ScaleOf(Matrix3x2 m) => MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
 
-    public void Draw(DrawContext ctx)
+    bool Stale(Matrix3x2 screen)
     {
-        if (renderer == null) return;
-        var g = ctx.g;
-        var screen = g.ScreenMatrix;
         bool stale = !everBuilt || alwaysDirty || watched != built || picture == null;
         if (followsTransform)
         {
@@ -133,7 +142,23 @@ public sealed class LayerCache : Behaviour, IDrawable
             stale |= want > builtScale * 1.05f && builtScale < MaxScale() * 0.999f || want < builtScale * 0.6f;
         }
         else stale |= screen != builtScreen;
-        if (stale) Build(g, screen);
+        return stale;
+    }
+
+    /// <summary>Makes the picture now if this frame needs a new one (before drawing into another picture).</summary>
+    internal void Prepare(IGraphics g)
+    {
+        if (renderer == null) return;
+        var screen = g.ScreenMatrix;
+        if (Stale(screen)) Build(g, screen);
+    }
+
+    public void Draw(DrawContext ctx)
+    {
+        if (renderer == null) return;
+        var g = ctx.g;
+        var screen = g.ScreenMatrix;
+        if (!builtThisFrame && Stale(screen)) Build(g, screen);
         if (followsTransform)
         {
             Matrix3x2.Invert(builtMatrix, out var undo);
@@ -197,6 +222,7 @@ public sealed class LayerCache : Behaviour, IDrawable
         builtScreen = screen;
         builtMatrix = matrix;
         everBuilt = true;
+        builtThisFrame = true;
         rebuilds++;
         renderer.layersRebuilt++;
     }

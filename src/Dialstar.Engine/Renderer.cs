@@ -212,7 +212,30 @@ public sealed class Renderer
         var g = host.Graphics;
         if (!g.CanDraw) return;
         var list = Collect(true);
-        DrawItems(g, list, FirstUncovered(list));
+        int from = FirstUncovered(list);
+        int cover = LastCover(list, from);
+        if (cover >= 0)
+        {
+            ((CoverPicture)list[cover].drawable).Show(this, g, list, from, cover);
+            from = cover + 1;
+        }
+        DrawItems(g, list, from);
+    }
+
+    /// <summary>
+    /// The top-most pop-up backdrop that stands for what is under it (<see cref="CoverPicture"/>), when
+    /// it is fully shown; a backdrop still fading loses its picture and lets the screen under it draw.
+    /// </summary>
+    static int LastCover(List<DrawItem> list, int from)
+    {
+        int found = -1;
+        for (int i = list.Count - 1; i >= from; i--)
+        {
+            if (list[i].drawable is not CoverPicture cp) continue;
+            if (found < 0 && list[i].alpha >= 0.999f && list[i].clip == null) found = i;
+            else cp.Drop();
+        }
+        return found;
     }
 
     /// <summary>
@@ -233,11 +256,12 @@ public sealed class Renderer
     /// <summary>Draws every collected item (also used to draw into a render target).</summary>
     public void DrawAll(IGraphics g) => DrawItems(g, Collect(true));
 
-    internal void DrawItems(IGraphics g, List<DrawItem> list, int from = 0)
+    internal void DrawItems(IGraphics g, List<DrawItem> list, int from = 0, int to = int.MaxValue)
     {
         Rect? currentClip = null;
         var rec = g as DrawRecorder;
-        for (int i = from; i < list.Count; i++)
+        to = Math.Min(to, list.Count);
+        for (int i = from; i < to; i++)
         {
             var it = list[i];
             if (it.alpha <= 0.002f) continue;

@@ -19,7 +19,21 @@ public sealed class Shape
     public float rotation;
     public Vector2 scale = Vector2.One;
 
-    public Matrix3x2 Local => Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(offset);
+    public Matrix3x2 Local
+    {
+        get
+        {
+            // made again only when the placement changed: a figure asks for it for every part every frame,
+            // and figures sharing their parts may be drawn on other threads (one read, one write)
+            // (a boxed tuple: the placement and its matrix are swapped in whole)
+            if (placed is ValueTuple<Vector2, float, Vector2, Matrix3x2> p && p.Item1 == offset && p.Item2 == rotation && p.Item3 == scale) return p.Item4;
+            var made = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(offset);
+            placed = (offset, rotation, scale, made);
+            return made;
+        }
+    }
+    object? placed;
+    ShapeMesh? mesh;
 
     public bool HasLocal => offset != Vector2.Zero || rotation != 0 || scale != Vector2.One;
 
@@ -45,7 +59,22 @@ public sealed class Shape
 
     public Shape Fixed() { fixedColor = true; return this; }
 
+    /// <summary>
+    /// Draws the shape; on a back end that takes ready-made quads, a curved shape is drawn from quads
+    /// made once for its segment count instead of being worked out again.
+    /// </summary>
     public void Draw(IGraphics g, Color c)
+    {
+        if (g.TakesQuads && kind is ShapeKind.Ellipse or ShapeKind.Sector or ShapeKind.Ring or ShapeKind.RoundedRect)
+        {
+            g.FillQuads((mesh ??= new ShapeMesh()).For(this, ShapeMesh.SegmentsFor(this, g)), c);
+            return;
+        }
+        DrawLive(g, c);
+    }
+
+    /// <summary>Draws the shape through the back end's own primitive.</summary>
+    public void DrawLive(IGraphics g, Color c)
     {
         switch (kind)
         {

@@ -24,6 +24,8 @@ public static class ResultsBuilder
 
         var dim = UiKit.Fill(root, "Dim");
         UiKit.Image(dim, Color.Rgb(10, 4, 30, 215), ImageShape.Rect, 0, Color.Rgb(30, 8, 60, 240));
+        // the studio behind the results stays as it was when they came up
+        dim.AddComponent<CoverPicture>();
 
         var rays = At(root, "Rays", new Vector2(0.5f, 0f), new Vector2(1100, 1100), new Vector2(0, 330), new Vector2(0.5f, 0.5f));
         var sun = rays.AddComponent<Sunburst>();

@@ -18,6 +18,8 @@ public static class SettingsBuilder
         go.AddComponent<ModalLayer>();
         var dim = UiKit.Fill(go, "Dim");
         UiKit.Image(dim, Color.Rgb(0, 0, 0, 170));
+        // the accessibility page changes the studio's look: the picture under the window follows it
+        dim.AddComponent<CoverPicture>().version = () => AccessibilityOptions.Version;
         var win = UiKit.PanelC(go, "Window", new Vector2(0.5f, 0.5f), new Vector2(920, 1300), default, Theme.Deep, 48, Theme.Night, Theme.Gold, 8).gameObject;
         var title = UiKit.TextC(win, "Title", "", 76, Theme.Gold, new Vector2(0.5f, 0f), new Vector2(700, 110), new Vector2(0, 90));
         title.shadowColor = Color.Rgb(0, 0, 0, 150);

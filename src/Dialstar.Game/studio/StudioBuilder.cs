@@ -26,11 +26,18 @@ public static class StudioBuilder
         var wallPaint = wall.AddComponent<Drawable>();
         var lights = wall.AddComponent<StudioLights>();
         wallPaint.paint = lights.PaintWall;
+        // What moves on the wall apart from what stands still. The still part is not kept as a picture:
+        // with shapes filled from their vertex colours, one textured quad over the window costs as much
+        // as the gradient and panels it would stand for.
+        UiKit.Fill(wall, "WallLights").AddComponent<Drawable>().paint = lights.PaintWallLights;
 
         set.boardSlot = UiKit.NodeC(world, "StudioBoard", new Vector2(0.5f, 0f), new Vector2(1000, 440), new Vector2(0, 510));
 
         var floor = UiKit.NodeC(world, "Floor", new Vector2(0.5f, 0f), new Vector2(2000, 700), new Vector2(0, 1650));
-        floor.AddComponent<Drawable>().paint = lights.PaintFloor;
+        // the floor's ellipses reach above its rectangle: they are centred in a rectangle round them
+        var still = UiKit.NodeC(floor, "Still", new Vector2(0.5f, 0f), new Vector2(2000, 720), new Vector2(0, 40));
+        still.AddComponent<Drawable>().paint = lights.PaintFloor;
+        UiKit.Fill(floor, "FloorLights").AddComponent<Drawable>().paint = lights.PaintFloorLights;
         set.wheelSlot = UiKit.NodeC(world, "WheelDecoration", new Vector2(0.5f, 0f), new Vector2(520, 200), new Vector2(0, 1610));
 
         int[] order = { 1, 2, 0 };

@@ -1,6 +1,9 @@
 namespace Dialstar.Scenes;
 
-/// <summary>Paints the studio around the set pieces: the back wall with its light columns, the floor, the crowd.</summary>
+/// <summary>
+/// Paints the studio around the set pieces: the back wall and its light columns, the floor and its
+/// bulbs, the crowd. What stands still and what moves are painted apart.
+/// </summary>
 public sealed class StudioLights : MonoBehaviour
 {
     float t;
@@ -27,6 +30,12 @@ public sealed class StudioLights : MonoBehaviour
             g.FillRectGradient(panel, ctx.Tint(Color.Rgb(90, 40, 170, 120)), ctx.Tint(Color.Rgb(40, 14, 90, 0)));
             g.FillEllipse(new Vector2(cx, r.y + 260), new Vector2(120, 60), ctx.Tint(Color.Rgb(120, 60, 200, 110)));
         }
+    }
+
+    /// <summary>What moves on the wall: the pulsing light columns and the chasing marquee bulbs.</summary>
+    public void PaintWallLights(DrawContext ctx, Rect r)
+    {
+        var g = ctx.g;
         // Light columns that pulse slowly.
         for (int i = -3; i <= 3; i++)
         {
@@ -43,13 +52,21 @@ public sealed class StudioLights : MonoBehaviour
         }
     }
 
+    /// <summary>The floor's three ellipses, centred in <paramref name="r"/>.</summary>
     public void PaintFloor(DrawContext ctx, Rect r)
     {
         var g = ctx.g;
-        var c = new Vector2(r.center.X, r.y + 40);
+        var c = r.center;
         g.FillEllipse(c, new Vector2(r.width * 0.5f, 360), ctx.Tint(Color.Rgb(44, 18, 92)));
         g.FillEllipse(c, new Vector2(r.width * 0.38f, 280), ctx.Tint(Color.Rgb(74, 30, 140)));
         g.FillEllipse(c, new Vector2(r.width * 0.27f, 200), ctx.Tint(Color.Rgb(110, 50, 190)));
+    }
+
+    /// <summary>The ring of bulbs round the floor, chasing.</summary>
+    public void PaintFloorLights(DrawContext ctx, Rect r)
+    {
+        var g = ctx.g;
+        var c = new Vector2(r.center.X, r.y + 40);
         for (int i = 0; i < 24; i++)
         {
             float a = i / 24f * MathF.PI * 2;
@@ -57,6 +74,13 @@ public sealed class StudioLights : MonoBehaviour
             bool lit = ((int)(t * 5) + i) % 2 == 0;
             g.FillCircleGradient(p, lit ? 12 : 8, ctx.Tint(lit ? Color.Rgb(255, 230, 160) : Color.Rgb(120, 80, 160)), ctx.Tint(Color.Rgb(255, 200, 80, 0)));
         }
+    }
+
+    static bool OnCanvas(DrawContext ctx, Rect local)
+    {
+        var b = local.BoundsUnder(ctx.matrix);
+        var c = DrawRecorder.CanvasRect;
+        return b.xMax >= c.x && b.x <= c.xMax && b.yMax >= c.y && b.y <= c.yMax;
     }
 
     public void PaintAudience(DrawContext ctx, Rect r)
@@ -71,6 +95,8 @@ public sealed class StudioLights : MonoBehaviour
             {
                 float x = r.x + (i + 0.5f + (row % 2) * 0.3f) * r.width / n;
                 float bob = MathF.Sin(t * BobSpeeds[k++ % BobSpeeds.Length] + i * 1.7f) * 6;
+                // most of the back rows sit below the window's edge: what no camera shows is not sent
+                if (!OnCanvas(ctx, new Rect(x - 70, y - 40 + bob, 140, 170))) continue;
                 var shade = Color.Lerp(Color.Rgb(24, 10, 50), Color.Rgb(60, 30, 100), row / 3f);
                 g.FillEllipse(new Vector2(x, y + 70 + bob), new Vector2(70, 60), ctx.Tint(shade));
                 g.FillEllipse(new Vector2(x, y + bob), new Vector2(34, 40), ctx.Tint(shade));

@@ -525,6 +525,19 @@ public sealed unsafe class RaylibGraphics : IGraphics
         }
     }
 
+    public bool TakesQuads => true;
+
+    public int CurveSegments(float radius, float sweepDeg) => Segments(radius, sweepDeg);
+
+    public void FillQuads(ReadOnlySpan<Vector2> corners, Color c)
+    {
+        int quads = corners.Length / 4;
+        if (quads == 0) return;
+        uint k = Pack(c);
+        var v = Shapes(quads);
+        for (int i = 0; i < quads * 4; i++) Put(ref v, corners[i], k);
+    }
+
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         uint k = Pack(color);

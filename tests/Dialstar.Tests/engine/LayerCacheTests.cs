@@ -62,6 +62,9 @@ public class LayerCacheTests
         { "colour", l => l.plate.color = Color.Rgb(200, 0, 0), l => l.t.Frame.Of(l.plate.gameObject).Any(i => i.color == Color.Rgb(200, 0, 0)) },
         { "hidden child", l => l.badge.SetActive(false), l => !l.t.Frame.Of(l.badge).Any() },
         { "moved child", l => l.badge.transform.anchoredPosition += new Vector2(0, -300), l => l.t.Frame.BoundsOf(l.badge) is { } b && b.y < 700 },
+        { "resized layer", l => l.root.transform.sizeDelta = new Vector2(700, 200), l => l.t.Frame.BoundsOf(l.plate.gameObject) is { } b && b.width > 690 },
+        { "scaled child", l => l.badge.transform.localScale = new Vector2(2, 2), l => l.t.Frame.BoundsOf(l.badge) is { } b && b.width > 110 },
+        { "turned child", l => l.badge.transform.localRotation = 45, l => l.t.Frame.BoundsOf(l.badge) is { } b && b.width > 80 },
         { "disabled drawable", l => l.label.enabled = false, l => l.t.Frame.FindText("100") == null },
         { "see-through", l => l.root.AddComponent<CanvasGroup>().alpha = 0.5f, l => l.t.Frame.Of(l.plate.gameObject).All(i => i.color.a < 0.6f) },
     };

@@ -4,6 +4,7 @@ namespace Dialstar.Scenes;
 /// The dressing room behind the user's figure, in world units: a panelled back wall, velvet
 /// curtains, a mirror framed in bulbs, a spotlight and the lit round platform the figure stands on.
 /// It is drawn wide and tall enough for every camera of the shop, from the whole figure to the face.
+/// The room is one picture while the camera is still; its bulbs are drawn over it every frame.
 /// </summary>
 public sealed class DressingRoomSet : MonoBehaviour
 {
@@ -19,6 +20,12 @@ public sealed class DressingRoomSet : MonoBehaviour
         var set = go.AddComponent<DressingRoomSet>();
         set.feet = feet;
         go.AddComponent<Drawable>().paint = set.Paint;
+        // The room stands still while its bulbs chase: the room is kept as a picture of the window
+        // (made again when the camera moves) and only the bulbs are drawn every frame.
+        var still = go.AddComponent<LayerCache>();
+        still.selfOnly = true;
+        still.margin = 0;
+        UiKit.Fill(go, "Lights").AddComponent<Drawable>().paint = set.PaintLights;
         return set;
     }
 
@@ -61,8 +68,16 @@ public sealed class DressingRoomSet : MonoBehaviour
         g.FillPolygon(beam, ctx.Tint(Color.Rgb(255, 244, 214, 24)));
 
         Platform(ctx, o + feet);
+    }
 
-        // bulbs along the top, chasing
+    /// <summary>What moves: the mirror's bulbs, the platform's ring of lights and the bulbs along the top, chasing.</summary>
+    void PaintLights(DrawContext ctx, Rect r)
+    {
+        var g = ctx.g;
+        var o = r.center - new Vector2(540, 960);
+        Vector2 P(float x, float y) => o + new Vector2(x, y);
+        MirrorBulbs(ctx, P(1000, 420));
+        PlatformLights(ctx, o + feet);
         for (int i = 0; i < 26; i++)
         {
             bool lit = ((int)(time * 5) + i) % 3 != 0;
@@ -93,17 +108,25 @@ public sealed class DressingRoomSet : MonoBehaviour
     void Mirror(DrawContext ctx, Vector2 c)
     {
         var g = ctx.g;
-        var frame = new Rect(c.X - 190, c.Y - 10, 380, 560);
+        var frame = MirrorFrame(c);
         g.FillRoundedRect(frame, 30, ctx.Tint(Color.Rgb(120, 80, 40)));
         g.FillRoundedRect(new Rect(frame.x + 26, frame.y + 26, frame.width - 52, frame.height - 52), 16, ctx.Tint(Color.Rgb(120, 150, 210)));
         g.FillRectGradient(new Rect(frame.x + 26, frame.y + 26, frame.width - 52, frame.height - 52), ctx.Tint(Color.Rgb(200, 220, 255, 90)), ctx.Tint(Color.Rgb(60, 80, 140, 30)));
+        g.FillRect(new Rect(c.X - 240, frame.yMax, 480, 40), ctx.Tint(Color.Rgb(90, 54, 30)));
+    }
+
+    static Rect MirrorFrame(Vector2 c) => new(c.X - 190, c.Y - 10, 380, 560);
+
+    void MirrorBulbs(DrawContext ctx, Vector2 c)
+    {
+        var g = ctx.g;
+        var frame = MirrorFrame(c);
         for (int i = 0; i < 5; i++)
         {
             float y = frame.y + 60 + i * 110;
             bool lit = ((int)(time * 2) + i) % 5 != 0;
             g.FillCircleGradient(new Vector2(frame.x + 13, y), lit ? 22 : 12, ctx.Tint(Color.Rgb(255, 244, 200)), ctx.Tint(Color.Rgb(255, 200, 80, 0)));
         }
-        g.FillRect(new Rect(c.X - 240, frame.yMax, 480, 40), ctx.Tint(Color.Rgb(90, 54, 30)));
     }
 
     /// <summary>A clothes rail with a few garments, on the left.</summary>
@@ -132,6 +155,11 @@ public sealed class DressingRoomSet : MonoBehaviour
         g.FillEllipse(c, new Vector2(406, 80), ctx.Tint(Color.Rgb(255, 150, 200)));
         g.FillCircleGradient(c, 380, ctx.Tint(Color.Rgb(255, 250, 230, 200)), ctx.Tint(Color.Rgb(255, 200, 230, 0)));
         g.FillEllipse(c + new Vector2(0, 6), new Vector2(190, 28), ctx.Tint(Color.Rgb(80, 20, 60, 120)));
+    }
+
+    void PlatformLights(DrawContext ctx, Vector2 c)
+    {
+        var g = ctx.g;
         for (int i = 0; i < 14; i++)
         {
             float a = i / 14f * MathF.PI * 2;
