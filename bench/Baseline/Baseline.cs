@@ -10,7 +10,8 @@ namespace Dialstar.Bench;
 /// The bare raylib program the game is measured against, in the game's window size. Modes:
 /// "default-font" opens the window and draws a frame with raylib's built-in font; "game-fonts" first
 /// loads the game's two fonts the way the game first loaded them (96-px atlases with mipmaps);
-/// "draw-load" draws a fixed load of shapes and texts every frame (work is the thread's CPU time, as in the game). With --seconds the frame goes on
+/// "draw-load" draws a fixed load of shapes and texts every frame (work is the thread's CPU time, as in the game),
+/// scaled by --vertices N to about N vertices a frame. With --seconds the frame goes on
 /// being drawn at the frame cap (a still frame at 60 fps is the idle reference). Prints the same
 /// "key: value" figures as the game's --frame-stats.
 /// </summary>
@@ -21,14 +22,16 @@ public static class Baseline
         string mode = args.Length > 0 ? args[0] : "default-font";
         double seconds = 0;
         int fps = 60;
+        double loadScale = 1;
         for (int i = 1; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--seconds") seconds = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
             else if (args[i] == "--fps") fps = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            else if (args[i] == "--vertices") loadScale = double.Parse(args[i + 1], CultureInfo.InvariantCulture) / LoadVertices;
         }
         if (mode is not ("default-font" or "game-fonts" or "draw-load"))
         {
-            Console.Error.WriteLine("usage: Baseline default-font|game-fonts|draw-load [--seconds S] [--fps N]");
+            Console.Error.WriteLine("usage: Baseline default-font|game-fonts|draw-load [--seconds S] [--fps N] [--vertices N]");
             return 2;
         }
 
@@ -43,6 +46,7 @@ public static class Baseline
             regular = LoadLikeTheGame("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf");
         }
 
+        var load = DrawLoadCounts(loadScale);
         var work = new List<double>();
         var workWall = new List<double>();
         var swap = new List<double>();
@@ -55,7 +59,7 @@ public static class Baseline
             long t0 = Stopwatch.GetTimestamp(), c0 = ThreadCpuNanoseconds();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(8, 6, 18, 255));
-            if (mode == "draw-load") DrawLoad(frame);
+            if (mode == "draw-load") DrawLoad(frame, load);
             else Raylib.DrawText("Baseline", 40, 40, 40, Color.RayWhite);
             if (bold is { } b) Raylib.DrawTextEx(b, "CIGÜEÑA", new Vector2(40, 120), 48, 0, Color.Gold);
             if (regular is { } r) Raylib.DrawTextEx(r, "ÇÃO ÉÈ ß", new Vector2(40, 180), 48, 0, Color.Gold);
@@ -93,6 +97,7 @@ public static class Baseline
             Console.WriteLine(string.Format(inv, "fps: {0:F1}", work.Count / steadyWall.Elapsed.TotalSeconds));
             Console.WriteLine(string.Format(inv, "cpu-cores: {0:F3}", cpuSteady.TotalSeconds / steadyWall.Elapsed.TotalSeconds));
         }
+        if (mode == "draw-load") Console.WriteLine(string.Format(inv, "vertices-per-frame: p50={0} max={0}", load.Vertices));
         Console.WriteLine(string.Format(inv, "first-frame: {0:F3} s since the process started, {1:F3} s of CPU", firstFrame, firstCpu.TotalSeconds));
         Console.WriteLine(string.Format(inv, "first-frame-unix: {0:F4}", firstFrameUnix));
         Console.WriteLine(string.Format(inv, "peak-rss-mib: {0:F1}", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)));
@@ -126,15 +131,29 @@ public static class Baseline
         return f;
     }
 
-    /// <summary>A fixed scene of about the game's size: 1 000 rectangles, 100 circles and 250 short texts.</summary>
-    static void DrawLoad(int frame)
+    // What raylib 5.5 sends for each piece in its quads mode: a rectangle is one quad, a circle of
+    // 36 segments is 18 quads, and each of the four glyphs of "TEXT" is one quad.
+    const int RectVertices = 4, CircleVertices = 72, TextVertices = 16;
+    const int LoadVertices = 1000 * RectVertices + 100 * CircleVertices + 250 * TextVertices;
+
+    readonly record struct LoadCounts(int Rects, int Circles, int Texts)
     {
-        for (int i = 0; i < 1000; i++)
+        public int Vertices => Rects * RectVertices + Circles * CircleVertices + Texts * TextVertices;
+    }
+
+    /// <summary>The fixed load, every piece scaled alike: --vertices N asks for N vertices a frame.</summary>
+    static LoadCounts DrawLoadCounts(double scale) =>
+        new((int)Math.Round(1000 * scale), (int)Math.Round(100 * scale), (int)Math.Round(250 * scale));
+
+    /// <summary>A fixed scene of about the game's size: 1 000 rectangles, 100 circles and 250 short texts, or that scaled.</summary>
+    static void DrawLoad(int frame, LoadCounts n)
+    {
+        for (int i = 0; i < n.Rects; i++)
         {
             int x = (i * 37 + frame) % 520, y = (i * 53) % 940;
             Raylib.DrawRectangle(x, y, 18, 12, new Color((byte)(i * 7), (byte)(i * 13), (byte)(i * 29), (byte)255));
         }
-        for (int i = 0; i < 100; i++) Raylib.DrawCircle((i * 41) % 540, (i * 97) % 960, 14, new Color(240, 200, 60, 200));
-        for (int i = 0; i < 250; i++) Raylib.DrawText("TEXT", (i * 61) % 500, (i * 31) % 940, 10, Color.White);
+        for (int i = 0; i < n.Circles; i++) Raylib.DrawCircle((i * 41) % 540, (i * 97) % 960, 14, new Color(240, 200, 60, 200));
+        for (int i = 0; i < n.Texts; i++) Raylib.DrawText("TEXT", (i * 61) % 500, (i * 31) % 940, 10, Color.White);
     }
 }

@@ -49,6 +49,12 @@ public sealed class Host : IDisposable
     /// <summary>Set when the game asked to end (Application.Quit).</summary>
     public bool QuitRequested { get; internal set; }
 
+    /// <summary>
+    /// Set by a screen that waits for the player and shows nothing that needs every frame: a window
+    /// left alone on it runs fewer frames (<see cref="IdlePacing"/>) until the next input.
+    /// </summary>
+    public bool WaitingForPlayer { get; set; }
+
     readonly Dictionary<Type, object> statics = new();
 
     public Host(HostOptions options, IGraphics? graphics = null)

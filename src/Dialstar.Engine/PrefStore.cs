@@ -18,6 +18,8 @@ public sealed class PrefStore
     Dictionary<string, int> ints = new();
     Dictionary<string, string> texts = new();
     string? lastSaveProblem;
+    // What the file on disk holds, as last read or written: a save of the same bytes writes nothing.
+    byte[]? onDisk;
     /// <summary>Set when a damaged file could not be moved or copied aside: saving over it would lose it.</summary>
     bool keepOriginal;
 
@@ -64,6 +66,7 @@ public sealed class PrefStore
         {
             ints = readInts;
             texts = readTexts;
+            onDisk = bytes;
             return;
         }
         SetAside(problem);
@@ -220,6 +223,8 @@ public sealed class PrefStore
         try
         {
             var bytes = Serialize();
+            // every start saves the profile it has just read; the two flushes to disk would hold up the first frame
+            if (!SaveFailing && onDisk != null && bytes.AsSpan().SequenceEqual(onDisk) && File.Exists(path)) return;
             var dir = Path.GetDirectoryName(path)!;
             tmp = TempPath();
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -230,6 +235,7 @@ public sealed class PrefStore
             BeforeReplace?.Invoke();
             File.Move(tmp, path, true);
             FolderSync.Flush(dir);
+            onDisk = bytes;
             SaveCount++;
             if (SaveFailing) log.Info("The profile store is saved again.");
             SaveFailing = false;

@@ -41,7 +41,7 @@ public static class PlayerRoutes
     }
 
     /// <summary>The installation of the request's token, looked up once; else the answer to send.</summary>
-    static async Task<(WriteTarget target, byte[] hash, IResult? refused)> WriterAsync(HttpContext http, RankingStore store, TokenCache tokens, RequestGuard guard)
+    internal static async Task<(WriteTarget target, byte[] hash, IResult? refused)> WriterAsync(HttpContext http, RankingStore store, TokenCache tokens, RequestGuard guard)
     {
         if (!Credentials.TryReadBearer(http.Request, out var token)) return (default, [], Unauthorized(http));
         var hash = Credentials.Hash(token);
@@ -154,7 +154,7 @@ public static class PlayerRoutes
     }
 
     /// <summary>The body, or null when it is longer than <paramref name="max"/> bytes (also for bodies sent without a length).</summary>
-    static async Task<byte[]?> ReadAtMostAsync(Stream body, int max, CancellationToken ct)
+    internal static async Task<byte[]?> ReadAtMostAsync(Stream body, int max, CancellationToken ct)
     {
         var buffer = new byte[max + 1];
         int n = 0, read;
@@ -162,7 +162,7 @@ public static class PlayerRoutes
         return n > max ? null : buffer[..n];
     }
 
-    static IResult Unauthorized(HttpContext http)
+    internal static IResult Unauthorized(HttpContext http)
     {
         http.Response.Headers.WWWAuthenticate = "Bearer";
         return Problems.Of(StatusCodes.Status401Unauthorized, "a valid bearer token is needed");

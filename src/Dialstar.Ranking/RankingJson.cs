@@ -9,4 +9,7 @@ namespace Dialstar.Ranking;
 [JsonSerializable(typeof(AroundLists))]
 [JsonSerializable(typeof(Registration))]
 [JsonSerializable(typeof(ErrorBody))]
+[JsonSerializable(typeof(DailyBoard))]
+[JsonSerializable(typeof(DailyAccepted))]
+[JsonSerializable(typeof(DailyQueued))]
 public sealed partial class RankingJson : JsonSerializerContext;

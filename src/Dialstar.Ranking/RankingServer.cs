@@ -26,6 +26,7 @@ public static class RankingServer
         try
         {
             if (args is ["backup", var file, ..]) return Backup(file, args[2..]);
+            if (args is ["--worker", ..]) return DailyWorkers.Run(args[1..]);
             Build(args).Run();
             return 0;
         }
@@ -77,6 +78,11 @@ public static class RankingServer
         builder.Services.AddSingleton(sp => new TokenCache(sp.GetRequiredService<TimeProvider>(), TimeSpan.FromMinutes(1), TimeSpan.FromMinutes(10),
             ownWritesFor: TimeSpan.FromSeconds(sp.GetRequiredService<ServerSettings>().Database.OwnWritesFromPrimarySeconds)));
         builder.Services.AddSingleton<RequestGuard>();
+        // the window's text widths, so that a game played in a window checks as it was laid out
+        // SQLite has no queue: there at least one entry is checked in-line at a time.
+        builder.Services.AddSingleton(sp => new DailyChecks(DailyChecks.ServerVerifier(),
+            sp.GetRequiredService<IOptions<DailyQueueOptions>>().Value.InlineChecks is var n && sp.GetRequiredService<RankingStore>().IsPostgres ? n : Math.Max(1, n)));
+        AddDailyQueue(builder.Services, builder.Configuration, server: true);
         builder.Services.AddProblemDetails(o => o.CustomizeProblemDetails = c =>
         {
             // The game's client reads "error"; every problem body carries it.
@@ -118,6 +124,7 @@ public static class RankingServer
         app.UseRouting();
         app.UseRequestTimeouts();
         PlayerRoutes.Map(app);
+        DailyRoutes.Map(app);
         if (metricsPort > 0) app.MapPrometheusScrapingEndpoint("/metrics").RequireHost($"*:{metricsPort}");
         app.MapHealthChecks("/healthz/live", new HealthCheckOptions { Predicate = _ => false });
         app.MapHealthChecks("/healthz/ready", new HealthCheckOptions { Predicate = r => r.Tags.Contains("ready") });
@@ -125,15 +132,39 @@ public static class RankingServer
         return app;
     }
 
+    /// <summary>On PostgreSQL the daily check queue (null on SQLite), and the server's own loops over it.</summary>
+    internal static void AddDailyQueue(IServiceCollection services, IConfiguration configuration, bool server)
+    {
+        services.AddOptions<DailyQueueOptions>().Bind(configuration.GetSection(DailyQueueOptions.Section))
+            .Validate(o => o.ServerWorkers >= 0, "Daily:ServerWorkers must be 0 or more")
+            .Validate(o => o.InlineChecks >= 0, "Daily:InlineChecks must be 0 or more")
+            .Validate(o => o.WorkerThreads >= 1, "Daily:WorkerThreads must be at least 1")
+            .Validate(o => o.LeaseSeconds > 0, "Daily:LeaseSeconds must be above 0")
+            .Validate(o => o.MaxAttempts >= 1, "Daily:MaxAttempts must be at least 1")
+            .Validate(o => o.PollSeconds > 0, "Daily:PollSeconds must be above 0")
+            .Validate(o => o.KeepDoneHours > 0, "Daily:KeepDoneHours must be above 0")
+            .ValidateOnStart();
+        services.AddSingleton(sp => sp.GetRequiredService<RankingStore>() is { IsPostgres: true } store
+            ? new DailyQueue(store, sp.GetRequiredService<TimeProvider>(), sp.GetRequiredService<IOptions<DailyQueueOptions>>().Value)
+            : null!);
+        services.AddHostedService(sp =>
+        {
+            var o = sp.GetRequiredService<IOptions<DailyQueueOptions>>().Value;
+            var verifier = server ? sp.GetRequiredService<DailyChecks>().Verifier : DailyChecks.ServerVerifier();
+            return new DailyQueueService(sp.GetService<DailyQueue>(), verifier, sp.GetRequiredService<ILoggerFactory>(),
+                server ? o.ServerWorkers : o.WorkerThreads, server ? "server" : "worker");
+        });
+    }
+
     /// <summary>The settings, bound and checked now, so that a bad one stops the server before it waits for a database.</summary>
-    static ServerSettings Settings(IServiceProvider services)
+    internal static ServerSettings Settings(IServiceProvider services)
     {
         foreach (var v in services.GetServices<IStartupValidator>()) v.Validate();
         return services.GetRequiredService<ServerSettings>();
     }
 
     /// <summary>Runs a step that binds settings; a value that does not fit becomes one line naming the setting.</summary>
-    static T Checked<T>(Func<T> step)
+    internal static T Checked<T>(Func<T> step)
     {
         try { return step(); }
         catch (OptionsValidationException e) { throw new StartupFailure(string.Join("; ", e.Failures), StartupFailure.BadSetting); }
@@ -144,7 +175,7 @@ public static class RankingServer
     }
 
     /// <summary>Creates or migrates the tables, trying again with a growing pause while the database does not answer, up to the start-up wait.</summary>
-    static void WaitForSchema(RankingStore store, ServerSettings settings, ILogger log)
+    internal static void WaitForSchema(RankingStore store, ServerSettings settings, ILogger log)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(settings.Database.StartupWaitSeconds);
         var pause = TimeSpan.FromMilliseconds(250);

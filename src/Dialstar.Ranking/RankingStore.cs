@@ -177,11 +177,14 @@ public sealed class RankingStore : IDisposable
         await ExecuteAsync(c, null, "VACUUM INTO @f", ("@f", Path.GetFullPath(file)));
     }
 
-    async Task<DbConnection> OpenAsync(CancellationToken ct)
+    internal async Task<DbConnection> OpenAsync(CancellationToken ct)
     {
         Interlocked.Increment(ref queries);
         return await source.OpenConnectionAsync(ct);
     }
+
+    /// <summary>A connection for the daily queue's own loops, which poll in the background and are no request's cost.</summary>
+    internal async Task<DbConnection> OpenForQueueAsync(CancellationToken ct) => await source.OpenConnectionAsync(ct);
 
     /// <summary>Writes the row if it is still as <paramref name="previous"/> saw it; false when another write came first.</summary>
     public async Task<bool> TryWriteAsync(PlayerRow row, long now, double allowance, WriteTarget previous, CancellationToken ct = default)
@@ -252,6 +255,112 @@ public sealed class RankingStore : IDisposable
         return rows;
     }
 
+    // ---- daily boards ----
+
+    /// <summary>Whether an installation already has a scored entry for a contest.</summary>
+    public async Task<bool> HasDailyAsync(string contest, string id, CancellationToken ct = default)
+    {
+        await using var c = await OpenAsync(ct);
+        using var q = Command(c, null, "SELECT count(*) FROM daily_scores WHERE contest = @c AND id = @id", ("@c", contest), ("@id", id));
+        return Convert.ToInt64(await q.ExecuteScalarAsync(ct), System.Globalization.CultureInfo.InvariantCulture) > 0;
+    }
+
+    /// <summary>The installation that entered this very game for a contest; null when nobody has.</summary>
+    public async Task<string?> DailyGameOwnerAsync(string contest, string fingerprint, CancellationToken ct = default)
+    {
+        await using var c = await OpenAsync(ct);
+        return await DailyGameOwnerAsync(c, null, contest, fingerprint, ct);
+    }
+
+    internal static async Task<string?> DailyGameOwnerAsync(DbConnection c, DbTransaction? tx, string contest, string fingerprint, CancellationToken ct)
+    {
+        using var q = Command(c, tx, "SELECT id FROM daily_scores WHERE contest = @c AND fingerprint = @f", ("@c", contest), ("@f", fingerprint));
+        return await q.ExecuteScalarAsync(ct) as string;
+    }
+
+    /// <summary>
+    /// Keeps a verified entry; false when the installation already has one for the contest (the first
+    /// stays) or the same game is already entered.
+    /// </summary>
+    public async Task<bool> TryAddDailyAsync(string contest, string id, string name, int money, long now, string fingerprint, CancellationToken ct = default)
+    {
+        await using var c = await OpenAsync(ct);
+        return await TryAddDailyAsync(c, null, contest, id, name, money, now, fingerprint, ct);
+    }
+
+    internal static async Task<bool> TryAddDailyAsync(DbConnection c, DbTransaction? tx, string contest, string id, string name, int money, long now, string fingerprint, CancellationToken ct)
+    {
+        using var timing = RankingMetrics.Time("daily_add");
+        return await ExecuteAsync(c, tx, ct, "INSERT INTO daily_scores (contest, id, name, money, posted_at, fingerprint) VALUES (@c, @id, @n, @m, @t, @f) ON CONFLICT DO NOTHING",
+            ("@c", contest), ("@id", id), ("@n", name), ("@m", money), ("@t", now), ("@f", fingerprint)) == 1;
+    }
+
+    const string DailyOrder = "ORDER BY money DESC, posted_at, id";
+
+    /// <summary>An installation's place on a contest's board (1 for the best) and the number of players; null when it has no entry.</summary>
+    public async Task<(int rank, int players)?> DailyRankAsync(string contest, string id, CancellationToken ct = default)
+    {
+        await using var c = await OpenAsync(ct);
+        return await DailyRankAsync(c, null, contest, id, ct);
+    }
+
+    /// <summary>The rank statement on a connection of the caller's, so that a queue worker reads it in the transaction that kept the entry.</summary>
+    internal static async Task<(int rank, int players)?> DailyRankAsync(DbConnection c, DbTransaction? tx, string contest, string id, CancellationToken ct)
+    {
+        using var q = Command(c, tx,
+            "SELECT (SELECT count(*) FROM daily_scores o WHERE o.contest = s.contest AND (o.money > s.money OR o.money = s.money AND (o.posted_at < s.posted_at OR o.posted_at = s.posted_at AND o.id < s.id))) + 1, " +
+            "(SELECT count(*) FROM daily_scores a WHERE a.contest = s.contest) FROM daily_scores s WHERE s.contest = @c AND s.id = @id",
+            ("@c", contest), ("@id", id));
+        await using var r = await q.ExecuteReaderAsync(ct);
+        if (!await r.ReadAsync(ct)) return null;
+        return (Convert.ToInt32(r.GetValue(0), System.Globalization.CultureInfo.InvariantCulture), Convert.ToInt32(r.GetValue(1), System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The best <paramref name="n"/> of a contest, and how many scored it.</summary>
+    public async Task<DailyBoard> DailyTopAsync(string contest, int n, CancellationToken ct = default)
+    {
+        await using var c = await OpenAsync(ct);
+        using var q = Command(c, null, $"SELECT id, name, money FROM daily_scores WHERE contest = @c {DailyOrder} LIMIT @n; SELECT count(*) FROM daily_scores WHERE contest = @c",
+            ("@c", contest), ("@n", n));
+        await using var r = await q.ExecuteReaderAsync(ct);
+        var rows = new List<DailyRow>();
+        while (await r.ReadAsync(ct)) rows.Add(new DailyRow(rows.Count + 1, r.GetString(0), r.GetString(1), r.GetInt32(2)));
+        await r.NextResultAsync(ct);
+        await r.ReadAsync(ct);
+        return new DailyBoard(contest, Convert.ToInt32(r.GetValue(0), System.Globalization.CultureInfo.InvariantCulture), rows);
+    }
+
+    /// <summary>
+    /// The rows around a score: up to <paramref name="each"/> with more money (or as much) and up to
+    /// as many with less, in board order, each with its rank; and the rank the score would take.
+    /// </summary>
+    public async Task<DailyBoard> DailyAroundAsync(string contest, int score, int each, CancellationToken ct = default)
+    {
+        await using var c = await OpenAsync(ct);
+        using var q = Command(c, null,
+            "SELECT (SELECT count(*) FROM daily_scores WHERE contest = @c AND money > @m), " +
+            "(SELECT count(*) FROM daily_scores WHERE contest = @c AND money >= @m), " +
+            "(SELECT count(*) FROM daily_scores WHERE contest = @c); " +
+            "SELECT id, name, money FROM daily_scores WHERE contest = @c AND money >= @m ORDER BY money, posted_at DESC, id DESC LIMIT @k; " +
+            $"SELECT id, name, money FROM daily_scores WHERE contest = @c AND money < @m {DailyOrder} LIMIT @k",
+            ("@c", contest), ("@m", score), ("@k", each));
+        await using var r = await q.ExecuteReaderAsync(ct);
+        await r.ReadAsync(ct);
+        int Int(int i) => Convert.ToInt32(r.GetValue(i), System.Globalization.CultureInfo.InvariantCulture);
+        int better = Int(0), atOrAbove = Int(1), players = Int(2);
+        await r.NextResultAsync(ct);
+        var above = new List<(string id, string name, int money)>();
+        while (await r.ReadAsync(ct)) above.Add((r.GetString(0), r.GetString(1), r.GetInt32(2)));
+        above.Reverse();
+        await r.NextResultAsync(ct);
+        var rows = new List<DailyRow>();
+        // the rows with as much money or more end at place atOrAbove; those with less follow it
+        int place = atOrAbove - above.Count + 1;
+        foreach (var (id, name, money) in above) rows.Add(new DailyRow(place++, id, name, money));
+        while (await r.ReadAsync(ct)) rows.Add(new DailyRow(place++, r.GetString(0), r.GetString(1), r.GetInt32(2)));
+        return new DailyBoard(contest, players, rows, better + 1);
+    }
+
     /// <summary>A command with its values bound as parameters, never pasted into the text.</summary>
     internal static DbCommand Command(DbConnection c, DbTransaction? tx, string sql, params (string name, object value)[] values)
     {
@@ -268,10 +377,10 @@ public sealed class RankingStore : IDisposable
         return q;
     }
 
-    static Task<int> ExecuteAsync(DbConnection c, DbTransaction? tx, string sql, params (string name, object value)[] values) =>
+    internal static Task<int> ExecuteAsync(DbConnection c, DbTransaction? tx, string sql, params (string name, object value)[] values) =>
         ExecuteAsync(c, tx, default, sql, values);
 
-    static async Task<int> ExecuteAsync(DbConnection c, DbTransaction? tx, CancellationToken ct, string sql, params (string name, object value)[] values)
+    internal static async Task<int> ExecuteAsync(DbConnection c, DbTransaction? tx, CancellationToken ct, string sql, params (string name, object value)[] values)
     {
         using var q = Command(c, tx, sql, values);
         return await q.ExecuteNonQueryAsync(ct);

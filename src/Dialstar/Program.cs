@@ -94,12 +94,18 @@ public static class Program
                 DrawListPath = GameConfig.DrawListPath, LogFrameTimes = GameConfig.LogFrameTimes, NoSoundDevice = GameManager.PlaysNoSound,
                 Fps = o.Fps, Stats = stats,
             });
-            if (stats != null) Console.WriteLine(stats.Report());
+            if (stats != null) Console.WriteLine(stats.Report() + "\n" + WindowMemory.Report());
             return code;
         }
         finally
         {
-            if (host != null) ReplayRecorder.Of(host)?.Abandon();
+            if (host != null)
+            {
+                ReplayRecorder.Of(host)?.Abandon();
+                // a daily entry on its way to the ranking server is given a moment; one that does not arrive goes at the next start
+                host.MakeCurrent();
+                RankingManager.Instance?.WaitForDailySend(TimeSpan.FromSeconds(10));
+            }
             host?.Dispose();
         }
     }

@@ -363,6 +363,6 @@ public abstract class RankingServerSuite
         using var second = new RankingTestServer(db);
         Assert.Equal(42, Assert.Single((await second.AroundAsync(who, 0)).Better).Popularity);
         Assert.Equal(HttpStatusCode.NoContent, (await second.WriteAsync(who, "Ana", 52)).StatusCode);
-        Assert.Equal((long)RankingSchema.Sqlite.Length, Convert.ToInt64(db.Scalar("SELECT count(*) FROM schema_version")));
+        Assert.Equal((long)(db.IsPostgres ? RankingSchema.Postgres : RankingSchema.Sqlite).Length, Convert.ToInt64(db.Scalar("SELECT count(*) FROM schema_version")));
     }
 }

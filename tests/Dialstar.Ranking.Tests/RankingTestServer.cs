@@ -21,7 +21,7 @@ public sealed class RankingTestServer : IDisposable
 {
     public const string Look = "pelo#2#0,4313726&0,1843137&0;top#1#1&0,6352941&0;skin#0#0,172549&0,1137255&0,03137255;0";
 
-    readonly WebApplicationFactory<Program> factory;
+    readonly WebApplicationFactory<global::Program> factory;
     public TestDatabase Database { get; }
     public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 3, 7, 12, 0, 0, TimeSpan.Zero));
     public LogCapture Log { get; } = new();
@@ -50,7 +50,7 @@ public sealed class RankingTestServer : IDisposable
             ["Fame:Base"] = "1000000",
         };
         foreach (var (k, v) in settings ?? new Dictionary<string, string>()) all[k] = v;
-        factory = new WebApplicationFactory<Program>().WithWebHostBuilder(b =>
+        factory = new WebApplicationFactory<global::Program>().WithWebHostBuilder(b =>
         {
             foreach (var (k, v) in all) b.UseSetting(k, v);
             b.ConfigureLogging(l =>
@@ -68,6 +68,8 @@ public sealed class RankingTestServer : IDisposable
     }
 
     public RankingStore Store => factory.Services.GetRequiredService<RankingStore>();
+    public DailyChecks Checks => factory.Services.GetRequiredService<DailyChecks>();
+    public IServiceProvider Services => factory.Services;
 
     public async Task<Registration> RegisterAsync()
     {

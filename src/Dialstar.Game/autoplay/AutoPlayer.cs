@@ -123,7 +123,7 @@ public sealed class AutoPlayer : MonoBehaviour
             Wait(1f);
             return;
         }
-        Tap(menu._playButton.gameObject);
+        Tap(GameConfig.Current.daily ? menu.dailyButton : menu._playButton.gameObject);
         Wait(2f);
     }
 

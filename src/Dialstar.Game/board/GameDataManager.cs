@@ -3,7 +3,7 @@ using System.Collections;
 namespace Dialstar;
 
 /// <summary>
-/// The puzzle catalogues of the six languages, loaded one per frame at start, and the choice of the
+/// The puzzle catalogues of the six languages, loaded one per frame at start (the first frame free), and the choice of the
 /// next panel: tutorial panels while the user is new (remote ones when the remote configuration is
 /// ready, else the local ones), then random phrases, drawn from the easy ones for the first games.
 /// </summary>
@@ -51,6 +51,8 @@ public sealed partial class GameDataManager : Singleton<GameDataManager>
         {
             PanelsData[i].Load();
             yield return null;
+            // the first one is read while the window opens; the next would hold up the first frame
+            if (i == 0) yield return null;
         }
         loaded = true;
     }
@@ -135,6 +137,7 @@ public sealed partial class GameDataManager : Singleton<GameDataManager>
         int index = GetPanelDataIndex();
         if (index < 0) return null;
         var data = PanelsData[index];
+        if (DailyShow.Current.Playing != null && DailyShow.Current.NextPanel() is { } daily) return daily;
         int counter = PlayerPrefs.GetInt(PanelData.TutorialPanelKey, 0);
         bool easy = PlayerPrefs.GetInt(PrefKeys.PartidasTerminadas, 0) < EasyGames;
 

@@ -40,7 +40,7 @@ public sealed class IA_Concursante : MonoBehaviour, iIAConcursante
     {
         if (nivelLeido) return;
         nivelLeido = true;
-        nivel = GameManager.Instance?.economy_?.GetLevel() ?? 1;
+        nivel = DailyShow.Current.Playing != null ? DailyContest.Level : GameManager.Instance?.economy_?.GetLevel() ?? 1;
         if (DebugOptions.Current.ContestantDebugPanel && caracteresDescubiertos.Count == 0)
         {
             var catalogue = GameDataManager.Instance?.PanelsData;

@@ -16,6 +16,8 @@ public static class CommandLine
         /// <summary>--windowed was given; otherwise the window fits the monitor.</summary>
         public bool WindowSizeGiven;
         public bool Fullscreen, Headless, Autoplay, Help, Version;
+        /// <summary>--daily: the bot plays the day's show instead of ordinary games.</summary>
+        public bool Daily;
         public string? ExportIcon;
         public int Games;
         public float? After;
@@ -46,6 +48,8 @@ public static class CommandLine
         "  --headless           no window: run on a virtual clock as fast as possible",
         "  --autoplay           a bot plays the user's turns",
         "  --games N            with --autoplay: play N whole games, then quit",
+        "  --daily              play the day's show: the window opens on it; with --autoplay the bot plays it (the first try",
+        "                       of the day is scored, the rest are practice)",
         "  --after SECONDS      quit after SECONDS of game time",
         "  --screenshot FILE    with the window: save a PNG of the window just before quitting, however it quits",
         "  --export-sounds DIR  write every sound clip as a WAV file into DIR with its loudness, and exit (1 when one is out of range)",
@@ -99,6 +103,7 @@ public static class CommandLine
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--daily": o.Daily = true; break;
                 case "--check-content": o.CheckContent = true; break;
                 case "--frame-stats": o.FrameStats = true; break;
                 case "--fps":

@@ -16,6 +16,7 @@ public static class GameRun
         var config = GameConfig.Current;
         config.autoplay = o.Autoplay;
         config.games = o.Games;
+        config.daily = o.Daily;
         config.startLanguage = o.Lang != null ? CommandLine.ParseLanguage(o.Lang) : null;
         config.startTextSize = o.TextSize;
         config.stdout = Console.Out;
@@ -32,6 +33,8 @@ public static class GameRun
         // Unattended runs step at 30 Hz: the game logic keeps its timings and the run takes half as long.
         var stats = o.FrameStats ? new FrameStats() : null;
         int code = RunHeadlessFrames(host, o, stats);
+        // a daily entry on its way to the ranking server is given a moment before the run ends; if it does not get there, it is sent at the next start
+        RankingManager.Instance?.WaitForDailySend(TimeSpan.FromSeconds(15));
         ReplayRecorder.Of(host)?.Abandon();
         if (stats != null) Console.WriteLine(stats.Report());
         return code;

@@ -59,6 +59,7 @@ public static class HeadlessJobs
                 var config = GameConfig.Current;
                 config.autoplay = true;
                 config.games = 1;
+                config.daily = o.Daily;
                 config.firstGameNumber = number;
                 config.startLanguage = o.Lang != null ? CommandLine.ParseLanguage(o.Lang) : null;
                 config.stdout = output;

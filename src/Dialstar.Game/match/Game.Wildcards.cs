@@ -37,7 +37,8 @@ public partial class Game
     {
         turnPlayer.comodinAmount_ -= 1;
         if (isIA) return;
-        GameManager.Instance?.economy_?.AddWildCards(-1);
+        // the daily show lends its own wildcard: the profile's are not spent
+        if (daily == null) GameManager.Instance?.economy_?.AddWildCards(-1);
         UpdateComodinHUD();
         Phases.Change(DLS_TurnPhase.SELECT_ACTION);
         ShowPlayerHud();
@@ -74,7 +75,8 @@ public partial class Game
 
     public void UpdateComodinHUD()
     {
-        comodinesText.text = (GameManager.Instance?.economy_?.GetWildCard() ?? 0).ToString();
+        int held = daily != null && players_.Count > userPlayerIndex ? players_[userPlayerIndex].comodinAmount_ : GameManager.Instance?.economy_?.GetWildCard() ?? 0;
+        comodinesText.text = held.ToString();
     }
 
     public void RemoveComodinHUD() => UpdateComodinHUD();

@@ -83,19 +83,26 @@ public partial class Game : MonoBehaviour
     }
 
     /// <summary>Panels per game: the remote game value, read each time it is needed.</summary>
-    public static int NumberOfPanels() => RemoteStaticInfo.gameValues.numberOfPanels;
+    public static int NumberOfPanels() => DailyShow.Current.Playing != null ? DailyContest.PanelCount : RemoteStaticInfo.gameValues.numberOfPanels;
+
+    /// <summary>The day's show this game plays; null in an ordinary game.</summary>
+    public DailyContest? daily { get; private set; }
+    /// <summary>This daily game is a practice try: unscored, unpaid.</summary>
+    public bool dailyPractice { get; private set; }
 
     protected internal override void Start()
     {
         Ctrl_Canvas_Indicators.Instance?.Mostrar(false, false);
         round = 0;
+        daily = DailyShow.Current.Playing;
+        dailyPractice = daily != null && DailyShow.Current.Practice;
         Debug.Log("ROUNDS" + NumberOfPanels());
         animator_ = GetComponent<Animator>();
         if (GameManager.Instance != null) GameManager.Instance.game_ = this;
         StartNewGame(true);
         if (players_.Count > 0)
         {
-            players_[userPlayerIndex].comodinAmount_ = GameManager.Instance?.economy_?.GetWildCard() ?? 0;
+            players_[userPlayerIndex].comodinAmount_ = daily != null ? DailyContest.Wildcards : GameManager.Instance?.economy_?.GetWildCard() ?? 0;
             UpdateComodinHUD();
         }
         var gm = GameManager.Instance;
@@ -161,15 +168,22 @@ public partial class Game : MonoBehaviour
         for (int seat = 0; seat < 3; seat++)
         {
             int gender = 0;
+            var rival = daily != null && seat != userPlayerIndex ? daily.Contestants[seat < userPlayerIndex ? seat : seat - 1] : null;
             string name = seat == userPlayerIndex
                 ? GameManager.Instance?.userInfo_?.userName_ ?? GameTextsContainer.T("default_username")
-                : GetNotRepeatedRandomName(out gender);
+                : rival?.Name ?? GetNotRepeatedRandomName(out gender);
+            if (rival != null) gender = rival.Gender;
             players_.Add(new DLS_Player(name));
             var figure = plato.playerSkeletons.Length > seat ? plato.playerSkeletons[seat] : null;
             if (figure != null)
             {
                 figure.esPlayer1 = seat == userPlayerIndex;
                 figure.iGenero = gender;
+                if (rival is { Look.Length: > 0 })
+                {
+                    figure.stringAvatar = rival.Look;
+                    figure.stringAsignado = true;
+                }
                 figure.gameObject.SetActive(true);
             }
             var tarima = Tarima(seat);

@@ -21,6 +21,8 @@ public sealed class MainMenu : MonoBehaviour
     /// <summary>The ranking screen the ranking button opens.</summary>
     [Wired] public GameObject rankingPanel = null!;
     [Wired] public GameObject btnAvatar = null!, btnRate = null!;
+    /// <summary>The daily show's button above Play.</summary>
+    [Wired] public GameObject dailyButton = null!;
     /// <summary>The holder of every button: inactive until the buttons animate in.</summary>
     [Wired] public GameObject buttons = null!;
     [Wired] public RectTransform _settingsButton = null!, _playButton = null!, _rouletteButton = null!, _avatarButton = null!, _rankingButton = null!, _rateButton = null!;
@@ -59,14 +61,20 @@ public sealed class MainMenu : MonoBehaviour
 
     protected internal override void OnDestroy()
     {
+        Host.Current.WaitingForPlayer = false;
         if (GameTextsContainer.Instance is { } texts) texts.OnChangeLanguage -= OnLanguageChanged;
     }
 
     protected internal override void Start() => StartCoroutine(StartRoutine());
 
-    /// <summary>Once the player has agreed to rate, the rate button goes.</summary>
+    /// <summary>
+    /// Once the player has agreed to rate, the rate button goes. Once the buttons are in, the menu waits
+    /// for the player (unless the chest wheel turns): a window left alone on it draws fewer frames, the
+    /// marquee, the lights and the crowd going on at that rate.
+    /// </summary>
     protected internal override void Update()
     {
+        Host.Current.WaitingForPlayer = buttonsIn && freeSpin.ruletaAbierta is not { dandoVueltas: true };
         if (btnRate is { activeSelf: true } && PlayerPrefs.GetInt(PrefKeys.Rated, 0) != 0) btnRate.SetActive(false);
     }
 
@@ -89,6 +97,14 @@ public sealed class MainMenu : MonoBehaviour
         yield return new WaitUntil(() => Ctrl_Canvas_Indicators.Instance != null);
         yield return new WaitUntil(() => Gm?.economy_ != null);
         Gm!.economy_!.Notify();
+        // --daily in the window: the day's show once, straight from the start
+        if (GameConfig.Current is { daily: true, autoplay: false } config)
+        {
+            config.daily = false;
+            SkipIntro();
+            yield return new WaitUntil(() => buttonsIn && GameDataManager.Instance is { loaded: true });
+            PressDailyButton();
+        }
         yield return new WaitUntil(RankingLoaded);
         EnableRankingButton();
         if (opens == GameConfig.StartRanking) OpenRankingPanel();
@@ -311,6 +327,16 @@ public sealed class MainMenu : MonoBehaviour
     public void PressPlayButton()
     {
         Tap("play");
+        DailyShow.Current.Disarm();
+        Gm?.PressPlayButton();
+    }
+
+    /// <summary>Plays the day's show; its practice tries say so before the game starts.</summary>
+    public void PressDailyButton()
+    {
+        if (DailyShow.Today(gameObject.host) is not { } contest) return;
+        Tap("daily");
+        DailyShow.Current.Arm(contest);
         Gm?.PressPlayButton();
     }
 

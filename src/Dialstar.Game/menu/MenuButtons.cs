@@ -23,6 +23,7 @@ public static class MenuButtons
         var play = UiKit.LocalizedButton(holder, "PlayButton", "play", new Vector2(0.5f, 1f), new Vector2(520, 150), new Vector2(0, -232),
             Color.Rgb(255, 210, 60), Color.Rgb(230, 120, 10), menu.PressPlayButton, 88);
         play.gameObject.AddComponent<Pulse>();
+        var daily = BuildDailyButton(holder, menu);
 
         var freeSpin = UiKit.NodeC(holder, FreeSpinSlot, new Vector2(0.5f, 1f), new Vector2(290, 104), new Vector2(0, -72));
         menu.freeSpin = FreeSpinButtonBuilder.Build(freeSpin, layer);
@@ -45,9 +46,32 @@ public static class MenuButtons
         menu.btnAvatar = avatar.gameObject;
         menu.btnRate = rate.gameObject;
 
-        UiKit.KeyboardFocus(holder, false, play.gameObject, avatar.gameObject, freeSpin, ranking.gameObject, settings.gameObject, rate.gameObject)
+        menu.dailyButton = daily.gameObject;
+
+        UiKit.KeyboardFocus(holder, false, play.gameObject, avatar.gameObject, freeSpin, ranking.gameObject, settings.gameObject, rate.gameObject, daily.gameObject)
             .defaultItem = play;
         holder.SetActive(false);
+    }
+
+    /// <summary>The daily show's button above Play: a calendar badge, the show's number, and what today holds.</summary>
+    static DailyButton BuildDailyButton(GameObject holder, MainMenu menu)
+    {
+        var b = UiKit.ButtonC(holder, "DailyButton", "", new Vector2(0.5f, 1f), new Vector2(540, 132), new Vector2(0, -410),
+            Color.Rgb(70, 200, 150), Color.Rgb(10, 110, 90), menu.PressDailyButton, out var caption, 48);
+        caption.transform.Stretch(left: 112, right: 24, top: 8, bottom: 68);
+        caption.wrap = false;
+        caption.minFontSize = 26;
+        var detail = UiKit.Text(b.gameObject, "Detail", "", 32, Theme.Cream, new Vector2(0f, 1f), new Vector2(404, 40), new Vector2(112, -14));
+        detail.transform.pivot = new Vector2(0f, 1f);
+        detail.wrap = false;
+        detail.minFontSize = 20;
+        detail.shadowColor = Color.Rgb(0, 0, 0, 90);
+        var badge = UiKit.NodeC(b.gameObject, "Icon", new Vector2(0f, 0.5f), new Vector2(82, 82), new Vector2(62, 0));
+        badge.AddComponent<Drawable>().paint = (ctx, r) => DailyArt.Calendar(ctx, r.center, r.width / 2, Theme.Cream, Color.Rgb(230, 60, 70));
+        var button = b.gameObject.AddComponent<DailyButton>();
+        button.caption = caption;
+        button.detail = detail;
+        return button;
     }
 
     /// <summary>A button of the bottom row: its icon at the left, its caption beside it.</summary>

@@ -292,6 +292,20 @@ public sealed class EmbeddedLeague : IRankingStore
         log(string.Create(CultureInfo.InvariantCulture, $"The ranking league moved on {WeeksApplied} week(s)"));
     }
 
+    /// <summary>The names of up to <paramref name="max"/> of the league's rivals, in a fixed order (the daily board's players).</summary>
+    public IReadOnlyList<string> RivalNames(int max)
+    {
+        using var c = Connect();
+        using var q = c.CreateCommand();
+        q.CommandText = $"SELECT \"Name\" FROM \"{Table}\" WHERE id <> $owner ORDER BY id LIMIT $n;";
+        q.Parameters.AddWithValue("$owner", owner);
+        q.Parameters.AddWithValue("$n", max);
+        using var rd = q.ExecuteReader();
+        var names = new List<string>();
+        while (rd.Read()) names.Add(RankingRow.Text(rd.GetValue(0)) ?? "");
+        return names;
+    }
+
     public IReadOnlyList<RankingRow> Better(int popularity) =>
         Query($"SELECT id, \"Avatar\", \"Level\", \"Name\", \"Popularity\" FROM \"{Table}\" WHERE \"Popularity\" > $f ORDER BY \"Popularity\" ASC LIMIT {Limit};", popularity);
 

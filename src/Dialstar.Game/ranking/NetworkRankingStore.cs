@@ -24,6 +24,9 @@ public sealed class NetworkRankingStore : IRankingStore
     readonly string dataDir;
     readonly Uri server;
     readonly HttpClient http;
+    /// <summary>For daily entries: the server plays the game again before it answers, which takes seconds on a busy server.</summary>
+    readonly HttpClient slowHttp;
+    public static readonly TimeSpan DailyTimeout = TimeSpan.FromSeconds(120);
     volatile bool left;
     readonly Action<string> log;
     readonly Action<TimeSpan> sleep;
@@ -45,6 +48,10 @@ public sealed class NetworkRankingStore : IRankingStore
         http = handler != null ? new HttpClient(handler, disposeHandler: true) : new HttpClient();
         http.Timeout = timeout ?? TimeSpan.FromSeconds(4);
         http.MaxResponseContentBufferSize = MaxResponseBytes;
+        slowHttp = handler != null ? new HttpClient(handler, disposeHandler: false) : new HttpClient();
+        slowHttp.Timeout = timeout is { } t && t > DailyTimeout ? t : DailyTimeout;
+        slowHttp.MaxResponseContentBufferSize = MaxResponseBytes;
+        slowHttp.DefaultRequestHeaders.UserAgent.Add(new System.Net.Http.Headers.ProductInfoHeaderValue("Dialstar", GameVersion.Version));
         // The server's log tells which builds still call it.
         http.DefaultRequestHeaders.UserAgent.Add(new System.Net.Http.Headers.ProductInfoHeaderValue("Dialstar", GameVersion.Version));
     }
@@ -165,12 +172,73 @@ public sealed class NetworkRankingStore : IRankingStore
         throw new RankingStoreException("writing the player answered " + (int)res.StatusCode + why);
     }
 
+    /// <summary>
+    /// Sends the replay of a daily show's scored try. An answer the server gave (taken, already
+    /// taken, refused) is returned; no answer, or a server fault, throws, so the replay is kept.
+    /// </summary>
+    public DailyPostAnswer PostDaily(string contest, byte[] replay)
+    {
+        using var res = Authorised(() => new HttpRequestMessage(HttpMethod.Post, new Uri(server, "v1/daily/" + contest))
+        {
+            Content = new ByteArrayContent(replay) { Headers = { ContentType = new MediaTypeHeaderValue("application/octet-stream") } },
+        }, slowHttp);
+        switch (res.StatusCode)
+        {
+            case HttpStatusCode.Created:
+            {
+                using var doc = Parse(Body(res), "the daily entry");
+                var o = doc.RootElement;
+                int Int(string name) => o.ValueKind == JsonValueKind.Object && o.TryGetProperty(name, out var v) && v.TryGetInt32(out var i) ? i : 0;
+                return new DailyPostAnswer(DailyPostAnswer.Outcome.Accepted, Int("money"), Int("rank"), Int("players"), "");
+            }
+            case HttpStatusCode.Conflict: return new DailyPostAnswer(DailyPostAnswer.Outcome.AlreadyScored, 0, 0, 0, ErrorText(res));
+            case HttpStatusCode.UnprocessableEntity or HttpStatusCode.RequestEntityTooLarge:
+                return new DailyPostAnswer(DailyPostAnswer.Outcome.Refused, 0, 0, 0, ErrorText(res));
+            default: throw new RankingStoreException("the daily entry answered " + (int)res.StatusCode);
+        }
+    }
+
+    /// <summary>A daily board from the server: its top ten and, with the player's money, the rows around it and the player's place.</summary>
+    public DailyBoardData DailyBoard(string contest, int? money)
+    {
+        var me = account?.Id;
+        (int players, List<DailyBoardRow> rows, int? rank) Read(string query, string what)
+        {
+            using var res = Send(() => new HttpRequestMessage(HttpMethod.Get, new Uri(server, "v1/daily/" + contest + query)), authorised: false);
+            if (res.StatusCode != HttpStatusCode.OK) throw new RankingStoreException(what + " answered " + (int)res.StatusCode);
+            using var doc = Parse(Body(res), what);
+            var o = doc.RootElement;
+            var rows = new List<DailyBoardRow>();
+            if (o.ValueKind != JsonValueKind.Object) return (0, rows, null);
+            if (o.TryGetProperty("rows", out var list) && list.ValueKind == JsonValueKind.Array)
+                foreach (var r in list.EnumerateArray())
+                {
+                    if (r.ValueKind != JsonValueKind.Object) continue;
+                    int rank = r.TryGetProperty("rank", out var k) && k.TryGetInt32(out var ki) ? ki : 0;
+                    int m = r.TryGetProperty("money", out var mv) && mv.TryGetInt32(out var mi) ? mi : 0;
+                    string id = r.TryGetProperty("id", out var iv) ? RankingRow.Text(iv) ?? "" : "";
+                    string name = r.TryGetProperty("name", out var nv) ? RankingRow.Text(nv) ?? "" : "";
+                    if (rank > 0) rows.Add(new DailyBoardRow(rank, new string(name.Where(c => !char.IsControl(c)).Take(24).ToArray()), m, id.Length > 0 && id == me));
+                    if (rows.Count == 20) break;
+                }
+            int players = o.TryGetProperty("players", out var p) && p.TryGetInt32(out var pi) ? pi : 0;
+            int? at = o.TryGetProperty("rank", out var rk) && rk.TryGetInt32(out var ri) ? ri : null;
+            return (players, rows, at);
+        }
+        var top = Read("/top?n=" + LocalDailyBoard.TopRows, "the daily board");
+        if (money is not { } score) return new DailyBoardData(contest, top.players, top.rows, Array.Empty<DailyBoardRow>(), null, null, Local: false);
+        var around = Read("/around?score=" + score.ToString(System.Globalization.CultureInfo.InvariantCulture), "the daily board");
+        var mine = around.rows.FirstOrDefault(r => r.IsPlayer)?.Rank ?? around.rank;
+        var near = mine is { } at && at > LocalDailyBoard.TopRows ? around.rows : new List<DailyBoardRow>();
+        return new DailyBoardData(contest, Math.Max(top.players, around.players), top.rows, near, mine, money, Local: false);
+    }
+
     /// <summary>A request with the token; a 401 means the server lost this installation, so it registers again, once.</summary>
-    HttpResponseMessage Authorised(Func<HttpRequestMessage> make)
+    HttpResponseMessage Authorised(Func<HttpRequestMessage> make, HttpClient? client = null)
     {
         if (left) throw new RankingStoreException("this installation left the online ranking");
         var used = account ?? throw new InvalidOperationException("not signed in");
-        var res = Send(make, authorised: true);
+        var res = Send(make, authorised: true, client);
         if (res.StatusCode != HttpStatusCode.Unauthorized) return res;
         res.Dispose();
         lock (registering)
@@ -183,11 +251,11 @@ public sealed class NetworkRankingStore : IRankingStore
                 account = Register();
             }
         }
-        return Send(make, authorised: true);
+        return Send(make, authorised: true, client);
     }
 
     /// <summary>Sends with retries on transient failures only; the last answer (or failure) is the result.</summary>
-    HttpResponseMessage Send(Func<HttpRequestMessage> make, bool authorised)
+    HttpResponseMessage Send(Func<HttpRequestMessage> make, bool authorised, HttpClient? client = null)
     {
         for (int attempt = 1; ; attempt++)
         {
@@ -196,7 +264,7 @@ public sealed class NetworkRankingStore : IRankingStore
             HttpResponseMessage res;
             try
             {
-                res = http.SendAsync(req).GetAwaiter().GetResult();
+                res = (client ?? http).SendAsync(req).GetAwaiter().GetResult();
             }
             catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
             {
@@ -254,5 +322,9 @@ public sealed class NetworkRankingStore : IRankingStore
         return "(no reason given)";
     }
 
-    public void Dispose() => http.Dispose();
+    public void Dispose()
+    {
+        slowHttp.Dispose();
+        http.Dispose();
+    }
 }

@@ -77,6 +77,7 @@ public sealed class RankingManager : Singleton<RankingManager>
         _userId = signIn.value ?? "";
         signedIn = true;
         if (writePending) UpdateUserCloud();
+        SendDailyOutbox();
 
         bool due = RefreshDate.IsDue(PlayerPrefs.GetString(PrefKeys.RankingRefreshDate, ""), Now);
         if (!due && badBetter + badWorse == 0)
@@ -223,12 +224,77 @@ public sealed class RankingManager : Singleton<RankingManager>
         });
     }
 
-    void Background<T>(Func<T> work, Action<StoreResult<T>> done)
+    // ---- the daily show ----
+
+    bool sendingDaily;
+    Task? dailySend;
+
+    /// <summary>Waits a while for a daily entry being sent (a headless run that is about to end); true when none is left going.</summary>
+    public bool WaitForDailySend(TimeSpan most) => dailySend is not { } t || t.Wait(most);
+
+    /// <summary>The server's answer to the last daily entry this run sent; null before one.</summary>
+    public DailyPostAnswer? LastDailyAnswer { get; private set; }
+    /// <summary>Raised on the main thread when a daily entry has been answered.</summary>
+    public event Action<DailyPostAnswer>? DailyAnswered;
+
+    /// <summary>
+    /// Sends the scored daily replays waiting in the data folder to the ranking server, off the frame
+    /// loop; each answered one leaves the folder, one the server could not be reached for stays for
+    /// the next start. Nothing is sent to the embedded league.
+    /// </summary>
+    public void SendDailyOutbox()
+    {
+        if (store is not NetworkRankingStore network || !signedIn || sendingDaily) return;
+        var pending = DailyOutbox.Pending(gameObject.host.Options.DataDir);
+        if (pending.Count == 0) return;
+        sendingDaily = true;
+        dailySend = Background(() =>
+        {
+            var answers = new List<(string contest, DailyPostAnswer answer)>();
+            foreach (var (contest, path) in pending)
+            {
+                answers.Add((contest, network.PostDaily(contest, File.ReadAllBytes(path))));
+                DailyOutbox.Remove(path);
+            }
+            return answers;
+        }, r =>
+        {
+            sendingDaily = false;
+            if (!r.ok) { Debug.LogWarning("The daily replay was not sent (" + r.error + "); it is kept to send later"); return; }
+            foreach (var (contest, answer) in r.value!)
+            {
+                Debug.Log("The ranking server answered the daily entry of " + contest + ": " + answer.Result +
+                    (answer.Result == DailyPostAnswer.Outcome.Accepted ? " with " + answer.Money + ", rank " + answer.Rank + " of " + answer.Players : " (" + answer.Why + ")"));
+                LastDailyAnswer = answer;
+                DailyAnswered?.Invoke(answer);
+            }
+        });
+    }
+
+    /// <summary>The day's board of a contest: from the server when there is one, else the local league's; null when it cannot be had.</summary>
+    public void FetchDailyBoard(DailyContest contest, int? money, string name, Action<DailyBoardData?> done)
+    {
+        var s = store;
+        if (s == null || !signedIn) { done(null); return; }
+        var seed = _userId;
+        Background(() => s switch
+        {
+            NetworkRankingStore network => network.DailyBoard(contest.Key, money),
+            EmbeddedLeague l => LocalDailyBoard.Build(contest, seed, l.RivalNames(150), money, name),
+            _ => null,
+        }, r =>
+        {
+            if (!r.ok) Debug.LogWarning("The daily board could not be read: " + r.error);
+            done(r.ok ? r.value : null);
+        });
+    }
+
+    Task? Background<T>(Func<T> work, Action<StoreResult<T>> done)
     {
         var host = gameObject.host;
         void Deliver(StoreResult<T> r) { if (!destroyed) done(r); }
-        if (store is { Remote: false }) { host.MainThread.Run(() => StoreResult<T>.Run(work), Deliver); return; }
-        Task.Run(() =>
+        if (store is { Remote: false }) { host.MainThread.Run(() => StoreResult<T>.Run(work), Deliver); return null; }
+        return Task.Run(() =>
         {
             var r = StoreResult<T>.Run(work);
             host.MainThread.Post(() => Deliver(r));

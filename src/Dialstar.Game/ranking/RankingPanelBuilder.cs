@@ -46,10 +46,11 @@ public static class RankingPanelBuilder
         var glow = UiKit.NodeC(win, "Rays", new Vector2(0.5f, 0f), new Vector2(1000, 300), new Vector2(0, 120));
         glow.AddComponent<Drawable>().paint = PaintRays;
 
-        var title = UiKit.PanelC(win, "Title", new Vector2(0.5f, 0f), new Vector2(700, 150), new Vector2(0, 20),
+        // narrow enough to leave the Today tab its corner
+        var title = UiKit.PanelC(win, "Title", new Vector2(0.5f, 0f), new Vector2(580, 150), new Vector2(0, 20),
             Color.Rgb(120, 20, 90), 60, Color.Rgb(60, 8, 60), Theme.Gold, 7).gameObject;
         title.AddComponent<Drawable>().paint = (c, r) => Bulbs(c, r, 14);
-        var tl = UiKit.TextC(title, "Text", "", 82, Theme.Gold, new Vector2(0.5f, 0.5f), new Vector2(600, 120));
+        var tl = UiKit.TextC(title, "Text", "", 82, Theme.Gold, new Vector2(0.5f, 0.5f), new Vector2(500, 120));
         tl.outlineColor = Color.Rgb(40, 0, 30);
         tl.outlineWidth = 6;
         UiKit.Localized(tl, "ranking");
@@ -57,6 +58,17 @@ public static class RankingPanelBuilder
         var close = UiKit.ButtonC(win, "CloseButton", "X", new Vector2(1f, 0f), new Vector2(110, 110), new Vector2(-78, 96),
             Theme.Red, Color.Rgb(140, 20, 30), ranking.Close, 58);
         close.gameObject.GetComponent<Image>()!.cornerRadius = 55;
+
+        // the day's board beside the fame ranking
+        var today = UiKit.ButtonC(win, "TodayTab", "", new Vector2(0f, 0f), new Vector2(190, 96), new Vector2(114, 96),
+            Color.Rgb(70, 200, 150), Color.Rgb(10, 110, 90), null, out var todayCaption, 36);
+        todayCaption.wrap = false;
+        UiKit.Localized(todayCaption, "ranking_today");
+        var board = DailyBoardPanel.Build(root);
+        today.OnClick(() =>
+        {
+            if (DailyShow.Today(today.gameObject.host) is { } contest) board.Open(contest, DailyShow.ScoreOf(contest));
+        });
 
         var view = UiKit.NodeC(win, "View", new Vector2(0.5f, 0f), new Vector2(RowWidth + 20, ViewHeight), new Vector2(0, 205 + ViewHeight / 2));
         view.AddComponent<Drawable>().paint = (c, r) => c.g.StrokeRoundedRect(r, 30, 3, c.Tint(Color.Rgb(120, 80, 220)));

@@ -13,7 +13,8 @@ public static class GameSummary
         return string.Format(CultureInfo.InvariantCulture,
             "game {0}: winner={1} money={2},{3},{4} place={5} panels={6} coins={7}->{8} fame={9}->{10} level={11}->{12} seconds={13:F1} free_spin={14}",
             number, game.ObtIndexGanador(), M(0), M(1), M(2), game.CalcularPuesto(),
-            game.round, coins0, e?.GetMoney() ?? 0, fame0, e?.GetPopularity() ?? 0, level0, e?.GetLevel() ?? 0, seconds, freeSpin);
+            game.round, coins0, e?.GetMoney() ?? 0, fame0, e?.GetPopularity() ?? 0, level0, e?.GetLevel() ?? 0, seconds, freeSpin)
+            + (game.daily is { } d ? " daily=" + d.Key + " panels=" + d.PanelIds + (game.dailyPractice ? " practice" : "") : "");
     }
 
     /// <summary>The board as it stands: a row per line, letters shown, '_' for a hidden one, '.' for an unused box.</summary>

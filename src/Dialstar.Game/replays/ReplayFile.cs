@@ -12,8 +12,8 @@ namespace Dialstar;
 /// </summary>
 public sealed class ReplayFile
 {
-    /// <summary>Version 2 adds the gamepad to the frames; version 1 files (no pad) still read.</summary>
-    public const int FormatVersion = 2;
+    /// <summary>Version 2 adds the gamepad to the frames, version 3 the daily show after the pad's start; older files still read.</summary>
+    public const int FormatVersion = 3;
     const int OldestVersion = 1;
     public const string Extension = ".dsreplay";
     static readonly byte[] Mark = "DSRPLAY"u8.ToArray();
@@ -46,7 +46,7 @@ public sealed class ReplayFile
     internal byte[] BodyBytes(int version = FormatVersion)
     {
         var body = new MemoryStream();
-        using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true)) WriteBody(w, version >= 2);
+        using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true)) WriteBody(w, version >= 2, version >= 3);
         return body.ToArray();
     }
 
@@ -71,7 +71,7 @@ public sealed class ReplayFile
         return outp.ToArray();
     }
 
-    void WriteBody(BinaryWriter w, bool withPad)
+    void WriteBody(BinaryWriter w, bool withPad, bool withDaily)
     {
         w.Write(programVersion);
         w.Write(catalogueHash);
@@ -104,6 +104,8 @@ public sealed class ReplayFile
         }
         else if (s.lastDevice != InputDevice.Keyboard || s.padHeld != PadButton.None || s.padStick != Vector2.Zero)
             throw new InvalidOperationException("the pad does not fit a version 1 replay");
+        if (withDaily) { w.Write(s.daily); w.Write(s.dailyPractice); }
+        else if (s.daily.Length > 0) throw new InvalidOperationException("the daily show does not fit a version " + (withPad ? 2 : 1) + " replay");
         WriteFrames(w, withPad);
         w.Write7BitEncodedInt(checkpoints.Count);
         foreach (var c in checkpoints)
@@ -261,6 +263,7 @@ public sealed class ReplayFile
             s.padHeld = ReadPadButtons(r);
             s.padStick = ReadStick(r);
         }
+        if (version >= 3) { s.daily = r.ReadString(); s.dailyPractice = r.ReadBoolean(); }
         ReadFrames(r, f, size, version >= 2);
         int cps = Count(r, size / 7);
         for (int i = 0; i < cps; i++)

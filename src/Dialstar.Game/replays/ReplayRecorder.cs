@@ -144,5 +144,9 @@ public sealed class ReplayRecorder
         r.recordedAt = host.Device.UtcNow;
         LastSaved = ReplayFolder.Save(host.Options.DataDir, r, host.Device.Now, host.Log) ?? LastSaved;
         if (LastSaved != null) host.Log.Info("Replay written: " + Path.GetFileName(LastSaved));
+        // the day's scored try goes to the ranking server, and waits in the data folder until it is answered
+        if (r.start.daily.Length > 0 && !r.start.dailyPractice && r.result != ReplayResult.Left && RankingManager.Instance is { store: NetworkRankingStore } ranking
+            && DailyOutbox.Keep(host.Options.DataDir, r.start.daily, r.ToBytes(), host.Log))
+            ranking.SendDailyOutbox();
     }
 }

@@ -85,6 +85,12 @@ public sealed class ReplaySession : IDisposable
                     (!file.start.remoteReady || BackendManager.Instance is { isRemoteReady: true })) break;
                 host.Frame(1f / 60f);
             }
+            if (file.start.daily.Length > 0)
+            {
+                // a contest this catalogue cannot draw plays as the ordinary game it would be, and diverges
+                if (DailyShow.OfKey(file.start.daily) is { } contest) DailyShow.Current.Arm(contest, file.start.dailyPractice);
+                else host.Log.Warning("The replay's daily show " + file.start.daily + " is not in this catalogue");
+            }
             host.Scenes.sceneBuilding += session.OnSceneBuilding;
             host.Scenes.sceneLoaded += session.OnSceneLoaded;
             ReplayStartState.ChangeToGame(host, file.start);

@@ -27,6 +27,10 @@ public sealed class ReplayStart
     public bool autoplay;
     /// <summary>Which text widths the game was laid out by: empty for the headless host's fixed advance, else the window's fonts.</summary>
     public string textMetrics = "";
+    /// <summary>The daily show's key ("2027-01-02/English") when the game is one; empty for an ordinary game.</summary>
+    public string daily = "";
+    /// <summary>The daily game was a practice try.</summary>
+    public bool dailyPractice;
     /// <summary>The input device last used and the pad as held when the game began (version 2 on; older files: the keyboard, nothing held).</summary>
     public InputDevice lastDevice = InputDevice.Keyboard;
     public PadButton padHeld;

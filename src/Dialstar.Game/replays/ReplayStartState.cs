@@ -19,6 +19,12 @@ public static class ReplayStartState
             freeSpin = freeSpin,
             autoplay = autoplay,
         };
+        var daily = DailyShow.Current;
+        if (daily.Armed is { } contest)
+        {
+            s.daily = contest.Key;
+            s.dailyPractice = daily.NextIsPractice;
+        }
         (s.lastDevice, s.padHeld, s.padStick) = host.Input.StartState;
         var backend = BackendManager.Instance;
         s.remoteReady = backend?.isRemoteReady ?? false;

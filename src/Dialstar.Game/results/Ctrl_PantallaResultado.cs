@@ -54,6 +54,8 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
     /// <summary>Raised when the level goes up during the count (scene effects listen).</summary>
     public event Action<int>? OnNivelSubido;
 
+    bool practice;
+
     static EconomyManager? Economy => GameManager.Instance?.economy_;
 
     /// <summary>T: experience needed for the next level, from the level stored in the profile.</summary>
@@ -118,6 +120,11 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         expGanada = EconomyManager.ExpForWin(gana);
         dineroExtraGanado = gana ? eco?.ExtraMoneyWinWithLevel() ?? EconomyManager.ExtraMoneyWinWithLevel(nivelAct) : 0;
         famaExtra = 0;
+        var daily = DailyShow.Current;
+        daily.Finished(dineroGanado);
+        // a practice try of the daily show pays nothing
+        practice = daily.Playing != null && daily.Practice;
+        if (practice) dineroGanado = famaGanada = expGanada = dineroExtraGanado = 0;
 
         int t = expT = ExpT();
         Set(txtDineroAnt, Num(dineroAnt));
@@ -228,7 +235,7 @@ public sealed class Ctrl_PantallaResultado : MonoBehaviour
         eco.SetExp(exp);
         eco.SetLevel(level);
         if (level > nivelAct) AnalyticsEventsLauncher.Instance?.level_up(level);
-        cofreRuleta.GuardarPaso();
+        if (!practice) cofreRuleta.GuardarPaso();
     }
 
     /// <summary>Shows the rating prompt when it has never been shown; true when it was opened.</summary>

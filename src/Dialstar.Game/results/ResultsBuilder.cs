@@ -281,8 +281,15 @@ public static class ResultsBuilder
         var watch = Make("WatchReplay", "watch_replay", 540, 420, 96, Theme.Violet, Theme.Deep, () => { }, 40);
         watch.transform.anchoredPosition += new Vector2(0, -150);
         watch.gameObject.AddComponent<WatchReplayButton>();
+        // the daily show's board: beside "Watch replay", which moves aside for it in a daily game
+        var board = Make("DailyBoardButton", "daily_board", 540 + DailyBoardButton.Shift, 400, 96, Color.Rgb(70, 200, 150), Color.Rgb(10, 110, 90), () => { }, 40);
+        board.transform.anchoredPosition += new Vector2(0, -150);
+        var opener = board.gameObject.AddComponent<DailyBoardButton>();
+        opener.results = ctrl;
+        opener.watchReplay = watch.transform;
+        opener.panel = DailyBoardPanel.Build(root);
         // Enter or A with nothing focused goes on to the next game; the arrows or the D-pad reach the others
-        var focus = UiKit.KeyboardFocus(root, false, next.gameObject, home.gameObject, avatar.gameObject, watch.gameObject);
+        var focus = UiKit.KeyboardFocus(root, false, next.gameObject, home.gameObject, avatar.gameObject, watch.gameObject, board.gameObject);
         focus.defaultItem = next;
         focus.spatial = true;
     }

@@ -6,6 +6,7 @@ public static class GameScene
     public static void Build()
     {
         ShellScene.Ensure();
+        DailyShow.Current.GameBuilding(Host.Current);
         var root = new GameObject("Game");
         root.transform.Stretch();
         root.AddComponent<Canvas>();
@@ -40,5 +41,7 @@ public static class GameScene
         StageDirection.Build(root, game, events, studio.cameras, boardGroup, studioBoardGroup);
         gameGo.AddComponent<TurnCamera>().Init(game, studio.cameras);
         gameGo.AddComponent<KeyboardShortcuts>().game = game;
+        // built in every game, shown only on a practice try of the daily show
+        DailyPracticeNotice.Build(hud).gameObject.SetActive(DailyShow.Current is { Playing: not null, Practice: true });
     }
 }

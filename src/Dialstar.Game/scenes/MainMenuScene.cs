@@ -10,6 +10,8 @@ public static class MainMenuScene
     public static void Build()
     {
         ShellScene.Ensure();
+        // back in the menu: the next game is an ordinary one unless the daily button says otherwise
+        DailyShow.Current.Disarm();
         var root = new GameObject("MainMenu");
         root.transform.Stretch();
         root.AddComponent<Canvas>();

@@ -27,6 +27,8 @@ public sealed class GameConfig
     public string? menuOpensAtStart;
     public bool autoplay;
     public int games;
+    /// <summary>--daily: the bot plays the day's show.</summary>
+    public bool daily;
     /// <summary>The number the autoplay run gives its first game (a --jobs game is one of many).</summary>
     public int firstGameNumber = 1;
     public SystemLanguage? startLanguage;

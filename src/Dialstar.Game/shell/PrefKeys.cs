@@ -33,4 +33,8 @@ public static class PrefKeys
     public const string HandConsonants = "HandConsonants";
     public const string HandVowels = "HandVowels";
     public const string HandSolve = "HandSolve";
+    /// <summary>The UTC date (yyyy-MM-dd) of the last daily show whose scored try was started.</summary>
+    public const string DailyPlayed = "dailyPlayed";
+    /// <summary>The scored try's result: the contest's key and the banked money, "2027-01-02/English/850".</summary>
+    public const string DailyScore = "dailyScore";
 }

@@ -88,6 +88,12 @@ public static unsafe class MouseButtonQueue
         ((delegate* unmanaged[Cdecl]<nint, int, int, int, void>)original)(window, button, action, mods);
     }
 
+    /// <summary>Whether presses or releases wait to be taken.</summary>
+    public static bool Pending
+    {
+        get { lock (gate) return events.Count > 0; }
+    }
+
     /// <summary>Takes the presses (true) and releases (false) recorded since the last call, oldest first.</summary>
     public static void Drain(List<bool> into)
     {

@@ -20,7 +20,11 @@ public sealed unsafe class RaylibGraphics : IGraphics
         /// <summary>Frees a picture made from pixels; a render target's own texture goes with its target.</summary>
         public void Dispose()
         {
-            if (t.Id != 0 && owned) Raylib.UnloadTexture(t);
+            if (t.Id != 0 && owned)
+            {
+                Raylib.UnloadTexture(t);
+                WindowMemory.Remove(WindowMemory.Kind.Textures, (long)t.Width * t.Height * 4);
+            }
             t = default;
         }
         public bool owned;
@@ -33,7 +37,13 @@ public sealed unsafe class RaylibGraphics : IGraphics
         public ITexture texture => tex;
         public int width => rt.Texture.Width;
         public int height => rt.Texture.Height;
-        public void Dispose() => Raylib.UnloadRenderTexture(rt);
+        public void Dispose()
+        {
+            if (rt.Id == 0) return;
+            Raylib.UnloadRenderTexture(rt);
+            WindowMemory.Remove(WindowMemory.Kind.Targets, TargetBytes(rt.Texture.Width, rt.Texture.Height));
+            rt = default;
+        }
     }
 
     FontFace regular = null!, bold = null!;
@@ -77,8 +87,18 @@ public sealed unsafe class RaylibGraphics : IGraphics
         FontPath = fonts.Main(true);
         fontFiles = fonts;
         Metrics = TextMetrics.Shared(fonts);
-        float scale = Math.Min(Raylib.GetScreenWidth() / RectTransform.CanvasWidth, Raylib.GetScreenHeight() / RectTransform.CanvasHeight);
-        LoadFonts(AtlasSize(scale), latinFirst: true);
+        int size = AtlasSize(Math.Min(Raylib.GetScreenWidth() / RectTransform.CanvasWidth, Raylib.GetScreenHeight() / RectTransform.CanvasHeight));
+        var early = earlyFonts;
+        earlyFonts = null;
+        // taken when text is first drawn or at the next frame: the first frame (the studio's white
+        // flash) draws none, and the upload would only hold it up
+        if (early != null && early.Value.size == size) pendingFonts = early;
+        else
+        {
+            // the window came out another size than foreseen: that atlas is of no use
+            if (early != null) FreeAtlas(early.Value.atlas.Result);
+            LoadFonts(size, latinFirst: true);
+        }
         log.Add((false, $"Fonts: {string.Join(", ", fonts.Files.Select(f => Path.GetFileName(f.Path)))}{(fonts.IsShipped ? "" : " (the game's own were not found)")}, {FontCharset.Codepoints.Length} characters"));
     }
 
@@ -99,16 +119,51 @@ public sealed unsafe class RaylibGraphics : IGraphics
     /// <summary>The size the fuller atlas is to be made at, once the first frame is out (the work would slow it).</summary>
     int? fullerFontsSize;
 
+    /// <summary>The Latin atlas, made on a worker while the window opens, and the size it was made at.</summary>
+    (int size, Task<FontAtlas> atlas)? earlyFonts;
+
+    /// <summary>An atlas made before the window opened, not yet uploaded.</summary>
+    (int size, Task<FontAtlas> atlas)? pendingFonts;
+
+    static int[] LatinFirst() => FontCharset.Codepoints.Where(c => c < 0x250 || c >= 0x2000).ToArray();
+
+    /// <summary>
+    /// Starts making the first atlas for a window of this size before it opens: the glyphs need no
+    /// window, and opening one takes longer than they do. <see cref="Init"/> takes it if the window
+    /// came out that size.
+    /// </summary>
+    public void PrepareFonts(int windowWidth, int windowHeight)
+    {
+        int size = AtlasSize(Math.Min(windowWidth / RectTransform.CanvasWidth, windowHeight / RectTransform.CanvasHeight));
+        earlyFonts = (size, Task.Run(() =>
+        {
+            var fonts = FontSet.Current;
+            return fonts.Files.Count == 0 ? default : RasterizeBoth(fonts, LatinFirst(), size);
+        }));
+    }
+
+    void TakePendingFonts()
+    {
+        if (pendingFonts is not { } p) return;
+        pendingFonts = null;
+        Placed(p.size, p.atlas.Result, latinOnly: true);
+    }
+
     void LoadFonts(int size, bool latinFirst = false)
     {
         if (fontFiles is not { } f) return;
         DropFullerFonts();
         if (fontsLoaded) { Flush(); UnloadFonts(); }
         var all = FontCharset.Codepoints;
-        var first = latinFirst ? all.Where(c => c < 0x250 || c >= 0x2000).ToArray() : all;
-        Upload(RasterizeBoth(f, first, size));
+        var first = latinFirst ? LatinFirst() : all;
+        Placed(size, RasterizeBoth(f, first, size), first.Length < all.Length);
+    }
+
+    void Placed(int size, FontAtlas atlas, bool latinOnly)
+    {
+        Upload(atlas);
         atlasSize = size;
-        fullerFontsSize = first.Length < all.Length ? size : null;
+        fullerFontsSize = latinOnly ? size : null;
         framesSinceFonts = 0;
     }
 
@@ -178,6 +233,8 @@ public sealed unsafe class RaylibGraphics : IGraphics
         Flush();
         if (fontsLoaded) UnloadFonts();
         Upload(t.Result);
+        // the glyph pictures of both passes, made and freed on other threads, are given back
+        WindowMemory.TrimCHeap();
     }
 
     /// <summary>Frees an atlas still being made that will not be used (the window grew, or closes).</summary>
@@ -188,7 +245,11 @@ public sealed unsafe class RaylibGraphics : IGraphics
         fullerFontsSize = null;
         if (fullerFonts is not { } t) return;
         fullerFonts = null;
-        var a = t.Result;
+        FreeAtlas(t.Result);
+    }
+
+    static void FreeAtlas(FontAtlas a)
+    {
         if (a.bold.Glyphs == null) return;
         FreeGlyphs(a.bold);
         FreeGlyphs(a.regular);
@@ -250,6 +311,8 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         if (a.bold.Glyphs == null) { UseBuiltInFont(); return; }
         var texture = Raylib.LoadTextureFromImage(a.image);
+        WindowMemory.Add(WindowMemory.Kind.FontAtlases, AtlasBytes(a.image.Width, a.image.Height, a.image.Mipmaps, a.image.Format));
+        WindowMemory.Add(WindowMemory.Kind.FontGlyphs, GlyphBytes(a.bold) + GlyphBytes(a.regular));
         Raylib.UnloadImage(a.image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         a.bold.Texture = texture;
@@ -267,10 +330,13 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         screen = canvasToWindow;
         screenHeight = Raylib.GetRenderHeight();
+        if (!firstFrame) TakePendingFonts();
+        firstFrame = false;
         TakeFullerFonts();
         if (fontsLoaded && atlasSize < 96 && AtlasSize(canvasToWindow.M11) > atlasSize * 1.15f) LoadFonts(AtlasSize(canvasToWindow.M11));
     }
     public Matrix3x2 ScreenMatrix => screen;
+    bool firstFrame = true;
 
 
     static uint Pack(Color c)
@@ -555,7 +621,11 @@ public sealed unsafe class RaylibGraphics : IGraphics
         Quad(a + n, k, a - n, k, b - n, k, b + n, k);
     }
 
-    FontFace F(FontWeight w) => w == FontWeight.Bold ? bold : regular;
+    FontFace F(FontWeight w)
+    {
+        if (pendingFonts != null) TakePendingFonts();
+        return w == FontWeight.Bold ? bold : regular;
+    }
 
     /// <summary>raylib's line gap between the lines of one text.</summary>
     const float LineSpacing = 2;
@@ -693,6 +763,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
     {
         OnWindowThread();
         var t = new Target { rt = Raylib.LoadRenderTexture(w, h) };
+        WindowMemory.Add(WindowMemory.Kind.Targets, TargetBytes(w, h));
         t.tex.t = t.rt.Texture;
         Raylib.SetTextureFilter(t.rt.Texture, TextureFilter.Bilinear);
         return t;
@@ -787,6 +858,7 @@ public sealed unsafe class RaylibGraphics : IGraphics
         {
             var img = new RImage { Data = data, Width = image.width, Height = image.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var t = Raylib.LoadTextureFromImage(img);
+            WindowMemory.Add(WindowMemory.Kind.Textures, (long)image.width * image.height * 4);
             Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
             return new Tex { t = t, owned = true };
         }
@@ -794,14 +866,40 @@ public sealed unsafe class RaylibGraphics : IGraphics
 
     public void Unload()
     {
+        foreach (var unused in new[] { earlyFonts, pendingFonts })
+            if (unused is { } u) FreeAtlas(u.atlas.Result);
+        earlyFonts = pendingFonts = null;
         DropFullerFonts();
         if (fontsLoaded) UnloadFonts();
         batch?.Dispose();
         batch = null!;
     }
 
+    /// <summary>A colour picture and the depth buffer raylib gives every render target.</summary>
+    static long TargetBytes(int w, int h) => (long)w * h * 8;
+
+    /// <summary>An atlas with every mipmap level.</summary>
+    static long AtlasBytes(int width, int height, int mipmaps, PixelFormat format)
+    {
+        long a = 0;
+        for (int level = 0, w = width, h = height; level < Math.Max(1, mipmaps); level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            a += Raylib.GetPixelDataSize(w, h, format);
+        return a;
+    }
+
+    /// <summary>The glyph images raylib keeps with a font.</summary>
+    static long GlyphBytes(Font f)
+    {
+        long g = 0;
+        for (int i = 0; i < f.GlyphCount; i++) g += Raylib.GetPixelDataSize(f.Glyphs[i].Image.Width, f.Glyphs[i].Image.Height, f.Glyphs[i].Image.Format);
+        return g;
+    }
+
     void UnloadFonts()
     {
+        var t = bold.font.Texture;
+        WindowMemory.Remove(WindowMemory.Kind.FontAtlases, AtlasBytes(t.Width, t.Height, t.Mipmaps, t.Format));
+        WindowMemory.Remove(WindowMemory.Kind.FontGlyphs, GlyphBytes(bold.font) + GlyphBytes(regular.font));
         FreeGlyphs(bold.font);
         FreeGlyphs(regular.font);
         Raylib.UnloadTexture(bold.font.Texture);

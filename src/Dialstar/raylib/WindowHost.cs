@@ -66,6 +66,9 @@ public static class WindowHost
     public static int Run(Func<Host> makeHost, RaylibGraphics gfx, WindowOptions opt)
     {
         var sw = Stopwatch.StartNew();
+        WindowMemory.KeepCHeapLean();
+        // the widths text is laid out by, read from the font files beside the scene's build, which needs them last
+        Task.Run(RaylibGraphics.FindMetrics);
         Host? made = null;
         ExceptionDispatchInfo? failed = null;
         var building = new Thread(() =>
@@ -77,6 +80,8 @@ public static class WindowHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool fit = opt.Width == null || opt.Height == null;
+        // a window fitted to the monitor is most often the default size (a 1080-line monitor)
+        gfx.PrepareFonts(opt.Width ?? 540, opt.Height ?? 960);
         // A window that is resized to the monitor opens hidden, so it does not flash at the wrong size.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (fit || opt.Fullscreen ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(opt.Width ?? 540, opt.Height ?? 960, opt.Title);
@@ -134,11 +139,26 @@ public static class WindowHost
         host.Fullscreen = opt.Fullscreen;
         bool shownFullscreen = opt.Fullscreen;
         double watched = 0;
+        // a bot, a replay or an uncapped run is never left alone
+        var pacing = opt.IgnoreMouse || opt.Drive != null || period == 0 ? null : new IdlePacing();
+        var clock = Stopwatch.StartNew();
+        bool focused = Raylib.IsWindowFocused();
         while (true)
         {
             // Closing the window, like the time running out, still draws one last frame: the screenshot
             // of --screenshot is taken from it however the game quits.
             bool closing = Raylib.WindowShouldClose();
+            if (pacing != null && !first)
+            {
+                bool input = closing || host.Fullscreen != shownFullscreen || InputArrived(ref focused);
+                if (!pacing.RunFrame(clock.Elapsed.TotalSeconds, input, host.WaitingForPlayer))
+                {
+                    // nothing is drawn and the picture on screen stays; the window's events are still read
+                    deadline = WaitFor(deadline + period, period);
+                    Raylib.PollInputEvents();
+                    continue;
+                }
+            }
             // The game asks for full screen (settings, F11) through the host; the window follows here, and
             // the host is told the state the window really has, so the settings' switch shows that.
             if (host.Fullscreen != shownFullscreen) SwitchFullscreen(host.Fullscreen);
@@ -194,6 +214,37 @@ public static class WindowHost
         Raylib.CloseWindow();
         return result;
     }
+
+    /// <summary>
+    /// Whether anything came from the player or the window since the last tick: a key, the mouse moving,
+    /// a button, the wheel, a new size or focus. Reads raylib's state without taking from its queues,
+    /// which the next frame reads.
+    /// </summary>
+    static bool InputArrived(ref bool focused)
+    {
+        // raylib empties its queues of pressed keys and typed characters at every poll: what a skipped
+        // tick finds there is kept for the frame that now runs
+        int c;
+        while ((c = Raylib.GetKeyPressed()) != 0) keptKeys.Enqueue(c);
+        while ((c = Raylib.GetCharPressed()) != 0) keptChars.Enqueue(c);
+        if (keptKeys.Count > 0 || keptChars.Count > 0) return true;
+        bool f = Raylib.IsWindowFocused();
+        bool changed = f != focused;
+        focused = f;
+        if (changed || Raylib.IsWindowResized() || MouseButtonQueue.Pending) return true;
+        var d = Raylib.GetMouseDelta();
+        if (d.X != 0 || d.Y != 0 || Raylib.GetMouseWheelMove() != 0) return true;
+        if (Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left)
+            || Raylib.IsMouseButtonDown(MouseButton.Right)) return true;
+        foreach (var (rk, _) in KeyMap)
+            if (Raylib.IsKeyDown(rk) || Raylib.IsKeyReleased(rk)) return true;
+        return false;
+    }
+
+    static readonly Queue<int> keptKeys = new(), keptChars = new();
+
+    static int NextKeyPressed() => keptKeys.Count > 0 ? keptKeys.Dequeue() : Raylib.GetKeyPressed();
+    static int NextCharPressed() => keptChars.Count > 0 ? keptChars.Dequeue() : Raylib.GetCharPressed();
 
     /// <summary>The wheel icon for the title bar and the task switcher, in the sizes they pick from.</summary>
     static unsafe void SetIcon(List<(bool error, string line)> log)
@@ -297,7 +348,7 @@ public static class WindowHost
         // between two frames leaves no trace in the key state but is still in the queue.
         int pressed;
         pressedKeys.Clear();
-        while ((pressed = Raylib.GetKeyPressed()) != 0)
+        while ((pressed = NextKeyPressed()) != 0)
         {
             if (!KeyLookup.TryGetValue((KeyboardKey)pressed, out var k)) continue;
             pressedKeys.Add(k);
@@ -312,7 +363,7 @@ public static class WindowHost
         }
         int ch;
         typed.Clear();
-        while ((ch = Raylib.GetCharPressed()) != 0) typed.Append(char.ConvertFromUtf32(ch));
+        while ((ch = NextCharPressed()) != 0) typed.Append(char.ConvertFromUtf32(ch));
         if (typed.Length > 0) host.Input.QueueText(typed.ToString());
         PadPoller.Poll(host.Input);
     }

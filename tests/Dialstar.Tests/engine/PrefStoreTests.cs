@@ -133,6 +133,33 @@ public class PrefStoreTests
         Assert.Equal((1100, 2), (reopened.GetInt("coins"), reopened.GetInt("level")));
     }
 
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("a value", true)]
+    [InlineData("the file is gone", true)]
+    public void A_save_writes_the_file_only_when_it_would_hold_something_else(string changed, bool written)
+    {
+        var dir = TestDirs.New();
+        var file = Path.Combine(dir, "prefs.json");
+        using (new EngineFixture(dir))
+        {
+            PlayerPrefs.SetInt("coins", 500);
+            PlayerPrefs.SetString("name", "Zoë");
+            PlayerPrefs.Save();
+        }
+        var longAgo = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(file, longAgo);
+        using var f = new EngineFixture(dir);
+        // what every start does: the values read are set again and saved
+        PlayerPrefs.SetInt("coins", PlayerPrefs.GetInt("coins"));
+        if (changed == "a value") PlayerPrefs.SetInt("coins", 501);
+        if (changed == "the file is gone") File.Delete(file);
+        PlayerPrefs.Save();
+        Assert.Equal(written ? 1 : 0, f.Host.Prefs.SaveCount);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(file) != longAgo);
+        Assert.Equal(changed == "a value" ? 501 : 500, new PrefStore(file, f.Host.Log).GetInt("coins"));
+    }
+
     [SkippableFact]
     public void The_folder_itself_is_flushed_after_the_rename()
     {

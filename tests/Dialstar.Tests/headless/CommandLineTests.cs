@@ -16,6 +16,7 @@ public class CommandLineTests
         { new[] { "--fullscreen" }, o => o.Fullscreen, true },
         { new[] { "--headless" }, o => o.Headless, true },
         { new[] { "--autoplay" }, o => o.Autoplay, true },
+        { new[] { "--daily" }, o => o.Daily, true },
         { new[] { "--games", "3" }, o => o.Games, 3 },
         { new[] { "--after", "2.5" }, o => o.After, 2.5f },
         { new[] { "--after", "0" }, o => o.After, 0f },
@@ -166,7 +167,7 @@ public class CommandLineTests
         "--text-size" => "125",
         "--windowed" => "540x960",
         "--ranking-url" => "https://ranking.example.org",
-        "--fullscreen" or "--headless" or "--autoplay" or "--check-content" or "--frame-stats" or "--verbose" or "--help" or "--version" or "--allow-insecure-ranking" => "",
+        "--fullscreen" or "--headless" or "--autoplay" or "--daily" or "--check-content" or "--frame-stats" or "--verbose" or "--help" or "--version" or "--allow-insecure-ranking" => "",
         _ => "x",
     };
 }

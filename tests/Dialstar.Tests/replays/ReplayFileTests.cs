@@ -12,7 +12,7 @@ public class ReplayFileTests : IClassFixture<ReplayRecordings>
         { "cut", "is cut short" },
         { "head", "is cut short" },
         { "flip", "is damaged" },
-        { "version", "replay format version 3; this program reads versions 1 to 2" },
+        { "version", "replay format version 4; this program reads versions 1 to 3" },
         { "catalogue", "puzzle catalogue this program does not have" },
         { "text", "not a replay file" },
         { "empty", "not a replay file" },
@@ -27,7 +27,7 @@ public class ReplayFileTests : IClassFixture<ReplayRecordings>
             case "cut": return b[..(b.Length * 2 / 3)];
             case "head": return b[..12];
             case "flip": b[b.Length / 2] ^= 0x10; return b;
-            case "version": b[7] = 3; return b;
+            case "version": b[7] = 4; return b;
             case "catalogue":
                 var f = ReplayFile.Read(good, out _)!;
                 f.catalogueHash = "0123456789abcdef01234567";
