@@ -158,7 +158,8 @@ public static class GameHudBuilder
 
     static Label Title(GameObject parent)
     {
-        var t = UiKit.TextC(parent, "Title", "", 56, Theme.Gold, new Vector2(0.5f, 0f), new Vector2(1000, 90), new Vector2(0, 70));
+        // narrower than the sheet by its rounded corners, which a long title at a large text size would touch
+        var t = UiKit.TextC(parent, "Title", "", 56, Theme.Gold, new Vector2(0.5f, 0f), new Vector2(900, 90), new Vector2(0, 70));
         t.shadowColor = Color.Rgb(0, 0, 0, 120);
         return t;
     }

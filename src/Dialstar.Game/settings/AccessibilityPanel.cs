@@ -138,8 +138,9 @@ public sealed class AccessibilityPanel : MonoBehaviour
         b.gameObject.FindDeep("Shine")?.SetActive(false);
         caption.wrap = false;
         caption.minFontSize = 22;
-        // room on the left for the tick, chosen or not, so that the caption never moves
-        caption.transform.Stretch(58, 9, 18, 9);
+        // room on the left for the tick and its strokes, chosen or not, so that the caption never moves
+        // and a caption grown to fill its box at a large text size still stays clear of the tick
+        caption.transform.Stretch(70, 9, 18, 9);
         var tick = UiKit.Node(b.gameObject, "Tick", new Vector2(0f, 0.5f), new Vector2(40, 40), new Vector2(18, 0));
         tick.AddComponent<Drawable>().paint = (ctx, r) =>
         {

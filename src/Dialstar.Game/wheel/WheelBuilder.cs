@@ -145,6 +145,8 @@ public static class WheelBuilder
         var avisoText = UiKit.Caption(aviso, "", 58, Theme.Cream);
         avisoText.outlineColor = Color.Rgb(20, 0, 50, 160);
         avisoText.outlineWidth = 3;
+        // kept off the pill's rounded ends, which a long hint in two lines would otherwise touch
+        avisoText.transform.Stretch(48, 6, 48, 6);
         roulette.txtAvisoTirada = avisoText;
 
         var premio = UiKit.Panel(root, "Premio", new Vector2(0.5f, 0f), new Vector2(600, 104), new Vector2(0, 596),

@@ -57,6 +57,36 @@ public class GameTextSizeTests
 
     [Theory]
     [MemberData(nameof(Languages))]
+    public void A_pickers_title_keeps_clear_of_the_sheets_rounded_corners(string language)
+    {
+        using var m = new MatchHost("BIG BLUE BOAT", language: language, graphics: TestFonts.Measured());
+        var t = m.t;
+        t.Until(() => m.hosts.IsShown() && m.hosts.idAct == Ctrl_Presentadores.TXT_BIENVENIDA, "the welcome", 15);
+        t.Seconds(1);
+        Tap(m, Key.Enter);
+        t.Until(() => m.game.turnPhase_ == DLS_TurnPhase.SELECT_ACTION, "the action choice", 10);
+        t.Seconds(1);
+        // the dearest sector gives the longest title
+        m.SpinResult(1000);
+        m.WaitPicker(DLS_TurnPhase.SELECT_CONSONANT);
+        t.Seconds(1);
+        var hud = m.Hud<HUD_Consonants>(DLS_HUDS.HUD_Consonants);
+        var back = hud.gameObject.FindDeep("Back")!;
+        foreach (var size in AccessibilityOptions.TextSizes)
+        {
+            TextLayoutCheck.SetSize(t, size);
+            var sheet = t.Frame.items.First(i => i.owner == back && i.kind == DrawnKind.Shape).rect;
+            var title = t.Frame.Of(hud.titleText!.gameObject).Where(i => i.kind == DrawnKind.Text).ToList();
+            Assert.NotEmpty(title);
+            // the sheet's top corners curve in over 56 units: a title that reaches them touches the gold rim
+            foreach (var line in title)
+                Assert.True(line.rect.x >= sheet.x + 56 && line.rect.xMax <= sheet.xMax - 56,
+                    $"{language} / {size} %: '{line.text}' {line.rect} runs into the corners of {sheet}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
     public void The_results(string language)
     {
         using var m = new MatchHost(panels: 1, language: language, graphics: TestFonts.Measured());

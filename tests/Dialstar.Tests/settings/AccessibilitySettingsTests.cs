@@ -60,6 +60,29 @@ public class AccessibilitySettingsTests
         t.AssertDrawn(GameManager.Instance!.PopupSettings!.FindDeep("Window")!);
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("fr")]
+    public void A_ticked_choice_keeps_its_caption_clear_of_the_tick_at_every_text_size(string device)
+    {
+        using var t = Launched(device);
+        var popup = OpenByKeys(t);
+        // every row gets a chosen choice, so that each button's tick is drawn beside its caption
+        foreach (var size in AccessibilityOptions.TextSizes)
+        {
+            TextLayoutCheck.SetSize(t, size);
+            foreach (var tick in popup.GetComponentsInChildren<Button>().Select(b => b.gameObject.FindDeep("Tick")).OfType<GameObject>().Where(g => g.activeInHierarchy))
+            {
+                var mark = t.Frame.BoundsOf(tick)!.Value;
+                var button = tick.parent!;
+                foreach (var text in t.Frame.Of(button).Where(i => i.kind == DrawnKind.Text))
+                    // the tick's strokes are 9 units thick around the points the frame records
+                    Assert.True(text.rect.x >= mark.xMax + 9f, $"{size} %: '{text.text}' at x {text.rect.x} runs into the tick of {button.name} ending at {mark.xMax}");
+            }
+        }
+    }
+
     [Fact]
     public void Choices_made_with_the_keyboard_are_stored_lit_and_ticked_and_survive_a_restart()
     {

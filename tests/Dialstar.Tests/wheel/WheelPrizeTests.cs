@@ -84,6 +84,33 @@ public class WheelPrizeTests
         rig.t.AssertText(text);
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Spanish)]
+    [InlineData(SystemLanguage.Portuguese)]
+    [InlineData(SystemLanguage.German)]
+    [InlineData(SystemLanguage.French)]
+    [InlineData(SystemLanguage.Italian)]
+    public void The_waiting_hint_keeps_clear_of_its_plaques_rounded_ends_at_every_text_size(SystemLanguage language)
+    {
+        using var rig = new WheelRig(language: language);
+        // as the application shell does, the host follows the player's text size
+        new GameObject("TextSize").AddComponent<TextSizeFollower>();
+        var hint = rig.wheel.txtAvisoTirada!;
+        var plaque = hint.gameObject.parent!;
+        foreach (var size in AccessibilityOptions.TextSizes)
+        {
+            TextLayoutCheck.SetSize(rig.t, size);
+            var box = rig.t.Frame.items.First(i => i.owner == plaque && i.kind == DrawnKind.Shape).rect;
+            var lines = rig.t.Frame.Of(hint.gameObject).Where(i => i.kind == DrawnKind.Text).ToList();
+            Assert.NotEmpty(lines);
+            // the plaque is a pill: its ends curve in over the outer 56 units, so text that reaches them touches the rim
+            foreach (var line in lines)
+                Assert.True(line.rect.x >= box.x + 40 && line.rect.xMax <= box.xMax - 40,
+                    $"{size} %: '{line.text}' {line.rect} runs into the rounded ends of {box}");
+        }
+    }
+
     [Fact]
     public void The_needle_ticks_once_per_peg_and_keeps_touching_through_chatter()
     {
