@@ -35,9 +35,12 @@ public static class NameKeyboard
         int row = slot / Columns, col = slot % Columns;
         float w = span * KeyW + (span - 1) * Gap;
         var pos = new Vector2(col * (KeyW + Gap) + w / 2, row * (KeyH + Gap) + KeyH / 2);
-        var b = UiKit.ButtonC(keys, name, caption, Vector2.Zero, new Vector2(w, KeyH), pos, Theme.Cream, Color.Rgb(220, 205, 170), press, out var label, span > 1 ? 36 : 52);
+        var b = UiKit.ButtonC(keys, name, caption, Vector2.Zero, new Vector2(w, KeyH), pos, Theme.Cream, Color.Rgb(220, 205, 170), press, out var label, span > 1 ? 44 : 52);
+        // dark ink on cream reads cleanly on its own; the buttons' dark outline would smudge it
         label.color = Theme.Ink;
         label.shadowColor = Color.clear;
+        label.outlineColor = Color.clear;
+        label.outlineWidth = 0;
         label.wrap = false;
         return b;
     }
