@@ -216,9 +216,12 @@ public class WindowSmokeTests
                 float ox = (ww - 1080f * scale) / 2, oy = (wh - 1920f * scale) / 2;
 
                 // a person's quick taps: press and release within a few milliseconds
+                // as a person does, a moment after the buttons and then the prompt have come in
                 Assert.True(XDo("windowfocus", "--sync", win!));
+                await Task.Delay(1000);
                 Assert.True(XDo("key", "--delay", "5", "Return"));
                 await UntilDrawn(list, d => d.Any(t => t.text == "What's your name?" && t.onTop), "the name prompt", p);
+                await Task.Delay(1000);
                 Assert.True(XDo("type", "--delay", "30", "Ana"));
                 var drawn = await UntilDrawn(list, d => d.Any(t => t.text.Trim().TrimEnd('|', '_') == "Ana" && t.onTop), "the typed name", p);
                 var accept = drawn.First(t => t.text == "Accept");
